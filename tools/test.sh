@@ -1,0 +1,25 @@
+#!/usr/bin/env bash
+# Runs every test of the game on this machine, installing what the tests need first.
+# Window tests need an X display: when none is set, they run under a virtual one (Xvfb).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri libglx-mesa0)
+command -v sox >/dev/null 2>&1 || need+=(sox)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" libsdl2-2.0-0 libopenal1 >/dev/null
+  else
+    echo "missing packages: ${need[*]} (install them with apt-get as root)" >&2
+  fi
+fi
+
+run=(dotnet test LittleYogurtFactory.slnx -c Release --nologo "$@")
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}"
+else
+  "${run[@]}"
+fi
