@@ -1,0 +1,131 @@
+namespace Yogurt.Engine;
+
+/// <summary>
+/// The persistent key-value store of ints, floats and strings the game keeps its settings in.
+/// </summary>
+/// <remarks>
+/// Semantics the game relies on:
+/// <list type="bullet">
+/// <item>Keys are compared ordinally (case-sensitive, any Unicode).</item>
+/// <item>Each key holds one value of one kind; setting it with another kind replaces the kind.</item>
+/// <item>Reading a missing key, or a key stored with another kind, returns the given default.</item>
+/// <item>Every change is handed to <see cref="OnChanged"/> at once, so a store backed by a file
+/// can write it straight away; <see cref="Save"/> retries anything not yet written.</item>
+/// <item>No operation throws into the game except for a null key (a programming error).</item>
+/// </list>
+/// The store is safe to use from several threads; the game uses it from the main thread.
+/// </remarks>
+public abstract class PrefsStore
+{
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+
+    /// <summary>Guards the values and whatever a derived store does with them.</summary>
+    private protected object Gate { get; } = new();
+
+    /// <summary>The stored int, or <paramref name="defaultValue"/> if the key is missing or holds another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
+
+    /// <summary>The stored float, or <paramref name="defaultValue"/> if the key is missing or holds another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
+
+    /// <summary>The stored string, or <paramref name="defaultValue"/> if the key is missing or holds another kind.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefKind.String, out var v) ? v.String : defaultValue;
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing any value of any kind.</summary>
+    public void SetInt(string key, int value) => Put(key, PrefValue.Of(value));
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any value of any kind.</summary>
+    public void SetFloat(string key, float value) => Put(key, PrefValue.Of(value));
+
+    /// <summary>Stores a string under <paramref name="key"/> (null is stored as ""), replacing any value of any kind.</summary>
+    public void SetString(string key, string value) => Put(key, PrefValue.Of(value ?? ""));
+
+    /// <summary>True if the key holds a value of any kind.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate) return _values.ContainsKey(key);
+    }
+
+    /// <summary>Removes the key and its value; nothing happens if it is missing.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            if (_values.Remove(key)) OnChanged();
+        }
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        lock (Gate)
+        {
+            if (_values.Count == 0) return;
+            _values.Clear();
+            OnChanged();
+        }
+    }
+
+    /// <summary>Makes sure every change so far is persisted (retries a write that failed earlier).</summary>
+    public void Save()
+    {
+        lock (Gate) OnSave();
+    }
+
+    /// <summary>Called under <see cref="Gate"/> after every change of the values.</summary>
+    private protected abstract void OnChanged();
+
+    /// <summary>Called under <see cref="Gate"/> by <see cref="Save"/>.</summary>
+    private protected abstract void OnSave();
+
+    /// <summary>A snapshot of the values, in no particular order. Call under <see cref="Gate"/>.</summary>
+    private protected IReadOnlyCollection<KeyValuePair<string, PrefValue>> Snapshot() => _values.ToArray();
+
+    /// <summary>Replaces the values without calling <see cref="OnChanged"/> (used when loading). Call under <see cref="Gate"/>.</summary>
+    private protected void ReplaceAll(IEnumerable<KeyValuePair<string, PrefValue>> values)
+    {
+        _values.Clear();
+        foreach (var (key, value) in values) _values[key] = value;
+    }
+
+    private bool TryGet(string key, PrefKind kind, out PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            return _values.TryGetValue(key, out value) && value.Kind == kind;
+        }
+    }
+
+    private void Put(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            // An unchanged value costs no write: volume sliders set the same value every frame.
+            if (_values.TryGetValue(key, out var old) && SameValue(old, value)) return;
+            _values[key] = value;
+            OnChanged();
+        }
+    }
+
+    private static bool SameValue(PrefValue a, PrefValue b) => a.Kind == b.Kind && a.Kind switch
+    {
+        PrefKind.Int => a.Int == b.Int,
+        // Bitwise, so -0 replaces 0 and NaN equals NaN.
+        PrefKind.Float => BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float),
+        _ => string.Equals(a.String, b.String, StringComparison.Ordinal),
+    };
+}
+
+/// <summary>A store that keeps its values in memory only (tests, and the default before the program wires a file).</summary>
+public sealed class MemoryPrefsStore : PrefsStore
+{
+    private protected override void OnChanged() { }
+    private protected override void OnSave() { }
+}

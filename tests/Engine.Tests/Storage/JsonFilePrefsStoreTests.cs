@@ -1,0 +1,215 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Yogurt.Engine.Tests.Storage;
+
+[Collection(EngineStateCollection.Name)]
+public class JsonFilePrefsStoreTests
+{
+    private static readonly DateTime CrashTime = new(2024, 3, 5, 14, 7, 9);
+    private const string AsideName = "settings.json.corrupt-20240305-140709";
+
+    private static DateTime Now() => CrashTime;
+
+    [Fact]
+    public void The_file_keeps_each_kind_and_readable_Chinese_keys()
+    {
+        using var folder = new TempFolder();
+        var store = new JsonFilePrefsStore(Now, folder.Path);
+        store.SetInt("GamePlayTimes", 1);
+        store.SetFloat("BGMVolume", 0.5f);
+        store.SetString("名字", "小酸奶");
+
+        var text = File.ReadAllText(Path.Combine(folder.Path, "settings.json"));
+        Assert.Contains("名字", text);
+        using var json = JsonDocument.Parse(text);
+        var values = json.RootElement.GetProperty("values");
+        Assert.Equal(1, json.RootElement.GetProperty("version").GetInt32());
+        Assert.Equal(1, values.GetProperty("GamePlayTimes").GetProperty("int").GetInt32());
+        Assert.Equal(0.5f, values.GetProperty("BGMVolume").GetProperty("float").GetSingle());
+        Assert.Equal("小酸奶", values.GetProperty("名字").GetProperty("string").GetString());
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"values\":{\"GamePla")]
+    [InlineData("")]
+    [InlineData("{\"version\":1,\"values\":{\"GamePlayTimes\":{\"int\":0}}}")]
+    public void A_crash_mid_write_loses_nothing_that_was_stored(string leftoverTemp)
+    {
+        using var folder = new TempFolder();
+        var runtime = new GameRuntime();
+        var before = new JsonFilePrefsStore(Now, folder.Path);
+        before.SetInt("GamePlayTimes", 1);
+        before.SetFloat("BGMVolume", 0f);
+        var good = File.ReadAllBytes(before.FilePath);
+        folder.Write("settings.json.tmp", leftoverTemp);
+
+        var after = new JsonFilePrefsStore(Now, folder.Path);
+
+        Assert.Equal(1, after.GetInt("GamePlayTimes"));
+        Assert.Equal(0f, after.GetFloat("BGMVolume", 1f));
+        Assert.Equal(good, File.ReadAllBytes(after.FilePath));
+        Assert.False(File.Exists(after.FilePath + ".tmp"));
+        Assert.DoesNotContain(runtime.Log.Entries, e => e.Level != LogLevel.Info);
+        after.SetInt("HighRisersLevel", 2);
+        Assert.Equal(2, new JsonFilePrefsStore(Now, folder.Path).GetInt("HighRisersLevel"));
+    }
+
+    [Fact]
+    public void A_crash_during_the_very_first_write_starts_empty()
+    {
+        using var folder = new TempFolder();
+        folder.Write("settings.json.tmp", "{\"version\":1,\"val");
+        var store = new JsonFilePrefsStore(Now, folder.Path);
+        Assert.False(store.HasKey("GamePlayTimes"));
+        Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+
+    public static TheoryData<string, byte[]> CorruptFiles() => new()
+    {
+        { "garbage bytes", [0xFF, 0x00, 0x13, 0x37, 0xC3, 0x28, 0x7B] },
+        { "empty file", [] },
+        { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"GamePlayTimes\":{\"int\":1}") },
+        { "an array", Encoding.UTF8.GetBytes("[1,2,3]") },
+        { "no version", Encoding.UTF8.GetBytes("{\"values\":{}}") },
+        { "unknown version", Encoding.UTF8.GetBytes("{\"version\":2,\"values\":{}}") },
+        { "values not an object", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[]}") },
+        { "untagged value", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":5}}") },
+        { "int that is text", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"int\":\"5\"}}}") },
+        { "int with a fraction", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"int\":1.5}}}") },
+        { "int too large", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"int\":3000000000}}}") },
+        { "two tags", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"int\":1,\"float\":2}}}") },
+        { "unknown tag", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"bool\":true}}}") },
+        { "float as odd text", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"float\":\"1,5\"}}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void A_corrupted_file_is_set_aside_and_the_store_starts_with_defaults(string what, byte[] content)
+    {
+        _ = what;
+        using var folder = new TempFolder();
+        var runtime = new GameRuntime();
+        var path = folder.Write("settings.json", content);
+        var aside = Path.Combine(folder.Path, AsideName);
+
+        var store = new JsonFilePrefsStore(Now, folder.Path);
+
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(aside));
+        Assert.False(File.Exists(path));
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(0, store.GetInt("GamePlayTimes"));
+
+        store.SetInt("GamePlayTimes", 1);
+        Assert.Equal(1, new JsonFilePrefsStore(Now, folder.Path).GetInt("GamePlayTimes"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_second_corruption_in_the_same_second_keeps_the_first_copy()
+    {
+        using var folder = new TempFolder();
+        folder.Write("settings.json", "first");
+        _ = new JsonFilePrefsStore(Now, folder.Path);
+        folder.Write("settings.json", "second");
+        _ = new JsonFilePrefsStore(Now, folder.Path);
+
+        Assert.Equal("first", File.ReadAllText(Path.Combine(folder.Path, AsideName)));
+        Assert.Equal("second", File.ReadAllText(Path.Combine(folder.Path, AsideName + "-2")));
+    }
+
+    [Fact]
+    public void Hand_edited_files_with_comments_trailing_commas_and_a_BOM_are_read()
+    {
+        using var folder = new TempFolder();
+        folder.Write("settings.json", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(
+            "{ // mine\n \"version\": 1, \"extra\": true,\n \"values\": { \"v\": { \"float\": 1e-3 }, \"n\": { \"float\": \"NaN\" }, },\n}")]);
+        var store = new JsonFilePrefsStore(Now, folder.Path);
+        Assert.Equal(0.001f, store.GetFloat("v"));
+        Assert.True(float.IsNaN(store.GetFloat("n")));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+    }
+
+    /// <summary>Ways to make a write fail even for root: something is in the way of the file or the folder.</summary>
+    public static TheoryData<string> Obstacles() => ["settings.json is a folder", "the settings folder is a file"];
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void A_failed_write_is_logged_once_keeps_the_values_and_is_retried_by_Save(string obstacle)
+    {
+        using var temp = new TempFolder();
+        var runtime = new GameRuntime();
+        var folder = temp.Combine("settings");
+        Action clear;
+        if (obstacle == "settings.json is a folder")
+        {
+            var blocker = Path.Combine(folder, "settings.json");
+            Directory.CreateDirectory(Path.Combine(blocker, "inside"));
+            clear = () => Directory.Delete(blocker, recursive: true);
+        }
+        else
+        {
+            temp.Write("settings", "not a folder");
+            clear = () => File.Delete(folder);
+        }
+
+        var store = new JsonFilePrefsStore(Now, folder);
+        store.SetInt("GamePlayTimes", 1);
+        store.SetFloat("BGMVolume", 0f);
+        store.Save();
+
+        Assert.Equal(1, store.GetInt("GamePlayTimes"));
+        Assert.Equal(0f, store.GetFloat("BGMVolume", 1f));
+        var errors = runtime.Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        var error = Assert.Single(errors);
+        Assert.Contains(store.FilePath, error.Message);
+        Assert.False(File.Exists(store.FilePath + ".tmp"));
+
+        clear();
+        store.Save();
+        var reopened = new JsonFilePrefsStore(Now, folder);
+        Assert.Equal(1, reopened.GetInt("GamePlayTimes"));
+        Assert.Equal(0f, reopened.GetFloat("BGMVolume", 1f));
+    }
+
+    public static TheoryData<float> TrickyFloats() =>
+    [
+        0.1f, 1f / 3f, -0f, 0f, float.Epsilon, float.MaxValue, float.MinValue, 123456.79f, 1e-30f, 0.7f,
+        float.NaN, float.PositiveInfinity, float.NegativeInfinity,
+    ];
+
+    [Theory]
+    [MemberData(nameof(TrickyFloats))]
+    public void Floats_round_trip_bit_for_bit_under_a_comma_culture(float value)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            using var folder = new TempFolder();
+            new JsonFilePrefsStore(Now, folder.Path).SetFloat("BGMVolume", value);
+
+            var read = new JsonFilePrefsStore(Now, folder.Path).GetFloat("BGMVolume", 42f);
+
+            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/kid", "/xdg/little-yogurt-factory")]
+    [InlineData("relative/xdg", "/home/kid", "/home/kid/.config/little-yogurt-factory")]
+    [InlineData("", "/home/kid", "/home/kid/.config/little-yogurt-factory")]
+    [InlineData(null, "/home/kid", "/home/kid/.config/little-yogurt-factory")]
+    public void The_default_folder_follows_the_XDG_rules(string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, JsonFilePrefsStore.DefaultFolder(name => env.GetValueOrDefault(name), useXdg: true));
+    }
+}

@@ -1,0 +1,42 @@
+namespace Yogurt.Engine.Tests.Storage;
+
+/// <summary>
+/// Tests that read the current runtime's log or set the static Prefs/Resources doors: they must not
+/// run while another test class creates a runtime of its own.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class EngineStateCollection
+{
+    public const string Name = "Engine statics (log, Prefs, Resources)";
+}
+
+/// <summary>A fresh folder under the system's temp folder, deleted afterwards.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "yogurt-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string Combine(params string[] parts) => System.IO.Path.Combine([Path, .. parts]);
+
+    /// <summary>Writes a file (creating its folders) and returns its full path.</summary>
+    public string Write(string relativePath, byte[] bytes)
+    {
+        var full = Combine(relativePath.Split('/'));
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+        return full;
+    }
+
+    public string Write(string relativePath, string text = "") => Write(relativePath, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
