@@ -14,6 +14,12 @@ public sealed class RuntimeOptions
     /// The program leaves it off: a fault in one behaviour is logged and the game goes on.
     /// </summary>
     public bool RethrowCallbackExceptions { get; init; }
+
+    /// <summary>The settings store (the program: a JSON file; tests: in memory, the default).</summary>
+    public PrefsStore? Prefs { get; init; }
+
+    /// <summary>The resource root (default: the assets folder found next to the program or the repository).</summary>
+    public AssetRoot? Assets { get; init; }
 }
 
 /// <summary>
