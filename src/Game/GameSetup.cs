@@ -1,0 +1,26 @@
+using Yogurt.Engine;
+
+namespace Yogurt.Game;
+
+/// <summary>
+/// The game's entry point for a runtime: registers every scene and names the first one. The
+/// program, the tests and the benchmarks all start the game through it.
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>The scene the game opens on (the title screen).</summary>
+    public const string FirstScene = "游戏入口";
+
+    private static readonly List<Action<SceneManager>> Registrations = new();
+
+    /// <summary>Registers every scene of the game with the runtime's scene manager.</summary>
+    public static void RegisterScenes(GameRuntime runtime)
+    {
+        foreach (var register in Registrations) register(runtime.Scenes);
+    }
+
+    /// <summary>Resets the game's class-wide state as a new launch would.</summary>
+    public static void ResetForNewLaunch()
+    {
+    }
+}
