@@ -18,8 +18,17 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 run=(dotnet test LittleYogurtFactory.slnx -c Release --nologo "$@")
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}"
+  xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}" 2>&1 | tee "$log" || status=$?
 else
-  "${run[@]}"
+  "${run[@]}" 2>&1 | tee "$log" || status=$?
 fi
+# One closing line over every test project.
+awk '/(Passed|Failed)! +- +Failed:/ {
+       for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }
+     }
+     END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+exit "$status"
