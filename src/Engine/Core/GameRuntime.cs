@@ -20,6 +20,9 @@ public sealed class RuntimeOptions
 
     /// <summary>The resource root (default: the assets folder found next to the program or the repository).</summary>
     public AssetRoot? Assets { get; init; }
+
+    /// <summary>The host the game calls into (default: none).</summary>
+    public IHostActivity? Host { get; init; }
 }
 
 /// <summary>
