@@ -1,0 +1,86 @@
+using System.Xml;
+
+namespace Yogurt.Game.Host;
+
+/// <summary>
+/// Reads the remote advert switch document. Two layouts exist: the current one (an app entry with a
+/// "name" child and, one level down inside a container, one "platform" element per store) and an
+/// older one ("app" elements whose first "plaform" child — spelled so on the server — names the store).
+/// A store's verdict is "hide" (any case) to switch interstitials off; any other text switches them on.
+/// </summary>
+internal static class AdSwitchDocument
+{
+    /// <summary>Largest document accepted, in characters.</summary>
+    public const int MaxCharacters = 1 << 20;
+
+    /// <summary>Parses a document safely: no DTD, no external entities, bounded size.</summary>
+    public static XmlDocument Parse(string xml)
+    {
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            MaxCharactersInDocument = MaxCharacters,
+            MaxCharactersFromEntities = 0,
+        };
+        var doc = new XmlDocument { XmlResolver = null };
+        using var text = new StringReader(xml);
+        using var reader = XmlReader.Create(text, settings);
+        doc.Load(reader);
+        return doc;
+    }
+
+    /// <summary>
+    /// Applies the current layout. Returns the flag after every matching entry; stops where it stands
+    /// (keeping what was set so far) at a used "platform" element without a "name" attribute.
+    /// </summary>
+    public static bool ApplyPlatformLayout(XmlDocument doc, string appName, string platformName, bool flag, Action<string> log, out bool completed)
+    {
+        string wanted = appName.ToLowerInvariant();
+        completed = false;
+        foreach (XmlElement platform in doc.GetElementsByTagName("platform"))
+        {
+            if (platform.ParentNode?.ParentNode is not XmlElement grandparent) continue;
+            if (!HasNameChildContaining(grandparent, wanted)) continue;
+            var store = platform.GetAttributeNode("name");
+            if (store == null) return flag;
+            if (store.Value != platformName) continue;
+            string verdict = platform.InnerText;
+            log("读取到平台:" + store.Value);
+            log("  showORhide 显示:" + verdict);
+            flag = verdict.ToLowerInvariant() != "hide";
+        }
+        completed = true;
+        return flag;
+    }
+
+    /// <summary>Applies the older layout ("app" entries, first "plaform" child).</summary>
+    public static bool ApplyAppLayout(XmlDocument doc, string appName, string platformName, bool flag, Action<string> log)
+    {
+        foreach (XmlElement app in doc.GetElementsByTagName("app"))
+        {
+            if (!HasNameChildContaining(app, appName)) continue;
+            var entry = FirstChild(app, "plaform") ?? throw new XmlException("An app entry has no plaform element.");
+            string store = entry.GetAttribute("name");
+            string verdict = entry.InnerText;
+            log("p.plaform 平台:" + store);
+            log("  showORhide 显示:" + verdict);
+            if (store == platformName) flag = verdict.ToLowerInvariant() != "hide";
+        }
+        return flag;
+    }
+
+    private static bool HasNameChildContaining(XmlElement element, string text)
+    {
+        foreach (XmlNode child in element.ChildNodes)
+            if (child is XmlElement { Name: "name" } name && name.OuterXml.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private static XmlElement? FirstChild(XmlElement element, string name)
+    {
+        foreach (XmlNode child in element.ChildNodes)
+            if (child is XmlElement e && e.Name == name) return e;
+        return null;
+    }
+}
