@@ -96,11 +96,11 @@ def envelope(n: int, shape: str, attack: float, release: float) -> np.ndarray:
 def band_noise(n: int, lo: float, hi: float, rng: np.random.Generator) -> np.ndarray:
     """White noise shaped to a soft band between lo and hi Hz (periodic over n samples)."""
     white = rng.standard_normal(n)
-    spec = np.fft.rfft(white)
+    spectrum = np.fft.rfft(white)
     f = np.fft.rfftfreq(n, 1 / SR)
     f[0] = 1e-3
     gain = 1 / np.sqrt(1 + (f / hi) ** 4) / np.sqrt(1 + (lo / f) ** 4)
-    out = np.fft.irfft(spec * gain, n)
+    out = np.fft.irfft(spectrum * gain, n)
     peak = np.max(np.abs(out)) or 1.0
     return out / peak
 
