@@ -1,0 +1,71 @@
+namespace Yogurt.Assets.Tests;
+
+/// <summary>The kinds of clip the game loads by name, each from its own resource folder.</summary>
+public enum ClipKind
+{
+    Effect,
+    Music,
+    Voice,
+}
+
+/// <summary>One clip a data file in tools/ promises: its kind, name and whether it loops.</summary>
+public sealed record ClipEntry(ClipKind Kind, string Name, bool Loops, string Settings)
+{
+    public string ResourcePath => Kind switch
+    {
+        ClipKind.Effect => "Audio/Effect/" + Name,
+        ClipKind.Music => "Audio/BGM/" + Name,
+        _ => "Audio/Voices/" + Name,
+    };
+
+    public string FilePath => Repo.InAssets(ResourcePath + ".ogg");
+
+    public override string ToString() => ResourcePath;
+}
+
+/// <summary>Reads the generators' data files, the single source of what must exist.</summary>
+internal static class DataFiles
+{
+    public static string SentencesFile => Path.Combine(Repo.Tools, "voices", "sentences.txt");
+
+    public static string EffectsFile => Path.Combine(Repo.Tools, "sfx", "effects.txt");
+
+    public static string TracksFile => Path.Combine(Repo.Tools, "music", "tracks.txt");
+
+    public static string ExtraCharsFile => Path.Combine(Repo.Tools, "font", "extra-chars.txt");
+
+    /// <summary>Non-comment, non-blank lines, as the generators read them.</summary>
+    public static IEnumerable<string> ContentLines(string path) =>
+        File.ReadLines(path)
+            .Select(line => line.TrimEnd('\r'))
+            .Where(line => line.Trim().Length > 0 && !line.TrimStart().StartsWith('#'));
+
+    public static IReadOnlyList<string> Sentences() => ContentLines(SentencesFile).ToList();
+
+    public static IReadOnlyList<ClipEntry> Effects() => Table(EffectsFile, ClipKind.Effect, settingsColumn: 1);
+
+    public static IReadOnlyList<ClipEntry> Tracks() => Table(TracksFile, ClipKind.Music, settingsColumn: 1);
+
+    public static IReadOnlyList<ClipEntry> AllClips() =>
+        Effects().Concat(Tracks()).Concat(Sentences().Select(s => new ClipEntry(ClipKind.Voice, s, false, ""))).ToList();
+
+    private static List<ClipEntry> Table(string path, ClipKind kind, int settingsColumn)
+    {
+        var rows = new List<ClipEntry>();
+        foreach (var line in ContentLines(path))
+        {
+            var columns = line.Split('|');
+            var settings = columns.Length > settingsColumn ? columns[settingsColumn].Trim() : "";
+            var loops = kind == ClipKind.Music || settings.Split(' ', StringSplitOptions.RemoveEmptyEntries).Contains("loop");
+            rows.Add(new ClipEntry(kind, columns[0].Trim(), loops, settings));
+        }
+        return rows;
+    }
+
+    /// <summary>A "key=value" setting of a data line, or null.</summary>
+    public static string? Setting(string settings, string key) =>
+        settings.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Where(token => token.StartsWith(key + "=", StringComparison.Ordinal))
+            .Select(token => token[(key.Length + 1)..])
+            .FirstOrDefault();
+}

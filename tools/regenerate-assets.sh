@@ -1,0 +1,11 @@
+#!/usr/bin/env bash
+# Regenerates every generated asset from the data files in tools/: voice lines, sound effects,
+# music loops, then the font subset (which reads the voice lines and the game's texts).
+# Re-running with unchanged data gives byte-identical files.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+tools/voices/generate.sh
+/usr/bin/python3 tools/synth/effects.py
+/usr/bin/python3 tools/synth/music.py
+/usr/bin/python3 tools/font/subset.py
+du -cb assets/Audio/Voices assets/Audio/Effect assets/Audio/BGM assets/fonts | sed 's/^/bytes /'

@@ -1,0 +1,61 @@
+#!/usr/bin/env bash
+# Speaks every sentence of tools/voices/sentences.txt into assets/Audio/Voices/<sentence>.ogg.
+#
+# Mandarin speech synthesis with a raised pitch and an unhurried pace, silence trimmed,
+# evened out and normalised so voices are the loudest sound of the game, then Ogg Vorbis,
+# mono, 16 kHz. The same input gives byte-identical files: sox runs in repeatable mode and
+# every Ogg stream gets a serial number derived from its sentence.
+#
+# Needs: espeak-ng, sox, vorbis-tools (oggenc). Usage: tools/voices/generate.sh
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+
+list=tools/voices/sentences.txt
+out=assets/Audio/Voices
+pitch=75          # espeak-ng pitch, 0-99 (50 is its default)
+speed=170         # espeak-ng words per minute; its Mandarin is already slow and clear
+rate=16000
+quality=1
+
+for tool in espeak-ng sox oggenc cksum; do
+  command -v "$tool" >/dev/null || { echo "missing $tool (see tools/README.md)" >&2; exit 1; }
+done
+
+tmp=$(mktemp -d)
+trap 'rm -rf "$tmp"' EXIT
+mkdir -p "$out"
+
+declare -A wanted=()
+count=0
+while IFS= read -r line || [ -n "$line" ]; do
+  line="${line%$'\r'}"
+  [[ -z "${line// /}" || "$line" == \#* ]] && continue
+  case "$line" in
+    */*|.*) echo "not a usable file name: $line" >&2; exit 1 ;;
+  esac
+  if [[ -n "${wanted[$line]:-}" ]]; then echo "sentence listed twice: $line" >&2; exit 1; fi
+  wanted[$line]=1
+
+  espeak-ng -v cmn -p "$pitch" -s "$speed" -w "$tmp/raw.wav" -- "$line"
+  # Trim the synthesiser's silence, keep a short breath either side, tame the peaks so the
+  # line sounds full, then bring the peak to -1 dBFS.
+  sox -R "$tmp/raw.wav" -b 16 "$tmp/clean.wav" \
+    silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse \
+    gain -n -10 highpass 90 \
+    compand 0.003,0.15 -70,-70,-45,-24,-24,-10,0,-4 -2 -90 0.003 \
+    rate -h "$rate" channels 1 \
+    pad 0.08 0.18 \
+    norm -1
+  serial=$(( $(printf '%s' "$line" | cksum | cut -d' ' -f1) % 2147483647 ))
+  oggenc -Q -q "$quality" -s "$serial" -o "$tmp/line.ogg" "$tmp/clean.wav"
+  mv "$tmp/line.ogg" "$out/$line.ogg"
+  count=$((count + 1))
+done < "$list"
+
+# A clip no longer listed would still be loaded with the folder: remove it.
+shopt -s nullglob
+for f in "$out"/*.ogg; do
+  name=$(basename "$f" .ogg)
+  [[ -n "${wanted[$name]:-}" ]] || { echo "removing unlisted $f"; rm -f "$f"; }
+done
+echo "voices: $count clips in $out"
