@@ -38,6 +38,22 @@ public sealed class SortingLayerRegistry
     /// <summary>The name of a layer number, or null if there is none.</summary>
     public string? NameOf(int id) => id >= 0 && id < _names.Count ? _names[id] : null;
 
+    /// <summary>The number of a layer by name; an unknown name gives 0 ("Default") with a warning naming <paramref name="owner"/>.</summary>
+    internal int IdOrDefault(string name, string owner)
+    {
+        int id = IdOf(name);
+        if (id < 0) Log.Warning($"Unknown sorting layer \"{name}\" on '{owner}'; using Default.");
+        return Math.Max(id, 0);
+    }
+
+    /// <summary>A valid layer number, or 0 ("Default") with a warning naming <paramref name="owner"/>.</summary>
+    internal int ValidOrDefault(int id, string owner)
+    {
+        if (IsValid(id)) return id;
+        Log.Warning($"Unknown sorting layer {id} on '{owner}'; using Default.");
+        return 0;
+    }
+
     /// <summary>True if the layer number exists.</summary>
     public bool IsValid(int id) => id >= 0 && id < _names.Count;
 }

@@ -47,24 +47,14 @@ public class SpriteRenderer : Behaviour, IDrawable
     public int SortingLayer
     {
         get => _sortingLayer;
-        set
-        {
-            if (GameRuntime.Current.Rendering.SortingLayers.IsValid(value)) { _sortingLayer = value; return; }
-            Log.Warning($"Unknown sorting layer {value} on '{SceneObject.Name}'; using Default.");
-            _sortingLayer = 0;
-        }
+        set => _sortingLayer = GameRuntime.Current.Rendering.SortingLayers.ValidOrDefault(value, SceneObject.Name);
     }
 
     /// <summary>The sorting layer's name; an unknown name falls back to "Default" (with a warning).</summary>
     public string SortingLayerName
     {
         get => GameRuntime.Current.Rendering.SortingLayers.NameOf(_sortingLayer) ?? SortingLayerRegistry.DefaultName;
-        set
-        {
-            int id = GameRuntime.Current.Rendering.SortingLayers.IdOf(value);
-            if (id < 0) Log.Warning($"Unknown sorting layer \"{value}\" on '{SceneObject.Name}'; using Default.");
-            _sortingLayer = Math.Max(id, 0);
-        }
+        set => _sortingLayer = GameRuntime.Current.Rendering.SortingLayers.IdOrDefault(value, SceneObject.Name);
     }
 
     /// <summary>Order within the sorting layer: higher draws on top.</summary>
