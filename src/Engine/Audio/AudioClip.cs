@@ -56,7 +56,7 @@ public sealed class AudioClip
     /// <summary>A fresh decoder positioned at the start: interleaved floats in [-1, 1]. Dispose it when done.</summary>
     public AudioSampleReader OpenReader() => Format switch
     {
-        AudioFormat.Ogg => new OggSampleReader(FilePath!),
+        AudioFormat.Ogg => new OggSampleReader(FilePath!, SampleFrames),
         AudioFormat.Wav => new WavSampleReader(FilePath!, _dataOffset, SampleFrames, Channels, SampleRate, WavEncoding),
         _ => new ArraySampleReader(_samples!, Channels, SampleRate),
     };

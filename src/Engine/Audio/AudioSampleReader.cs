@@ -21,20 +21,38 @@ public abstract class AudioSampleReader : IDisposable
 internal sealed class OggSampleReader : AudioSampleReader
 {
     private readonly NVorbis.VorbisReader _vorbis;
+    private readonly long _frames;
+    private long _position;
 
-    public OggSampleReader(string file) { _vorbis = new NVorbis.VorbisReader(File.OpenRead(file), closeOnDispose: true); }
+    /// <param name="file">The Ogg file.</param>
+    /// <param name="frames">The clip's length in sample frames: reading stops there.</param>
+    public OggSampleReader(string file, long frames)
+    {
+        _vorbis = new NVorbis.VorbisReader(File.OpenRead(file), closeOnDispose: true);
+        _frames = frames;
+    }
 
     public override int Channels => _vorbis.Channels;
     public override int SampleRate => _vorbis.SampleRate;
-    public override long Position => _vorbis.SamplePosition;
+    public override long Position => _position;
 
     public override int Read(Span<float> interleaved)
     {
-        int whole = interleaved.Length - interleaved.Length % Channels;
-        return whole == 0 ? 0 : _vorbis.ReadSamples(interleaved[..whole]);
+        // The decoder can hand out a few samples past the stream's stated length; a looping clip
+        // would click at every wrap, so reading stops at the length.
+        long left = Math.Max(0, _frames - _position) * Channels;
+        int whole = (int)Math.Min(interleaved.Length - interleaved.Length % Channels, left);
+        if (whole == 0) return 0;
+        int n = _vorbis.ReadSamples(interleaved[..whole]);
+        _position += n / Channels;
+        return n;
     }
 
-    public override void Seek(long frame) => _vorbis.SeekTo(Math.Clamp(frame, 0, _vorbis.TotalSamples));
+    public override void Seek(long frame)
+    {
+        _position = Math.Clamp(frame, 0, _frames);
+        _vorbis.SeekTo(_position);
+    }
 
     public override void Dispose() { _vorbis.Dispose(); base.Dispose(); }
 }
