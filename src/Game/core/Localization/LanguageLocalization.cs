@@ -1,4 +1,4 @@
-namespace Yogurt.Game.Core.Language;
+namespace Yogurt.Game.Core.Localization;
 
 /// <summary>
 /// The current language and its tables, for the whole run. The language changes only through
