@@ -52,7 +52,12 @@ public sealed partial class GameRuntime
     /// <summary>The armatures' per-frame pass.</summary>
     public AnimationSystem Animation { get; private set; } = null!;
 
-    partial void InitAnimation() => Animation = new AnimationSystem(Clock);
+    // Particles have no hook of their own at construction; they start with the animation systems.
+    partial void InitAnimation()
+    {
+        Animation = new AnimationSystem(Clock);
+        Particles = new ParticleSimulation(Clock);
+    }
 
     partial void UpdateAnimation() => Animation.Update();
 }
