@@ -1,5 +1,5 @@
 using Yogurt.Engine;
-using Yogurt.Game.Core.Language;
+using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Singletons;

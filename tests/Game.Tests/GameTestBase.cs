@@ -4,14 +4,16 @@ namespace Yogurt.Game.Tests;
 
 /// <summary>
 /// A fresh launch per test: the game's class-wide state reset as a new process would have it, a new
-/// headless runtime (callback exceptions rethrown) and every scene of the game registered.
+/// headless runtime (callback exceptions rethrown) over the repository's assets, and every scene
+/// of the game registered.
 /// </summary>
 public abstract class GameTestBase
 {
     protected GameTestBase(float frameSeconds = 1f / 60f)
     {
         GameSetup.ResetForNewLaunch();
-        Game = new HeadlessGame(new RuntimeOptions { RethrowCallbackExceptions = true }, frameSeconds);
+        var options = new RuntimeOptions { RethrowCallbackExceptions = true, Assets = new AssetRoot(AssetRoot.FindDefault()) };
+        Game = new HeadlessGame(options, frameSeconds);
         GameSetup.RegisterScenes(Game.Runtime);
     }
 

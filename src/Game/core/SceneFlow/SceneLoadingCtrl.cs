@@ -28,7 +28,7 @@ public sealed class SceneLoadingCtrl : Behaviour
     private int _curProgress;
 
     /// <summary>The loading character (set in the scene); shown at start, hidden when the target goes in.</summary>
-    public SceneObject? BoneObject { get; set; }
+    public SkeletonAnimation? Bone { get; set; }
 
     /// <summary>The scene being loaded (the target, or the station select in its place); null before start.</summary>
     public string? LoadingScene { get; private set; }
@@ -51,7 +51,7 @@ public sealed class SceneLoadingCtrl : Behaviour
     protected override void Start()
     {
         StartSequence(LoadTarget());
-        BoneObject?.SetActive(true);
+        Bone?.SceneObject.SetActive(true);
     }
 
     private IEnumerator LoadTarget()
@@ -71,6 +71,7 @@ public sealed class SceneLoadingCtrl : Behaviour
         load.AllowSceneActivation = false;
         _async = load;
         LoadingScene = target;
+        Bone?.Play(JumpAnimation);
         yield return load;
     }
 
@@ -80,7 +81,7 @@ public sealed class SceneLoadingCtrl : Behaviour
         if (_curProgress >= HoldFrames)
         {
             _async.AllowSceneActivation = true;
-            BoneObject?.SetActive(false);
+            Bone?.SceneObject.SetActive(false);
         }
         else _curProgress++;
     }

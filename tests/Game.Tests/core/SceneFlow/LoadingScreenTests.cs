@@ -133,33 +133,44 @@ public sealed class LoadingScreenTests : GameTestBase
     }
 
     [Fact]
-    public void The_character_shows_while_loading_and_the_screen_sits_above_its_siblings()
+    public void The_cup_jumps_while_loading_above_its_siblings_and_hides_when_the_target_goes_in()
     {
         SwitchTo(Target);
         Game.Step();
-        var jumper = SceneObject.Find(LoadingScene.JumperName);
+        var jumper = SceneObject.FindObjectOfType<SkeletonAnimation>();
 
         Assert.NotNull(jumper);
-        Assert.True(jumper!.ActiveSelf);
-        var ctrl = Ctrl;
-        Assert.Equal(LastRootIndex(), ctrl.Transform.GetSiblingIndex());
-        Assert.Equal(Target, ctrl.LoadingScene);
+        Assert.True(jumper!.SceneObject.ActiveSelf);
+        Assert.Equal(SceneLoadingCtrl.JumpAnimation, jumper.CurrentAnimation);
+        Assert.True(jumper.IsPlaying);
+        Assert.Equal(0.75f, jumper.CurrentDuration, 3);
+        Assert.Equal(LastRootIndex(), Ctrl.Transform.GetSiblingIndex());
+        Assert.Equal(Target, Ctrl.LoadingScene);
+
+        Game.Step(SceneLoadingCtrl.HoldFrames - 1);
+        Assert.True(jumper.IsPlaying); // loops for as long as the screen shows (stored count: forever)
+        Game.Step();
+        Assert.False(jumper.SceneObject.ActiveSelf);
     }
 
     [Fact]
-    public void The_progress_bar_only_grows_and_is_full_when_the_target_goes_in()
+    public void The_progress_cups_only_fill_and_are_all_full_when_the_target_goes_in()
     {
         SwitchTo(Target);
-        var fill = SceneObject.Find(LoadingScene.BarName + "/" + LoadingScene.FillName)!;
-        float last = 0f;
+        var dots = SceneObject.FindObjectOfType<LoadingProgressDots>()!;
+        int last = 0;
         while (ActiveScene == SceneNames.Loading)
         {
             Game.Step();
-            if (fill.IsDestroyed) break;
-            Assert.InRange(fill.Transform.LocalScale.X, last, 1f);
-            last = fill.Transform.LocalScale.X;
+            if (dots.IsDestroyed) break;
+            Assert.InRange(dots.Lit, last, LoadingScene.DotCount);
+            Assert.All(dots.Dots.Take(dots.Lit), d => Assert.Same(dots.Full, d.Sprite));
+            Assert.All(dots.Dots.Skip(dots.Lit), d => Assert.Same(dots.Empty, d.Sprite));
+            last = dots.Lit;
         }
-        Assert.Equal(1f, last);
+        Assert.Equal(LoadingScene.DotCount, last);
+        Assert.NotNull(dots.Full);
+        Assert.NotNull(dots.Empty);
     }
 
     [Theory]
@@ -179,6 +190,23 @@ public sealed class LoadingScreenTests : GameTestBase
     }
 
     [Fact]
+    public void Every_picture_of_the_loading_screen_is_there()
+    {
+        SwitchTo(Target);
+        Game.Step();
+
+        Assert.DoesNotContain(Runtime.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.All(SceneObject.FindObjectsOfType<SpriteRenderer>(), r => Assert.NotNull(r.Sprite));
+        var jumper = SceneObject.FindObjectOfType<SkeletonAnimation>()!;
+        foreach (var slot in new[] { "shadow", "body", "lid" })
+        {
+            var picture = jumper.GetSlotAttachment(slot);
+            Assert.NotNull(picture);
+            Assert.NotNull(Resources.Root.LoadSprite(picture!));
+        }
+    }
+
+    [Fact]
     public void A_fresh_launch_starts_without_a_remembered_target()
     {
         SceneMgr.Instance.SceneName = Target;
@@ -189,7 +217,7 @@ public sealed class LoadingScreenTests : GameTestBase
     private int LastRootIndex()
     {
         int last = -1;
-        foreach (var name in new[] { LoadingScene.JumperName, LoadingScene.BarName, LoadingScene.CtrlName })
+        foreach (var name in new[] { LoadingScene.BackgroundName, LoadingScene.DotsName, LoadingScene.CtrlName })
             last = Math.Max(last, SceneObject.Find(name)!.Transform.GetSiblingIndex());
         return last;
     }

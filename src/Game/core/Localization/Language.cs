@@ -1,4 +1,4 @@
-namespace Yogurt.Game.Core.Language;
+namespace Yogurt.Game.Core.Localization;
 
 /// <summary>The languages the game speaks.</summary>
 public enum Language

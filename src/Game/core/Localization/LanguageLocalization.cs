@@ -1,4 +1,6 @@
-namespace Yogurt.Game.Core.Language;
+using Yogurt.Engine;
+
+namespace Yogurt.Game.Core.Localization;
 
 /// <summary>
 /// The current language and its tables, for the whole run. The language changes only through
@@ -55,6 +57,12 @@ public static class LanguageLocalization
 
     /// <summary>Resource path of a UI picture with writing (the UI sub-folder) in the current language.</summary>
     public static string ImgPath(string name) => SpriteFolder + "/UI/" + name;
+
+    /// <summary>The picture with writing named <paramref name="name"/> in the current language, or null (logged) if there is none.</summary>
+    public static Sprite? GetSprite(string name) => Resources.Root.LoadSprite(SpritePath(name));
+
+    /// <summary>The UI picture with writing named <paramref name="name"/> in the current language, or null (logged) if there is none.</summary>
+    public static Sprite? GetImg(string name) => Resources.Root.LoadSprite(ImgPath(name));
 
     /// <summary>Back to the state of a new launch: no language set, no tables.</summary>
     internal static void ResetForNewLaunch()

@@ -1,6 +1,6 @@
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Core.Language;
+namespace Yogurt.Game.Core.Localization;
 
 /// <summary>
 /// Applies the starting language once per run, when the first scene's manager wakes: English

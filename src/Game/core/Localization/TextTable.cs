@@ -1,6 +1,6 @@
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Core.Language;
+namespace Yogurt.Game.Core.Localization;
 
 /// <summary>
 /// Reads the game's text tables: one "key=text" entry per line. Lines are cut at line feeds only
