@@ -4,7 +4,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("benchmarks: none registered yet");
-        return 0;
+        string name = args.Length > 0 ? args[0] : "";
+        switch (name)
+        {
+            case "tweens": return Tweens.TweenBench.Run();
+            default:
+                Console.WriteLine("usage: dotnet run --project bench -c Release -- <name>");
+                Console.WriteLine("benchmarks: tweens");
+                return name.Length == 0 ? 0 : 1;
+        }
     }
 }
