@@ -31,7 +31,9 @@ public static class CommandLineInterface
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is int n && n <= 0) r.AddError("--frames must be a positive number of frames.");
+            // A value that is not a number is already reported by the parser.
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n <= 0)
+                r.AddError("--frames must be a positive number of frames.");
         });
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting.", HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();

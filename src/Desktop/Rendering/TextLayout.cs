@@ -86,12 +86,7 @@ public sealed class TextLayout
             if (l.Height == 0) l.Height = measure.LineHeight(pixelSize);
             l.Top = top;
             top += l.Height;
-            // Trailing spaces do not count for alignment.
-            while (l.Pieces.Count > 0 && IsAllSpace(text, l.Pieces[^1]))
-            {
-                l.Width -= l.Pieces[^1].Width;
-                l.Pieces.RemoveAt(l.Pieces.Count - 1);
-            }
+            TrimTrailingSpace(l, text, measure);
         }
         return new TextLayout(text, lines);
     }
@@ -115,11 +110,26 @@ public sealed class TextLayout
         line.Height = Math.Max(line.Height, measure.LineHeight(px));
     }
 
-    private static bool IsAllSpace(string text, in TextPiece piece)
+    // Spaces at the end of a line take no room: they would push centred and right-aligned text aside.
+    private static void TrimTrailingSpace(TextLine line, string text, ITextMeasure measure)
     {
-        for (int i = piece.Start; i < piece.Start + piece.Length; i++)
-            if (!char.IsWhiteSpace(text[i])) return false;
-        return true;
+        while (line.Pieces.Count > 0)
+        {
+            var last = line.Pieces[^1];
+            int length = last.Length;
+            while (length > 0 && char.IsWhiteSpace(text[last.Start + length - 1])) length--;
+            if (length == last.Length) return;
+            if (length == 0)
+            {
+                line.Pieces.RemoveAt(line.Pieces.Count - 1);
+                line.Width = last.X;
+                continue;
+            }
+            float width = measure.Width(text, last.Start, length, last.PixelSize);
+            line.Pieces[^1] = last with { Length = length, Width = width };
+            line.Width = last.X + width;
+            return;
+        }
     }
 
     /// <summary>End of the unbreakable token at <paramref name="i"/>: a word, a run of spaces, or one CJK character.</summary>

@@ -98,7 +98,7 @@ public sealed class DesktopGame : XnaGame
     {
         _workStart = Stopwatch.GetTimestamp();
         HandleWindowKeys();
-        bool running = IsActive || _options.Frames != null;
+        bool running = IsActive;
         if (running != _running)
         {
             _running = running;
