@@ -4,7 +4,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("benchmarks: none registered yet");
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "render": return Render.RenderBench.Run(args[1..]);
+        }
+        Console.WriteLine("benchmarks: render");
         return 0;
     }
 }
