@@ -1,10 +1,39 @@
+using Yogurt.Desktop.Window;
+using Yogurt.Engine;
+
 namespace Yogurt.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the program as the command line asks; returns the exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action<GameRuntime>? addScenes = null)
     {
-        Console.WriteLine("Little Yogurt Factory");
-        return 0;
+        var options = CommandLineInterface.Parse(args, output, error, out int exitCode);
+        if (options == null) return exitCode;
+        return Run(options, output, error, addScenes);
+    }
+
+    /// <summary>Runs one launch with parsed options (tests and benchmarks call this directly).</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error, Action<GameRuntime>? addScenes = null, Action<DesktopGame>? onWindow = null)
+    {
+        if (options.ListScenes)
+        {
+            var listing = new GameRuntime();
+            Game.GameSetup.RegisterScenes(listing);
+            addScenes?.Invoke(listing);
+            foreach (var name in listing.Scenes.Names.Order(StringComparer.Ordinal)) output.WriteLine(name);
+            return 0;
+        }
+
+        var runtime = GameLaunch.CreateRuntime(options, host: null, addScenes, output);
+        if (options.Headless) return HeadlessRun.Run(options, runtime);
+
+        using var game = new DesktopGame(options, runtime);
+        onWindow?.Invoke(game);
+        game.Run();
+        runtime.Prefs.Save();
+        return runtime.Log.Entries.Any(e => e.Level == LogLevel.Error) && options.Frames != null ? 1 : 0;
     }
 }

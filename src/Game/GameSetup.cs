@@ -1,4 +1,8 @@
 using Yogurt.Engine;
+using Yogurt.Game.Core.Localization;
+using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Core.Singletons;
 
 namespace Yogurt.Game;
 
@@ -11,7 +15,10 @@ public static class GameSetup
     /// <summary>The scene the game opens on (the title screen).</summary>
     public const string FirstScene = "游戏入口";
 
-    private static readonly List<Action<SceneManager>> Registrations = new();
+    private static readonly List<Action<SceneManager>> Registrations = new()
+    {
+        LoadingScene.Register,
+    };
 
     /// <summary>Registers every scene of the game with the runtime's scene manager.</summary>
     public static void RegisterScenes(GameRuntime runtime)
@@ -22,5 +29,9 @@ public static class GameSetup
     /// <summary>Resets the game's class-wide state as a new launch would.</summary>
     public static void ResetForNewLaunch()
     {
+        MessageCenter.ClearMsgListener();
+        SingletonRegistry.ResetAll();
+        LanguageLocalization.ResetForNewLaunch();
+        LanguageMgr.ResetForNewLaunch();
     }
 }

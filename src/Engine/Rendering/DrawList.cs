@@ -82,6 +82,9 @@ public sealed class DrawList
         CanvasesUsed = 0;
     }
 
+    /// <summary>How many canvases are drawn this frame: <c>Canvases[0 .. ActiveCanvasCount)</c> in draw order (no allocation, unlike <see cref="ActiveCanvases"/>).</summary>
+    public int ActiveCanvasCount => CanvasesUsed;
+
     /// <summary>The canvases drawn this frame, in draw order.</summary>
     public IEnumerable<CanvasDraw> ActiveCanvases
     {

@@ -73,7 +73,11 @@ public sealed class DrawContext
 public sealed class DrawListBuilder
 {
     private readonly DrawContext _context = new();
-    private static readonly WorldOrder Order = new();
+    // Sort scratch, grown to the largest frame and then reused: sorting packed keys and moving each item
+    // once is far cheaper than sorting the large item structs, and allocates nothing.
+    private ulong[] _keys = new ulong[1024];
+    private int[] _order = new int[1024];
+    private DrawItem[] _scratch = new DrawItem[1024];
 
     /// <summary>Fills <paramref name="list"/> from the runtime's objects; world items outside <paramref name="worldView"/> are culled when given.</summary>
     public void Build(GameRuntime runtime, DrawList list, Rect? worldView = null)
@@ -87,7 +91,7 @@ public sealed class DrawListBuilder
         var world = runtime.World;
         for (int i = 0; i < world.SceneRoots.Count; i++) Walk(world.SceneRoots[i], list);
         for (int i = 0; i < world.PersistentRoots.Count; i++) Walk(world.PersistentRoots[i], list);
-        list.World.Sort(Order);
+        SortWorld(list.World);
         SortCanvases(list);
     }
 
@@ -137,14 +141,34 @@ public sealed class DrawListBuilder
         }
     }
 
-    private sealed class WorldOrder : IComparer<DrawItem>
+    /// <summary>Sorts by sorting layer, then sorting order, then hierarchy sequence (a total order, so the result is fixed).</summary>
+    private void SortWorld(List<DrawItem> items)
     {
-        public int Compare(DrawItem x, DrawItem y)
+        int n = items.Count;
+        if (n < 2) return;
+        if (_keys.Length < n)
         {
-            int c = x.SortingLayer.CompareTo(y.SortingLayer);
-            if (c != 0) return c;
-            c = x.SortingOrder.CompareTo(y.SortingOrder);
-            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+            int size = Math.Max(n, _keys.Length * 2);
+            _keys = new ulong[size];
+            _order = new int[size];
+            _scratch = new DrawItem[size];
         }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        bool sorted = true;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var it = ref span[i];
+            // 8 bits of layer, 32 of order (offset so negatives sort first), 24 of sequence.
+            ulong key = ((ulong)(byte)Math.Clamp(it.SortingLayer, 0, 255) << 56)
+                        | ((ulong)(uint)(it.SortingOrder ^ int.MinValue) << 24)
+                        | ((ulong)it.Sequence & 0xFFFFFF);
+            _keys[i] = key;
+            _order[i] = i;
+            if (i > 0 && key < _keys[i - 1]) sorted = false;
+        }
+        if (sorted) return;
+        Array.Sort(_keys, _order, 0, n);
+        for (int i = 0; i < n; i++) _scratch[i] = span[_order[i]];
+        _scratch.AsSpan(0, n).CopyTo(span);
     }
 }

@@ -3,7 +3,8 @@ namespace Yogurt.Engine;
 /// <summary>
 /// Delayed and repeating calls of behaviours' own operations, in scaled time. A call whose
 /// behaviour is destroyed or whose object is deactivated never fires. Repeating calls never fire
-/// while the game is paused.
+/// while the game is paused. A call never fires in the frame it was asked for: a delay of 0 fires on
+/// the next frame.
 /// </summary>
 internal sealed class DelayedCalls
 {
@@ -14,6 +15,7 @@ internal sealed class DelayedCalls
         public double At;
         public float Rate;
         public bool Cancelled;
+        public int Frame;
     }
 
     private readonly GameRuntime _runtime;
@@ -28,7 +30,7 @@ internal sealed class DelayedCalls
     {
         if (owner.IsDestroyed) return;
         double at = _runtime.Clock.Time + Math.Max(0f, delay);
-        _entries.Add(new Entry { Owner = owner, Action = action, At = at, Rate = rate });
+        _entries.Add(new Entry { Owner = owner, Action = action, At = at, Rate = rate, Frame = _runtime.Clock.FrameCount });
     }
 
     public void Cancel(Behaviour owner, Action? action)
@@ -70,7 +72,7 @@ internal sealed class DelayedCalls
             var e = _entries[i];
             if (e.Cancelled) continue;
             if (e.Owner.IsDestroyed) { Mark(i); continue; }
-            if (e.At > now) continue;
+            if (e.At > now || e.Frame >= clock.FrameCount) continue; // never in the frame it was asked for
             if (e.Rate > 0f && clock.TimeScale == 0f) continue;
             if (e.Rate > 0f)
             {

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Yogurt.Engine;
+
+namespace Yogurt.Bench.Render;
+
+/// <summary>
+/// Frame cost of the drawing side of the engine: 100 armatures of 12 bones playing a looping animation and
+/// 1,000 live particles, headless. Reports time and managed bytes allocated per frame for the whole frame
+/// (logic, animation, particles, audio bookkeeping) and for building the draw list alone.
+/// </summary>
+public static class RenderBench
+{
+    private const int Armatures = 100, Bones = 12, Effects = 10, ParticlesPerEffect = 100;
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int f) ? f : 3000;
+        var folder = Path.Combine(Path.GetTempPath(), "yogurt-render-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var root = new AssetRoot(folder);
+            WriteAssets(folder);
+            var runtime = new GameRuntime(new RuntimeOptions { Assets = root });
+            BuildScene(runtime);
+            runtime.Rendering.WorldViewSource = static () => new Rect(-20, -12, 40, 24);
+
+            // Warm up: particle stores fill, lists reach their size, the JIT settles.
+            for (int i = 0; i < 600; i++) runtime.Step(1f / 60f);
+
+            var (frameMs, frameBytes) = Measure(frames, () => runtime.Step(1f / 60f));
+            runtime.Rendering.BuildEachFrame = false;
+            var (logicMs, logicBytes) = Measure(frames, () => runtime.Step(1f / 60f));
+            var (buildMs, buildBytes) = Measure(frames, runtime.Rendering.Build);
+
+            var list = runtime.Rendering.DrawList;
+            Console.WriteLine($"render bench: {Armatures} armatures × {Bones} bones, {runtime.Particles.ParticleCount} live particles, {list.World.Count} world draw items");
+            Console.WriteLine($"  whole frame (Step incl. draw list): {frameMs * 1000:F1} µs/frame, {frameBytes:F1} B/frame");
+            Console.WriteLine($"  frame logic only (no draw list)   : {logicMs * 1000:F1} µs/frame, {logicBytes:F1} B/frame");
+            Console.WriteLine($"  DrawListBuilder.Build alone        : {buildMs * 1000:F1} µs/frame, {buildBytes:F1} B/frame");
+            return frameBytes == 0 && buildBytes == 0 ? 0 : 1;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static (double Ms, double Bytes) Measure(int frames, Action frame)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (watch.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+    }
+
+    private static void BuildScene(GameRuntime runtime)
+    {
+        SortingLayers.Register("Characters", "Effects");
+        for (int i = 0; i < Armatures; i++)
+        {
+            var obj = new SceneObject("armature" + i);
+            obj.Transform.LocalPosition = new Vector3(-18 + i % 10 * 4, -10 + i / 10 * 2.2f, 0);
+            obj.AddComponent<SkeletonAnimation>(a =>
+            {
+                a.DataPath = "Bench/Robot";
+                a.SortingLayerName = "Characters";
+                a.SortingOrder = i;
+                a.FlipX = i % 2 == 1;
+            }).Play(i % 3 == 0 ? "Wave" : "Idle", 0);
+        }
+        for (int i = 0; i < Effects; i++)
+        {
+            var obj = new SceneObject("effect" + i);
+            obj.Transform.LocalPosition = new Vector3(-15 + i * 3, 0, 0);
+            obj.AddComponent<ParticleEffect>(p =>
+            {
+                var s = ParticlePresets.Smoke();
+                s.MaxParticles = ParticlesPerEffect;
+                s.RateOverTime = 400f;
+                s.StartLifetime = new FloatRange(1f, 1.2f);
+                s.SimulationSpace = i % 2 == 0 ? SimulationSpace.World : SimulationSpace.Local;
+                p.Settings = s;
+                p.SortingLayerName = "Effects";
+            });
+        }
+    }
+
+    private static void WriteAssets(string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "Bench"));
+        Directory.CreateDirectory(Path.Combine(folder, "Particles"));
+        File.WriteAllText(Path.Combine(folder, "Particles", "SoftRound.svg"), Svg(64, 64));
+        File.WriteAllText(Path.Combine(folder, "Bench", "part.svg"), Svg(40, 60));
+        File.WriteAllText(Path.Combine(folder, "Bench", "part2.svg"), Svg(40, 40));
+
+        // A chain of 12 bones, one slot each; both animations key every bone.
+        var json = new StringBuilder("{ \"frameRate\": 24, \"bones\": [ { \"name\": \"b0\" }");
+        for (int b = 1; b < Bones; b++)
+            json.Append(CultureInfo.InvariantCulture, $", {{ \"name\": \"b{b}\", \"parent\": \"b{(b - 1) / 2}\", \"transform\": {{ \"x\": {b * 5}, \"y\": 20, \"rotation\": {b * 7} }} }}");
+        json.Append("], \"slots\": [");
+        for (int b = 0; b < Bones; b++)
+            json.Append(CultureInfo.InvariantCulture, $"{(b > 0 ? "," : "")} {{ \"name\": \"s{b}\", \"bone\": \"b{b}\", \"attachment\": {{ \"path\": \"Bench/part\" }} }}");
+        json.Append("], \"animations\": [");
+        foreach (var (name, frames) in new[] { ("Idle", 48), ("Wave", 20) })
+        {
+            json.Append(CultureInfo.InvariantCulture, $"{(name == "Wave" ? "," : "")} {{ \"name\": \"{name}\", \"duration\": {frames}, \"playTimes\": 0, \"bones\": [");
+            for (int b = 0; b < Bones; b++)
+                json.Append(CultureInfo.InvariantCulture, $"{(b > 0 ? "," : "")} {{ \"name\": \"b{b}\", " +
+                    $"\"rotate\": [ {{ \"frame\": 0, \"value\": 0, \"curve\": [0.42, 0, 0.58, 1] }}, {{ \"frame\": {frames / 2}, \"value\": 15 }}, {{ \"frame\": {frames}, \"value\": 0 }} ], " +
+                    $"\"translate\": [ {{ \"frame\": 0, \"x\": 0, \"y\": 0 }}, {{ \"frame\": {frames}, \"x\": 4, \"y\": 2 }} ], " +
+                    $"\"scale\": [ {{ \"frame\": 0, \"x\": 1, \"y\": 1 }}, {{ \"frame\": {frames / 2}, \"x\": 1.03, \"y\": 1.03 }}, {{ \"frame\": {frames}, \"x\": 1, \"y\": 1 }} ] }}");
+            json.Append("], \"slots\": [ { \"name\": \"s3\", \"alpha\": [ { \"frame\": 0, \"value\": 1 }, { \"frame\": " + frames + ", \"value\": 0.5 } ], " +
+                        "\"attachment\": [ { \"frame\": 0, \"value\": \"Bench/part\" }, { \"frame\": " + frames / 2 + ", \"value\": \"Bench/part2\" } ] } ] }");
+        }
+        json.Append("] }");
+        File.WriteAllText(Path.Combine(folder, "Bench", "Robot.json"), json.ToString());
+    }
+
+    private static string Svg(int w, int h) =>
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{w}\" height=\"{h}\"><rect width=\"{w}\" height=\"{h}\" rx=\"8\"/></svg>";
+}

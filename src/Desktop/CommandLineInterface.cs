@@ -1,0 +1,97 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Yogurt.Desktop;
+
+/// <summary>
+/// The program's options. Parsing either yields <see cref="LaunchOptions"/> or an exit code: 0 after
+/// the help text, 2 after a one-line error on stderr for an unknown option or a bad value.
+/// </summary>
+public static class CommandLineInterface
+{
+    public const int BadUsage = 2;
+
+    /// <summary>Parses the arguments; returns null and sets <paramref name="exitCode"/> when the program should stop here.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var scene = new Option<string?>("--scene") { Description = "Start in the named scene.", HelpName = "NAME" };
+        var lang = new Option<string?>("--lang") { Description = "Language of the game: zh or en.", HelpName = "zh|en" };
+        lang.AcceptOnlyFromAmong("zh", "en");
+        var settingsDir = new Option<string?>("--settings-dir") { Description = "Folder of the settings file (default: the user's config folder).", HelpName = "DIR" };
+        settingsDir.AcceptLegalFilePathsOnly();
+        var size = new Option<PixelSize?>("--size")
+        {
+            Description = "Window size in pixels, e.g. 1280x720.",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
+        var mute = new Option<bool>("--mute") { Description = "Start with all sound muted." };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+        frames.Validators.Add(r =>
+        {
+            // A value that is not a number is already reported by the parser.
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n <= 0)
+                r.AddError("--frames must be a positive number of frames.");
+        });
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting.", HelpName = "FILE" };
+        screenshot.AcceptLegalFilePathsOnly();
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, in fixed 1/60 s steps (benchmarks, scripted runs)." };
+        var listScenes = new Option<bool>("--list-scenes") { Description = "Print the names of the game's scenes and quit." };
+
+        var root = new RootCommand("小小酸奶工厂 · Little Yogurt Factory")
+        {
+            scene, lang, settingsDir, size, fullscreen, mute, frames, screenshot, headless, listScenes,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) != null)
+                r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+        });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"error: {OneLine(result.Errors[0].Message)} (see --help)");
+            exitCode = BadUsage;
+            return null;
+        }
+        // --help and --version carry their own action; the program's own run has none.
+        if (result.Action != null)
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+
+        exitCode = 0;
+        return new LaunchOptions
+        {
+            Scene = result.GetValue(scene),
+            Language = result.GetValue(lang),
+            SettingsDir = result.GetValue(settingsDir),
+            Size = result.GetValue(size),
+            Fullscreen = result.GetValue(fullscreen),
+            Mute = result.GetValue(mute),
+            Frames = result.GetValue(frames),
+            Screenshot = result.GetValue(screenshot),
+            Headless = result.GetValue(headless),
+            ListScenes = result.GetValue(listScenes),
+        };
+    }
+
+    private static PixelSize? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+            return new PixelSize(w, h);
+        result.AddError($"--size wants WIDTHxHEIGHT with a width of 320 to 16384 and a height of 240 to 16384, not '{text}'.");
+        return null;
+    }
+
+    private static string OneLine(string message) => System.Text.RegularExpressions.Regex.Replace(message, @"\s+", " ").Trim();
+}

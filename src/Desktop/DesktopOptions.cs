@@ -1,0 +1,35 @@
+namespace Yogurt.Desktop;
+
+/// <summary>Choices made on the command line that the game reads once it starts.</summary>
+public static class DesktopOptions
+{
+    /// <summary>The language asked for with <c>--lang</c> ("zh" or "en"); null when not given.</summary>
+    public static string? Language { get; set; }
+}
+
+/// <summary>Width and height in pixels.</summary>
+public readonly record struct PixelSize(int Width, int Height)
+{
+    public override string ToString() => $"{Width}x{Height}";
+}
+
+/// <summary>How this launch runs, as read from the command line.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Scene to open; null for the game's first scene.</summary>
+    public string? Scene { get; init; }
+    public string? Language { get; init; }
+    /// <summary>Folder of the settings file; null for the user's config folder.</summary>
+    public string? SettingsDir { get; init; }
+    public PixelSize? Size { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    /// <summary>Quit after this many frames; null runs until closed.</summary>
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public bool ListScenes { get; init; }
+
+    /// <summary>Frames of a headless run without <see cref="Frames"/> (ten seconds of game time).</summary>
+    public const int DefaultHeadlessFrames = 600;
+}

@@ -1,0 +1,54 @@
+using Yogurt.Engine;
+using Yogurt.Game;
+
+namespace Yogurt.Desktop;
+
+/// <summary>Creates the runtime of one launch: the settings file, the wall clock, the host, the game's scenes.</summary>
+public static class GameLaunch
+{
+    /// <summary>
+    /// A runtime with the game's scenes registered. <paramref name="addScenes"/> lets tests and
+    /// benchmarks register scenes of their own next to the game's.
+    /// </summary>
+    public static GameRuntime CreateRuntime(LaunchOptions options, IHostActivity? host, Action<GameRuntime>? addScenes, TextWriter? console)
+    {
+        DesktopOptions.Language = options.Language;
+        // The program is where the wall clock may be read; the game sees it only through Now.
+        Func<DateTime> now = () => DateTime.Now;
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Now = now,
+            Prefs = new JsonFilePrefsStore(now, options.SettingsDir),
+            Host = host,
+            RandomSeed = Environment.TickCount,
+        });
+        if (console != null) runtime.Log.AddSink(e => WriteLine(console, e));
+        GameSetup.RegisterScenes(runtime);
+        addScenes?.Invoke(runtime);
+        return runtime;
+    }
+
+    /// <summary>The scene to open: the one asked for, or the game's first scene.</summary>
+    public static string FirstScene(LaunchOptions options) => options.Scene ?? GameSetup.FirstScene;
+
+    /// <summary>
+    /// Builds the first scene; a scene that is not registered is reported and the picture stays empty.
+    /// Returns whether a scene was built.
+    /// </summary>
+    public static bool OpenFirstScene(GameRuntime runtime, string name)
+    {
+        if (!runtime.Scenes.Exists(name))
+        {
+            runtime.Log.Write(LogLevel.Warning, $"Scene '{name}' is not registered; showing an empty picture.");
+            return false;
+        }
+        runtime.Scenes.LoadImmediately(name);
+        return true;
+    }
+
+    private static void WriteLine(TextWriter console, LogEntry entry)
+    {
+        string level = entry.Level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "info" };
+        lock (console) console.WriteLine($"[{level}] {entry.Message}");
+    }
+}

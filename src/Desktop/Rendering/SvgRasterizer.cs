@@ -1,0 +1,124 @@
+using System.Runtime.InteropServices;
+using System.Xml;
+using SkiaSharp;
+using Svg;
+using Svg.Skia;
+using Svg.Skia.TypefaceProviders;
+
+namespace Yogurt.Desktop.Rendering;
+
+/// <summary>
+/// Turns SVG art into pixels at a given scale. Text in the art is drawn with the bundled font whatever
+/// family the file names, so pictures with writing look the same on every machine. Documents are
+/// read without DTDs, scripts or external references: art is pictures, nothing else.
+/// </summary>
+public sealed class SvgRasterizer : IDisposable
+{
+    /// <summary>No side of a rasterised picture exceeds this (what every GPU the game targets accepts).</summary>
+    public const int MaxSide = 4096;
+
+    private readonly SKTypeface? _typeface;
+    private readonly object _gate = new();
+
+    static SvgRasterizer()
+    {
+        SvgDocument.DisableDtdProcessing = true;
+        SvgDocument.ResolveExternalXmlEntites = ExternalType.None;
+        SvgDocument.ResolveExternalImages = ExternalType.None;
+        SvgDocument.ResolveExternalElements = ExternalType.None;
+    }
+
+    /// <param name="fontPath">The font for text in the art; null draws text with whatever Skia finds.</param>
+    public SvgRasterizer(string? fontPath)
+    {
+        if (fontPath != null) _typeface = SKTypeface.FromFile(fontPath);
+    }
+
+    /// <summary>The art's own size in pixels (its width and height, or its view box).</summary>
+    public static (float Width, float Height) MeasureDocument(SvgDocument document)
+    {
+        var box = document.ViewBox;
+        return (Side(document.Width, box.Width), Side(document.Height, box.Height));
+    }
+
+    // An absolute width or height wins; a relative or missing one falls back to the view box.
+    private static float Side(SvgUnit unit, float viewBoxSide)
+    {
+        if (unit.Value <= 0 || unit.Type == SvgUnitType.Percentage) return viewBoxSide;
+        return unit.Type switch
+        {
+            SvgUnitType.Point => unit.Value * 96f / 72f,
+            SvgUnitType.Inch => unit.Value * 96f,
+            SvgUnitType.Centimeter => unit.Value * 96f / 2.54f,
+            SvgUnitType.Millimeter => unit.Value * 96f / 25.4f,
+            SvgUnitType.Pica => unit.Value * 16f,
+            _ => unit.Value,
+        };
+    }
+
+    /// <summary>Rasterises an SVG document at <paramref name="scale"/> times its own size (shrunk to fit <see cref="MaxSide"/>).</summary>
+    public RasterImage Rasterize(byte[] svg, float scale)
+    {
+        lock (_gate)
+        {
+            var document = Open(svg);
+            var (w, h) = MeasureDocument(document);
+            if (!(w > 0 && h > 0)) throw new InvalidDataException("The SVG has no size.");
+            float requested = scale;
+            scale = Math.Clamp(scale, 0.05f, 8f);
+            scale = MathF.Min(scale, MathF.Min(MaxSide / w, MaxSide / h));
+            int pw = Math.Max(1, (int)MathF.Ceiling(w * scale)), ph = Math.Max(1, (int)MathF.Ceiling(h * scale));
+
+            using var skSvg = new SKSvg();
+            skSvg.Settings.EnableJavaScript = false;
+            skSvg.Settings.EnableExternalJavaScript = false;
+            if (_typeface != null)
+            {
+                skSvg.Settings.TypefaceProviders ??= new List<ITypefaceProvider>();
+                skSvg.Settings.TypefaceProviders.Insert(0, new BundledTypefaceProvider(_typeface));
+            }
+            var picture = skSvg.FromSvgDocument(document);
+            if (picture == null) throw new InvalidDataException("The SVG could not be drawn.");
+
+            var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = new byte[pw * ph * 4];
+            var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+            try
+            {
+                using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), pw * 4)
+                    ?? throw new InvalidOperationException("Skia could not make a drawing surface.");
+                var canvas = surface.Canvas;
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(pw / w, ph / h);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
+            }
+            finally { handle.Free(); }
+            return new RasterImage(pw, ph, pixels, pw / w, requested);
+        }
+    }
+
+    private static SvgDocument Open(byte[] svg)
+    {
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            IgnoreComments = true,
+        };
+        using var stream = new MemoryStream(svg, writable: false);
+        using var reader = XmlReader.Create(stream, settings);
+        return SvgDocument.Open<SvgDocument>(reader) ?? throw new InvalidDataException("Not an SVG document.");
+    }
+
+    public void Dispose() => _typeface?.Dispose();
+
+    /// <summary>Answers every font family with the bundled font.</summary>
+    private sealed class BundledTypefaceProvider : ITypefaceProvider
+    {
+        private readonly SKTypeface _typeface;
+        public BundledTypefaceProvider(SKTypeface typeface) { _typeface = typeface; }
+
+        public SKTypeface FromFamilyName(string fontFamily, SKFontStyleWeight fontWeight, SKFontStyleWidth fontWidth, SKFontStyleSlant fontStyle) => _typeface;
+    }
+}

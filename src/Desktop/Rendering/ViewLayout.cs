@@ -1,0 +1,105 @@
+using System.Numerics;
+using Yogurt.Engine;
+
+namespace Yogurt.Desktop.Rendering;
+
+/// <summary>What the world is seen through: an orthographic view centred on a point.</summary>
+/// <param name="Center">World point at the middle of the view.</param>
+/// <param name="HalfHeight">Half the view's height in world units.</param>
+public readonly record struct WorldView(Vector2 Center, float HalfHeight)
+{
+    /// <summary>The view used until a scene has a camera: 10.8 units tall (1080 px at 100 px per unit) around the origin.</summary>
+    public static readonly WorldView Default = new(Vector2.Zero, 5.4f);
+}
+
+/// <summary>
+/// Where the game's picture goes in the window and how world and canvas coordinates (y up) map to
+/// window pixels (y down). The picture fills the window unless a shape is forced, in which case it
+/// is the largest rectangle of that shape, centred, with bars around it.
+/// </summary>
+public readonly struct ViewLayout
+{
+    /// <summary>Width / height at which art is drawn 1:1 (the reference screen is 1080 px on its short side).</summary>
+    public const float ReferenceShortSide = 1080f;
+
+    public ViewLayout(int windowWidth, int windowHeight, float? forcedAspect = null)
+    {
+        WindowWidth = Math.Max(1, windowWidth);
+        WindowHeight = Math.Max(1, windowHeight);
+        float w = WindowWidth, h = WindowHeight;
+        if (forcedAspect is float aspect && aspect > 0 && MathF.Abs(w / h - aspect) > 0.01f)
+        {
+            if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        }
+        int vw = Math.Max(1, (int)MathF.Round(w)), vh = Math.Max(1, (int)MathF.Round(h));
+        X = (WindowWidth - vw) / 2;
+        Y = (WindowHeight - vh) / 2;
+        Width = vw;
+        Height = vh;
+    }
+
+    public int WindowWidth { get; }
+    public int WindowHeight { get; }
+
+    /// <summary>The picture's rectangle inside the window, in pixels.</summary>
+    public int X { get; }
+    public int Y { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    public bool Letterboxed => Width != WindowWidth || Height != WindowHeight;
+
+    /// <summary>The window's scale against the reference screen (1 at 1920 × 1080).</summary>
+    public float Scale => Math.Min(Width, Height) / ReferenceShortSide;
+
+    /// <summary>Window pixels per world unit for a view.</summary>
+    public float PixelsPerUnit(WorldView view) => Height / (2f * view.HalfHeight);
+
+    /// <summary>World (y up) to window pixels (y down).</summary>
+    public Matrix3x2 WorldToWindow(WorldView view)
+    {
+        float k = PixelsPerUnit(view);
+        return new Matrix3x2(k, 0, 0, -k, X + Width / 2f - view.Center.X * k, Y + Height / 2f + view.Center.Y * k);
+    }
+
+    /// <summary>The world rectangle in view (for culling).</summary>
+    public Rect VisibleWorld(WorldView view)
+    {
+        float k = PixelsPerUnit(view);
+        float halfW = Width / (2f * k);
+        return new Rect(view.Center.X - halfW, view.Center.Y - view.HalfHeight, 2f * halfW, 2f * view.HalfHeight);
+    }
+
+    /// <summary>
+    /// Scale of canvas units to window pixels: the usual blend between matching the reference width
+    /// (0) and height (1), taken on a log scale so that 0.5 sits halfway between the two in ratio.
+    /// </summary>
+    public float CanvasScale(Vector2 reference, float matchWidthOrHeight)
+    {
+        if (reference.X <= 0 || reference.Y <= 0) return 1f;
+        float m = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+        float logW = MathF.Log2(Width / reference.X), logH = MathF.Log2(Height / reference.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * m);
+    }
+
+    /// <summary>Canvas units (origin at the canvas centre, y up) to window pixels.</summary>
+    public Matrix3x2 CanvasToWindow(Vector2 reference, float matchWidthOrHeight)
+    {
+        float s = CanvasScale(reference, matchWidthOrHeight);
+        return new Matrix3x2(s, 0, 0, -s, X + Width / 2f, Y + Height / 2f);
+    }
+
+    /// <summary>Size of the canvas in its own units (what the window shows of it).</summary>
+    public Vector2 CanvasSize(Vector2 reference, float matchWidthOrHeight)
+    {
+        float s = CanvasScale(reference, matchWidthOrHeight);
+        return new Vector2(Width / s, Height / s);
+    }
+
+    /// <summary>A window pixel to world coordinates.</summary>
+    public Vector2 WindowToWorld(Vector2 pixel, WorldView view)
+    {
+        Matrix3x2.Invert(WorldToWindow(view), out var inverse);
+        return Vector2.Transform(pixel, inverse);
+    }
+}

@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Yogurt.Desktop.Rendering;
+using Yogurt.Engine;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace Yogurt.Desktop.Window;
+
+/// <summary>
+/// The game in a window: sets the window up, steps the runtime once a frame with the real frame
+/// time, draws its draw list, and holds the clock while the window is minimised or in the
+/// background. F11 or Alt+Enter switch fullscreen; size and fullscreen are remembered.
+/// </summary>
+public sealed class DesktopGame : XnaGame
+{
+    public const string Title = "小小酸奶工厂 · Little Yogurt Factory";
+
+    private readonly LaunchOptions _options;
+    private readonly GameRuntime _runtime;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly WindowSettings _settings;
+    private readonly DrawList _drawList = new();
+    private readonly DrawListBuilder _builder = new();
+    private readonly Stopwatch _frameClock = new();
+    private PixelSize _windowedSize;
+    private bool _windowChangedByUser;
+    private KeyboardState _previousKeys;
+    private bool _running;
+    private bool _stepped;
+
+    private SvgRasterizer? _rasterizer;
+    private TextureCache? _textures;
+    private FontLibrary? _fonts;
+    private GameRenderer? _renderer;
+
+    public DesktopGame(LaunchOptions options, GameRuntime runtime)
+    {
+        _options = options;
+        _runtime = runtime;
+        _settings = new WindowSettings(runtime.Prefs);
+        _windowedSize = options.Size ?? _settings.Size;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _windowedSize.Width,
+            PreferredBackBufferHeight = _windowedSize.Height,
+            IsFullScreen = options.Fullscreen || (options.Size == null && _settings.Fullscreen),
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        if (_graphics.IsFullScreen) UseDisplaySize();
+        // MonoGame paces the loop to a steady 60 frames per second (with or without vertical sync);
+        // the runtime still gets the real time that passed, so a late frame never slows the game.
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Time spent in the last frame's update and draw (the game's own work, without waiting).</summary>
+    public TimeSpan LastFrameWork { get; private set; }
+
+    /// <summary>Raised after each frame is drawn (benchmarks time frames with it).</summary>
+    public event Action<DesktopGame>? FrameDrawn;
+
+    public GameRuntime Runtime => _runtime;
+
+    public TextureCache Textures => _textures ?? throw new InvalidOperationException("The window is not open yet.");
+
+    /// <summary>Whether the game clock runs (false while the window is minimised or in the background).</summary>
+    public bool ClockRunning => _running;
+
+    private long _workStart;
+
+    protected override void LoadContent()
+    {
+        _fonts = FontLibrary.Load(Resources.Root, _runtime.Log);
+        _rasterizer = new SvgRasterizer(_fonts.FontPath);
+        _textures = new TextureCache(GraphicsDevice, _rasterizer, _runtime.Log);
+        _renderer = new GameRenderer(GraphicsDevice, _textures, _fonts);
+        _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
+        _runtime.Scenes.SceneLoaded += _ => _textures.SceneChanged();
+
+        // The first scene is built at once; its pictures are made as its first frame draws them
+        // (later scenes have theirs prepared in the background while the loading screen plays).
+        _textures.RasterScale = CurrentLayout().Scale;
+        GameLaunch.OpenFirstScene(_runtime, GameLaunch.FirstScene(_options));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _workStart = Stopwatch.GetTimestamp();
+        HandleWindowKeys();
+        bool running = IsActive;
+        if (running != _running)
+        {
+            _running = running;
+            _frameClock.Restart();
+            _stepped = false;
+        }
+        if (_running)
+        {
+            // The first step after a start or a pause is one frame long, not the time spent away.
+            float dt = _stepped ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
+            _frameClock.Restart();
+            _stepped = true;
+            _runtime.Step(Math.Clamp(dt, 0f, 0.25f));
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_workStart == 0) _workStart = Stopwatch.GetTimestamp();
+        RenderFrame();
+        base.Draw(gameTime);
+        FramesDrawn++;
+        LastFrameWork = Stopwatch.GetElapsedTime(_workStart);
+        _workStart = 0;
+        FrameDrawn?.Invoke(this);
+        if (_options.Frames is int limit && FramesDrawn >= limit) Exit();
+    }
+
+    /// <summary>Draws the current state of the game into the current render target.</summary>
+    private void RenderFrame()
+    {
+        var layout = CurrentLayout();
+        var view = WorldView.Default;
+        _builder.Build(_runtime, _drawList, layout.VisibleWorld(view));
+        _renderer!.Draw(_drawList, layout, view);
+    }
+
+    private ViewLayout CurrentLayout()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    /// <summary>Renders the current frame off screen and writes it as a PNG file.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        RenderFrame();
+        GraphicsDevice.SetRenderTarget(null);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var file = File.Create(path);
+        target.SaveAsPng(file, target.Width, target.Height);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_options.Screenshot is { } path)
+        {
+            try { SaveScreenshot(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                _runtime.Log.Write(LogLevel.Error, $"Screenshot '{path}' could not be saved: {e.Message}");
+            }
+        }
+        if (_windowChangedByUser || (_options.Size == null && !_options.Fullscreen))
+            _settings.Remember(_windowedSize, _graphics.IsFullScreen);
+        base.OnExiting(sender, args);
+    }
+
+    private void HandleWindowKeys()
+    {
+        var keys = Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullscreen();
+        _previousKeys = keys;
+    }
+
+    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
+
+    /// <summary>Switches between a window of the remembered size and a borderless fullscreen picture.</summary>
+    public void ToggleFullscreen()
+    {
+        _windowChangedByUser = true;
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.Width;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Height;
+        }
+        else
+        {
+            _graphics.IsFullScreen = true;
+            UseDisplaySize();
+        }
+        _graphics.ApplyChanges();
+        _settings.Remember(_windowedSize, _graphics.IsFullScreen);
+    }
+
+    private void UseDisplaySize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _graphics.PreferredBackBufferWidth = mode.Width;
+        _graphics.PreferredBackBufferHeight = mode.Height;
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width < 320 || bounds.Height < 240) return;
+        var size = new PixelSize(bounds.Width, bounds.Height);
+        if (size == _windowedSize) return;
+        _windowedSize = size;
+        _windowChangedByUser = true;
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        _rasterizer?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,26 @@
+using Yogurt.Engine;
+
+namespace Yogurt.Game.Core.Localization;
+
+/// <summary>
+/// Applies the starting language once per run, when the first scene's manager wakes: English
+/// loads its table and the subtitles, Chinese only its table. Later managers (other scenes, a
+/// reloaded first scene) do nothing, so a language chosen in the panel stays.
+/// </summary>
+public sealed class LanguageMgr : Behaviour
+{
+    private static bool _isFirstTimeSetLanguage = true;
+
+    /// <summary>The starting language (set in the scene).</summary>
+    public Language CurrentLanguage { get; set; } = Language.Chinese;
+
+    protected override void Awake()
+    {
+        if (!_isFirstTimeSetLanguage) return;
+        if (CurrentLanguage == Language.English) LanguageLocalization.SetLanguage("English", true);
+        else LanguageLocalization.SetLanguage("Chinese", false);
+        _isFirstTimeSetLanguage = false;
+    }
+
+    internal static void ResetForNewLaunch() => _isFirstTimeSetLanguage = true;
+}

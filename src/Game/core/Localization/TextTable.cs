@@ -1,0 +1,53 @@
+using Yogurt.Engine;
+
+namespace Yogurt.Game.Core.Localization;
+
+/// <summary>
+/// Reads the game's text tables: one "key=text" entry per line. Lines are cut at line feeds only
+/// (a carriage return stays part of the text), empty lines are skipped, the key is what comes
+/// before the first "=" and the text what lies between the first and the second "=" (anything
+/// after a second "=" is dropped).
+/// </summary>
+public static class TextTable
+{
+    /// <summary>
+    /// Parses a table. A line without "=" is skipped, and of a repeated key the first entry is kept;
+    /// both are reported in the log with the table's name.
+    /// </summary>
+    public static Dictionary<string, string> Parse(string text, string tableName = "")
+    {
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        int lineNumber = 0;
+        foreach (var range in text.AsSpan().Split('\n'))
+        {
+            lineNumber++;
+            var line = text.AsSpan(range);
+            if (line.IsEmpty) continue;
+            int first = line.IndexOf('=');
+            if (first < 0)
+            {
+                if (!line.IsWhiteSpace()) Log.Warning($"Text table {tableName}: line {lineNumber} has no \"=\" and is skipped.");
+                continue;
+            }
+            var rest = line[(first + 1)..];
+            int second = rest.IndexOf('=');
+            var key = line[..first].ToString();
+            var value = (second < 0 ? rest : rest[..second]).ToString();
+            if (!table.TryAdd(key, value))
+                Log.Warning($"Text table {tableName}: key \"{key}\" is repeated on line {lineNumber}; the first one is kept.");
+        }
+        return table;
+    }
+
+    /// <summary>Loads and parses a table resource; a missing one is reported and gives an empty table.</summary>
+    public static Dictionary<string, string> Load(string path)
+    {
+        var text = Resources.LoadText(path);
+        if (text == null)
+        {
+            Log.Warning($"Text table {path} is missing.");
+            return new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+        return Parse(text, path);
+    }
+}

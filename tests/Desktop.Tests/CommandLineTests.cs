@@ -1,0 +1,86 @@
+using Yogurt.Desktop.Tests.Fixtures;
+
+namespace Yogurt.Desktop.Tests;
+
+public class CommandLineTests
+{
+    public static readonly TheoryData<string> Options = new()
+    {
+        "--scene", "--lang", "--settings-dir", "--size", "--fullscreen", "--mute", "--frames", "--screenshot", "--headless", "--list-scenes", "--help",
+    };
+
+    [Theory]
+    [MemberData(nameof(Options))]
+    public void HelpListsEveryOption(string option)
+    {
+        var output = new StringWriter();
+        int code = Program.Run(["--help"], output, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Assert.Contains(option, output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "1280x-720")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--scene")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("extra")]
+    public void BadUsageGetsOneLineAndExitCode2(params string[] args)
+    {
+        var error = new StringWriter();
+        int code = Program.Run(args, TextWriter.Null, error);
+
+        Assert.Equal(2, code);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("error: ", lines[0]);
+    }
+
+    [Fact]
+    public void OptionsAreReadIntoTheLaunch()
+    {
+        var options = CommandLineInterface.Parse(
+            ["--scene", "酸奶回收", "--lang", "en", "--settings-dir", "/tmp/x", "--size", "1024x768", "--fullscreen", "--mute", "--frames", "30", "--screenshot", "a.png"],
+            TextWriter.Null, TextWriter.Null, out int code);
+
+        Assert.Equal(0, code);
+        Assert.Equal(new LaunchOptions
+        {
+            Scene = "酸奶回收", Language = "en", SettingsDir = "/tmp/x", Size = new PixelSize(1024, 768), Fullscreen = true,
+            Mute = true, Frames = 30, Screenshot = "a.png",
+        }, options);
+    }
+
+    [Fact]
+    public void TheBuiltProgramExitsWith2OnABadOption()
+    {
+        var result = WindowHost.RunProgram(["--no-such-option"]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--no-such-option", result.Error);
+    }
+
+    [Fact]
+    public void HeadlessRunStepsTheFramesAsked()
+    {
+        var settings = Path.Combine(Path.GetTempPath(), "yogurt-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Engine.GameRuntime? seen = null;
+            int code = Program.Run(new LaunchOptions { Headless = true, Frames = 90, Scene = TestScene.Name, SettingsDir = settings },
+                TextWriter.Null, TextWriter.Null, r => { seen = r; TestScene.Register(r); });
+
+            Assert.Equal(0, code);
+            Assert.Equal(90, seen!.Clock.FrameCount);
+            Assert.Equal(1.5, seen.Clock.Time, 3);
+            Assert.Equal(TestScene.Name, seen.Scenes.ActiveSceneName);
+        }
+        finally { if (Directory.Exists(settings)) Directory.Delete(settings, true); }
+    }
+}

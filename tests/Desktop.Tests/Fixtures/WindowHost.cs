@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Yogurt.Desktop.Tests.Fixtures;
+
+/// <summary>
+/// Runs the program in a process of its own, as a player would start it: one window per process
+/// (a window cannot be opened twice in one process with every GL driver). The game's scenes run in
+/// the program itself; the test's scene runs in this test assembly started as a program, which
+/// registers the scene and hands the rest of the command line to the program unchanged.
+/// </summary>
+public static class WindowHost
+{
+    public const string HostFlag = "--window-host";
+
+    /// <summary>Entry point of the test assembly when started as a program.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] != HostFlag) return 64;
+        return Program.Run(args[1..], Console.Out, Console.Error, TestScene.Register);
+    }
+
+    public sealed record Result(int ExitCode, string Output, string Error)
+    {
+        public string Log => Output + Error;
+    }
+
+    /// <summary>Starts the real program with these arguments.</summary>
+    public static Result RunProgram(IEnumerable<string> args, string? assets = null) =>
+        Start(Path.Combine(AppContext.BaseDirectory, "LittleYogurtFactory.dll"), args, assets);
+
+    /// <summary>Starts the program with the test's scene registered, its art at <paramref name="assets"/>.</summary>
+    public static Result RunWithTestScene(IEnumerable<string> args, string assets) =>
+        Start(typeof(WindowHost).Assembly.Location, args.Prepend(HostFlag), assets);
+
+    private static Result Start(string assembly, IEnumerable<string> args, string? assets)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(assembly);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (assets != null) start.Environment["YOGURT_ASSETS"] = assets;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish: {string.Join(' ', start.ArgumentList)}");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+}

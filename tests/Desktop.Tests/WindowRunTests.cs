@@ -1,0 +1,116 @@
+using Yogurt.Desktop.Tests.Fixtures;
+using Yogurt.Engine;
+
+namespace Yogurt.Desktop.Tests;
+
+/// <summary>
+/// The real program in a real window (under a virtual X display in CI, with software GL and no
+/// sound card): every scene opens, runs 120 frames, exits cleanly with nothing wrong in its log,
+/// and leaves a screenshot that shows a picture.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class WindowRunTests : IClassFixture<TestArt>
+{
+    private readonly TestArt _art;
+    public WindowRunTests(TestArt art) { _art = art; }
+
+    /// <summary>Every scene the game registers, and the test's own scene of sprites and text.</summary>
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string> { TestScene.Name };
+        var listing = new StringWriter();
+        Program.Run(["--list-scenes"], listing, TextWriter.Null);
+        foreach (var name in listing.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            // The loading screen is only ever reached through a switch, which names its target.
+            if (name == "SceneLoading") continue;
+            data.Add(name);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void SceneRunsAndDraws(string scene)
+    {
+        var run = RunWindow(new LaunchOptions { Scene = scene, Frames = 120 });
+
+        Assert.True(run.ExitCode == 0, run.Log);
+        Assert.DoesNotContain("[error]", run.Log);
+        Assert.DoesNotContain("is not registered", run.Log);
+        Assert.Equal((1280, 720), (run.Picture.Width, run.Picture.Height));
+        Assert.True(run.Picture.ShowsSomething, $"{scene}: the screenshot looks blank ({run.Picture})");
+    }
+
+    [Fact]
+    public void TestSceneDrawsItsArtWhereItStands()
+    {
+        var run = RunWindow(new LaunchOptions { Scene = TestScene.Name, Frames = 30, Size = new PixelSize(1920, 1080) });
+
+        // At 1920 × 1080 one world unit is 100 px and the origin is the window's centre.
+        var bottleBody = Picture.At(run.Shot, 960 - 600, 540 - 150);           // the pink bottle at (-6, 1.5)
+        Assert.Equal(("FF", "8F", "B1"), Hex(bottleBody));
+        var sheetCorner = Picture.At(run.Shot, 960 + 250, 540 - 150);          // the top-right cell of the sheet
+        Assert.Equal(("8F", "E3", "C8"), Hex(sheetCorner));
+        var background = Picture.At(run.Shot, 960, 540 + 100);
+        Assert.Equal(("FF", "F6", "E5"), Hex(background));
+        // The horizontal fill shows the left 60 % of the ball (centre -5, 1.5 units wide), not its right edge.
+        Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960 - 500 + 60, 540 + 250)));
+        Assert.NotEqual(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960 - 500 - 20, 540 + 250)));
+    }
+
+    [Fact]
+    public void MissingSceneShowsTheEmptyPictureAndSaysSo()
+    {
+        var run = RunWindow(new LaunchOptions { Scene = "no such scene", Frames = 5 });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Scene 'no such scene' is not registered", run.Log);
+        Assert.Equal(1, run.Picture.DistinctColors);
+    }
+
+    [Fact]
+    public void WindowSizeIsRememberedBetweenLaunches()
+    {
+        var settings = Path.Combine(_art.Root, "remembered");
+        RunWindow(new LaunchOptions { Scene = TestScene.Name, Frames = 3, SettingsDir = settings, Size = new PixelSize(1024, 600) }, keepSettings: true);
+        var store = new JsonFilePrefsStore(() => DateTime.Now, settings);
+        // A size given on the command line is for that launch only.
+        Assert.False(store.HasKey(Window.WindowSettings.WidthKey));
+
+        store.SetInt(Window.WindowSettings.WidthKey, 800);
+        store.SetInt(Window.WindowSettings.HeightKey, 640);
+        var run = RunWindow(new LaunchOptions { Scene = TestScene.Name, Frames = 3, SettingsDir = settings }, keepSettings: true);
+        Assert.Equal((800, 640), (run.Picture.Width, run.Picture.Height));
+    }
+
+    private sealed record Run(int ExitCode, string Log, string Shot, Picture Picture);
+
+    private Run RunWindow(LaunchOptions options, bool keepSettings = false)
+    {
+        var shot = Path.Combine(_art.Root, $"shot-{Guid.NewGuid():N}.png");
+        var settings = keepSettings ? options.SettingsDir! : Path.Combine(_art.Root, "settings-" + Guid.NewGuid().ToString("N"));
+        var args = new List<string> { "--frames", options.Frames!.Value.ToString(), "--screenshot", shot, "--settings-dir", settings };
+        if (options.Scene != null) args.AddRange(["--scene", options.Scene]);
+        if (options.Size is { } size) args.AddRange(["--size", size.ToString()]);
+        bool ours = options.Scene == TestScene.Name || options.Scene == "no such scene";
+        var result = ours ? WindowHost.RunWithTestScene(args, _art.Root) : WindowHost.RunProgram(args);
+        Assert.True(File.Exists(shot), "no screenshot was saved\n" + result.Log);
+        // To look at what the tests saw: YOGURT_TEST_SHOTS=/some/folder keeps every screenshot there.
+        if (Environment.GetEnvironmentVariable("YOGURT_TEST_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(shot, Path.Combine(keep, $"{options.Scene}-{options.Size?.ToString() ?? "default"}.png"), overwrite: true);
+        }
+        return new Run(result.ExitCode, result.Log, shot, Picture.Read(shot));
+    }
+
+    private static (string, string, string) Hex(SkiaSharp.SKColor c) => (c.Red.ToString("X2"), c.Green.ToString("X2"), c.Blue.ToString("X2"));
+}
+
+/// <summary>One window at a time: window tests never run in parallel with each other.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "window";
+}
