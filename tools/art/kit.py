@@ -59,6 +59,12 @@ def f(v):
     return "0" if s == "-0" else s
 
 
+def fp(v):
+    """A pivot coordinate: three decimals, so a fingertip lands on the pixel."""
+    s = ("%.3f" % v).rstrip("0").rstrip(".")
+    return "0" if s in ("-0", "") else s
+
+
 def pts(points):
     return " ".join(f"{f(x)},{f(y)}" for x, y in points)
 
@@ -267,7 +273,7 @@ written = []
 
 def save(rel, w, h, body, pivot=None, defs=""):
     """Write assets/<rel>.svg with a pixel canvas; pivot (x, y) in 0..1 from the bottom left."""
-    p = f' data-pivot="{f(pivot[0])} {f(pivot[1])}"' if pivot else ""
+    p = f' data-pivot="{fp(pivot[0])} {fp(pivot[1])}"' if pivot else ""
     d = f"<defs>{defs}</defs>" if defs else ""
     svg = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" '
            f'viewBox="0 0 {w} {h}"{p}>{d}{body}</svg>\n')

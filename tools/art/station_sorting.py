@@ -122,7 +122,7 @@ def win():
 
 
 def particles():
-    o = path("M5,9 Q12,2 20,8 T35,7", "none", 11) + path("M5,9 Q12,2 20,8 T35,7", "none", 6, MILK)
+    o = path("M5,9 Q12,2 20,8 T35,7", "none", 9) + path("M5,9 Q12,2 20,8 T35,7", "none", 5.5, MILK)
     save(D + "彩带", 40, 16, o)
     defs = ('<radialGradient id="dot" cx="16" cy="16" r="16" gradientUnits="userSpaceOnUse">'
             f'<stop offset="0" stop-color="{MILK}"/><stop offset="0.45" stop-color="{MILK}" stop-opacity="0.85"/>'
