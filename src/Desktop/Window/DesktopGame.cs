@@ -34,6 +34,7 @@ public sealed class DesktopGame : XnaGame
     private TextureCache? _textures;
     private FontLibrary? _fonts;
     private GameRenderer? _renderer;
+    private Audio.SoundCardAudioDevice? _sound;
 
     public DesktopGame(LaunchOptions options, GameRuntime runtime)
     {
@@ -88,6 +89,14 @@ public sealed class DesktopGame : XnaGame
         _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
         _runtime.Scenes.SceneLoaded += _ => _textures.SceneChanged();
 
+        // Where the machine has no sound card the engine's silent device stays: same game, no sound.
+        _sound = Audio.SoundCardAudioDevice.TryOpen(_runtime.Clock, _runtime.Log);
+        if (_sound != null)
+        {
+            _sound.Muted = _options.Mute;
+            _runtime.Audio.Device = _sound;
+        }
+
         // The first scene is built at once; its pictures are made as its first frame draws them
         // (later scenes have theirs prepared in the background while the loading screen plays).
         _textures.RasterScale = CurrentLayout().Scale;
@@ -104,6 +113,7 @@ public sealed class DesktopGame : XnaGame
             _running = running;
             _frameClock.Restart();
             _stepped = false;
+            if (_sound != null) _sound.Suspended = !running;
         }
         if (_running)
         {
@@ -222,6 +232,7 @@ public sealed class DesktopGame : XnaGame
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _sound?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
         _rasterizer?.Dispose();

@@ -36,6 +36,8 @@ public static class TestScene
         Put("fill round", new Vector3(-1, -2.5f, 0), ball, scale: 1.5f, configure: d => { d.Fill = FillMethod.Radial360; d.Amount = 0.7f; d.Origin = 2; d.Clockwise = true; });
         Put("glass", new Vector3(0, -2.5f, 0), null, configure: d => { d.Size = new Vector2(3, 1); d.Color = new Color(0.5f, 0.65f, 1f, 0.5f); });
 
+        new SceneObject("tone").AddComponent<TestTone>();
+
         var canvas = new SceneObject("canvas");
         canvas.AddComponent<TestCanvas>();
         Label(canvas, "title", new Vector2(0, 440), "小小酸奶工厂 · Little Yogurt Factory", 72, TextAlignment.MiddleCenter);
@@ -119,4 +121,23 @@ public sealed class TestCanvas : Behaviour, ICanvasRoot
     public Vector2 ReferenceResolution => new(1920, 1080);
     public float MatchWidthOrHeight => 0.5f;
     public int SortOrder => 0;
+}
+
+/// <summary>Plays a looping soft tone at a raised pitch, and a one-shot over it.</summary>
+public sealed class TestTone : Behaviour
+{
+    protected override void Start()
+    {
+        const int rate = 22050;
+        var samples = new float[rate / 2];
+        for (int i = 0; i < samples.Length; i++) samples[i] = 0.4f * MathF.Sin(2 * MathF.PI * 440 * i / rate);
+        var tone = AudioClip.FromSamples("tone", samples, 1, rate);
+        var source = SceneObject.AddComponent<AudioSource>();
+        source.Clip = tone;
+        source.Loop = true;
+        source.Pitch = 1.5f;
+        source.Volume = 0.8f;
+        source.Play();
+        source.PlayOneShot(tone, 0.5f);
+    }
 }
