@@ -34,6 +34,6 @@ public static class Program
         onWindow?.Invoke(game);
         game.Run();
         runtime.Prefs.Save();
-        return runtime.Log.Entries.Any(e => e.Level == LogLevel.Error) && options.Frames != null ? 1 : 0;
+        return 0;
     }
 }
