@@ -27,7 +27,7 @@ public static class Program
             return 0;
         }
 
-        var runtime = GameLaunch.CreateRuntime(options, host: null, addScenes, output);
+        var runtime = GameLaunch.CreateRuntime(options, addScenes, output);
         if (options.Headless) return HeadlessRun.Run(options, runtime);
 
         using var game = new DesktopGame(options, runtime);

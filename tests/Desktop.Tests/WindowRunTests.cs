@@ -17,7 +17,7 @@ public class WindowRunTests : IClassFixture<TestArt>
     /// <summary>Every scene the game registers, and the test's own scene of sprites and text.</summary>
     public static TheoryData<string> Scenes()
     {
-        var data = new TheoryData<string> { TestScene.Name };
+        var data = new TheoryData<string> { TestScene.Name, TestScene.WithHostScreens };
         var listing = new StringWriter();
         Program.Run(["--list-scenes"], listing, TextWriter.Null);
         foreach (var name in listing.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) data.Add(name);
@@ -95,7 +95,7 @@ public class WindowRunTests : IClassFixture<TestArt>
         var args = new List<string> { "--frames", options.Frames!.Value.ToString(), "--screenshot", shot, "--settings-dir", settings };
         if (options.Scene != null) args.AddRange(["--scene", options.Scene]);
         if (options.Size is { } size) args.AddRange(["--size", size.ToString()]);
-        bool ours = options.Scene == TestScene.Name || options.Scene == "no such scene";
+        bool ours = options.Scene is TestScene.Name or TestScene.WithHostScreens or "no such scene";
         var result = ours ? WindowHost.RunWithTestScene(args, _art.Root) : WindowHost.RunProgram(args);
         Assert.True(File.Exists(shot), "no screenshot was saved\n" + result.Log);
         // To look at what the tests saw: YOGURT_TEST_SHOTS=/some/folder keeps every screenshot there.

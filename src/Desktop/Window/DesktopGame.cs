@@ -35,6 +35,8 @@ public sealed class DesktopGame : XnaGame
     private FontLibrary? _fonts;
     private GameRenderer? _renderer;
     private Audio.SoundCardAudioDevice? _sound;
+    private readonly Host.DesktopHost? _host;
+    private MouseState _previousMouse;
 
     public DesktopGame(LaunchOptions options, GameRuntime runtime)
     {
@@ -60,6 +62,8 @@ public sealed class DesktopGame : XnaGame
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        _host = runtime.Host as Host.DesktopHost;
+        if (_host != null) _host.ExitRequested += Exit;
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -115,8 +119,15 @@ public sealed class DesktopGame : XnaGame
             _stepped = false;
             if (_sound != null) _sound.Suspended = !running;
         }
+        var layout = CurrentLayout();
+        var mouse = Mouse.GetState();
+        var pointer = new Host.OverlayPointer(new System.Numerics.Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed,
+            mouse.LeftButton == ButtonState.Pressed && _previousMouse.LeftButton == ButtonState.Released,
+            mouse.LeftButton == ButtonState.Released && _previousMouse.LeftButton == ButtonState.Pressed);
+        _previousMouse = mouse;
         if (_running)
         {
+            _host?.Update((float)Math.Min(_frameClock.Elapsed.TotalSeconds, 0.25), IsActive ? pointer : null, layout);
             // The first step after a start or a pause is one frame long, not the time spent away.
             float dt = _stepped ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
             _frameClock.Restart();
@@ -145,6 +156,7 @@ public sealed class DesktopGame : XnaGame
         var view = WorldView.Default;
         _builder.Build(_runtime, _drawList, layout.VisibleWorld(view));
         _renderer!.Draw(_drawList, layout, view);
+        _host?.Draw(_renderer, layout);
     }
 
     private ViewLayout CurrentLayout()

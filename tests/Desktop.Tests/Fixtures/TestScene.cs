@@ -12,8 +12,19 @@ public static class TestScene
 {
     public const string Name = "desktop-test";
 
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, Build,
-        () => ["test/bottle", "test/ball", "test/sheet", "test/button", "test/stripes"]);
+    /// <summary>The same scene with the host's rewarded video and house card up over it.</summary>
+    public const string WithHostScreens = "desktop-test-host";
+
+    public static void Register(GameRuntime runtime)
+    {
+        IReadOnlyList<string> Art() => ["test/bottle", "test/ball", "test/sheet", "test/button", "test/stripes"];
+        runtime.Scenes.Register(Name, Build, Art);
+        runtime.Scenes.Register(WithHostScreens, () =>
+        {
+            Build();
+            new SceneObject("adverts").AddComponent<TestAdverts>();
+        }, Art);
+    }
 
     private static Sprite Art(string path, float w, float h, Rect? rect = null, Vector2? pivot = null) =>
         new(path, new Vector2(w, h), rect ?? new Rect(0, 0, w, h), pivot ?? new Vector2(0.5f, 0.5f));
@@ -139,5 +150,15 @@ public sealed class TestTone : Behaviour
         source.Volume = 0.8f;
         source.Play();
         source.PlayOneShot(tone, 0.5f);
+    }
+}
+
+/// <summary>Asks the host for the house card and a rewarded video as soon as it starts.</summary>
+public sealed class TestAdverts : Behaviour
+{
+    protected override void Start()
+    {
+        HostActivity.Call("ShowMyNativeAd");
+        HostActivity.Call("ShowVideoAD");
     }
 }
