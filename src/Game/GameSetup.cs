@@ -3,6 +3,7 @@ using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Singletons;
+using Yogurt.Game.Core.Voice;
 
 namespace Yogurt.Game;
 
@@ -33,5 +34,6 @@ public static class GameSetup
         SingletonRegistry.ResetAll();
         LanguageLocalization.ResetForNewLaunch();
         LanguageMgr.ResetForNewLaunch();
+        VoiceManager.ResetForNewLaunch();
     }
 }

@@ -20,7 +20,12 @@ public class WindowRunTests : IClassFixture<TestArt>
         var data = new TheoryData<string> { TestScene.Name, TestScene.WithHostScreens };
         var listing = new StringWriter();
         Program.Run(["--list-scenes"], listing, TextWriter.Null);
-        foreach (var name in listing.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) data.Add(name);
+        foreach (var name in listing.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            // The loading screen is only ever reached through a switch, which names its target.
+            if (name == "SceneLoading") continue;
+            data.Add(name);
+        }
         return data;
     }
 

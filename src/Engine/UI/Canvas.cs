@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Yogurt.Engine;
+
+/// <summary>
+/// The root of a screen-space UI. Its space is reference units with the origin at its centre and
+/// y up; its rectangle is the reference resolution (1920 × 1080 landscape, 1080 × 1920 portrait),
+/// which the desktop letterboxes into the window. Canvases draw after the world, by sort order.
+/// </summary>
+public sealed class Canvas : Behaviour, ICanvasRoot
+{
+    private Vector2 _reference = new(1920, 1080);
+    private float _match = 0.5f;
+
+    /// <summary>The canvas size in UI units.</summary>
+    public Vector2 ReferenceResolution
+    {
+        get => _reference;
+        set
+        {
+            _reference = value;
+            if (SceneObject is { } o && o.Transform is RectTransform rt) rt.SizeDelta = value;
+            RectTransform.RelayoutChildren(Transform);
+        }
+    }
+
+    /// <summary>0 scales with the width, 1 with the height, 0.5 in between (log-average).</summary>
+    public float MatchWidthOrHeight { get => _match; set => _match = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Higher sort orders draw later (on top) and are hit first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per UI unit on the current screen.</summary>
+    public float ScaleFactor => UIScreenMapping.ScaleFactor(GameRuntime.Current.Screen.Viewport, _reference, _match);
+
+    /// <summary>A screen point (pixels, lower-left origin) in this canvas's space.</summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screen) =>
+        UIScreenMapping.ScreenToCanvas(screen, GameRuntime.Current.Screen.Viewport, _reference, _match);
+
+    /// <summary>A point of this canvas's space in screen pixels.</summary>
+    public Vector2 CanvasToScreenPoint(Vector2 canvas) =>
+        UIScreenMapping.CanvasToScreen(canvas, GameRuntime.Current.Screen.Viewport, _reference, _match);
+
+    /// <summary>Maps a transform's local space (below this canvas) into canvas space.</summary>
+    public Matrix3x2 ToCanvas(Transform t)
+    {
+        var m = t.LocalToWorld;
+        var local = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (t == Transform) return Matrix3x2.Identity;
+        if (_inverseVersion != Transform.Version)
+        {
+            var c = Transform.LocalToWorld;
+            var root = new Matrix3x2(c.M11, c.M12, c.M21, c.M22, c.M41, c.M42);
+            if (!Matrix3x2.Invert(root, out _inverse)) _inverse = Matrix3x2.Identity;
+            _inverseVersion = Transform.Version;
+        }
+        return local * _inverse;
+    }
+
+    private Matrix3x2 _inverse;
+    private int _inverseVersion = int.MinValue;
+
+    /// <summary>Where a screen point falls in a transform's local space (below this canvas).</summary>
+    public Vector2 ScreenToLocalPoint(Transform t, Vector2 screen)
+    {
+        var toCanvas = ToCanvas(t);
+        return Matrix3x2.Invert(toCanvas, out var inv) ? Vector2.Transform(ScreenToCanvasPoint(screen), inv) : Vector2.Zero;
+    }
+
+    protected internal override void Awake()
+    {
+        if (Transform is RectTransform rt)
+        {
+            rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.SizeDelta = _reference;
+        }
+        RectTransform.RelayoutChildren(Transform);
+    }
+
+    protected internal override void OnEnable() => SceneObject.World.Runtime.EventSystem.AddCanvas(this);
+    protected internal override void OnDisable() => SceneObject.World.Runtime.EventSystem.RemoveCanvas(this);
+
+    /// <summary>The canvas a transform draws into: the nearest enabled one at or above it.</summary>
+    internal static Canvas? Of(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var comps = p.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas { Live: true } c) return c;
+        }
+        return null;
+    }
+}
