@@ -15,7 +15,6 @@ public static class HeadlessRun
         var list = new DrawList();
         var builder = new DrawListBuilder();
         var layout = new Rendering.ViewLayout(1920, 1080);
-        var view = layout.VisibleWorld(Rendering.WorldView.Default);
         var host = runtime.Host as Host.DesktopHost;
         bool exit = false;
         if (host != null) host.ExitRequested += () => exit = true;
@@ -26,7 +25,7 @@ public static class HeadlessRun
             // No pointer: a video plays to its end, a grown-up check is never passed.
             host?.Update(FrameSeconds, null, layout);
             runtime.Step(FrameSeconds);
-            builder.Build(runtime, list, view);
+            builder.Build(runtime, list, layout.VisibleWorld(Rendering.WorldView.Of(Camera.Main)));
             afterFrame?.Invoke(i);
         }
         runtime.Prefs.Save();

@@ -12,6 +12,9 @@ public static class TestScene
 {
     public const string Name = "desktop-test";
 
+    /// <summary>The same scene asking for a portrait screen.</summary>
+    public const string Portrait = "desktop-test-portrait";
+
     /// <summary>The same scene with the host's rewarded video and house card up over it.</summary>
     public const string WithHostScreens = "desktop-test-host";
 
@@ -19,6 +22,11 @@ public static class TestScene
     {
         IReadOnlyList<string> Art() => ["test/bottle", "test/ball", "test/sheet", "test/button", "test/stripes"];
         runtime.Scenes.Register(Name, Build, Art);
+        runtime.Scenes.Register(Portrait, () =>
+        {
+            Build();
+            new SceneObject("turn").AddComponent<TurnToPortrait>();
+        }, Art);
         runtime.Scenes.Register(WithHostScreens, () =>
         {
             Build();
@@ -31,6 +39,10 @@ public static class TestScene
 
     public static void Build()
     {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>(c => { c.OrthographicSize = 5.4f; c.BackgroundColor = Color.FromHex("#FFF6E5"); });
+
         var bottle = Art("test/bottle", 120, 200);
         var ball = Art("test/ball", 100, 100);
         Put("bottle", new Vector3(-6, 1.5f, 0), bottle);
@@ -161,4 +173,10 @@ public sealed class TestAdverts : Behaviour
         HostActivity.Call("ShowMyNativeAd");
         HostActivity.Call("ShowVideoAD");
     }
+}
+
+/// <summary>Asks for a portrait screen when it starts.</summary>
+public sealed class TurnToPortrait : Behaviour
+{
+    protected override void Start() => Screen.Orientation = ScreenOrientation.Portrait;
 }
