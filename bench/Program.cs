@@ -7,6 +7,7 @@ public static class Program
     {
         ["tweens"] = _ => Tweens.TweenBench.Run(),
         ["render"] = Render.RenderBench.Run,
+        ["desktop"] = Desktop.DesktopBench.Run,
     };
 
     public static int Main(string[] args)
