@@ -7,6 +7,7 @@ public static class Program
     {
         ["tweens"] = _ => Tweens.TweenBench.Run(),
         ["render"] = Render.RenderBench.Run,
+        ["physics"] = Physics.PhysicsBench.Run,
         ["desktop"] = Desktop.DesktopBench.Run,
     };
 

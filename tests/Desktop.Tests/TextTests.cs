@@ -1,5 +1,6 @@
 using Yogurt.Desktop.Rendering;
 using Yogurt.Engine;
+using RichText = Yogurt.Desktop.Rendering.RichText;
 
 namespace Yogurt.Desktop.Tests;
 

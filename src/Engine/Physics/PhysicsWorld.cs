@@ -49,6 +49,9 @@ public sealed class PhysicsWorld
         _runtime = runtime;
         Aether = new AetherWorld(new AVec(0f, -9.81f));
         Aether.ContactManager.ContactFilter = LayersCollide;
+        // Triggers are plain fixtures whose contacts are switched off before solving: Aether's
+        // sensor overlap test allocates on every step, its manifolds do not.
+        Aether.ContactManager.PreSolve = DisableTriggerResponse;
         _pointQuery = CollectPointHit;
         _rayQuery = ReportRayHit;
     }
@@ -91,6 +94,11 @@ public sealed class PhysicsWorld
         return (_ignore[ca.SyncedLayer & 31] & (1u << (cb.SyncedLayer & 31))) == 0;
     }
 
+    private static void DisableTriggerResponse(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact, ref Manifold oldManifold)
+    {
+        if (((Collider2D)contact.FixtureA.Tag).IsTrigger || ((Collider2D)contact.FixtureB.Tag).IsTrigger) contact.Enabled = false;
+    }
+
     // ---- bodies ----
 
     internal void AddRigidbody(Rigidbody2D rb)
@@ -103,7 +111,8 @@ public sealed class PhysicsWorld
         body.LinearDamping = rb.Drag;
         body.AngularDamping = rb.AngularDrag;
         body.FixedRotation = rb.FreezeRotation;
-        body.IsBullet = rb.IsBullet;
+        body.IgnoreCCD = !rb.ContinuousCollision;
+        body.IsBullet = rb.IsBullet && rb.ContinuousCollision;
         var h = new BodyHandle(this, body, t, rb) { SyncedVersion = t.Version, WrittenPosition = body.Position, WrittenAngle = body.Rotation };
         body.Tag = h;
         AddHandle(h);
@@ -211,11 +220,7 @@ public sealed class PhysicsWorld
         if (c.Fixture == null) return;
         // Remove-then-add: the old kind ends now, the new kind begins at the next step.
         EndPairsOf(c);
-        if (c.Fixture != null)
-        {
-            c.Fixture.IsSensor = c.IsTrigger;
-            c.Fixture.Body.Awake = true;
-        }
+        if (c.Fixture != null) c.Fixture.Body.Awake = true;
     }
 
     private static Rigidbody2D? FindAttachedRigidbody(Collider2D c)
@@ -279,7 +284,6 @@ public sealed class PhysicsWorld
         c.SyncedLayer = c.SceneObject.Layer & 31;
         var f = h.Body.CreateFixture(c.CreateShape(rel, c.Density));
         f.Tag = c;
-        f.IsSensor = c.IsTrigger;
         f.Friction = c.Friction;
         f.Restitution = c.Bounciness;
         c.Fixture = f;
@@ -445,7 +449,7 @@ public sealed class PhysicsWorld
                 if (pair.IsTrigger) _events.Add(MakeEvent(ContactEventKind.Stay, pair));
                 continue;
             }
-            pair = RentPair(ca, cb, key, fa.IsSensor || fb.IsSensor);
+            pair = RentPair(ca, cb, key, ca.IsTrigger || cb.IsTrigger);
             pair.SeenStep = step;
             var ev = MakeEvent(ContactEventKind.Enter, pair);
             if (!pair.IsTrigger)

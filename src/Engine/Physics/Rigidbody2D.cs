@@ -20,7 +20,7 @@ public sealed class Rigidbody2D : Component
     private bool _simulated = true;
     private float _drag, _angularDrag = 0.05f;
     private RigidbodyConstraints2D _constraints;
-    private bool _isBullet;
+    private bool _isBullet, _continuous;
 
     internal BodyHandle? Handle;
     internal Body? Body => Handle?.Body;
@@ -83,8 +83,14 @@ public sealed class Rigidbody2D : Component
         set => Constraints = value ? _constraints | RigidbodyConstraints2D.FreezeRotation : _constraints & ~RigidbodyConstraints2D.FreezeRotation;
     }
 
-    /// <summary>Continuous collision against other moving bodies (fast small objects).</summary>
-    public bool IsBullet { get => _isBullet; set { _isBullet = value; if (Body is { } b) b.IsBullet = value; } }
+    /// <summary>
+    /// Continuous collision (sweeps against static colliders so fast bodies cannot tunnel). Off by
+    /// default, as the usual engines' discrete mode; it costs a time-of-impact pass every step.
+    /// </summary>
+    public bool ContinuousCollision { get => _continuous; set { _continuous = value; if (Body is { } b) { b.IgnoreCCD = !value; b.IsBullet = value && _isBullet; } } }
+
+    /// <summary>With <see cref="ContinuousCollision"/>: also sweep against other moving bodies.</summary>
+    public bool IsBullet { get => _isBullet; set { _isBullet = value; if (Body is { } b) b.IsBullet = value && _continuous; } }
 
     /// <summary>World position of the body.</summary>
     public Vector2 Position => Body is { } b ? PhysicsWorld.FromAether(b.Position) : new Vector2(Transform.Position.X, Transform.Position.Y);

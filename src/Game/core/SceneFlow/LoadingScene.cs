@@ -7,6 +7,7 @@ namespace Yogurt.Game.Core.SceneFlow;
 /// The builder of the loading screen "SceneLoading": a soft sky, a yogurt cup jumping on the spot
 /// ("Jump", looping) and a row of small cups that fill as the next scene gets ready.
 /// </summary>
+[GameScene]
 public static class LoadingScene
 {
     /// <summary>Object names in the scene.</summary>

@@ -1,0 +1,280 @@
+"""Sprites of the game shell (assets/Shell/): title, intro comic, station select, tips board,
+hint hands, in-level bar, pause and language panels, mini-game menu, bars and the mask."""
+from kit import *
+from figures import *
+
+D = "Shell/"
+
+
+def title_background():
+    o = [f'<rect width="1920" height="1080" fill="url(#tsky)"/>']
+    o.append(sun(1700, 170, 80))
+    o.append(cloud(260, 170, 1.0, pale(MILK, 0.1), 4) + cloud(1250, 110, 0.8, pale(MILK, 0.1), 4))
+    o.append(hill("M0,700 Q420,560 900,680 T1920,620 L1920,1080 L0,1080 Z", pale(GRASS, 0.5)))
+    o.append(factory(1460, 800, 0.62, lambda c: pale(c, 0.45)))
+    o.append(hill("M0,820 Q600,720 1200,820 T1920,800 L1920,1080 L0,1080 Z", pale(GRASS, 0.3)))
+    for x, y, c in ((140, 900, STRAWBERRY), (330, 960, BANANA), (1700, 960, BLUEBERRY), (1840, 900, STRAWBERRY)):
+        o.append(line(f"M{x},{y} L{x},{y + 40}", 5, INK, 0.6) + circle(x, y, 16, pale(c, 0.2), 4) + circle(x, y, 6, pale(BANANA, 0.1), 0))
+    defs = sky_gradient("tsky", pale(SKY, 0.2), pale(CREAM, 0.1))
+    save(D + "标题背景", 1920, 1080, "".join(o), defs=defs)
+
+
+def mascot_parts():
+    for name, (w, h, px, py) in MASCOT_PARTS.items():
+        save(D + "吉祥物_" + name, w, h, mascot_part(name), pivot=(px, py))
+
+
+def start_button():
+    o = (rect(8, 22, 404, 140, 70, deep(STRAWBERRY, 0.18), 0)
+         + rect(8, 8, 404, 140, 70, STRAWBERRY, 6)
+         + shine("M60,36 L200,36", 12, 0.7)
+         + sparkle(372, 44, 14, MILK, 0.9))
+    save(D + "开始按钮", 420, 170, o)
+
+
+def intro_comic():
+    # 1: the little factory wakes up at sunrise
+    o = [f'<rect width="1920" height="1080" fill="url(#isky)"/>']
+    o.append(cloud(300, 200, 1.0, pale(MILK, 0.1), 4) + cloud(1580, 260, 0.8, pale(MILK, 0.1), 4))
+    o.append(hill("M0,760 Q480,640 960,740 T1920,700 L1920,1080 L0,1080 Z", pale(GRASS, 0.45)))
+    o.append(hill("M0,900 Q700,820 1920,920 L1920,1080 L0,1080 Z", pale(GRASS, 0.3)))
+    defs = sky_gradient("isky", pale(ORANGE, 0.55), pale(CREAM, 0.1))
+    save(D + "开场1_背景", 1920, 1080, "".join(o), defs=defs)
+    save(D + "开场1_太阳", 300, 300, sun(150, 150, 90, "happy"))
+    save(D + "开场1_工厂", 960, 720, factory(480, 710, 1.0, mood="sleepy"), pivot=(0.5, 0.0))
+    # the same building awake: the panel switches to it half way through
+    save(D + "开场1_工厂醒", 960, 720, factory(480, 710, 1.0, mood="open"), pivot=(0.5, 0.0))
+    # 2: the mascot waves the child in
+    o = [f'<rect width="1920" height="1080" fill="{pale(CREAM, 0.1)}"/>']
+    o.append(f'<rect y="820" width="1920" height="260" fill="{pale(ORANGE, 0.65)}"/>')
+    o.append(line("M0,820 L1920,820", 6, INK, 0.5))
+    o.append(path("M1200,820 L1200,380 Q1200,200 1460,200 Q1720,200 1720,380 L1720,820 Z", pale(ORANGE, 0.4), SW))
+    o.append(path("M1250,820 L1250,400 Q1250,250 1460,250 Q1670,250 1670,400 L1670,820 Z", pale(BANANA, 0.5), SW))
+    for wx in (180, 600):
+        o.append(rect(wx, 220, 300, 240, 40, pale(SKY, 0.35), SW) + cloud(wx + 150, 330, 0.6, pale(MILK, 0.2), 4))
+    o.append(line("M0,90 L1920,90", 34, INK, 0.35) + line("M0,90 L1920,90", 24, pale(STEEL, 0.3)))
+    save(D + "开场2_背景", 1920, 1080, "".join(o))
+    save(D + "开场2_角色", 460, 620, mascot(230, 600, 1.3, "open", arm_left=10, arm_right=140), pivot=(0.5, 0.0))
+    save(D + "开场2_孩子", 360, 480, child(180, 470, 1.3, SKY, "short", mood="open"), pivot=(0.5, 0.0))
+    # 3: together they make yogurt
+    o = [f'<rect width="1920" height="1080" fill="{pale(MINT, 0.7)}"/>']
+    o.append(f'<rect y="840" width="1920" height="240" fill="{pale(ORANGE, 0.65)}"/>')
+    o.append(line("M0,840 L1920,840", 6, INK, 0.5))
+    o.append(rect(60, 700, 1800, 70, 35, pale(STEEL, 0.3), SW))
+    for x in range(110, 1860, 120):
+        o.append(circle(x, 735, 18, pale(MILK, 0.3), 4))
+    for wx in (120, 1500):
+        o.append(rect(wx, 160, 300, 240, 40, pale(SKY, 0.35), SW))
+    save(D + "开场3_背景", 1920, 1080, "".join(o))
+    m = [rect(60, 20, 340, 300, 40, STEEL, 6),
+         rect(100, 60, 260, 120, 26, SKY, 5),
+         face(230, 110, 1.6),
+         circle(120, 240, 26, WARNING, 5), circle(200, 240, 26, BANANA, 5), circle(280, 240, 26, GRASS, 5),
+         rect(180, 320, 100, 60, 16, deep(STEEL, 0.1), 6),
+         line("M230,380 L230,470", 30, INK) + line("M230,380 L230,470", 20, MILK),
+         g(cup("strawberry"), 175, 440, 1.0),
+         shine("M84,50 L200,44", 10, 0.7)]
+    save(D + "开场3_机器", 460, 580, "".join(m), pivot=(0.5, 0.0))
+    o = (child(200, 480, 1.3, BANANA, "bunches", arm_up=True, mood="open")
+         + g(mascot(0, 0, 1.0, "happy", arm_left=150, arm_right=150), 520, 480))
+    save(D + "开场3_角色", 700, 500, o, pivot=(0.5, 0.0))
+
+
+STOPS = [(380, 250), (960, 250), (1540, 250), (1540, 560), (960, 560), (380, 560), (380, 870), (960, 870), (1540, 870)]
+
+
+def station_map():
+    o = [f'<rect width="1920" height="1080" fill="{pale(MINT, 0.72)}"/>']
+    for x in range(0, 1920, 160):
+        o.append(line(f"M{x},0 L{x},1080", 3, INK, 0.05))
+    for y in range(0, 1080, 160):
+        o.append(line(f"M0,{y} L1920,{y}", 3, INK, 0.05))
+    d = ("M140,250 L1540,250 Q1760,250 1760,405 Q1760,560 1540,560 L380,560 "
+         "Q160,560 160,715 Q160,870 380,870 L1780,870")
+    o.append(line(d, 130, INK, 0.6) + line(d, 118, pale(CREAM, 0.2)))
+    o.append(line(d, 10, pale(BANANA, 0.3)).replace('stroke-linecap="round"', 'stroke-linecap="round" stroke-dasharray="30 40"'))
+    for x, y in STOPS:
+        o.append(ellipse(x, y + 70, 150, 40, INK, 0, ' opacity="0.1"'))
+    # a few friendly props between the paths
+    for x, y in ((670, 405), (1250, 405), (670, 715), (1250, 715)):
+        o.append(rect(x - 60, y - 36, 120, 72, 30, pale(STEEL, 0.3), 4))
+        o.append(circle(x - 24, y, 10, pale(BANANA, 0.2), 0) + circle(x + 24, y, 10, pale(STRAWBERRY, 0.2), 0))
+    for x, y in ((60, 80), (1860, 80), (60, 1020), (1860, 1020), (960, 405), (960, 715)):
+        o.append(circle(x, y, 36, pale(GRASS, 0.25), 4) + circle(x - 10, y - 10, 8, pale(MILK, 0.1), 0))
+    save(D + "地图", 1920, 1080, "".join(o))
+
+
+def station_tile(name, colour, icon):
+    o = (circle(130, 138, 116, deep(colour, 0.2), 0)
+         + circle(130, 128, 116, colour, 6)
+         + circle(130, 128, 96, mix(colour, MILK, 0.55), 0)
+         + shine("M52,80 Q70,40 112,30", 12, 0.8)
+         + icon)
+    save(D + "站点_" + name, 260, 260, o)
+
+
+def station_items():
+    station_tile("回收", MINT, g(cup("banana", True), 58, 52, 0.75) + g(bin_body(), 132, 120, 0.4) + g(bin_lid(), 124, 100, 0.42))
+    straw = (rect(118, 30, 24, 120, 12, MILK, 5)
+             + "".join(rect(118, 42 + k * 28, 24, 12, 0, STRAWBERRY, 0) for k in range(4))
+             + rect(118, 30, 24, 120, 12, "none", 5)
+             + g(cup("strawberry"), 75, 100, 0.95)
+             + line("M178,110 L178,56", 10) + line("M164,70 L178,54 L192,70", 10))
+    station_tile("吸管", SKY, straw)
+    bottle = ("M110,70 L150,70 L150,96 Q176,110 176,140 L176,200 Q176,214 162,214 L98,214 Q84,214 84,200 "
+              "L84,140 Q84,110 110,96 Z")
+    wash = (path(bottle, MILK, 5) + rect(104, 54, 52, 22, 8, BLUEBERRY, 5) + face(130, 160, 0.9)
+            + circle(70, 90, 18, SKY, 4) + circle(190, 80, 14, SKY, 4) + circle(194, 180, 20, SKY, 4)
+            + circle(66, 90, 4, MILK, 0) + circle(190, 176, 5, MILK, 0))
+    station_tile("洗瓶", BLUEBERRY, wash)
+    fill = (rect(70, 40, 120, 60, 20, STEEL, 5) + rect(114, 96, 32, 30, 8, deep(STEEL, 0.1), 5)
+            + line("M130,126 L130,150", 18) + line("M130,126 L130,152", 10, MILK)
+            + g(cup("blueberry"), 75, 120, 1.0))
+    station_tile("灌装", mix(STRAWBERRY, BLUEBERRY, 0.5), fill)
+    heat = (rect(112, 40, 36, 140, 18, MILK, 5) + circle(130, 186, 30, WARNING, 5) + rect(122, 100, 16, 90, 8, WARNING, 0)
+            + line("M148,70 L162,70 M148,100 L162,100 M148,130 L162,130", 5)
+            + path("M70,200 C50,170 70,150 78,130 C86,150 100,160 96,180 C94,196 84,204 70,200 Z", ORANGE, 5)
+            + path("M196,200 C176,170 196,150 204,130 C212,150 226,160 222,180 C220,196 210,204 196,200 Z", ORANGE, 5))
+    station_tile("加热", ORANGE, heat)
+    mixing = (path("M48,130 L212,130 Q208,214 130,214 Q52,214 48,130 Z", MILK, 5)
+              + f'<path d="M170,136 L206,136 Q200,200 140,208 Q180,180 170,136 Z" fill="{INK}" opacity="0.08"/>'
+              + g(_fruits(), 0, 0))
+    station_tile("配料", STRAWBERRY, mixing)
+    label = (path(bottle, MILK, 5) + rect(104, 54, 52, 22, 8, STRAWBERRY, 5)
+             + rect(84, 136, 92, 54, 10, BANANA, 5) + star(130, 163, 18, STRAWBERRY, 4)
+             + g(star(0, 0, 26, GRASS, 5), 196, 90, rot=15))
+    station_tile("贴标", BANANA, label)
+    order = (rect(72, 46, 116, 160, 18, MILK, 5) + rect(102, 34, 56, 26, 10, ORANGE, 5)
+             + "".join(tick(98, 90 + k * 40, 0.42) + line(f"M122,{90 + k * 40} L168,{90 + k * 40}", 8, INK, 0.5) for k in range(3)))
+    station_tile("订单", GRASS, order)
+    truck = (rect(40, 96, 120, 80, 18, MILK, 5) + g(cup("strawberry"), 62, 100, 0.6) + g(cup("blueberry"), 108, 100, 0.6)
+             + path("M160,116 L196,116 Q218,120 222,150 L222,176 L160,176 Z", STRAWBERRY, 5)
+             + rect(170, 124, 34, 24, 8, SKY, 4)
+             + circle(76, 182, 20, INK, 0) + circle(76, 182, 9, STEEL, 0)
+             + circle(190, 182, 20, INK, 0) + circle(190, 182, 9, STEEL, 0))
+    station_tile("送货", mix(STRAWBERRY, ORANGE, 0.5), truck)
+
+
+def _fruits():
+    return (circle(96, 118, 26, STRAWBERRY, 5) + rpoly([(84, 94), (96, 86), (108, 94), (96, 100)], 3, GRASS, 3.5)
+            + circle(140, 108, 22, BLUEBERRY, 5) + circle(134, 102, 5, MILK, 0)
+            + path("M150,126 C160,96 196,86 206,104 C196,108 176,118 168,134 Z", BANANA, 5))
+
+
+def tips_board():
+    o = (rect(10, 70, 1080, 620, 60, mix(BLUEBERRY, MILK, 0.4), 6)
+         + rect(50, 110, 1000, 540, 40, CREAM, 5)
+         + rect(250, 14, 600, 120, 60, BANANA, 6)
+         + shine("M300,42 L520,42", 10, 0.7)
+         + shine("M80,130 L360,126", 8, 0.8)
+         + sparkle(90, 640, 22, MILK) + sparkle(1010, 640, 22, MILK))
+    save(D + "提示板", 1100, 700, o)
+    o = (rect(10, 16, 180, 180, 44, deep(MINT, 0.15), 0) + rect(10, 6, 180, 180, 44, MINT, 6)
+         + rect(30, 26, 140, 140, 30, mix(MINT, MILK, 0.55), 0) + shine("M34,30 L100,30", 8, 0.8))
+    save(D + "技能项", 200, 200, o)
+    o = (circle(80, 80, 66, "none", 22) + circle(80, 80, 66, "none", 13).replace(f'stroke="{INK}"', f'stroke="{ORANGE}"')
+         + shine("M34,50 Q46,28 70,20", 5, 0.8))
+    save(D + "圆", 160, 160, o)
+
+
+def hint_hands():
+    save(D + "手指", 150, 196, hand(52, 6, 1.0), pivot=(52 / 150, 1 - 6 / 196))
+    o = (circle(52, 24, 22, BANANA, 0, ' opacity="0.6"') + circle(52, 24, 20, "none", 5, ' opacity="0.6"').replace(f'stroke="{INK}"', f'stroke="{ORANGE}"')
+         + hand(52, 24, 0.96, 0, pressed=True))
+    save(D + "手指_按下", 150, 196, o, pivot=(52 / 150, 1 - 24 / 196))
+    dots = "".join(circle(40 + k * 62, 40, 8 + k * 3.5, MILK, 4, f' opacity="{f(0.35 + k * 0.14)}"') for k in range(5))
+    save(D + "滑动轨迹", 340, 80, dots, pivot=(1.0, 0.5))
+    o = (circle(90, 90, 78, BANANA, 0, ' opacity="0.35"')
+         + circle(90, 90, 78, "none", 16) + circle(90, 90, 78, "none", 9).replace(f'stroke="{INK}"', f'stroke="{BANANA}"'))
+    save(D + "按住圈", 180, 180, o)
+
+
+def round_button(name, colour, icon):
+    o = (circle(70, 76, 62, deep(colour, 0.2), 0) + circle(70, 68, 62, colour, 6)
+         + shine("M34,40 Q44,24 62,20", 8, 0.8) + icon)
+    save(D + name, 140, 140, o)
+
+
+def bar_buttons():
+    round_button("暂停", BANANA, rect(46, 42, 18, 54, 8, MILK, 5) + rect(76, 42, 18, 54, 8, MILK, 5))
+    round_button("继续", GRASS, rpoly([(54, 40), (98, 68), (54, 96)], 8, MILK, 5))
+    arrow = "M96,70 A26,26 0 1 1 84,46"
+    round_button("重玩", ORANGE, line(arrow, 20) + line(arrow, 11, MILK) + rpoly([(72, 30), (98, 36), (86, 58)], 4, MILK, 5))
+    house = rpoly([(70, 32), (104, 62), (96, 62), (96, 100), (44, 100), (44, 62), (36, 62)], 6, MILK, 5) + rect(62, 76, 16, 24, 5, ORANGE, 4)
+    round_button("返回", SKY, house)
+
+
+def panels():
+    def panel(name, w, h, colour):
+        o = (rect(10, 60, w - 20, h - 70, 56, colour, 6)
+             + rect(44, 94, w - 88, h - 138, 36, CREAM, 5)
+             + rect(w / 2 - 260, 10, 520, 110, 55, MILK, 6)
+             + shine(f"M{w / 2 - 210},36 L{w / 2 - 20},36", 9, 0.8)
+             + shine("M70,114 L300,110", 8, 0.8))
+        save(D + name, w, h, o)
+    panel("暂停面板", 900, 600, mix(STRAWBERRY, MILK, 0.3))
+    panel("语言面板", 900, 600, mix(BLUEBERRY, MILK, 0.3))
+    # panda for Chinese, teddy bear for English
+    panda = (circle(100, 102, 84, MILK, 0)
+             + circle(42, 46, 24, INK, 0) + circle(158, 46, 24, INK, 0)
+             + circle(100, 108, 70, MILK, 6)
+             + ellipse(74, 104, 16, 20, INK, 0, ' transform="rotate(20 74 104)"') + ellipse(126, 104, 16, 20, INK, 0, ' transform="rotate(-20 126 104)"')
+             + circle(76, 102, 5, MILK, 0) + circle(124, 102, 5, MILK, 0)
+             + ellipse(100, 128, 9, 6, INK, 0) + line("M90,140 Q100,148 110,140", 5)
+             + ellipse(58, 134, 9, 6, STRAWBERRY, 0, ' opacity="0.6"') + ellipse(142, 134, 9, 6, STRAWBERRY, 0, ' opacity="0.6"')
+             + shine("M52,80 Q62,56 86,48", 8, 0.9))
+    save(D + "中文", 200, 200, panda)
+    bear = (circle(44, 52, 26, ORANGE, 6) + circle(156, 52, 26, ORANGE, 6)
+            + circle(44, 52, 12, mix(ORANGE, MILK, 0.5), 0) + circle(156, 52, 12, mix(ORANGE, MILK, 0.5), 0)
+            + circle(100, 108, 70, ORANGE, 6)
+            + ellipse(100, 134, 30, 22, mix(ORANGE, MILK, 0.55), 4)
+            + circle(76, 100, 7, INK, 0) + circle(124, 100, 7, INK, 0)
+            + ellipse(100, 126, 10, 7, INK, 0) + line("M90,140 Q100,148 110,140", 5)
+            + shine("M52,80 Q62,56 86,48", 8, 0.8))
+    save(D + "English", 200, 200, bear)
+    o = circle(110, 110, 100, BANANA, 0, ' opacity="0.45"') + circle(110, 110, 100, "none", 8).replace(f'stroke="{INK}"', f'stroke="{ORANGE}"') + circle(186, 186, 26, GRASS, 5) + tick(186, 188, 0.5, MILK)
+    save(D + "语言_选中", 220, 220, o)
+
+
+def mini_game_buttons():
+    def tile(name, colour, icon):
+        o = (rect(10, 22, 220, 210, 56, deep(colour, 0.2), 0) + rect(10, 10, 220, 210, 56, colour, 6)
+             + rect(28, 28, 184, 174, 40, mix(colour, MILK, 0.55), 0)
+             + shine("M44,36 L120,34", 9, 0.8) + icon)
+        save(D + "小游戏_" + name, 240, 240, o)
+    tower = "".join(rect(80, 168 - k * 40, 80, 38, 10, (STRAWBERRY, BANANA, BLUEBERRY, MINT)[k], 5) for k in range(4))
+    tower += circle(176, 60, 20, MILK, 5) + face(176, 58, 0.6, blush=False) + line("M176,92 L176,120 M166,106 L176,94 L186,106", 6)
+    tile("跳楼", SKY, tower)
+    light = (rect(84, 30, 72, 176, 30, STEEL, 6) + circle(120, 70, 22, WARNING, 5) + circle(120, 118, 22, BANANA, 5)
+             + circle(120, 166, 22, GRASS, 5) + face(120, 166, 0.55, blush=False) + rect(110, 206, 20, 14, 4, deep(STEEL, 0.1), 4))
+    tile("红绿灯", GRASS, light)
+    ninja = (circle(120, 120, 72, INK, 0) + circle(120, 120, 72, mix(INK, BLUEBERRY, 0.35), 5)
+             + rect(56, 100, 128, 40, 20, SKIN, 4)
+             + circle(98, 120, 7, INK, 0) + circle(142, 120, 7, INK, 0)
+             + path("M186,96 Q214,84 212,60 M186,108 Q220,110 224,90", "none", 10, WARNING)
+             + star(186, 190, 22, STEEL, 4, 9, 3) + shine("M70,80 Q84,60 106,54", 8, 0.5))
+    tile("忍者", mix(BLUEBERRY, MILK, 0.1), ninja)
+
+
+def misc():
+    save(D + "遮罩", 16, 16, f'<rect width="16" height="16" fill="{MILK}"/>')
+    o = rect(5, 5, 590, 50, 25, STEEL, 5) + rect(16, 14, 568, 14, 7, INK, 0, ' opacity="0.1"')
+    save(D + "进度条_底", 600, 60, o)
+    o = rect(5, 5, 590, 50, 25, GRASS, 5) + shine("M28,20 L560,20", 8, 0.7)
+    save(D + "进度条_满", 600, 60, o)
+    save(D + "字幕底", 1600, 140, rect(0, 0, 1600, 140, 70, CREAM, 0, ' opacity="0.85"'))
+
+
+def build():
+    title_background()
+    mascot_parts()
+    start_button()
+    intro_comic()
+    station_map()
+    station_items()
+    tips_board()
+    hint_hands()
+    bar_buttons()
+    panels()
+    mini_game_buttons()
+    misc()
