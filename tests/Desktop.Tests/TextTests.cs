@@ -1,6 +1,5 @@
 using Yogurt.Desktop.Rendering;
 using Yogurt.Engine;
-using RichText = Yogurt.Desktop.Rendering.RichText;
 
 namespace Yogurt.Desktop.Tests;
 
