@@ -24,12 +24,26 @@ public sealed class InputFeeder
     private readonly List<int> _lifted = new();
     private KeyboardState _keys;
 
-    public InputFeeder(InputState input) { _input = input; }
+    private Rendering.ViewLayout _layout;
+    private Host.DesktopHost? _host;
+    private readonly Func<Num.Vector2, bool> _blocked;
+
+    public InputFeeder(InputState input)
+    {
+        _input = input;
+        _blocked = Blocked;
+    }
+
+    private bool Blocked(Num.Vector2 pixel) => _host != null && (_host.IsModal || _host.TakesPointer(pixel, _layout));
 
     /// <param name="windowHeight">Height of the window in pixels (to turn y up).</param>
-    /// <param name="pointerBlocked">True while the desktop's overlays take the pointer at this window pixel.</param>
-    public void Feed(int windowHeight, Func<Num.Vector2, bool> pointerBlocked)
+    /// <param name="host">The desktop's overlays, which may hold the pointer; null for none.</param>
+    public void Feed(in Rendering.ViewLayout layout, Host.DesktopHost? host)
     {
+        _layout = layout;
+        _host = host;
+        int windowHeight = layout.WindowHeight;
+        Func<Num.Vector2, bool> pointerBlocked = _blocked;
         FeedKeys();
         bool fingersDown = FeedTouches(windowHeight, pointerBlocked);
         FeedMouse(windowHeight, pointerBlocked, fingersDown);

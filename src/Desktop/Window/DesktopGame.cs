@@ -71,6 +71,20 @@ public sealed class DesktopGame : XnaGame
         runtime.Screen.OrientationRequested += OnOrientationRequested;
     }
 
+    /// <summary>
+    /// Benchmarks only: no pacing and no vertical sync, so the time between frames is what a frame
+    /// costs. Set before <c>Run</c>.
+    /// </summary>
+    internal bool Unpaced
+    {
+        get => !IsFixedTimeStep;
+        set
+        {
+            IsFixedTimeStep = !value;
+            _graphics.SynchronizeWithVerticalRetrace = !value;
+        }
+    }
+
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -134,7 +148,7 @@ public sealed class DesktopGame : XnaGame
         TellScreen(layout);
         if (_running)
         {
-            if (IsActive) _input.Feed(layout.WindowHeight, p => _host != null && (_host.IsModal || _host.TakesPointer(p, layout)));
+            if (IsActive) _input.Feed(layout, _host);
             _host?.Update((float)Math.Min(_frameClock.Elapsed.TotalSeconds, 0.25), IsActive ? pointer : null, layout);
             // The first step after a start or a pause is one frame long, not the time spent away.
             float dt = _stepped ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
