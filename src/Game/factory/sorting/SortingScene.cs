@@ -1,0 +1,170 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Core.SceneBuilding;
+using Yogurt.Game.Core.Voice;
+
+namespace Yogurt.Game.Factory.Sorting;
+
+/// <summary>
+/// The builder of the expired-yogurt station "酸奶回收": a factory room with a tall shelf on the left
+/// and the rubbish bin on the right; the task board waits above the screen and the win panel is
+/// hidden. The cups are UI buttons on the station's canvas, laid out by five containers over the
+/// shelf's boards (one container per stage). One world unit is 100 canvas units here, so the UI
+/// sits exactly over the world pictures.
+/// </summary>
+[GameScene]
+public static class SortingScene
+{
+    /// <summary>The scene's name, as the station select's item names it.</summary>
+    public const string Name = "酸奶回收";
+
+    /// <summary>Object names in the scene.</summary>
+    public const string ManagerName = "SelectYogurtMgr", TipsName = "TaskBoard", MaskName = "TaskMask", WinName = "Win",
+        WinBoneName = "胜利", ShelfName = "Shelf", ContainerName = "Container", ItemName = "Yogurt", CupName = "Cup";
+
+    /// <summary>Cups per stage and the rows and columns each stage's container lays them out in.</summary>
+    public static readonly IReadOnlyList<(int Count, int Columns, int FirstBoard)> Stages =
+        [(9, 3, 1), (12, 4, 1), (16, 4, 1), (20, 5, 1), (25, 5, 0)];
+
+    // The shelf: 1000 × 700 px, five boards whose tops lie 208 − 126·k px above its centre (k = 0 top).
+    private static readonly Vector2 ShelfAt = new(-2.4f, -0.55f);
+    private const float ShelfScale = 1.3f;
+    private const float BoardTop0 = 208f, BoardPitch = 126f;
+    // A cup's centre above the board it stands on (its 130 px picture ends 61.5 px below its centre).
+    private const float CupAboveBoard = 60f;
+    private static readonly Vector2 CupSize = new(110, 130);
+
+    // The bin stands in the lower right corner; thrown cups fly to its mouth.
+    private static readonly Vector2 BinAt = new(6.3f, -5.0f);
+    private const float BinScale = 1.4f;
+    private static readonly Vector2 BinMouth = new(630f, -175f);
+
+    private static readonly Color Ink = Color.FromHex("#5B3A4A"), Cream = Color.FromHex("#FFF6E5"), Banana = Color.FromHex("#FFE27A");
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build, Pictures);
+
+    /// <summary>Every picture the scene shows, for the loading screen to prepare.</summary>
+    public static IReadOnlyList<string> Pictures() => SortingArt.Pictures().Distinct().ToList();
+
+    public static void Build()
+    {
+        Make.Camera();
+        PlaceServices();
+
+        Make.Sprite("Background", SortingArt.Background, 0, 0, order: -100);
+        var shelf = Make.Sprite(ShelfName, SortingArt.Shelf, ShelfAt.X, ShelfAt.Y, order: -50);
+        shelf.Transform.LocalScale = new Vector3(ShelfScale, ShelfScale, 1);
+
+        var bin = Make.Skeleton(YogurtCtrl.BinName, SortingArt.BinSkeleton, BinAt.X, BinAt.Y, order: -40);
+        bin.Transform.LocalScale = new Vector3(BinScale, BinScale, 1);
+
+        var mask = FullScreen(MaskName, null, Ink.WithAlpha(0.45f), 290);
+        mask.SceneObject.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(16, 16) / 100f);
+        mask.SceneObject.SetActive(false);
+
+        var tips = Make.Sprite(TipsName, SortingArt.TaskBoard, 0, SelectYogurtMgr.TipsHiddenY, order: 300).SceneObject;
+        var tipPictures = new SceneObject[SortingArt.Tips.Count];
+        for (int i = 0; i < tipPictures.Length; i++)
+        {
+            tipPictures[i] = Make.Sprite("Tip" + (i + 1), SortingArt.Tips[i], (i - 1) * 2.6f, -0.35f, tips.Transform, 301).SceneObject;
+            tipPictures[i].SetActive(false);
+        }
+
+        var win = Make.Empty(WinName);
+        FullScreen("Dimmer", win.Transform, Cream.WithAlpha(0.6f), 400);
+        Make.Skeleton(WinBoneName, SortingArt.WinSkeleton, 0, -0.6f, win.Transform, 410);
+        win.SetActive(false);
+
+        var canvas = Make.Canvas();
+        var containers = new SceneObject[Stages.Count];
+        for (int i = 0; i < containers.Length; i++) containers[i] = Container(i, canvas.Transform);
+
+        var point = Make.Image("YogurtPoint", canvas.Transform, SortingArt.Glow, BinMouth, new Vector2(150, 150));
+        point.Color = Banana.WithAlpha(0.7f);
+        point.RaycastTarget = false;
+        point.SceneObject.Tag = YogurtCtrl.PointTag;
+        point.SceneObject.SetActive(false);
+
+        var ribbons = Make.UIObject(YogurtCtrl.RibbonsName, canvas.Transform, Vector2.Zero, Vector2.Zero);
+        ribbons.SceneObject.AddComponent<ParticleEffect>(p =>
+        {
+            p.Settings = InCanvasUnits(ParticlePresets.Ribbons());
+            p.Settings.SpritePath = SortingArt.Ribbon;
+            p.PlayOnAwake = false;
+        });
+
+        new SceneObject(ManagerName).AddComponent<SelectYogurtMgr>(m =>
+        {
+            m._goTips = tips;
+            m._goMask = mask.SceneObject;
+            m._tipsObj = tipPictures;
+            m._goPoint = point.SceneObject;
+            m._preItem = ItemPrefab;
+            m._containers = containers;
+            m._goWin = win;
+        });
+    }
+
+    /// <summary>One yogurt: a button whose only child is the cup picture (the manager sets its look).</summary>
+    public static readonly Prefab ItemPrefab = new(ItemName, static root =>
+    {
+        var cup = Make.Image(CupName, root.Transform, null, Vector2.Zero, CupSize);
+        root.AddComponent<UIButton>(b => b.TargetGraphic = cup);
+        root.AddComponent<YogurtCtrl>();
+    });
+
+    /// <summary>The anchored centre of stage <paramref name="stage"/>'s container.</summary>
+    public static Vector2 ContainerCentre(int stage)
+    {
+        var (count, columns, firstBoard) = Stages[stage];
+        int rows = (count + columns - 1) / columns;
+        float topCup = CupCentreOnBoard(firstBoard), bottomCup = CupCentreOnBoard(firstBoard + rows - 1);
+        return new Vector2(ShelfAt.X * 100f, (topCup + bottomCup) / 2f);
+    }
+
+    private static float CupCentreOnBoard(int board) =>
+        ShelfAt.Y * 100f + (BoardTop0 - BoardPitch * board) * ShelfScale + CupAboveBoard;
+
+    private static SceneObject Container(int stage, Transform canvas)
+    {
+        var (count, columns, _) = Stages[stage];
+        float across = columns switch { <= 3 => 260f, 4 => 230f, _ => 210f };
+        var rect = Make.UIObject(ContainerName + (stage + 1), canvas, ContainerCentre(stage), new Vector2(columns * across, 5 * BoardPitch * ShelfScale));
+        rect.SceneObject.AddComponent<GridLayout>(g =>
+        {
+            g.Columns = columns;
+            g.Cell = new Vector2(across, BoardPitch * ShelfScale);
+        });
+        _ = count;
+        return rect.SceneObject;
+    }
+
+    // A plain square stretched over the whole screen (1920 × 1080 px).
+    private static SpriteRenderer FullScreen(string name, Transform? parent, Color color, int order)
+    {
+        var r = Make.Sprite(name, SortingArt.Mask, 0, 0, parent, order);
+        r.Transform.LocalScale = new Vector3(1920f / 16f, 1080f / 16f, 1);
+        r.Color = color;
+        return r;
+    }
+
+    // The presets are in world units; under the canvas one world unit is 100 units.
+    private static ParticleSettings InCanvasUnits(ParticleSettings s)
+    {
+        const float k = 100f;
+        s.StartSpeed = new FloatRange(s.StartSpeed.Min * k, s.StartSpeed.Max * k);
+        s.StartSize = new FloatRange(s.StartSize.Min * k, s.StartSize.Max * k);
+        s.Gravity *= k;
+        s.EmitRadius *= k;
+        return s;
+    }
+
+    // The voice player of the run comes with the title screen; a station opened on its own brings one
+    // (a second copy removes itself when it wakes).
+    private static void PlaceServices()
+    {
+        var voices = new SceneObject("VoiceManager");
+        voices.AddComponent<AudioSource>();
+        voices.AddComponent<VoiceManager>();
+    }
+}
