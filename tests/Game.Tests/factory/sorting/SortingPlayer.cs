@@ -1,0 +1,61 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Factory.Sorting;
+
+namespace Yogurt.Game.Tests.Factory.Sorting;
+
+/// <summary>
+/// Plays the sorting station as a child would: finds the cups on the shelves and taps them through
+/// the screen (their picture's centre on the canvas, mapped to screen pixels). It also notes, in game
+/// time, when cups land in the bin ("FinishOne") and when the station ends ("PLAY_GAMEOVER_ANIM").
+/// </summary>
+internal sealed class SortingPlayer
+{
+    private readonly HeadlessGame _game;
+
+    public readonly List<double> Landings = new();
+    public readonly List<double> GameOvers = new();
+    public readonly List<double> TipsFinished = new();
+
+    public SortingPlayer(HeadlessGame game)
+    {
+        _game = game;
+        MessageCenter.AddMsgListener(GameEvents.FinishOne, OnFinishOne);
+        MessageCenter.AddMsgListener(GameEvents.PlayGameOverAnim, OnGameOver);
+        MessageCenter.AddMsgListener(GameEvents.StartTipsFinish, OnTipsFinish);
+    }
+
+    private void OnFinishOne(MessageEntity? m) => Landings.Add(Now);
+    private void OnGameOver(MessageEntity? m) => GameOvers.Add(Now);
+    private void OnTipsFinish(MessageEntity? m) => TipsFinished.Add(Now);
+
+    public double Now => _game.Runtime.Clock.Time;
+
+    public static SelectYogurtMgr Manager => SceneObject.FindObjectOfType<SelectYogurtMgr>()!;
+
+    public static Canvas StationCanvas => SceneObject.Find("Canvas")!.GetComponent<Canvas>()!;
+
+    public static SceneObject Container(int index) => Manager._containers[index];
+
+    /// <summary>The live items of a container, in creation order.</summary>
+    public static List<SceneObject> ItemsIn(int index) =>
+        Container(index).Transform.Children.Select(t => t.SceneObject).Where(o => !o.IsDestroyed).ToList();
+
+    public static bool IsBad(SceneObject item) => item.GetComponent<YogurtCtrl>()!.IsBadYogurt;
+
+    /// <summary>Where an item's cup picture shows, in screen pixels.</summary>
+    public static Vector2 ScreenPointOf(SceneObject item)
+    {
+        var canvas = StationCanvas;
+        var m = canvas.ToCanvas(item.Transform.GetChild(0));
+        return canvas.CanvasToScreenPoint(new Vector2(m.M31, m.M32));
+    }
+
+    /// <summary>A finger tap on the item's cup.</summary>
+    public void Tap(SceneObject item) => _game.TapScreen(ScreenPointOf(item));
+
+    /// <summary>Runs until the stage's container holds its cups (the stage is laid out).</summary>
+    public bool WaitForStage(int index, int count, float maxSeconds = 10f) =>
+        _game.RunUntil(() => ItemsIn(index).Count == count, maxSeconds);
+}
