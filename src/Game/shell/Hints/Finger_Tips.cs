@@ -32,6 +32,9 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>
     private Transform? _childTrans;
     private Vector3 _restScale = Vector3.One;
 
+    /// <summary>The scene's hand if it has one (never makes one): for pieces that close or show hints where a hand may be missing.</summary>
+    public static Finger_Tips? InScene => exists ? Instance : SceneObject.FindObjectOfType<Finger_Tips>();
+
     /// <summary>The hand's tap animation (on the same object).</summary>
     public FingerTapAnimation? TapAnimation { get; set; }
 
