@@ -109,13 +109,14 @@ public static class TitleScene
 
     private static SceneObject BuildLanguagePanel(Transform canvas)
     {
-        var panel = Make.Image(LanguagePanelName, canvas, LanguagePanel, new Vector2(705, -375));
+        var panel = Make.Image(LanguagePanelName, canvas, LanguagePanel, new Vector2(715, -385));
         panel.Transform.LocalScale = new Vector3(0.46f, 0.46f, 1f);
         var title = Make.Image(LanguageTitleName, panel.Transform, null, new Vector2(0, 235), new Vector2(480, 120));
         title.RaycastTarget = false;
+        title.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         var group = panel.SceneObject.AddComponent<UIToggleGroup>();
-        var cn = LanguageToggle(panel.Transform, ToggleCNName, ChineseFace, new Vector2(-190, -25), group);
-        var eng = LanguageToggle(panel.Transform, ToggleENGName, EnglishFace, new Vector2(190, -25), group);
+        var cn = LanguageToggle(panel.Transform, ToggleCNName, ChineseFace, new Vector2(-200, -30), group);
+        var eng = LanguageToggle(panel.Transform, ToggleENGName, EnglishFace, new Vector2(200, -30), group);
         panel.SceneObject.AddComponent<UI_LanguageMgr>(l =>
         {
             l._imgs = [title];
@@ -131,6 +132,8 @@ public static class TitleScene
         var check = Make.Image("Checked", rect, Checked, Vector2.Zero);
         check.RaycastTarget = false;
         Make.Image("Face", rect, face, Vector2.Zero);
+        // Larger than the panel's drawing suggests: a finger-sized target even on the small panel.
+        rect.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         var toggle = rect.SceneObject.AddComponent<UIToggle>(t => t.Graphic = check);
         toggle.SetIsOnWithoutNotify(false);
         toggle.Group = group;
