@@ -1,7 +1,11 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.Voice;
+using Yogurt.Game.Shell.Comics;
+using Yogurt.Game.Shell.LevelBar;
+using Yogurt.Game.Shell.Tips;
 
 namespace Yogurt.Game.Factory.Sorting;
 
@@ -41,10 +45,22 @@ public static class SortingScene
 
     private static readonly Color Ink = Color.FromHex("#5B3A4A"), Cream = Color.FromHex("#FFF6E5"), Banana = Color.FromHex("#FFE27A");
 
+    /// <summary>The intro board's skills and their scores.</summary>
+    public static readonly IReadOnlyList<string> Skills = [TextKeys.SkillLook, TextKeys.SkillThink, TextKeys.SkillHands];
+    public static readonly IReadOnlyList<int> SkillScores = [90, 80, 60];
+
+    /// <summary>The end comic: the shelf is clean, the cups go out, the children drink safely.</summary>
+    public static readonly ComicData EndComic = new("EndComic",
+        panels: SortingArt.EndComic,
+        voices: ["过期的酸奶都找出来啦", "货架上的酸奶新鲜又干净", "小朋友可以放心喝酸奶啦"],
+        subtitleKeys: [TextKeys.Subtitle("SelectYogurt", 1), TextKeys.Subtitle("SelectYogurt", 2), TextKeys.Subtitle("SelectYogurt", 3)]);
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build, Pictures);
 
     /// <summary>Every picture the scene shows, for the loading screen to prepare.</summary>
-    public static IReadOnlyList<string> Pictures() => SortingArt.Pictures().Distinct().ToList();
+    public static IReadOnlyList<string> Pictures() =>
+        SortingArt.Pictures().Concat(GameStartTipsPrefab.Pictures).Concat(GameUIBar.Pictures).Concat(ComicBuilder.Pictures(EndComic))
+            .Distinct().ToList();
 
     public static void Build()
     {
@@ -92,6 +108,12 @@ public static class SortingScene
             p.Settings.SpritePath = SortingArt.Ribbon;
             p.PlayOnAwake = false;
         });
+
+        // The manager speaks the task when it starts, so the intro board stays silent (one voice
+        // would cut the other off).
+        GameStartTipsPrefab.Place(canvas, TextKeys.TitleSelectYogurt, voice: "", SkillScores, skillKeys: Skills);
+        GameUIBar.Place();
+        GameEnd.Place(EndComic);
 
         new SceneObject(ManagerName).AddComponent<SelectYogurtMgr>(m =>
         {

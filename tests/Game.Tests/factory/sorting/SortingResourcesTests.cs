@@ -67,8 +67,9 @@ public sealed class SortingResourcesTests : GameTestBase
             "Audio/Effect/" + SelectYogurtMgr.StageEffect, "Audio/Effect/" + SelectYogurtMgr.WinEffect,
             "Audio/Voices/" + YogurtCtrl.RightVoice, "Audio/Voices/" + YogurtCtrl.WrongVoice,
             "Audio/Voices/" + SelectYogurtMgr.TaskVoice,
-        };
-        var missing = pictures.Concat(SortingArt.Cups()).Concat(skeletons).Concat(clips).Except(audited).ToList();
+        }.Concat(SortingScene.EndComic.Voices.Select(v => "Audio/Voices/" + v));
+        var named = pictures.Concat(SortingScene.Pictures()).Concat(skeletons).Concat(SortingScene.EndComic.Panels).Concat(clips);
+        var missing = named.Except(audited).ToList();
         Assert.True(missing.Count == 0, "not in tools/audit/sorting.list: " + string.Join(", ", missing));
     }
 }

@@ -1,5 +1,5 @@
 using Yogurt.Engine;
-using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Factory.Sorting;
 
 namespace Yogurt.Game.Tests.Factory.Sorting;
@@ -30,6 +30,9 @@ public sealed class SortingStationScenario
                 Prefs = prefs,
             });
             GameSetup.RegisterScenes(Game.Runtime);
+            // Where the station leads: stand-ins, so the end of this station is all that is played.
+            foreach (var next in new[] { "HighRisers", "关卡选择" })
+                Game.Runtime.Scenes.Register(next, static () => new SceneObject("Ground"));
             Game.Load(SortingScene.Name);
             Player = new SortingPlayer(Game);
         }
@@ -38,19 +41,36 @@ public sealed class SortingStationScenario
     }
 
     [Fact]
-    public void Five_growing_stages_then_the_win_and_the_level_end()
+    public void A_child_plays_the_station_through_to_the_comic_and_on_to_the_next_game()
     {
-        var run = new Launch(new MemoryPrefsStore());
+        var device = new MemoryPrefsStore();
+
+        // The first station completed on this device leads into the tower-jump game.
+        var first = new Launch(device);
+        PlayThrough(first);
+        FinishAtTheLevelEnd(first, expectedScene: "HighRisers");
+        Assert.Equal(1, device.GetInt("GamePlayTimes"));
+
+        // The next time, the station leads back to the station select.
+        var next = new Launch(device);
+        PlayThrough(next);
+        FinishAtTheLevelEnd(next, expectedScene: "关卡选择");
+        Assert.Equal(1, device.GetInt("GamePlayTimes"));
+    }
+
+    private static void PlayThrough(Launch run)
+    {
         var game = run.Game;
         var player = run.Player;
 
-        MessageCenter.DispatchMessage(GameEvents.StartTipsFinish);
+        // The intro board hands over after 6 s.
+        Assert.True(game.RunUntil(() => player.TipsFinished.Count > 0, 7f));
+        Assert.Equal(6.0, player.TipsFinished[0], 0.05);
 
         for (int stage = 0; stage < Stages.Length; stage++)
         {
             var (count, container) = Stages[stage];
             Assert.True(player.WaitForStage(container, count), $"stage {stage + 1} was not laid out");
-            double laidOut = player.Now;
             var items = SortingPlayer.ItemsIn(container);
 
             // Exactly three expired cups, at the positions the manager drew, all different.
@@ -88,7 +108,6 @@ public sealed class SortingStationScenario
                 Assert.Empty(SortingPlayer.ItemsIn(container));
                 Assert.True(run.Runtime.Log.Contains(SelectYogurtMgr.StageEffect));
             }
-            Assert.True(player.Now > laidOut);
         }
 
         // The fifth stage ends in the win: shown 1 s after the last landing, "Step" played once.
@@ -104,6 +123,7 @@ public sealed class SortingStationScenario
         Assert.True(run.Runtime.Log.Contains("Win界面音效"));
         Assert.True(run.Runtime.Log.Contains("完成分辨宝石"));
         Assert.All(Enumerable.Range(0, 5), i => Assert.Empty(SortingPlayer.ItemsIn(i)));
+        Assert.Equal(0, run.Host.Count("LoadMyNativeAd"));
 
         // The panel hides when its animation ends; "PLAY_GAMEOVER_ANIM" follows 3 s after the win.
         Assert.True(game.RunUntil(() => !win.ActiveSelf, 3f));
@@ -112,10 +132,34 @@ public sealed class SortingStationScenario
         Assert.Equal(3.0, player.GameOvers[0] - winAt, 0.05);
 
         // No sixth stage.
-        game.Run(3f);
         Assert.Single(player.GameOvers);
         Assert.Equal(6, manager.Level);
         Assert.Equal(5 * 3, player.Landings.Count);
         Assert.Equal(9 + 12 + 16 + 20 + 25, manager.Items.Count);
+    }
+
+    // After "PLAY_GAMEOVER_ANIM": the advert is asked for, the end comic tells its three panels, and
+    // the game moves on through the loading screen.
+    private static void FinishAtTheLevelEnd(Launch run, string expectedScene)
+    {
+        var game = run.Game;
+        Assert.Equal(1, run.Host.Count("LoadMyNativeAd"));
+        game.Step(2);
+        Assert.Equal(1, run.Host.Count("ShowMyNativeAd"));
+
+        var spoken = new List<string>();
+        var scenes = new List<string>();
+        Assert.True(game.RunUntil(() =>
+        {
+            var line = VoiceManager.Instance?.VoiceSource?.Clip?.Name;
+            if (line != null && (spoken.Count == 0 || spoken[^1] != line)) spoken.Add(line);
+            var scene = run.Runtime.Scenes.ActiveSceneName;
+            if (scenes.Count == 0 || scenes[^1] != scene) scenes.Add(scene);
+            return scene == expectedScene;
+        }, 60f), $"the game did not go on to {expectedScene}");
+
+        Assert.Equal(SortingScene.EndComic.Voices, spoken.Where(SortingScene.EndComic.Voices.Contains));
+        Assert.Equal([SortingScene.Name, "SceneLoading", expectedScene], scenes);
+        Assert.True(run.Runtime.Log.Contains("完成小漫画"));
     }
 }

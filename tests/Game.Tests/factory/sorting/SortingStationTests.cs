@@ -26,8 +26,12 @@ public sealed class SortingStationTests : GameTestBase
 
     private int LogCount(string line) => Runtime.Log.Entries.Count(e => e.Message == line);
 
-    // The intro tips end the same way in every station: by publishing "StartTipsFinish".
-    private void EndIntroTips() => MessageCenter.DispatchMessage(GameEvents.StartTipsFinish);
+    // The station's intro board publishes "StartTipsFinish" 6 s after the start.
+    private void EndIntroTips()
+    {
+        Assert.True(Game.RunUntil(() => _player.TipsFinished.Count > 0, 7f));
+        Assert.Equal(6.0, _player.TipsFinished[0], 0.05);
+    }
 
     private void ReachStageOne()
     {
@@ -50,8 +54,8 @@ public sealed class SortingStationTests : GameTestBase
     [Fact]
     public void The_task_board_slides_in_pops_its_pictures_one_by_one_and_gives_way_to_stage_one()
     {
-        double start = _player.Now;
         EndIntroTips();
+        double start = _player.TipsFinished[0];
         Assert.True(Manager._goMask!.ActiveSelf);
 
         Game.Run(1.02f);
