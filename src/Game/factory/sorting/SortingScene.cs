@@ -43,7 +43,7 @@ public static class SortingScene
     private const float BinScale = 1.4f;
     private static readonly Vector2 BinMouth = new(630f, -175f);
 
-    private static readonly Color Ink = Color.FromHex("#5B3A4A"), Cream = Color.FromHex("#FFF6E5"), Banana = Color.FromHex("#FFE27A");
+    private static readonly Color Ink = Color.FromHex("#5B3A4A"), Cream = Color.FromHex("#FFF6E5");
 
     /// <summary>The intro board's skills and their scores.</summary>
     public static readonly IReadOnlyList<string> Skills = [TextKeys.SkillLook, TextKeys.SkillThink, TextKeys.SkillHands];
@@ -95,25 +95,28 @@ public static class SortingScene
         var containers = new SceneObject[Stages.Count];
         for (int i = 0; i < containers.Length; i++) containers[i] = Container(i, canvas.Transform);
 
-        var point = Make.Image("YogurtPoint", canvas.Transform, SortingArt.Glow, BinMouth, new Vector2(150, 150));
-        point.Color = Banana.WithAlpha(0.7f);
-        point.RaycastTarget = false;
+        // Where thrown cups fly to: the bin's mouth. It shows nothing itself (the open lid says enough).
+        var point = Make.UIObject("YogurtPoint", canvas.Transform, BinMouth, new Vector2(150, 150));
         point.SceneObject.Tag = YogurtCtrl.PointTag;
         point.SceneObject.SetActive(false);
 
         var ribbons = Make.UIObject(YogurtCtrl.RibbonsName, canvas.Transform, Vector2.Zero, Vector2.Zero);
         ribbons.SceneObject.AddComponent<ParticleEffect>(p =>
         {
-            p.Settings = InCanvasUnits(ParticlePresets.Ribbons());
-            p.Settings.SpritePath = SortingArt.Ribbon;
+            var ribbon = InCanvasUnits(ParticlePresets.Ribbons());
+            // Ribbons a little larger than the preset's, so the squiggles read beside the cups.
+            ribbon.StartSize = new FloatRange(ribbon.StartSize.Min * 1.6f, ribbon.StartSize.Max * 1.6f);
+            ribbon.SpritePath = SortingArt.Ribbon;
+            p.Settings = ribbon;
             p.PlayOnAwake = false;
         });
 
         // The manager speaks the task when it starts, so the intro board stays silent (one voice
         // would cut the other off).
         GameStartTipsPrefab.Place(canvas, TextKeys.TitleSelectYogurt, voice: "", SkillScores, skillKeys: Skills);
-        GameUIBar.Place();
+        var bar = GameUIBar.Place();
         GameEnd.Place(EndComic);
+        new SceneObject(nameof(HideOnLevelEnd)).AddComponent<HideOnLevelEnd>(h => h.Targets = [bar.SceneObject]);
 
         new SceneObject(ManagerName).AddComponent<SelectYogurtMgr>(m =>
         {

@@ -147,6 +147,14 @@ public sealed class SortingStationScenario
         game.Step(2);
         Assert.Equal(1, run.Host.Count("ShowMyNativeAd"));
 
+        // The comic's skip button is in the top-right corner, where the pause button was: the bar
+        // has stepped aside, so a tap there reaches the skip button.
+        var skip = SceneObject.Find("BtnSkip")!;
+        var comicCanvas = skip.GetComponentInParent<Canvas>()!;
+        var m = comicCanvas.ToCanvas(skip.Transform);
+        var hit = EventSystem.Current.Raycast(comicCanvas.CanvasToScreenPoint(new System.Numerics.Vector2(m.M31, m.M32)));
+        Assert.Same(skip, hit?.SceneObject);
+
         var spoken = new List<string>();
         var scenes = new List<string>();
         Assert.True(game.RunUntil(() =>
