@@ -14,10 +14,20 @@ public sealed class LanguageMgr : Behaviour
     /// <summary>The starting language (set in the scene).</summary>
     public Language CurrentLanguage { get; set; } = Language.Chinese;
 
+    /// <summary>
+    /// The starting language the program was asked for (the desktop's <c>--lang</c>); when set it
+    /// wins over the scene's <see cref="CurrentLanguage"/>. Set it before the first scene is built.
+    /// It is a launch option, so a new launch in the same process keeps it.
+    /// </summary>
+    public static Language? StartingLanguageOverride { get; set; }
+
+    /// <summary>The language the first manager applies: the program's choice, else the scene's.</summary>
+    public Language StartingLanguage => StartingLanguageOverride ?? CurrentLanguage;
+
     protected override void Awake()
     {
         if (!_isFirstTimeSetLanguage) return;
-        if (CurrentLanguage == Language.English) LanguageLocalization.SetLanguage("English", true);
+        if (StartingLanguage == Language.English) LanguageLocalization.SetLanguage("English", true);
         else LanguageLocalization.SetLanguage("Chinese", false);
         _isFirstTimeSetLanguage = false;
     }

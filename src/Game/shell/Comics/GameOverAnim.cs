@@ -1,0 +1,186 @@
+using Yogurt.Engine;
+using Yogurt.Game.Core.Localization;
+using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Core.Voice;
+
+namespace Yogurt.Game.Shell.Comics;
+
+/// <summary>
+/// Plays a comic panel by panel: each panel's "Step" runs while its voice line is spoken (with the
+/// English subtitle typed out when the game runs in English); when the line ends a full-screen
+/// mask fades in, the next panel is put in its place and the mask fades out over it. The end comic
+/// of a station then leaves the scene (<see cref="LoadToNextScene"/>); the skip button leaves at once.
+/// </summary>
+/// <remarks>
+/// Lifecycle: starts by itself when its object becomes active (the first panel plays from
+/// <see cref="Start"/>). The end-of-voice step is a delayed action, so a switch through the loading
+/// screen drops it. Subclasses change the skip button and the ending (<see cref="GameStartAnim"/>).
+/// </remarks>
+public class GameOverAnim : Behaviour
+{
+    /// <summary>The stored setting that tells whether a station was ever completed on this device.</summary>
+    public const string GamePlayTimesKey = "GamePlayTimes";
+
+    /// <summary>Logged when the last panel has faded.</summary>
+    public const string FinishedMessage = "完成小漫画";
+
+    /// <summary>The animation every panel plays.</summary>
+    public const string StepAnimation = "Step";
+
+    /// <summary>Seconds of one mask fade (in or out).</summary>
+    public const float FadeSeconds = 1f;
+
+    /// <summary>Seconds a subtitle takes to be typed.</summary>
+    public const float SubtitleSeconds = 3f;
+
+    /// <summary>The panels, in order, hidden at first (set in the scene).</summary>
+    public List<SkeletonAnimation> _boneArr = new();
+
+    /// <summary>The voice line of each panel (set in the scene).</summary>
+    public List<string> Voices = new();
+
+    /// <summary>The subtitle key of each panel (set in the scene).</summary>
+    public List<string> _subtitleKey = new();
+
+    /// <summary>Subtitles may be shown (in English only).</summary>
+    public bool IsPlaySubtitle = true;
+
+    /// <summary>The skip button, the full-screen mask and the subtitle text (set in the scene).</summary>
+    public UIButton? _btnSkip;
+    public UIImage? _mask;
+    public UIText? _txtSubtitle;
+
+    /// <summary>The soft strip behind the subtitle, shown while one is typed (set in the scene; optional).</summary>
+    public SceneObject? _subtitleStrip;
+
+    protected int _index;
+    protected AudioClip? _ac;
+    private bool _skipHooked;
+
+    /// <summary>The panel playing now (the number of panels once the comic has ended).</summary>
+    public int Index => _index;
+
+    /// <summary>The current panel's voice clip.</summary>
+    public AudioClip? CurrentClip => _ac;
+
+    protected override void Start()
+    {
+        PlayBoneAnim(FadeOut);
+        if (_btnSkip == null) return;
+        if (_btnSkip.TargetGraphic is UIImage image) image.Sprite = LanguageLocalization.GetSprite("跳过");
+        if (!_skipHooked)
+        {
+            _btnSkip.OnClick.AddListener(OnBtnSkipClick);
+            _skipHooked = true;
+        }
+    }
+
+    /// <summary>Gives the skip button's image a colour (the level end picks one per station).</summary>
+    public void SetBtnColor(Color color)
+    {
+        if (_btnSkip?.TargetGraphic is { } graphic) graphic.Color = color;
+    }
+
+    /// <summary>The skip button of the end comic: silence the line and leave now.</summary>
+    protected virtual void OnBtnSkipClick()
+    {
+        VoiceManager.Instance?.StopVoice();
+        LoadToNextScene();
+    }
+
+    /// <summary>
+    /// Shows the current panel and plays its "Step" stretched to its voice line, speaks the line,
+    /// and runs <paramref name="finishDel"/> when the line has had its length. The line is spoken in
+    /// English too (the voice player is muted there), so a panel lasts as long as its line.
+    /// </summary>
+    protected virtual void PlayBoneAnim(Action finishDel)
+    {
+        if (_index >= _boneArr.Count) return;
+        var bone = _boneArr[_index];
+        bone.SceneObject.SetActive(true);
+        string voice = _index < Voices.Count ? Voices[_index] : "";
+        _ac = VoiceManager.Instance?.PlayVoices(voice);
+        float step = bone.GetDuration(StepAnimation);
+        float seconds = _ac?.Length ?? 0f;
+        if (seconds <= 0f)
+        {
+            // Every panel needs its line; without one the panel keeps its own length rather than flashing by.
+            Log.Warning($"Comic panel {_index + 1} has no voice clip \"{voice}\"; it lasts as long as its animation.");
+            seconds = step;
+        }
+        bone.TimeScale = step > 0f && seconds > 0f ? step / seconds : 1f;
+        bone.Play(StepAnimation);
+        WaitToDoSomething.Instance.WaitForTimeToDo(seconds, finishDel, this);
+        if (!LanguageLocalization.IsChinese && IsPlaySubtitle) PlaySubtitle();
+    }
+
+    /// <summary>Types the current panel's subtitle from nothing over 3 s, letter by letter.</summary>
+    protected virtual void PlaySubtitle()
+    {
+        if (_txtSubtitle == null) return;
+        var text = _txtSubtitle;
+        string key = _index < _subtitleKey.Count ? _subtitleKey[_index] : "";
+        string subtitle = LanguageLocalization.GetSubtitle(key) ?? "";
+        text.SupportRichText = true;
+        text.Text = "";
+        _subtitleStrip?.SetActive(subtitle.Length > 0);
+        Tween.Text(text, () => text.Text, s => text.Text = s, subtitle, SubtitleSeconds).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Stops the typing and empties the subtitle.</summary>
+    protected virtual void CleanSubtitle()
+    {
+        if (_txtSubtitle == null) return;
+        Tween.Kill(_txtSubtitle);
+        _txtSubtitle.Text = "";
+        _subtitleStrip?.SetActive(false);
+    }
+
+    /// <summary>Fades the mask in, swaps to the next panel (or ends the comic) and fades it out again.</summary>
+    protected virtual void FadeOut()
+    {
+        CleanSubtitle();
+        FadeMask(1f).OnComplete(() =>
+        {
+            if (_index < _boneArr.Count) _boneArr[_index].SceneObject.SetActive(false);
+            _index++;
+            if (_index >= _boneArr.Count)
+            {
+                FinishAnim();
+                return;
+            }
+            FadeMask(0f);
+            PlayBoneAnim(FadeOut);
+        });
+    }
+
+    /// <summary>The last panel has faded: leave the comic.</summary>
+    protected virtual void FinishAnim()
+    {
+        Log.Info(FinishedMessage);
+        LoadToNextScene();
+    }
+
+    /// <summary>
+    /// Leaves for the station select, or, the very first time a station is completed on this
+    /// device, for the tower-jump game (and remembers that it happened).
+    /// </summary>
+    protected virtual void LoadToNextScene()
+    {
+        if (Prefs.GetInt(GamePlayTimesKey, 0) != 0)
+        {
+            SceneMgr.Instance.LoadNextScene(SceneNames.StationSelect);
+            return;
+        }
+        SceneMgr.Instance.LoadNextScene(SceneNames.HighRisers);
+        Prefs.SetInt(GamePlayTimesKey, 1);
+    }
+
+    private Tweener FadeMask(float alpha)
+    {
+        var mask = _mask;
+        if (mask == null) return Tween.Float(this, 0f, 1f, FadeSeconds, static _ => { }).SetEase(Ease.Linear);
+        return Tween.To(mask, () => mask.Color.A, a => mask.Color = mask.Color.WithAlpha(a), alpha, FadeSeconds).SetEase(Ease.Linear);
+    }
+}

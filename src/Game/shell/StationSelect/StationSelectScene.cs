@@ -1,0 +1,105 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Core.Localization;
+using Yogurt.Game.Core.SceneBuilding;
+using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Core.Voice;
+
+namespace Yogurt.Game.Shell.StationSelect;
+
+/// <summary>
+/// The builder of the station select "关卡选择": the factory floor map, one item per station whose
+/// scene is in the build, the mascot strolling along the bottom of the path, and a home button.
+/// </summary>
+/// <remarks>
+/// A station adds itself with one line in <see cref="Stations"/>: its scene name, its item's
+/// skeleton (assets/Shell/站点_&lt;name&gt;.json), the line naming it (tools/voices/sentences.txt,
+/// section "Station select") and its pad on the map (1–9, in path order, see tools/art/ART_LIST.md).
+/// An item whose scene is not registered is not shown.
+/// </remarks>
+[GameScene]
+public static class StationSelectScene
+{
+    /// <summary>One station on the map.</summary>
+    public sealed record Station(string SceneName, string Skeleton, string Voice, int Pad);
+
+    /// <summary>The stations, in path order.</summary>
+    public static readonly IReadOnlyList<Station> Stations =
+    [
+        new("酸奶回收", "Shell/站点_回收", "一起来挑出过期的酸奶吧", Pad: 1),
+    ];
+
+    /// <summary>The nine pads of the map (item centres in world units), in path order.</summary>
+    public static readonly IReadOnlyList<Vector2> Pads =
+    [
+        new(-5.8f, 2.9f), new(0f, 2.9f), new(5.8f, 2.9f),
+        new(5.8f, -0.2f), new(0f, -0.2f), new(-5.8f, -0.2f),
+        new(-5.8f, -3.3f), new(0f, -3.3f), new(5.8f, -3.3f),
+    ];
+
+    /// <summary>The stops of the strolling mascot (its feet), along the bottom of the path.</summary>
+    public static readonly IReadOnlyList<Vector2> RoleStops = [new(-3.0f, -4.05f), new(2.9f, -4.05f), new(7.6f, -4.05f)];
+
+    /// <summary>Object names in the scene.</summary>
+    public const string ItemPrefix = "Item_", RoleName = "Role", HomeButtonName = "BtnHome";
+
+    /// <summary>Resource paths of the scene's pictures.</summary>
+    public const string Map = "Shell/地图", Mascot = "Shell/吉祥物", HomeButton = "Shell/返回";
+
+    /// <summary>Side of an item's touch area, in reference pixels.</summary>
+    public const float ItemTouchSize = 250f;
+
+    public static void Register(SceneManager scenes) => scenes.Register(SceneNames.StationSelect, Build, Pictures);
+
+    /// <summary>The stations whose scenes are in the build.</summary>
+    public static IEnumerable<Station> Available() => Stations.Where(s => Scenes.Exists(s.SceneName));
+
+    private static IReadOnlyList<string> Pictures()
+    {
+        var pictures = new List<string> { Map, HomeButton };
+        pictures.AddRange(SkeletonData.Load(Mascot)?.AttachmentPaths ?? []);
+        foreach (var station in Stations) pictures.AddRange(SkeletonData.Load(station.Skeleton)?.AttachmentPaths ?? []);
+        return pictures;
+    }
+
+    public static void Build()
+    {
+        // Started straight here (a test, the desktop's --scene), the run still gets its language and voices;
+        // come from the title screen, these copies do nothing or remove themselves.
+        new SceneObject(nameof(LanguageMgr)).AddComponent<LanguageMgr>();
+        var voices = new SceneObject(nameof(VoiceManager));
+        voices.AddComponent<AudioSource>();
+        voices.AddComponent<VoiceManager>();
+
+        Make.Camera();
+        Make.Sprite("Map", Map, 0, 0, order: -10);
+        var canvas = Make.Canvas("SelectCanvas");
+        var select = canvas.SceneObject.AddComponent<GameSelect>();
+
+        foreach (var station in Available()) AddItem(canvas.Transform, station);
+
+        var stops = new List<SceneObject>();
+        for (int i = 0; i < RoleStops.Count; i++) stops.Add(Make.Empty("Stop" + (i + 1), RoleStops[i].X, RoleStops[i].Y));
+        var role = Make.Skeleton(RoleName, Mascot, RoleStops[1].X, RoleStops[1].Y, order: 20, initialAnimation: "Idle");
+        role.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        role.SceneObject.AddComponent<GameSelectRoleCtrl>(r => { r._points = stops; r.DelayTime = 1; });
+
+        Make.Button(HomeButtonName, canvas.Transform, HomeButton, new Vector2(-780, 455), select.GoHome);
+    }
+
+    private static void AddItem(Transform canvas, Station station)
+    {
+        var pad = Pads[Math.Clamp(station.Pad, 1, Pads.Count) - 1];
+        var bone = Make.Skeleton(ItemPrefix + station.SceneName + "_Picture", station.Skeleton, pad.X, pad.Y, order: 10, initialAnimation: "Idle");
+        var button = Make.Button(ItemPrefix + station.SceneName, canvas, null, new Vector2(pad.X, pad.Y) * 100f,
+            size: new Vector2(ItemTouchSize, ItemTouchSize));
+        ((UIImage)button.TargetGraphic!).Color = Color.Clear;
+        button.SceneObject.AddComponent<UIOverWorldObject>(f => f.Target = bone.Transform);
+        button.SceneObject.AddComponent<GameSelectItem>(i =>
+        {
+            i.SceneName = station.SceneName;
+            i.Bone = bone;
+            i.Voice = station.Voice;
+        });
+    }
+}
