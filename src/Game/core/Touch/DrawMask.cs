@@ -171,7 +171,7 @@ public sealed class DrawMask : Behaviour
     {
         var camera = Camera.Main;
         if (camera == null) return;
-        Tween.To(camera, () => camera.OrthographicSize, s => camera.OrthographicSize = s, size, 0.6f);
+        camera.DOOrthoSize(size, 0.6f);
     }
 
     private void StopEffect()
