@@ -8,6 +8,7 @@ public static class Program
         ["tweens"] = _ => Tweens.TweenBench.Run(),
         ["render"] = Render.RenderBench.Run,
         ["physics"] = Physics.PhysicsBench.Run,
+        ["desktop"] = Desktop.DesktopBench.Run,
     };
 
     public static int Main(string[] args)

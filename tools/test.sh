@@ -11,7 +11,7 @@ command -v sox >/dev/null 2>&1 || need+=(sox)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" libsdl2-2.0-0 libopenal1 >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1 >/dev/null
   else
     echo "missing packages: ${need[*]} (install them with apt-get as root)" >&2
   fi

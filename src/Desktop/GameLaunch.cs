@@ -10,7 +10,7 @@ public static class GameLaunch
     /// A runtime with the game's scenes registered. <paramref name="addScenes"/> lets tests and
     /// benchmarks register scenes of their own next to the game's.
     /// </summary>
-    public static GameRuntime CreateRuntime(LaunchOptions options, IHostActivity? host, Action<GameRuntime>? addScenes, TextWriter? console)
+    public static GameRuntime CreateRuntime(LaunchOptions options, Action<GameRuntime>? addScenes, TextWriter? console)
     {
         DesktopOptions.Language = options.Language;
         // The program is where the wall clock may be read; the game sees it only through Now.
@@ -19,13 +19,23 @@ public static class GameLaunch
         {
             Now = now,
             Prefs = new JsonFilePrefsStore(now, options.SettingsDir),
-            Host = host,
             RandomSeed = Environment.TickCount,
         });
         if (console != null) runtime.Log.AddSink(e => WriteLine(console, e));
+        runtime.Host = CreateHost(options, runtime, now);
         GameSetup.RegisterScenes(runtime);
         addScenes?.Invoke(runtime);
         return runtime;
+    }
+
+    /// <summary>
+    /// The desktop host. Page views go to the user's data folder, or next to the settings when a
+    /// settings folder is given (so a scripted run keeps everything it writes in one place).
+    /// </summary>
+    private static Host.DesktopHost CreateHost(LaunchOptions options, GameRuntime runtime, Func<DateTime> now)
+    {
+        var path = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "analytics.log") : Host.AnalyticsLog.DefaultPath();
+        return new Host.DesktopHost(runtime.Log, new Host.AnalyticsLog(path, now));
     }
 
     /// <summary>The scene to open: the one asked for, or the game's first scene.</summary>

@@ -14,13 +14,18 @@ public static class HeadlessRun
     {
         var list = new DrawList();
         var builder = new DrawListBuilder();
-        var view = new Rendering.ViewLayout(1920, 1080).VisibleWorld(Rendering.WorldView.Default);
+        var layout = new Rendering.ViewLayout(1920, 1080);
+        var host = runtime.Host as Host.DesktopHost;
+        bool exit = false;
+        if (host != null) host.ExitRequested += () => exit = true;
         GameLaunch.OpenFirstScene(runtime, GameLaunch.FirstScene(options));
         int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !exit; i++)
         {
+            // No pointer: a video plays to its end, a grown-up check is never passed.
+            host?.Update(FrameSeconds, null, layout);
             runtime.Step(FrameSeconds);
-            builder.Build(runtime, list, view);
+            builder.Build(runtime, list, layout.VisibleWorld(Rendering.WorldView.Of(Camera.Main)));
             afterFrame?.Invoke(i);
         }
         runtime.Prefs.Save();

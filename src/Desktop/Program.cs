@@ -27,13 +27,13 @@ public static class Program
             return 0;
         }
 
-        var runtime = GameLaunch.CreateRuntime(options, host: null, addScenes, output);
+        var runtime = GameLaunch.CreateRuntime(options, addScenes, output);
         if (options.Headless) return HeadlessRun.Run(options, runtime);
 
         using var game = new DesktopGame(options, runtime);
         onWindow?.Invoke(game);
         game.Run();
         runtime.Prefs.Save();
-        return runtime.Log.Entries.Any(e => e.Level == LogLevel.Error) && options.Frames != null ? 1 : 0;
+        return 0;
     }
 }

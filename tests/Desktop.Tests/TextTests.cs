@@ -1,6 +1,5 @@
 using Yogurt.Desktop.Rendering;
 using Yogurt.Engine;
-using RichText = Yogurt.Desktop.Rendering.RichText;
 
 namespace Yogurt.Desktop.Tests;
 
@@ -26,7 +25,7 @@ public class TextTests
     [InlineData("<color=#FFF>short hex</color>", "short hex|FFFFFFFF|-")]
     public void RichTextSplitsIntoStyledSpans(string text, string expected)
     {
-        var spans = RichText.Parse(text).Select(s =>
+        var spans = RichTextSpans.Parse(text).Select(s =>
             $"{text.Substring(s.Start, s.Length)}|{(s.Color is { } c ? Hex(c) : "-")}|{(s.Size is { } z ? z.ToString() : "-")}");
 
         Assert.Equal(expected, string.Join(";", spans));

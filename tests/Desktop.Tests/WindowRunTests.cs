@@ -17,7 +17,7 @@ public class WindowRunTests : IClassFixture<TestArt>
     /// <summary>Every scene the game registers, and the test's own scene of sprites and text.</summary>
     public static TheoryData<string> Scenes()
     {
-        var data = new TheoryData<string> { TestScene.Name };
+        var data = new TheoryData<string> { TestScene.Name, TestScene.WithHostScreens, TestScene.Portrait };
         var listing = new StringWriter();
         Program.Run(["--list-scenes"], listing, TextWriter.Null);
         foreach (var name in listing.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -36,9 +36,11 @@ public class WindowRunTests : IClassFixture<TestArt>
         var run = RunWindow(new LaunchOptions { Scene = scene, Frames = 120 });
 
         Assert.True(run.ExitCode == 0, run.Log);
-        Assert.DoesNotContain("[error]", run.Log);
+        Assert.Empty(Errors(run.Log));
         Assert.DoesNotContain("is not registered", run.Log);
-        Assert.Equal((1280, 720), (run.Picture.Width, run.Picture.Height));
+        // The default window, or the same turned for a portrait scene.
+        var size = (run.Picture.Width, run.Picture.Height);
+        Assert.True(size == (1280, 720) || size.Height > size.Width, $"{size}");
         Assert.True(run.Picture.ShowsSomething, $"{scene}: the screenshot looks blank ({run.Picture})");
     }
 
@@ -57,6 +59,27 @@ public class WindowRunTests : IClassFixture<TestArt>
         // The horizontal fill shows the left 60 % of the ball (centre -5, 1.5 units wide), not its right edge.
         Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960 - 500 + 60, 540 + 250)));
         Assert.NotEqual(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960 - 500 - 20, 540 + 250)));
+    }
+
+    [Fact]
+    public void APortraitSceneTurnsTheWindow()
+    {
+        var run = RunWindow(new LaunchOptions { Scene = TestScene.Portrait, Frames = 20 });
+
+        Assert.True(run.Picture.Height > run.Picture.Width, $"{run.Picture.Width}x{run.Picture.Height}");
+        Assert.True(run.Picture.ShowsSomething);
+    }
+
+    [Fact]
+    public void APortraitSceneInFullscreenIsLetterboxed()
+    {
+        var run = RunWindow(new LaunchOptions { Scene = TestScene.Portrait, Frames = 20, Fullscreen = true });
+
+        // The virtual display is 1920 × 1080: a 9:16 picture in the middle, bars either side.
+        Assert.Equal((1920, 1080), (run.Picture.Width, run.Picture.Height));
+        Assert.Equal(("00", "00", "00"), Hex(Picture.At(run.Shot, 100, 540)));
+        Assert.Equal(("00", "00", "00"), Hex(Picture.At(run.Shot, 1820, 540)));
+        Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960, 1000)));
     }
 
     [Fact]
@@ -84,6 +107,13 @@ public class WindowRunTests : IClassFixture<TestArt>
         Assert.Equal((800, 640), (run.Picture.Width, run.Picture.Height));
     }
 
+    /// <summary>
+    /// Error lines of a run, except a switch to a scene the game has not registered yet (the game's
+    /// scenes arrive one by one; a scene that leads to a missing one is still drawn and checked).
+    /// </summary>
+    private static IEnumerable<string> Errors(string log) =>
+        log.Split('\n').Where(l => l.StartsWith("[error]") && !l.Contains("because it has not been added to the build settings"));
+
     private sealed record Run(int ExitCode, string Log, string Shot, Picture Picture);
 
     private Run RunWindow(LaunchOptions options, bool keepSettings = false)
@@ -93,7 +123,8 @@ public class WindowRunTests : IClassFixture<TestArt>
         var args = new List<string> { "--frames", options.Frames!.Value.ToString(), "--screenshot", shot, "--settings-dir", settings };
         if (options.Scene != null) args.AddRange(["--scene", options.Scene]);
         if (options.Size is { } size) args.AddRange(["--size", size.ToString()]);
-        bool ours = options.Scene == TestScene.Name || options.Scene == "no such scene";
+        if (options.Fullscreen) args.Add("--fullscreen");
+        bool ours = options.Scene is TestScene.Name or TestScene.WithHostScreens or TestScene.Portrait or "no such scene";
         var result = ours ? WindowHost.RunWithTestScene(args, _art.Root) : WindowHost.RunProgram(args);
         Assert.True(File.Exists(shot), "no screenshot was saved\n" + result.Log);
         // To look at what the tests saw: YOGURT_TEST_SHOTS=/some/folder keeps every screenshot there.

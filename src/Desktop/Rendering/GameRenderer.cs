@@ -41,7 +41,10 @@ public sealed class GameRenderer : IDisposable
     }
 
     /// <summary>Colour of the picture where nothing is drawn.</summary>
-    public Engine.Color ClearColor { get; set; } = Engine.Color.FromHex("#FFF6E5");
+    public Engine.Color ClearColor { get; set; } = DefaultClearColor;
+
+    /// <summary>The picture's colour when no camera says otherwise (the game's cream).</summary>
+    public static readonly Engine.Color DefaultClearColor = Engine.Color.FromHex("#FFF6E5");
 
     /// <summary>Colour of the bars around a letterboxed picture.</summary>
     public Xna.Color BarColor { get; set; } = Xna.Color.Black;

@@ -53,7 +53,7 @@ public sealed class TextLayout
         var lines = new List<TextLine>();
         var line = new TextLine();
         lines.Add(line);
-        foreach (var span in RichText.Parse(text))
+        foreach (var span in RichTextSpans.Parse(text))
         {
             int px = span.Size is float size ? Math.Max(1, (int)MathF.Round(size * pixelsPerUnit)) : pixelSize;
             int i = span.Start, end = span.Start + span.Length;

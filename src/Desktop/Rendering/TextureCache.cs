@@ -71,13 +71,17 @@ public sealed class TextureCache : IDisposable
         }
         entry.LastUsedScene = _scene;
         if (entry.Missing) return null;
-        if (entry.IsVector && !entry.Rerasterising && OffScale(entry.MadeFor, RasterScale))
-        {
-            entry.Rerasterising = true;
-            float scale = RasterScale;
-            Task.Run(() => RasteriseInto(path, scale));
-        }
+        if (entry.IsVector && !entry.Rerasterising && OffScale(entry.MadeFor, RasterScale)) StartRerasterising(entry);
         return entry;
+    }
+
+    // Apart from Get so that the closure is made only when needed, not on every call.
+    private void StartRerasterising(CachedTexture entry)
+    {
+        entry.Rerasterising = true;
+        string path = entry.Path;
+        float scale = RasterScale;
+        Task.Run(() => RasteriseInto(path, scale));
     }
 
     /// <summary>

@@ -10,6 +10,21 @@ public readonly record struct WorldView(Vector2 Center, float HalfHeight)
 {
     /// <summary>The view used until a scene has a camera: 10.8 units tall (1080 px at 100 px per unit) around the origin.</summary>
     public static readonly WorldView Default = new(Vector2.Zero, 5.4f);
+
+    /// <summary>
+    /// What a camera sees on the game's plane (z = 0): its orthographic size, or for a perspective
+    /// camera the height its field of view spans at its distance from the plane. No camera (or one
+    /// that is off) gives <see cref="Default"/>.
+    /// </summary>
+    public static WorldView Of(Camera? camera)
+    {
+        if (camera is not { IsActiveAndEnabled: true }) return Default;
+        var at = camera.Transform.Position;
+        float half = camera.Orthographic
+            ? camera.OrthographicSize
+            : MathF.Max(-at.Z, 0f) * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        return new WorldView(new Vector2(at.X, at.Y), half > 0 ? half : Default.HalfHeight);
+    }
 }
 
 /// <summary>

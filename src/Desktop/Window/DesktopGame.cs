@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
 using Yogurt.Desktop.Rendering;
 using Yogurt.Engine;
 using XnaGame = Microsoft.Xna.Framework.Game;
@@ -34,6 +35,11 @@ public sealed class DesktopGame : XnaGame
     private TextureCache? _textures;
     private FontLibrary? _fonts;
     private GameRenderer? _renderer;
+    private Audio.SoundCardAudioDevice? _sound;
+    private readonly Host.DesktopHost? _host;
+    private MouseState _previousMouse;
+    private readonly Input.InputFeeder _input;
+    private bool _portrait;
 
     public DesktopGame(LaunchOptions options, GameRuntime runtime)
     {
@@ -59,6 +65,24 @@ public sealed class DesktopGame : XnaGame
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        _host = runtime.Host as Host.DesktopHost;
+        if (_host != null) _host.ExitRequested += Exit;
+        _input = new Input.InputFeeder(runtime.Input);
+        runtime.Screen.OrientationRequested += OnOrientationRequested;
+    }
+
+    /// <summary>
+    /// Benchmarks only: no pacing and no vertical sync, so the time between frames is what a frame
+    /// costs. Set before <c>Run</c>.
+    /// </summary>
+    internal bool Unpaced
+    {
+        get => !IsFixedTimeStep;
+        set
+        {
+            IsFixedTimeStep = !value;
+            _graphics.SynchronizeWithVerticalRetrace = !value;
+        }
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -88,9 +112,18 @@ public sealed class DesktopGame : XnaGame
         _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
         _runtime.Scenes.SceneLoaded += _ => _textures.SceneChanged();
 
+        // Where the machine has no sound card the engine's silent device stays: same game, no sound.
+        _sound = Audio.SoundCardAudioDevice.TryOpen(_runtime.Clock, _runtime.Log);
+        if (_sound != null)
+        {
+            _sound.Muted = _options.Mute;
+            _runtime.Audio.Device = _sound;
+        }
+
         // The first scene is built at once; its pictures are made as its first frame draws them
         // (later scenes have theirs prepared in the background while the loading screen plays).
         _textures.RasterScale = CurrentLayout().Scale;
+        TellScreen(CurrentLayout());
         GameLaunch.OpenFirstScene(_runtime, GameLaunch.FirstScene(_options));
     }
 
@@ -104,9 +137,19 @@ public sealed class DesktopGame : XnaGame
             _running = running;
             _frameClock.Restart();
             _stepped = false;
+            if (_sound != null) _sound.Suspended = !running;
         }
+        var layout = CurrentLayout();
+        var mouse = Mouse.GetState();
+        var pointer = new Host.OverlayPointer(new System.Numerics.Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed,
+            mouse.LeftButton == ButtonState.Pressed && _previousMouse.LeftButton == ButtonState.Released,
+            mouse.LeftButton == ButtonState.Released && _previousMouse.LeftButton == ButtonState.Pressed);
+        _previousMouse = mouse;
+        TellScreen(layout);
         if (_running)
         {
+            if (IsActive) _input.Feed(layout, _host);
+            _host?.Update((float)Math.Min(_frameClock.Elapsed.TotalSeconds, 0.25), IsActive ? pointer : null, layout);
             // The first step after a start or a pause is one frame long, not the time spent away.
             float dt = _stepped ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
             _frameClock.Restart();
@@ -132,15 +175,69 @@ public sealed class DesktopGame : XnaGame
     private void RenderFrame()
     {
         var layout = CurrentLayout();
-        var view = WorldView.Default;
+        var view = ViewOfMainCamera();
         _builder.Build(_runtime, _drawList, layout.VisibleWorld(view));
         _renderer!.Draw(_drawList, layout, view);
+        _host?.Draw(_renderer, layout);
     }
 
     private ViewLayout CurrentLayout()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight);
+        // A shape the window cannot take (fullscreen, a portrait scene) is shown letterboxed.
+        float? aspect = _portrait && pp.BackBufferWidth > pp.BackBufferHeight ? 9f / 16f
+            : !_portrait && pp.BackBufferHeight > pp.BackBufferWidth ? 16f / 9f : null;
+        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight, aspect);
+    }
+
+    /// <summary>The engine's screen follows the window: its size, and the picture's rectangle (y up).</summary>
+    private void TellScreen(in ViewLayout layout)
+    {
+        var screen = _runtime.Screen;
+        screen.SetSize(layout.WindowWidth, layout.WindowHeight);
+        screen.Viewport = new Rect(layout.X, layout.WindowHeight - layout.Y - layout.Height, layout.Width, layout.Height);
+        TouchPanel.DisplayWidth = layout.WindowWidth;
+        TouchPanel.DisplayHeight = layout.WindowHeight;
+    }
+
+    /// <summary>What the main camera sees (the default view until a scene has a camera) and its background.</summary>
+    private WorldView ViewOfMainCamera()
+    {
+        var camera = Camera.Main;
+        _renderer!.ClearColor = camera is { IsActiveAndEnabled: true } ? camera.BackgroundColor : GameRenderer.DefaultClearColor;
+        return WorldView.Of(camera);
+    }
+
+    /// <summary>
+    /// A scene asks for portrait or landscape: a window takes that shape (turned, fitting the
+    /// display); fullscreen keeps the display's shape and letterboxes the picture instead.
+    /// </summary>
+    private void OnOrientationRequested(ScreenOrientation orientation)
+    {
+        _portrait = orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+        ApplyWindowShape();
+        var layout = CurrentLayout();
+        TellScreen(layout);
+        _runtime.Screen.ConfirmOrientation(orientation);
+    }
+
+    private void ApplyWindowShape()
+    {
+        if (_graphics.IsFullScreen) { UseDisplaySize(); _graphics.ApplyChanges(); return; }
+        var size = _portrait ? PortraitSize(_windowedSize) : _windowedSize;
+        if (_graphics.PreferredBackBufferWidth == size.Width && _graphics.PreferredBackBufferHeight == size.Height) return;
+        _graphics.PreferredBackBufferWidth = size.Width;
+        _graphics.PreferredBackBufferHeight = size.Height;
+        _graphics.ApplyChanges();
+    }
+
+    /// <summary>The landscape window turned on its side, shrunk to fit the display (with room for the task bar).</summary>
+    private static PixelSize PortraitSize(PixelSize landscape)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        int h = Math.Max(landscape.Width, landscape.Height), w = Math.Min(landscape.Width, landscape.Height);
+        float fit = MathF.Min(1f, MathF.Min(mode.Height * 0.9f / h, mode.Width * 0.9f / w));
+        return new PixelSize(Math.Max(240, (int)(w * fit)), Math.Max(320, (int)(h * fit)));
     }
 
     /// <summary>Renders the current frame off screen and writes it as a PNG file.</summary>
@@ -189,8 +286,9 @@ public sealed class DesktopGame : XnaGame
         if (_graphics.IsFullScreen)
         {
             _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedSize.Width;
-            _graphics.PreferredBackBufferHeight = _windowedSize.Height;
+            var size = _portrait ? PortraitSize(_windowedSize) : _windowedSize;
+            _graphics.PreferredBackBufferWidth = size.Width;
+            _graphics.PreferredBackBufferHeight = size.Height;
         }
         else
         {
@@ -210,7 +308,8 @@ public sealed class DesktopGame : XnaGame
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (_graphics.IsFullScreen) return;
+        // Only the landscape window's size is remembered; a portrait window is derived from it.
+        if (_graphics.IsFullScreen || _portrait) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width < 320 || bounds.Height < 240) return;
         var size = new PixelSize(bounds.Width, bounds.Height);
@@ -222,6 +321,7 @@ public sealed class DesktopGame : XnaGame
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _sound?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
         _rasterizer?.Dispose();

@@ -82,7 +82,7 @@ public sealed class Canvas : Behaviour, ICanvasRoot
     protected internal override void OnDisable() => SceneObject.World.Runtime.EventSystem.RemoveCanvas(this);
 
     /// <summary>The canvas a transform draws into: the nearest enabled one at or above it.</summary>
-    internal static Canvas? Of(Transform t)
+    public static Canvas? Of(Transform t)
     {
         for (var p = t; p != null; p = p.Parent)
         {

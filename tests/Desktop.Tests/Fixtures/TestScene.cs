@@ -12,14 +12,37 @@ public static class TestScene
 {
     public const string Name = "desktop-test";
 
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, Build,
-        () => ["test/bottle", "test/ball", "test/sheet", "test/button", "test/stripes"]);
+    /// <summary>The same scene asking for a portrait screen.</summary>
+    public const string Portrait = "desktop-test-portrait";
+
+    /// <summary>The same scene with the host's rewarded video and house card up over it.</summary>
+    public const string WithHostScreens = "desktop-test-host";
+
+    public static void Register(GameRuntime runtime)
+    {
+        IReadOnlyList<string> Art() => ["test/bottle", "test/ball", "test/sheet", "test/button", "test/stripes"];
+        runtime.Scenes.Register(Name, Build, Art);
+        runtime.Scenes.Register(Portrait, () =>
+        {
+            Build();
+            new SceneObject("turn").AddComponent<TurnToPortrait>();
+        }, Art);
+        runtime.Scenes.Register(WithHostScreens, () =>
+        {
+            Build();
+            new SceneObject("adverts").AddComponent<TestAdverts>();
+        }, Art);
+    }
 
     private static Sprite Art(string path, float w, float h, Rect? rect = null, Vector2? pivot = null) =>
         new(path, new Vector2(w, h), rect ?? new Rect(0, 0, w, h), pivot ?? new Vector2(0.5f, 0.5f));
 
     public static void Build()
     {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>(c => { c.OrthographicSize = 5.4f; c.BackgroundColor = Color.FromHex("#FFF6E5"); });
+
         var bottle = Art("test/bottle", 120, 200);
         var ball = Art("test/ball", 100, 100);
         Put("bottle", new Vector3(-6, 1.5f, 0), bottle);
@@ -35,6 +58,8 @@ public static class TestScene
         Put("fill up", new Vector3(-3, -2.5f, 0), ball, scale: 1.5f, configure: d => { d.Fill = FillMethod.Vertical; d.Amount = 0.4f; });
         Put("fill round", new Vector3(-1, -2.5f, 0), ball, scale: 1.5f, configure: d => { d.Fill = FillMethod.Radial360; d.Amount = 0.7f; d.Origin = 2; d.Clockwise = true; });
         Put("glass", new Vector3(0, -2.5f, 0), null, configure: d => { d.Size = new Vector2(3, 1); d.Color = new Color(0.5f, 0.65f, 1f, 0.5f); });
+
+        new SceneObject("tone").AddComponent<TestTone>();
 
         var canvas = new SceneObject("canvas");
         canvas.AddComponent<TestCanvas>();
@@ -119,4 +144,39 @@ public sealed class TestCanvas : Behaviour, ICanvasRoot
     public Vector2 ReferenceResolution => new(1920, 1080);
     public float MatchWidthOrHeight => 0.5f;
     public int SortOrder => 0;
+}
+
+/// <summary>Plays a looping soft tone at a raised pitch, and a one-shot over it.</summary>
+public sealed class TestTone : Behaviour
+{
+    protected override void Start()
+    {
+        const int rate = 22050;
+        var samples = new float[rate / 2];
+        for (int i = 0; i < samples.Length; i++) samples[i] = 0.4f * MathF.Sin(2 * MathF.PI * 440 * i / rate);
+        var tone = AudioClip.FromSamples("tone", samples, 1, rate);
+        var source = SceneObject.AddComponent<AudioSource>();
+        source.Clip = tone;
+        source.Loop = true;
+        source.Pitch = 1.5f;
+        source.Volume = 0.8f;
+        source.Play();
+        source.PlayOneShot(tone, 0.5f);
+    }
+}
+
+/// <summary>Asks the host for the house card and a rewarded video as soon as it starts.</summary>
+public sealed class TestAdverts : Behaviour
+{
+    protected override void Start()
+    {
+        HostActivity.Call("ShowMyNativeAd");
+        HostActivity.Call("ShowVideoAD");
+    }
+}
+
+/// <summary>Asks for a portrait screen when it starts.</summary>
+public sealed class TurnToPortrait : Behaviour
+{
+    protected override void Start() => Screen.Orientation = ScreenOrientation.Portrait;
 }

@@ -26,13 +26,13 @@ public static class WindowHost
 
     /// <summary>Starts the real program with these arguments.</summary>
     public static Result RunProgram(IEnumerable<string> args, string? assets = null) =>
-        Start(Path.Combine(AppContext.BaseDirectory, "LittleYogurtFactory.dll"), args, assets);
+        Start(Path.Combine(AppContext.BaseDirectory, "LittleYogurtFactory.dll"), args, assets, null);
 
     /// <summary>Starts the program with the test's scene registered, its art at <paramref name="assets"/>.</summary>
-    public static Result RunWithTestScene(IEnumerable<string> args, string assets) =>
-        Start(typeof(WindowHost).Assembly.Location, args.Prepend(HostFlag), assets);
+    public static Result RunWithTestScene(IEnumerable<string> args, string assets, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(typeof(WindowHost).Assembly.Location, args.Prepend(HostFlag), assets, environment);
 
-    private static Result Start(string assembly, IEnumerable<string> args, string? assets)
+    private static Result Start(string assembly, IEnumerable<string> args, string? assets, IReadOnlyDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -44,6 +44,7 @@ public static class WindowHost
         start.ArgumentList.Add(assembly);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (assets != null) start.Environment["YOGURT_ASSETS"] = assets;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -14,7 +14,7 @@ public readonly record struct TextSpan(int Start, int Length, Engine.Color? Colo
 /// a few colour names), <c>&lt;size=n&gt;…&lt;/size&gt;</c>, nested; <c>&lt;b&gt;</c> and <c>&lt;i&gt;</c> are
 /// accepted and ignored. Anything else that looks like a tag is shown as written.
 /// </summary>
-public static class RichText
+public static class RichTextSpans
 {
     /// <summary>Splits <paramref name="text"/> into spans of plain text, without the tags.</summary>
     public static List<TextSpan> Parse(string text)

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Core.Singletons;
+
+namespace Yogurt.Game.Shell.Hints;
+
+/// <summary>
+/// A station's hint hand: taps on a spot, slides along a path, presses and holds, or circles a spot,
+/// on the station's command, until <see cref="CloseFinger"/>. Positions are world points (z 0).
+/// </summary>
+/// <remarks>
+/// The component's object stays active and carries the hand's position; "showing" and "hiding" the
+/// hand switch its pictures (the child "Finger", the hold ring and the slide trail), so the scene's
+/// one hand is always found by <see cref="Singleton{T}.Instance"/>. Build one with
+/// <see cref="FingerTipsPrefab.Place"/>.
+/// </remarks>
+public sealed class Finger_Tips : Singleton<Finger_Tips>
+{
+    /// <summary>Name of the child holding the hand picture.</summary>
+    public const string FingerName = "Finger";
+
+    /// <summary>Degrees the circling hint turns per frame.</summary>
+    public const float RotateStep = 3f;
+
+    /// <summary>How far from the centre the circling hint starts.</summary>
+    public static readonly Vector2 RotateOffset = new(1f, 1f);
+
+    private Tweener? _tweener;
+    private Tweener? _holdTweener;
+    private bool _isRotate;
+    private Vector2 _tempPos;
+    private Transform? _childTrans;
+    private Vector3 _restScale = Vector3.One;
+
+    /// <summary>The scene's hand if it has one (never makes one): for pieces that close or show hints where a hand may be missing.</summary>
+    public static Finger_Tips? InScene => exists ? Instance : SceneObject.FindObjectOfType<Finger_Tips>();
+
+    /// <summary>The hand's tap animation (on the same object).</summary>
+    public FingerTapAnimation? TapAnimation { get; set; }
+
+    /// <summary>The ring shown around the fingertip while the hold hint runs (may be absent).</summary>
+    public SceneObject? HoldRing { get; set; }
+
+    /// <summary>The dotted trail shown along a slide hint (may be absent).</summary>
+    public SpriteRenderer? Trail { get; set; }
+
+    /// <summary>True while the hand picture shows.</summary>
+    public bool IsShown => _childTrans is { SceneObject.ActiveSelf: true };
+
+    /// <summary>True while the circling hint runs.</summary>
+    public bool IsRotating => _isRotate;
+
+    /// <summary>The move tween of the current slide hint, or null.</summary>
+    public Tweener? SlideTween => _tweener is { IsActive: true } t ? t : null;
+
+    /// <summary>The hand picture's transform.</summary>
+    public Transform? Finger => FindFinger();
+
+    protected override void Awake() => _restScale = Transform.LocalScale;
+
+    protected override void Start() => FindFinger();
+
+    private Transform? FindFinger() => _childTrans ??= Transform.Find(FingerName);
+
+    /// <summary>Shows the hand at <paramref name="pos"/> tapping.</summary>
+    public void ShowFingerClick(Vector2 pos)
+    {
+        ShowAt(pos);
+        TapAnimation?.Play();
+    }
+
+    /// <summary>Shows the hand at <paramref name="startPos"/> sliding to <paramref name="endPos"/> in <paramref name="time"/> s; looped: from the start again, forever.</summary>
+    public void ShowFinger(Vector2 startPos, Vector2 endPos, float time, bool loop)
+    {
+        ShowAt(startPos);
+        Slide(startPos, endPos, time, loop);
+    }
+
+    /// <summary>As <see cref="ShowFinger(Vector2, Vector2, float, bool)"/> from wherever the hand is now.</summary>
+    public void ShowFinger(Vector2 endPos, float time, bool loop)
+    {
+        var from = new Vector2(Transform.Position.X, Transform.Position.Y);
+        ShowAt(from);
+        Slide(from, endPos, time, loop);
+    }
+
+    /// <summary>Shows the hand at <paramref name="pos"/> pressing and holding: it shrinks by 0.3 over 2 s, again and again.</summary>
+    public void ShowFingerHold(Vector2 pos)
+    {
+        ShowAt(pos);
+        HoldRing?.SetActive(true);
+        _holdTweener = Transform.DOScale(_restScale - new Vector3(0.3f, 0.3f, 0.3f), 2f)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+    }
+
+    /// <summary>Shows the hand circling clockwise around <paramref name="pos"/>, starting at <paramref name="pos"/> + (1, 1).</summary>
+    public void ShowRotateFinger(Vector2 pos)
+    {
+        ShowAt(pos + RotateOffset);
+        _tempPos = pos;
+        _isRotate = true;
+    }
+
+    /// <summary>Hides the hand where it stands and ends every hint it shows.</summary>
+    public void CloseFinger()
+    {
+        _tweener?.Kill();
+        _tweener = null;
+        TapAnimation?.Stop();
+        StopHold();
+        _isRotate = false;
+        SetPictures(false);
+    }
+
+    protected override void Update()
+    {
+        if (!_isRotate) return;
+        // Turn the hand about the centre (clockwise) and the picture back the other way, so it stays upright.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -RotateStep * MathF.PI / 180f);
+        var centre = new Vector3(_tempPos, 0f);
+        Transform.Position = centre + Vector3.Transform(Transform.Position - centre, turn);
+        Transform.Rotation = Quaternion.Normalize(turn * Transform.Rotation);
+        if (FindFinger() is { } finger)
+            finger.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(turn) * finger.LocalRotation);
+    }
+
+    private void ShowAt(Vector2 pos)
+    {
+        // A new hint replaces whatever the hand was showing.
+        _tweener?.Kill();
+        _tweener = null;
+        TapAnimation?.Stop();
+        StopHold();
+        _isRotate = false;
+        Transform.Rotation = Quaternion.Identity;
+        if (FindFinger() is { } finger) finger.LocalRotation = Quaternion.Identity;
+        Transform.Position = new Vector3(pos, 0f);
+        SetPictures(true);
+    }
+
+    private void Slide(Vector2 from, Vector2 to, float time, bool loop)
+    {
+        _tweener = Transform.DOMove(new Vector3(to, 0f), time);
+        if (loop) _tweener.SetLoops(-1, LoopType.Restart);
+        ShowTrail(from, to);
+    }
+
+    private void ShowTrail(Vector2 from, Vector2 to)
+    {
+        if (Trail == null || Trail.Sprite == null) return;
+        var path = to - from;
+        float length = path.Length();
+        if (length < 0.01f) return;
+        Trail.Transform.Position = new Vector3(to, 0f);
+        Trail.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(path.Y, path.X));
+        Trail.Transform.LocalScale = new Vector3(length / Trail.Sprite.Size.X, 1f, 1f);
+        Trail.SceneObject.SetActive(true);
+    }
+
+    private void StopHold()
+    {
+        if (_holdTweener == null) return;
+        _holdTweener.Kill();
+        _holdTweener = null;
+        Transform.LocalScale = _restScale;
+    }
+
+    private void SetPictures(bool shown)
+    {
+        FindFinger()?.SceneObject.SetActive(shown);
+        if (!shown)
+        {
+            HoldRing?.SetActive(false);
+            Trail?.SceneObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Yogurt.Engine;
+
+namespace Yogurt.Game.Shell.Progress;
+
+/// <summary>
+/// Draws a quantity by cropping a bar's picture: the sprite's whole texture is the full bar, and a
+/// new sprite shows the part for the value — never less than one pixel, never more than the texture.
+/// </summary>
+public static class ProgressCrop
+{
+    /// <summary>The shown length in texture pixels for <paramref name="value"/> of <paramref name="max"/> over <paramref name="fullLength"/> pixels.</summary>
+    public static float Length(float value, float max, float fullLength)
+    {
+        float length = max > 0f ? value * fullLength / max : fullLength;
+        if (!(length > 0f)) return 1f; // also NaN
+        return Math.Min(length, fullLength);
+    }
+
+    /// <summary>A UI bar: crops the width from the left, pivot at the centre, and sizes the image to it.</summary>
+    public static void DrawUI(UIImage image, float value, float max)
+    {
+        if (image.Sprite is not { } sprite) return;
+        var texture = sprite.TextureSize;
+        float w = Length(value, max, texture.X);
+        image.Sprite = Sprite.Create(sprite, new Rect(0, 0, w, texture.Y), new Vector2(0.5f, 0.5f));
+        image.SetNativeSize();
+    }
+
+    /// <summary>A sprite bar: crops the height from the bottom, pivot at the bottom centre, so it grows upwards.</summary>
+    public static void DrawSprite(SpriteRenderer renderer, float value, float max)
+    {
+        if (renderer.Sprite is not { } sprite) return;
+        var texture = sprite.TextureSize;
+        float h = Length(value, max, texture.Y);
+        renderer.Sprite = Sprite.Create(sprite, new Rect(0, 0, texture.X, h), new Vector2(0.5f, 0f));
+    }
+}

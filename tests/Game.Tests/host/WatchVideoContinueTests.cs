@@ -1,0 +1,133 @@
+using Yogurt.Engine;
+using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.SceneBuilding;
+using Yogurt.Game.Host;
+
+namespace Yogurt.Game.Tests.Host;
+
+public class WatchVideoContinueTests
+{
+    private readonly RecordingHost _host = new();
+    private readonly HeadlessGame _game;
+    private readonly List<string> _heard = new();
+    private readonly WatchVideoContinue _panel;
+    private object? _continueIndex;
+
+    public WatchVideoContinueTests()
+    {
+        GameSetup.ResetForNewLaunch();
+        _game = new HeadlessGame(new RuntimeOptions { Host = _host, RethrowCallbackExceptions = true });
+        _game.Runtime.Scenes.Register("MiniGame", () =>
+        {
+            Make.Camera();
+            _ = WatchVideoContinuePanel.Place(Make.Canvas().Transform);
+        });
+        _game.Load("MiniGame");
+        _panel = WatchVideoContinue.Instance!;
+        foreach (var name in WatchVideoContinue.ContinueEvents.Concat(WatchVideoContinue.ExitEvents))
+            MessageCenter.AddMsgListener(name, Hear);
+        MessageCenter.AddMsgListener("WVContinueBasketBall", m => _continueIndex = m?.Value?[0]);
+        _game.Step();
+    }
+
+    private void Hear(MessageEntity? msg) => _heard.Add(msg?.Value?.Length > 0 ? "with value" : "plain");
+
+    private void Heard(string[] names)
+    {
+        Assert.Equal(names.Length, _heard.Count);
+        Assert.Equal(9, WatchVideoContinue.ContinueEvents.Length);
+        Assert.Equal(8, WatchVideoContinue.ExitEvents.Length);
+    }
+
+    [Fact]
+    public void A_watched_video_counts_down_three_pictures_and_then_publishes_every_continue_event()
+    {
+        Assert.Equal(1, _host.Count("InitVideoAds"));
+        _panel.SetContinueUI(7, true);
+        _game.Run(1.2f);
+        Assert.True(_panel._continueUI!.ActiveInHierarchy);
+
+        _game.TapUI(_panel._continuebtn!);
+        _game.Step(2);
+        Assert.Equal(1, _host.Count("ShowVideoAD"));
+        Assert.True(_game.Runtime.Log.Contains("看广告继续"));
+
+        Assert.True(HostActivity.Deliver(WatchVideoContinue.HostObjectName, "AfterVideoBasketBall"));
+        Assert.False(_panel._continueUI.ActiveInHierarchy);
+        _game.Run(2.9f);
+        Assert.Empty(_heard);
+        _game.Run(0.2f);
+        Heard(WatchVideoContinue.ContinueEvents);
+        Assert.Equal("WVContinueHighRisers", WatchVideoContinue.ContinueEvents[0]);
+        Assert.Equal("MiniCarContinue", WatchVideoContinue.ContinueEvents[6]);
+        Assert.Equal(7, _continueIndex);
+    }
+
+    [Theory]
+    [InlineData("no")]
+    [InlineData("FailVideoBasketBall")]
+    [InlineData("ShowLoadFail")]
+    public void Declined_failed_or_unloadable_videos_publish_every_exit_event(string how)
+    {
+        Time.TimeScale = 0f; // the mini-game paused itself behind the offer
+        _panel.SetContinueUI(0, true);
+        _game.Step(2);
+        switch (how)
+        {
+            case "no":
+                _panel._exitBtn!.Click();
+                Assert.True(_game.Runtime.Log.Contains("看广告 按否"));
+                break;
+            case "ShowLoadFail":
+                HostActivity.Deliver(WatchVideoContinue.HostObjectName, how);
+                Assert.True(_panel._showloadfailUI!.ActiveInHierarchy);
+                _panel._showloadfailbtn!.Click();
+                break;
+            default:
+                HostActivity.Deliver(WatchVideoContinue.HostObjectName, how);
+                break;
+        }
+        Heard(WatchVideoContinue.ExitEvents);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal("WVExitHighRisers", WatchVideoContinue.ExitEvents[0]);
+        Assert.Equal("MiniCarExit", WatchVideoContinue.ExitEvents[6]);
+    }
+
+    [Fact]
+    public void Opening_the_offer_twice_starts_the_button_animations_once()
+    {
+        _panel.SetContinueUI(0, true);
+        _game.Run(1.2f);
+        int tweens = Tween.ActiveCount;
+        _panel._continueUI!.SetActive(false);
+        _panel.SetContinueUI(0, true);
+        _game.Run(1.2f);
+        Assert.Equal(tweens, Tween.ActiveCount);
+        Assert.True(Tween.IsTweening(_panel._TV!));
+    }
+
+    [Fact]
+    public void The_host_flags_follow_its_callbacks_and_nothing_else_is_reachable()
+    {
+        HostActivity.Deliver(WatchVideoContinue.HostObjectName, "LoadFailBasketBall");
+        Assert.False(WatchVideoContinue.IsLoadSuccess);
+        HostActivity.Deliver(WatchVideoContinue.HostObjectName, "LoadSuccessBasketBall");
+        Assert.True(WatchVideoContinue.IsLoadSuccess);
+        WatchVideoContinue.IsWatchVideo = true;
+        HostActivity.Deliver(WatchVideoContinue.HostObjectName, "CloseWatchVideo");
+        Assert.False(WatchVideoContinue.IsWatchVideo);
+
+        Assert.False(HostActivity.Deliver(WatchVideoContinue.HostObjectName, "SetContinueUI"));
+        Assert.False(HostActivity.Deliver(WatchVideoContinue.HostObjectName, "WatchVideoBasketBall"));
+        Assert.Equal(0, _host.Count("ShowVideoAD"));
+    }
+
+    [Fact]
+    public void Continue_events_with_no_listening_mini_game_do_nothing()
+    {
+        MessageCenter.ClearMsgListener();
+        HostActivity.Deliver(WatchVideoContinue.HostObjectName, "AfterVideoBasketBall");
+        _game.Run(3.5f);
+        Assert.Equal(0, _game.Runtime.CallbackExceptions);
+    }
+}
