@@ -1,12 +1,5 @@
 namespace Yogurt.Desktop;
 
-/// <summary>Choices made on the command line that the game reads once it starts.</summary>
-public static class DesktopOptions
-{
-    /// <summary>The language asked for with <c>--lang</c> ("zh" or "en"); null when not given.</summary>
-    public static string? Language { get; set; }
-}
-
 /// <summary>Width and height in pixels.</summary>
 public readonly record struct PixelSize(int Width, int Height)
 {
@@ -18,6 +11,7 @@ public sealed record LaunchOptions
 {
     /// <summary>Scene to open; null for the game's first scene.</summary>
     public string? Scene { get; init; }
+    /// <summary>Starting language, "zh" or "en"; null keeps the first scene's own choice.</summary>
     public string? Language { get; init; }
     /// <summary>Folder of the settings file; null for the user's config folder.</summary>
     public string? SettingsDir { get; init; }

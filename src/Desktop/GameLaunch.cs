@@ -1,5 +1,6 @@
 using Yogurt.Engine;
 using Yogurt.Game;
+using Yogurt.Game.Core.Localization;
 
 namespace Yogurt.Desktop;
 
@@ -12,7 +13,13 @@ public static class GameLaunch
     /// </summary>
     public static GameRuntime CreateRuntime(LaunchOptions options, Action<GameRuntime>? addScenes, TextWriter? console)
     {
-        DesktopOptions.Language = options.Language;
+        // The first scene's language manager applies the starting language; --lang overrides the scene's choice.
+        LanguageMgr.StartingLanguageOverride = options.Language switch
+        {
+            "en" => Language.English,
+            "zh" => Language.Chinese,
+            _ => null,
+        };
         // The program is where the wall clock may be read; the game sees it only through Now.
         Func<DateTime> now = () => DateTime.Now;
         var runtime = new GameRuntime(new RuntimeOptions

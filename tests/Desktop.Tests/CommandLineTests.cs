@@ -84,3 +84,26 @@ public class CommandLineTests
         finally { if (Directory.Exists(settings)) Directory.Delete(settings, true); }
     }
 }
+
+[Collection(WindowCollection.Name)]
+public class StartingLanguageTests
+{
+    [Theory]
+    [InlineData("en", Yogurt.Game.Core.Localization.Language.English)]
+    [InlineData("zh", Yogurt.Game.Core.Localization.Language.Chinese)]
+    [InlineData(null, null)]
+    public void The_lang_option_sets_the_starting_language(string? lang, Yogurt.Game.Core.Localization.Language? expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("lyf-lang").FullName;
+        try
+        {
+            GameLaunch.CreateRuntime(new LaunchOptions { Language = lang, SettingsDir = dir }, null, null);
+            Assert.Equal(expected, Yogurt.Game.Core.Localization.LanguageMgr.StartingLanguageOverride);
+        }
+        finally
+        {
+            Yogurt.Game.Core.Localization.LanguageMgr.StartingLanguageOverride = null;
+            Directory.Delete(dir, true);
+        }
+    }
+}

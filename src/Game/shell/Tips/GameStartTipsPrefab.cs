@@ -23,7 +23,7 @@ public static class GameStartTipsPrefab
 {
     /// <summary>Object names in the placed board.</summary>
     public const string RootName = "GameStartTips", MaskName = "Mask", BoardName = "Board", TitleName = "Title",
-        ItemName = "Item", ScoreName = "Score";
+        ItemName = "Item", ScoreName = "Score", TrackName = "Track";
 
     /// <summary>Resource paths of the board's pictures.</summary>
     public const string BoardSprite = "Shell/提示板", ItemSprite = "Shell/技能项", CircleSprite = "Shell/圆";
@@ -34,7 +34,7 @@ public static class GameStartTipsPrefab
     /// <summary>Skill keys given to the items in turn when the station names none.</summary>
     public static readonly IReadOnlyList<string> DefaultSkills = ["Skill_Look", "Skill_Hands", "Skill_Think", "Skill_Drag", "Skill_Care"];
 
-    private const float ItemSpacing = 240f, ItemY = 40f, SkillY = -150f, TitleY = 276f;
+    private const float ItemSpacing = 240f, ItemY = 40f, SkillY = -115f, TitleY = 276f;
     private static readonly Color Ink = Color.FromHex("#5B3A4A");
 
     /// <summary>
@@ -72,6 +72,10 @@ public static class GameStartTipsPrefab
             float x = (i - (scores.Count - 1) / 2f) * ItemSpacing;
             var tile = Make.Image(ItemName + (i + 1), board.Transform, ItemSprite, new Vector2(x, ItemY), new Vector2(200, 200));
             tile.RaycastTarget = false;
+            // A faint whole ring under the score ring shows how far the score could go.
+            var track = Make.Image(TrackName, tile.Transform, CircleSprite, new Vector2(0, 4), new Vector2(160, 160));
+            track.RaycastTarget = false;
+            track.Color = Color.White.WithAlpha(0.3f);
             var circle = Make.Image(GameStartTipsMgr.CircleName, tile.Transform, CircleSprite, new Vector2(0, 4), new Vector2(160, 160));
             circle.RaycastTarget = false;
             circle.Type = UIImageType.Filled;
@@ -84,7 +88,7 @@ public static class GameStartTipsPrefab
             items.Add(tile.SceneObject);
 
             var key = keys.Count == 0 ? "" : keys[i % keys.Count];
-            skillTexts.Add(Make.Text(key, board.Transform, key, new Vector2(x, SkillY), new Vector2(230, 70), 42, Ink));
+            skillTexts.Add(Make.Text(key, board.Transform, key, new Vector2(x, SkillY), new Vector2(230, 70), 46, Ink));
         }
 
         mask.SetActive(false);

@@ -21,7 +21,7 @@ namespace Yogurt.Game.Shell.Title;
 public static class TitleScene
 {
     /// <summary>Object names in the scene.</summary>
-    public const string StartButtonName = "BtnStart", MascotName = "Mascot", IntroName = "GameStartAnim",
+    public const string CanvasName = "TitleCanvas", StartButtonName = "BtnStart", MascotName = "Mascot", IntroName = "GameStartAnim",
         LanguagePanelName = "LanguagePanel", MiniGameMenuName = "MiniGameMenu", ToggleCNName = "TogCN", ToggleENGName = "TogENG";
 
     /// <summary>Resource paths of the scene's own pictures.</summary>
@@ -67,7 +67,7 @@ public static class TitleScene
         var mascot = Make.Skeleton(MascotName, Mascot, -3.7f, -4.6f, order: 10, initialAnimation: "Idle");
         mascot.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1f);
 
-        var canvas = Make.Canvas("TitleCanvas");
+        var canvas = Make.Canvas(CanvasName);
         var start = Make.Button(StartButtonName, canvas.Transform, StartPlate, new Vector2(60, -300));
         var labelCN = StartLabel(start.Transform, LanguageLocalization.CNSprite, "开始CN");
         var labelENG = StartLabel(start.Transform, LanguageLocalization.ENGSprite, "开始ENG");
