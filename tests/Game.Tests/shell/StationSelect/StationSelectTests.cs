@@ -19,17 +19,14 @@ public sealed class StationSelectTests : GameTestBase
     private static string ItemName(string scene) => StationSelectScene.ItemPrefix + scene;
 
     [Fact]
-    public void Only_stations_whose_scene_is_in_the_build_get_an_item()
+    public void Every_station_whose_scene_is_in_the_build_gets_one_item()
     {
         LoadNow(SceneNames.StationSelect);
         Game.Step();
-        Assert.Empty(SceneObject.FindObjectsOfType<GameSelectItem>());
-
-        AddEmptyScene(Sorting);
-        LoadNow(SceneNames.StationSelect);
-        Game.Step();
-        var item = Assert.Single(SceneObject.FindObjectsOfType<GameSelectItem>());
-        Assert.Equal(Sorting, item.SceneName);
+        var items = SceneObject.FindObjectsOfType<GameSelectItem>().Select(i => i.SceneName).Order().ToList();
+        var inBuild = StationSelectScene.Stations.Select(s => s.SceneName).Where(Runtime.Scenes.Exists).Order().ToList();
+        Assert.Equal(inBuild, items);
+        Assert.Contains(Sorting, items);
         Assert.Equal(GameSelectItem.ChooseVoice, Speaking);
     }
 
