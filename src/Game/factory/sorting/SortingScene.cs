@@ -188,6 +188,9 @@ public static class SortingScene
     // (a second copy removes itself when it wakes).
     private static void PlaceServices()
     {
+        // Opened first (a direct start), the station sets the starting language itself; reached
+        // from the title screen, the language chosen there stays.
+        new SceneObject(nameof(LanguageMgr)).AddComponent<LanguageMgr>();
         var voices = new SceneObject("VoiceManager");
         voices.AddComponent<AudioSource>();
         voices.AddComponent<VoiceManager>();
