@@ -13,7 +13,7 @@ namespace Yogurt.Engine;
 /// An animation started during a frame (or replayed) begins counting at the next frame. Playing keeps no
 /// cross-fade: a new animation replaces the current one at once, without a completion event for it.
 /// </remarks>
-public sealed class SkeletonAnimation : Behaviour, IDrawable
+public sealed class SkeletonAnimation : SortedRenderer
 {
     private const float ShowAtEndOffset = 0.001f;
 
@@ -23,7 +23,6 @@ public sealed class SkeletonAnimation : Behaviour, IDrawable
     private double _time;
     private int _cycles, _playTimes, _skipFrame = -1;
     private bool _playing, _poseDirty = true;
-    private int _sortingLayer;
 
     // The evaluated pose: bone matrices relative to the armature (world units), slot pictures and colours.
     private Matrix3x2[] _boneWorld = [];
@@ -77,23 +76,6 @@ public sealed class SkeletonAnimation : Behaviour, IDrawable
 
     /// <summary>A tint over every slot.</summary>
     public Color Color { get; set; } = Color.White;
-
-    /// <inheritdoc cref="SpriteRenderer.SortingLayer"/>
-    public int SortingLayer
-    {
-        get => _sortingLayer;
-        set => _sortingLayer = GameRuntime.Current.Rendering.SortingLayers.ValidOrDefault(value, SceneObject.Name);
-    }
-
-    /// <inheritdoc cref="SpriteRenderer.SortingLayerName"/>
-    public string SortingLayerName
-    {
-        get => GameRuntime.Current.Rendering.SortingLayers.NameOf(_sortingLayer) ?? SortingLayerRegistry.DefaultName;
-        set => _sortingLayer = GameRuntime.Current.Rendering.SortingLayers.IdOrDefault(value, SceneObject.Name);
-    }
-
-    /// <inheritdoc cref="SpriteRenderer.SortingOrder"/>
-    public int SortingOrder { get; set; }
 
     /// <summary>Sent when an animation starts (each Play), with its name.</summary>
     public event Action<string>? OnStart;
@@ -317,7 +299,7 @@ public sealed class SkeletonAnimation : Behaviour, IDrawable
     }
 
     /// <inheritdoc />
-    public void AppendDraw(DrawContext context)
+    public override void AppendDraw(DrawContext context)
     {
         var data = _data;
         if (data is null) return;
@@ -340,7 +322,7 @@ public sealed class SkeletonAnimation : Behaviour, IDrawable
                 Size = sprite.Size,
                 Pivot = slot.Pivot ?? sprite.Pivot,
                 Color = color,
-                SortingLayer = _sortingLayer,
+                SortingLayer = SortingLayer,
                 SortingOrder = SortingOrder,
             });
         }

@@ -9,12 +9,12 @@ namespace Yogurt.Engine;
 /// The particles live in arrays sized once for <see cref="ParticleSettings.MaxParticles"/>: nothing is
 /// allocated per frame. Random draws come from the game's seeded source.
 /// </summary>
-public sealed class ParticleEffect : Behaviour, IDrawable
+public sealed class ParticleEffect : SortedRenderer
 {
     private ParticleSettings _settings = new();
     private Particle[] _particles = [];
     private ParticleBurst[] _bursts = [];
-    private int _count, _nextBurst, _sortingLayer;
+    private int _count, _nextBurst;
     private float _cycleTime, _emitDebt, _distanceDebt;
     private bool _playing, _emitting, _havePosition;
     private Vector2 _lastPosition;
@@ -37,23 +37,6 @@ public sealed class ParticleEffect : Behaviour, IDrawable
 
     /// <summary>A tint over every particle.</summary>
     public Color Color { get; set; } = Color.White;
-
-    /// <inheritdoc cref="SpriteRenderer.SortingLayer"/>
-    public int SortingLayer
-    {
-        get => _sortingLayer;
-        set => _sortingLayer = GameRuntime.Current.Rendering.SortingLayers.ValidOrDefault(value, SceneObject.Name);
-    }
-
-    /// <inheritdoc cref="SpriteRenderer.SortingLayerName"/>
-    public string SortingLayerName
-    {
-        get => GameRuntime.Current.Rendering.SortingLayers.NameOf(_sortingLayer) ?? SortingLayerRegistry.DefaultName;
-        set => _sortingLayer = GameRuntime.Current.Rendering.SortingLayers.IdOrDefault(value, SceneObject.Name);
-    }
-
-    /// <inheritdoc cref="SpriteRenderer.SortingOrder"/>
-    public int SortingOrder { get; set; }
 
     /// <summary>True from Play until Stop, or until a non-looping cycle has ended and its last particle died.</summary>
     public bool IsPlaying => _playing;
@@ -237,7 +220,7 @@ public sealed class ParticleEffect : Behaviour, IDrawable
     }
 
     /// <inheritdoc />
-    public void AppendDraw(DrawContext context)
+    public override void AppendDraw(DrawContext context)
     {
         if (_count == 0) return;
         var s = _settings;
@@ -261,7 +244,7 @@ public sealed class ParticleEffect : Behaviour, IDrawable
                 Size = new Vector2(size * s.Shape.X, size * s.Shape.Y),
                 Pivot = new Vector2(0.5f, 0.5f),
                 Color = color,
-                SortingLayer = _sortingLayer,
+                SortingLayer = SortingLayer,
                 SortingOrder = SortingOrder,
             });
         }

@@ -14,9 +14,8 @@ public enum SpriteDrawMode : byte
 /// position, one sprite pixel is 1 / pixels-per-unit world units. Drawn in the order of its sorting
 /// layer, then its sorting order, then hierarchy order. Lifecycle: draws while active and enabled.
 /// </summary>
-public class SpriteRenderer : Behaviour, IDrawable
+public class SpriteRenderer : SortedRenderer
 {
-    private int _sortingLayer;
 
     /// <summary>The sprite drawn; nothing is drawn while it is null.</summary>
     public Sprite? Sprite { get; set; }
@@ -43,23 +42,6 @@ public class SpriteRenderer : Behaviour, IDrawable
     /// <summary>How the sprite fills its area.</summary>
     public SpriteDrawMode DrawMode { get; set; } = SpriteDrawMode.Simple;
 
-    /// <summary>The sorting layer's number (see <see cref="SortingLayers"/>); an unknown number falls back to "Default".</summary>
-    public int SortingLayer
-    {
-        get => _sortingLayer;
-        set => _sortingLayer = GameRuntime.Current.Rendering.SortingLayers.ValidOrDefault(value, SceneObject.Name);
-    }
-
-    /// <summary>The sorting layer's name; an unknown name falls back to "Default" (with a warning).</summary>
-    public string SortingLayerName
-    {
-        get => GameRuntime.Current.Rendering.SortingLayers.NameOf(_sortingLayer) ?? SortingLayerRegistry.DefaultName;
-        set => _sortingLayer = GameRuntime.Current.Rendering.SortingLayers.IdOrDefault(value, SceneObject.Name);
-    }
-
-    /// <summary>Order within the sorting layer: higher draws on top.</summary>
-    public int SortingOrder { get; set; }
-
     /// <summary>The drawn size in local world units (the sprite's size; zero without a sprite).</summary>
     public Vector2 Size => Sprite?.Size ?? Vector2.Zero;
 
@@ -74,7 +56,7 @@ public class SpriteRenderer : Behaviour, IDrawable
     }
 
     /// <inheritdoc />
-    public virtual void AppendDraw(DrawContext context)
+    public override void AppendDraw(DrawContext context)
     {
         var sprite = Sprite;
         if (sprite is null) return;
@@ -88,7 +70,7 @@ public class SpriteRenderer : Behaviour, IDrawable
             Color = Color * MaterialColor,
             FlipX = FlipX,
             FlipY = FlipY,
-            SortingLayer = _sortingLayer,
+            SortingLayer = SortingLayer,
             SortingOrder = SortingOrder,
         };
         context.AddWorld(item);
