@@ -46,6 +46,28 @@ public class FontCoverageTests
             $"{Path.GetFileName(path)} uses characters the font lacks; run tools/font/subset.py: {string.Join(", ", missing)}");
     }
 
+    /// <summary>Texts the game's code can show directly (labels, numbers, names) are string literals in src/Game.</summary>
+    [Fact]
+    public void Font_covers_every_character_of_the_games_string_literals()
+    {
+        var literal = new System.Text.RegularExpressions.Regex("\"(?:[^\"\\\\\n]|\\\\.)*\"");
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Repo.InRepo("src/Game"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
+            foreach (var line in File.ReadLines(file))
+            {
+                var code = line.TrimStart();
+                if (code.StartsWith("//", StringComparison.Ordinal)) continue;
+                foreach (System.Text.RegularExpressions.Match m in literal.Matches(line))
+                    foreach (var rune in m.Value.EnumerateRunes())
+                        if (rune.Value > 0x7F && !Rune.IsWhiteSpace(rune) && !Font.Value.Contains(rune.Value))
+                            missing.Add($"{rune} (U+{rune.Value:X4}) in {Path.GetFileName(file)}");
+            }
+        }
+        Assert.True(missing.Count == 0, $"the game's code shows characters the font lacks; run tools/font/subset.py: {string.Join(", ", missing)}");
+    }
+
     [Theory]
     [InlineData('A', true)]
     [InlineData('~', true)]

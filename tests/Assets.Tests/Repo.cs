@@ -11,6 +11,8 @@ internal static class Repo
 
     public static string InAssets(string relative) => Path.Combine(Assets, relative.Replace('/', Path.DirectorySeparatorChar));
 
+    public static string InRepo(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
