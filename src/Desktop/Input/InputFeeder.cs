@@ -23,6 +23,7 @@ public sealed class InputFeeder
     private readonly HashSet<int> _fingers = new();
     private readonly List<int> _lifted = new();
     private KeyboardState _keys;
+    private readonly List<ClickWatch.MouseEdge> _edges = new();
 
     private Rendering.ViewLayout _layout;
     private Host.DesktopHost? _host;
@@ -63,12 +64,38 @@ public sealed class InputFeeder
         }
         if (!fingersDown)
         {
-            if (down && !wasDown && !isBlocked) { _input.PointerDown(screen); _gameHasButton = true; }
-            if (_gameHasButton && (!down || isBlocked)) { _input.PointerUp(screen); _gameHasButton = false; }
+            if (ClickWatch.Installed) FeedLeftEdges(windowHeight, blocked, isBlocked);
+            else
+            {
+                if (down && !wasDown && !isBlocked) { _input.PointerDown(screen); _gameHasButton = true; }
+                if (_gameHasButton && (!down || isBlocked)) { _input.PointerUp(screen); _gameHasButton = false; }
+            }
             FeedButton(now.RightButton, _mouse.RightButton, 1, screen, isBlocked);
             FeedButton(now.MiddleButton, _mouse.MiddleButton, 2, screen, isBlocked);
         }
+        else
+        {
+            // While fingers are down the mouse is theirs; its clicks are dropped.
+            _edges.Clear();
+            ClickWatch.Drain(_edges);
+            _edges.Clear();
+        }
         _mouse = now;
+    }
+
+    /// <summary>Every press and release of the left button since the last frame, in order (none lost between frames).</summary>
+    internal void FeedLeftEdges(int windowHeight, Func<Num.Vector2, bool> blocked, bool blockedNow)
+    {
+        _edges.Clear();
+        ClickWatch.Drain(_edges);
+        foreach (var edge in _edges)
+        {
+            var window = new Num.Vector2(edge.X, edge.Y);
+            var screen = new Num.Vector2(edge.X, windowHeight - edge.Y);
+            if (edge.Down && !_gameHasButton && !blocked(window)) { _input.PointerDown(screen); _gameHasButton = true; }
+            else if (!edge.Down && _gameHasButton) { _input.PointerUp(screen); _gameHasButton = false; }
+        }
+        if (_gameHasButton && blockedNow) { _input.PointerUp(_lastPointer); _gameHasButton = false; }
     }
 
     private void FeedButton(ButtonState now, ButtonState before, int button, Num.Vector2 screen, bool blocked)

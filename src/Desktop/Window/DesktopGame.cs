@@ -105,6 +105,9 @@ public sealed class DesktopGame : XnaGame
 
     protected override void LoadContent()
     {
+        // The window's events exist now: watch its clicks so none is lost between two frames.
+        if (!Input.ClickWatch.TryInstall())
+            _runtime.Log.Write(LogLevel.Warning, "Mouse clicks are read once a frame (the window's event watch is not available).");
         _fonts = FontLibrary.Load(Resources.Root, _runtime.Log);
         _rasterizer = new SvgRasterizer(_fonts.FontPath);
         _textures = new TextureCache(GraphicsDevice, _rasterizer, _runtime.Log);
