@@ -136,7 +136,7 @@ internal sealed class World
         Visit(o =>
         {
             foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled)) { found = t; return false; }
+                if (c is T t && !c.IsDestroyed) { found = t; return false; }
             return true;
         }, includeInactive);
         return found;
@@ -148,7 +148,7 @@ internal sealed class World
         Visit(o =>
         {
             foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled)) list.Add(t);
+                if (c is T t && !c.IsDestroyed) list.Add(t);
             return true;
         }, includeInactive);
         return list;

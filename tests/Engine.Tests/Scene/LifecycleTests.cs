@@ -187,4 +187,15 @@ public class LifecycleTests
         Assert.False(keep.IsDestroyed);
         Assert.Same(keep, SceneObject.FindWithTag("Music"));
     }
+
+    [Fact]
+    public void Find_by_type_sees_disabled_components_of_active_objects()
+    {
+        var r = Add(new SceneObject("Sleepy"), "s");
+        r.Enabled = false;
+        Assert.Same(r, SceneObject.FindObjectOfType<Recorder>());
+        r.SceneObject.SetActive(false);
+        Assert.Null(SceneObject.FindObjectOfType<Recorder>());
+        Assert.Same(r, SceneObject.FindObjectOfType<Recorder>(includeInactive: true));
+    }
 }
