@@ -90,7 +90,7 @@ public class GameOverAnim : Behaviour
     }
 
     /// <summary>
-    /// Shows the current panel and plays its "Step" stretched to its voice line, speaks the line,
+    /// Shows the current panel and plays its "Step" with its stored repeat count, speaks the line,
     /// and runs <paramref name="finishDel"/> when the line has had its length. The line is spoken in
     /// English too (the voice player is muted there), so a panel lasts as long as its line.
     /// </summary>
@@ -101,15 +101,13 @@ public class GameOverAnim : Behaviour
         bone.SceneObject.SetActive(true);
         string voice = _index < Voices.Count ? Voices[_index] : "";
         _ac = VoiceManager.Instance?.PlayVoices(voice);
-        float step = bone.GetDuration(StepAnimation);
         float seconds = _ac?.Length ?? 0f;
         if (seconds <= 0f)
         {
             // Every panel needs its line; without one the panel keeps its own length rather than flashing by.
             Log.Warning($"Comic panel {_index + 1} has no voice clip \"{voice}\"; it lasts as long as its animation.");
-            seconds = step;
+            seconds = bone.GetDuration(StepAnimation);
         }
-        bone.TimeScale = step > 0f && seconds > 0f ? step / seconds : 1f;
         bone.Play(StepAnimation);
         WaitToDoSomething.Instance.WaitForTimeToDo(seconds, finishDel, this);
         if (!LanguageLocalization.IsChinese && IsPlaySubtitle) PlaySubtitle();

@@ -13,6 +13,10 @@ namespace Yogurt.Game.Shell.Hints;
 /// hand switch its pictures (the child "Finger", the hold ring and the slide trail), so the scene's
 /// one hand is always found by <see cref="Singleton{T}.Instance"/>. Build one with
 /// <see cref="FingerTipsPrefab.Place"/>.
+/// Two things differ from a literal reading on purpose: a new hint replaces the one showing (its
+/// slide, tap, circle and hold end first), and closing the hand also ends the hold pulse and gives
+/// the hand back its size — left running, the pulse made every later hint throb, and repeated holds
+/// shrank the hand towards nothing.
 /// </remarks>
 public sealed class Finger_Tips : Singleton<Finger_Tips>
 {

@@ -41,7 +41,7 @@ public sealed class GameSelectRoleCtrl : Behaviour
     {
         _walkTime = Time.Random.Range(2, 4);
         _bone?.Play("Walk");
-        Transform.DOMove(_points[_index].Transform.Position, _walkTime).SetEase(Ease.Linear).OnComplete(Arrive);
+        Transform.DOMove(_points[_index].Transform.Position, _walkTime).OnComplete(Arrive);
     }
 
     private void Arrive()

@@ -108,7 +108,8 @@ public sealed class GameStartTipsMgr : Behaviour
     private void CountPopped()
     {
         _index++;
-        // The scores begin as the next-to-last item lands (a board with one item begins at once).
+        // The scores begin as the next-to-last item lands. "At least" rather than "exactly": with one
+        // item the count goes from 0 to 1 and would never equal 0, so that board would never fill.
         if (!_scoresStarted && _index >= Items.Count - 1)
         {
             _scoresStarted = true;

@@ -74,12 +74,12 @@ public sealed class IntroComicTests : TitleTestBase
         }
         else Assert.Equal("", text.Text);
 
-        // The panel's "Step" is stretched to the line, and the fade starts when the line ends.
+        // The panel plays its own "Step"; the fade starts when the line ends, not when the animation does.
         Assert.Equal(GameOverAnim.StepAnimation, Comic._boneArr[0].CurrentAnimation);
         Game.Run(length - typingCheck - 0.05f);
         Assert.Equal(0, Comic.Index);
         Assert.True(MaskAlpha < 0.01f);
-        Assert.True(Comic._boneArr[0].IsPlaying);
+        Assert.True(Comic._boneArr[0].SceneObject.ActiveInHierarchy);
         Game.Run(0.1f);
         Assert.Equal("", text.Text);
         Assert.True(MaskAlpha > 0f);
