@@ -61,6 +61,7 @@ internal static class AdSwitchDocument
         {
             if (!HasNameChildContaining(app, appName)) continue;
             var entry = FirstChild(app, "plaform") ?? throw new XmlException("An app entry has no plaform element.");
+            if (!entry.HasAttribute("name")) throw new XmlException("A plaform element has no name.");
             string store = entry.GetAttribute("name");
             string verdict = entry.InnerText;
             log("p.plaform 平台:" + store);

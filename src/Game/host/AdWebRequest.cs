@@ -14,11 +14,19 @@ internal static class AdWebRequest
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    /// <summary>Fetches <paramref name="url"/> (absolute http or https) within <paramref name="timeout"/>.</summary>
+    /// <summary>The address as an absolute http or https address ("host/doc.xml" becomes "http://host/doc.xml"); null if it is not one.</summary>
+    public static Uri? Normalize(string url)
+    {
+        string text = url.Trim();
+        if (!text.Contains("://", StringComparison.Ordinal)) text = "http://" + text.TrimStart('/');
+        return Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri : null;
+    }
+
+    /// <summary>Fetches <paramref name="url"/> (normalised to an absolute http or https address) within <paramref name="timeout"/>.</summary>
     public static async Task<string> GetAsync(string url, TimeSpan timeout)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-            throw new ArgumentException($"'{url}' is not an http address.");
+        var uri = Normalize(url) ?? throw new ArgumentException($"'{url}' is not an http address.");
         using var cancel = new CancellationTokenSource(timeout);
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         // The server expects the page's content type on the request, and no user agent.

@@ -14,7 +14,12 @@ namespace Yogurt.Game.Host;
 /// </summary>
 public sealed class UI_ShowAd : Singleton<UI_ShowAd>
 {
-    /// <summary>How long the start-up read of the remote switch waits for the server.</summary>
+    /// <summary>
+    /// How long the start-up read of the remote switch waits for the server: 1.5 s, as the older
+    /// read does. (It was once written as 1500 with the unit taken for seconds: a 25-minute wait
+    /// that would keep the switch undecided for most of a play session.) A server slower than this
+    /// counts as unreachable, which switches interstitials off for the launch.
+    /// </summary>
     public static readonly TimeSpan RemoteSwitchTimeout = TimeSpan.FromSeconds(1.5);
 
     /// <summary>Release date and time; the remote switch is consulted only while it lies in the future.</summary>

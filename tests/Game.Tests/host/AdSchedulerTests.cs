@@ -209,3 +209,24 @@ public class AdSchedulerTests : IDisposable
         Assert.True(ads.isShowInterstitial);
     }
 }
+
+public class AdAddressTests
+{
+    [Theory]
+    [InlineData("http://example.test/delayforall.xml", "http://example.test/delayforall.xml")]
+    [InlineData("https://example.test/a/delayforall.xml", "https://example.test/a/delayforall.xml")]
+    [InlineData("example.test/delayforall.xml", "http://example.test/delayforall.xml")]
+    [InlineData(" //example.test/x.xml ", "http://example.test/x.xml")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("ftp://example.test/x.xml", null)]
+    [InlineData("", null)]
+    public void Addresses_are_normalised_to_absolute_http(string given, string? expected) =>
+        Assert.Equal(expected, AdWebRequest.Normalize(given)?.ToString());
+
+    [Fact]
+    public void An_older_layout_entry_without_a_store_name_is_a_failure()
+    {
+        var doc = AdSwitchDocument.Parse("<apps><app><name>x</name><plaform>hide</plaform></app></apps>");
+        Assert.Throws<System.Xml.XmlException>(() => AdSwitchDocument.ApplyAppLayout(doc, "x", "tavora", true, _ => { }));
+    }
+}
