@@ -43,7 +43,4 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public bool Contains(System.Numerics.Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
 
     public bool Overlaps(Rect o) => o.XMax >= X && o.X <= XMax && o.YMax >= Y && o.Y <= YMax;
-
-    public static Rect FromCenter(System.Numerics.Vector2 c, System.Numerics.Vector2 size) =>
-        new(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
 }

@@ -29,9 +29,6 @@ public sealed class DrawContext
     /// <summary>True when the items go to a canvas (UI space) rather than the world.</summary>
     public bool InCanvas => Canvas != null;
 
-    /// <summary>The world rectangle in view this frame (items wholly outside may be skipped).</summary>
-    public Rect View => WorldView;
-
     /// <summary>Adds a world item (culled when its bounds lie wholly outside the view).</summary>
     public void AddWorld(in DrawItem item)
     {

@@ -47,9 +47,6 @@ public sealed class SceneObject
     /// <summary>Kept across scene loads (a root marked by <see cref="DontDestroyOnLoad"/>).</summary>
     public bool SurvivesSceneLoad { get; internal set; }
 
-    /// <summary>Incremented on each load of a scene; the scene this object belongs to.</summary>
-    public int SceneGeneration { get; internal set; }
-
     public IReadOnlyList<Component> Components => _components;
 
     // ---- components ----

@@ -180,7 +180,6 @@ public class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        SceneObject.World.HierarchyVersion++;
     }
 
     /// <summary>A descendant by name, or by a slash-separated path of names ("Panel/Button").</summary>

@@ -19,8 +19,6 @@ internal sealed class World
     public World(GameRuntime runtime) { Runtime = runtime; }
 
     public GameRuntime Runtime { get; }
-    public int SceneGeneration { get; private set; }
-    public int HierarchyVersion { get; set; }
     public IReadOnlyList<SceneObject> SceneRoots => _sceneRoots;
     public IReadOnlyList<SceneObject> PersistentRoots => _persistentRoots;
 
@@ -29,13 +27,11 @@ internal sealed class World
     public void AddRoot(SceneObject obj)
     {
         if (obj.SurvivesSceneLoad) _persistentRoots.Add(obj); else _sceneRoots.Add(obj);
-        HierarchyVersion++;
     }
 
     public void RemoveRoot(SceneObject obj)
     {
         if (!_sceneRoots.Remove(obj)) _persistentRoots.Remove(obj);
-        HierarchyVersion++;
     }
 
     public int RootIndex(SceneObject obj)
@@ -49,7 +45,6 @@ internal sealed class World
         var list = _sceneRoots.Contains(obj) ? _sceneRoots : _persistentRoots;
         list.Remove(obj);
         list.Insert(Math.Clamp(index, 0, list.Count), obj);
-        HierarchyVersion++;
     }
 
     public void MarkPersistent(SceneObject root)
@@ -58,7 +53,6 @@ internal sealed class World
         _sceneRoots.Remove(root);
         MarkSubtree(root);
         _persistentRoots.Add(root);
-        HierarchyVersion++;
     }
 
     private static void MarkSubtree(SceneObject obj)
@@ -69,7 +63,6 @@ internal sealed class World
 
     public void ObjectCreated(SceneObject obj)
     {
-        obj.SceneGeneration = SceneGeneration;
         var parent = obj.Transform.Parent;
         if (parent != null && parent.SceneObject.SurvivesSceneLoad) obj.SurvivesSceneLoad = true;
     }
@@ -315,7 +308,7 @@ internal sealed class World
     {
         if (obj.IsDestroyed) return;
         var parent = obj.Transform.Parent;
-        if (parent != null) { obj.Transform.DetachFromParentForDestroy(); HierarchyVersion++; }
+        if (parent != null) obj.Transform.DetachFromParentForDestroy();
         else RemoveRoot(obj);
         DestroySubtree(obj);
     }
@@ -370,12 +363,11 @@ internal sealed class World
 
     // ---- scenes ----
 
-    /// <summary>Removes every object that does not survive scene loads and starts a new scene generation.</summary>
+    /// <summary>Removes every object that does not survive scene loads.</summary>
     public void UnloadScene()
     {
         while (_sceneRoots.Count > 0) DestroyNow(_sceneRoots[^1]);
         _timedDestroys.RemoveAll(t => t.Target is SceneObject { IsDestroyed: true } || t.Target is Component { IsDestroyed: true });
-        SceneGeneration++;
         if (_needsCompaction) Compact();
     }
 }

@@ -30,9 +30,6 @@ public sealed class SceneManager
     /// <summary>Name of the scene built last ("" before the first).</summary>
     public string ActiveSceneName { get; private set; } = "";
 
-    /// <summary>How many scenes have been built since launch.</summary>
-    public int LoadCount { get; private set; }
-
     /// <summary>Raised after a scene was built (with its name).</summary>
     public event Action<string>? SceneLoaded;
 
@@ -132,7 +129,6 @@ public sealed class SceneManager
         var def = _scenes[name];
         _runtime.World.UnloadScene();
         ActiveSceneName = name;
-        LoadCount++;
         using (_runtime.World.BeginBuild()) def.Build();
         SceneLoaded?.Invoke(name);
     }
