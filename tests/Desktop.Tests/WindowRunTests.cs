@@ -20,12 +20,7 @@ public class WindowRunTests : IClassFixture<TestArt>
         var data = new TheoryData<string> { TestScene.Name, TestScene.WithHostScreens, TestScene.Portrait };
         var listing = new StringWriter();
         Program.Run(["--list-scenes"], listing, TextWriter.Null);
-        foreach (var name in listing.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            // The loading screen is only ever reached through a switch, which names its target.
-            if (name == "SceneLoading") continue;
-            data.Add(name);
-        }
+        foreach (var name in listing.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) data.Add(name);
         return data;
     }
 
@@ -107,12 +102,9 @@ public class WindowRunTests : IClassFixture<TestArt>
         Assert.Equal((800, 640), (run.Picture.Width, run.Picture.Height));
     }
 
-    /// <summary>
-    /// Error lines of a run, except a switch to a scene the game has not registered yet (the game's
-    /// scenes arrive one by one; a scene that leads to a missing one is still drawn and checked).
-    /// </summary>
+    /// <summary>Error lines of a run.</summary>
     private static IEnumerable<string> Errors(string log) =>
-        log.Split('\n').Where(l => l.StartsWith("[error]") && !l.Contains("because it has not been added to the build settings"));
+        log.Split('\n').Where(l => l.StartsWith("[error]"));
 
     private sealed record Run(int ExitCode, string Log, string Shot, Picture Picture);
 
