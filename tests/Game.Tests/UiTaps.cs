@@ -7,9 +7,12 @@ namespace Yogurt.Game.Tests;
 public static class UiTaps
 {
     /// <summary>Where the centre of a UI element is on the screen.</summary>
-    public static Vector2 ScreenCentre(Component element)
+    public static Vector2 ScreenCentre(Component element) => ScreenCentre(element.Transform);
+
+    /// <summary>Where the centre of a UI object is on the screen.</summary>
+    public static Vector2 ScreenCentre(Transform element)
     {
-        var rect = (RectTransform)element.Transform;
+        var rect = (RectTransform)element;
         var canvas = Canvas.Of(rect) ?? throw new InvalidOperationException($"'{element.Name}' is not on a canvas.");
         var centreLocal = (new Vector2(0.5f, 0.5f) - rect.Pivot) * rect.Size;
         var inCanvas = Vector2.Transform(centreLocal, canvas.ToCanvas(rect));

@@ -45,12 +45,7 @@ internal sealed class SortingPlayer
     public static bool IsBad(SceneObject item) => item.GetComponent<YogurtCtrl>()!.IsBadYogurt;
 
     /// <summary>Where an item's cup picture shows, in screen pixels.</summary>
-    public static Vector2 ScreenPointOf(SceneObject item)
-    {
-        var canvas = StationCanvas;
-        var m = canvas.ToCanvas(item.Transform.GetChild(0));
-        return canvas.CanvasToScreenPoint(new Vector2(m.M31, m.M32));
-    }
+    public static Vector2 ScreenPointOf(SceneObject item) => UiTaps.ScreenCentre(item.Transform.GetChild(0));
 
     /// <summary>A finger tap on the item's cup.</summary>
     public void Tap(SceneObject item) => _game.TapScreen(ScreenPointOf(item));

@@ -150,9 +150,7 @@ public sealed class SortingStationScenario
         // The comic's skip button is in the top-right corner, where the pause button was: the bar
         // has stepped aside, so a tap there reaches the skip button.
         var skip = SceneObject.Find("BtnSkip")!;
-        var comicCanvas = skip.GetComponentInParent<Canvas>()!;
-        var m = comicCanvas.ToCanvas(skip.Transform);
-        var hit = EventSystem.Current.Raycast(comicCanvas.CanvasToScreenPoint(new System.Numerics.Vector2(m.M31, m.M32)));
+        var hit = EventSystem.Current.Raycast(UiTaps.ScreenCentre(skip.Transform));
         Assert.Same(skip, hit?.SceneObject);
 
         var spoken = new List<string>();

@@ -46,11 +46,7 @@ public sealed class GameUITests : GameTestBase
     /// <summary>Taps the centre of a button of the bar, as a finger on the screen would.</summary>
     private void TapButton(string path)
     {
-        var bar = Bar;
-        var button = bar.Transform.Find(path)!;
-        var canvas = bar.CanvasScaler!;
-        var centre = Vector2.Transform(Vector2.Zero, canvas.ToCanvas(button));
-        Game.TapScreen(canvas.CanvasToScreenPoint(centre));
+        Game.TapScreen(UiTaps.ScreenCentre(Bar.Transform.Find(path)!));
     }
 
     private const string PausePath = GameUIBar.PauseButtonName;
