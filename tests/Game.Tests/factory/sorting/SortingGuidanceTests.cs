@@ -1,6 +1,5 @@
 using System.Numerics;
 using Yogurt.Engine;
-using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Factory.Sorting;
 using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Station;
@@ -15,7 +14,7 @@ public sealed class SortingGuidanceTests : GameTestBase
     public SortingGuidanceTests()
     {
         LoadNow(SortingScene.Name);
-        _player = new SortingPlayer(Game);
+        _player = new SortingPlayer(Kit);
         Assert.True(Game.RunUntil(() => _player.TipsFinished.Count > 0, 7f));
         Assert.True(_player.WaitForStage(0, 9));
     }
@@ -23,8 +22,6 @@ public sealed class SortingGuidanceTests : GameTestBase
     private static IdleReminder Reminder => IdleReminder.InScene!;
 
     private static Finger_Tips Hand => Finger_Tips.InScene!;
-
-    private static string? SpokenLine => VoiceManager.Instance!.VoiceSource!.Clip?.Name;
 
     private double IdleSince => _player.TipsFinished[0];
 
@@ -34,7 +31,7 @@ public sealed class SortingGuidanceTests : GameTestBase
         // Ten quiet seconds of play: the task line itself (7.1 s from the start) is not idle time.
         Assert.True(Game.RunUntil(() => Reminder.Reminders > 0, 13f));
         Assert.InRange(_player.Now - IdleSince, 11.0, 11.3);
-        Assert.Equal(SelectYogurtMgr.TaskVoice, SpokenLine);
+        Assert.Equal([SelectYogurtMgr.TaskVoice, SelectYogurtMgr.TaskVoice], Sound.Lines);
         Assert.True(Hand.IsShown);
 
         // The fingertip rests on a cup that is expired and still on the shelf.
