@@ -51,12 +51,20 @@ public struct DrawItem
     public int SortingOrder;
     /// <summary>Hierarchy order of the emitting object within the frame (ties break by it).</summary>
     public int Sequence;
+
+    /// <summary>Canvas items only: 0 when not clipped, n when clipped to <see cref="CanvasDraw.Clips"/>[n − 1].</summary>
+    public short Clip;
 }
 
 /// <summary>The items of one canvas, in draw order (hierarchy order).</summary>
 public sealed class CanvasDraw
 {
     public readonly List<DrawItem> Items = new(256);
+    /// <summary>
+    /// The clip rectangles of the canvas's rect masks, in canvas units (nested masks already
+    /// intersected); an item's <see cref="DrawItem.Clip"/> points into it.
+    /// </summary>
+    public readonly List<Rect> Clips = new(8);
     /// <summary>Reference resolution of the canvas in UI units.</summary>
     public Vector2 ReferenceResolution;
     /// <summary>0 matches width, 1 matches height; 0.5 halfway (log-average, as the usual canvas scalers do).</summary>
@@ -78,7 +86,7 @@ public sealed class DrawList
     public void Clear()
     {
         World.Clear();
-        foreach (var c in Canvases) { c.Items.Clear(); c.Used = false; }
+        foreach (var c in Canvases) { c.Items.Clear(); c.Clips.Clear(); c.Used = false; }
         CanvasesUsed = 0;
     }
 
