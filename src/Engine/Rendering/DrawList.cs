@@ -30,6 +30,8 @@ public enum TextAlignment : byte
 public struct DrawItem
 {
     public DrawKind Kind;
+    /// <summary>Canvas items only: 0 when not clipped, n when clipped to <see cref="CanvasDraw.Clips"/>[n − 1].</summary>
+    public short Clip;
     public Sprite? Sprite;
     public Matrix3x2 Transform;
     public Vector2 Size;
@@ -51,9 +53,6 @@ public struct DrawItem
     public int SortingOrder;
     /// <summary>Hierarchy order of the emitting object within the frame (ties break by it).</summary>
     public int Sequence;
-
-    /// <summary>Canvas items only: 0 when not clipped, n when clipped to <see cref="CanvasDraw.Clips"/>[n − 1].</summary>
-    public short Clip;
 }
 
 /// <summary>The items of one canvas, in draw order (hierarchy order).</summary>

@@ -44,10 +44,10 @@ public sealed class DrawContext
     /// canvas, where one unit of the object's own space (a world unit for sprites, skeletons and
     /// particles) is one canvas unit, so such an object draws at its art's pixel size at scale 100.
     /// </summary>
-    public Matrix3x2 Place(Transform transform) => RenderMath.To2D(transform.LocalToWorld) * WorldToSpace;
+    public Matrix3x2 Place(Transform transform) => FromWorld(RenderMath.To2D(transform.LocalToWorld));
 
     /// <summary>A world-space matrix in the items' space (world-simulated particles under a canvas).</summary>
-    public Matrix3x2 FromWorld(in Matrix3x2 world) => world * WorldToSpace;
+    public Matrix3x2 FromWorld(in Matrix3x2 world) => Canvas == null ? world : world * WorldToSpace;
 
     /// <summary>Adds a world item (culled when its bounds lie wholly outside the view).</summary>
     public void AddWorld(in DrawItem item)
