@@ -28,9 +28,13 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
     private Tweener? _tweener;
     private bool _ismove = true;
     private bool _arrived, _hit;
+    private float _lookAround;
 
-    /// <summary>The pedestrian walks (false while it waits at the kerb).</summary>
-    public bool IsWalking => _ismove && !_hit;
+    /// <summary>A pedestrian told to go after waiting first looks left and right this long.</summary>
+    public float LookAroundSeconds = 1f;
+
+    /// <summary>The pedestrian walks (false while it waits at the kerb or looks around).</summary>
+    public bool IsWalking => _ismove && !_hit && _lookAround <= 0f && !_holding;
 
     /// <summary>It reached the far kerb.</summary>
     public bool HasCrossed => _arrived;
@@ -54,8 +58,67 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
     {
         if (Time.TimeScale == 0f || _hit || Scripted) return;
         if (!_ismove) return;
-        Transform.Position += new Vector3(0, -Speed * Time.DeltaTime, 0);
+        if (_lookAround > 0f)
+        {
+            _lookAround -= Time.DeltaTime;
+            if (_lookAround <= 0f) _DB?.Play(WalkAnimation, 0);
+            return;
+        }
+        if (WaitingWalkerAhead()) return;
+        float step = Speed * Time.DeltaTime;
+        if (AtKerb(step) && CarInCrossing())
+        {
+            // Looks before stepping off the kerb: a car already over the line goes first.
+            if (!_holding) _DB?.Play(IdleAnimation, 0);
+            _holding = true;
+            return;
+        }
+        if (_holding) _DB?.Play(WalkAnimation, 0);
+        _holding = false;
+        Transform.Position += new Vector3(0, -step, 0);
         if (Transform.Position.Y < LeaveBelowY) SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>The kerb's edge (feet height where the road begins) and how far either side of the crossing a driving car makes it wait.</summary>
+    public float KerbY = float.NegativeInfinity, CrossingHalfWidth = 2.6f;
+
+    private bool _holding;
+
+    private bool AtKerb(float step)
+    {
+        float y = Transform.Position.Y;
+        return y >= KerbY && y - step < KerbY;
+    }
+
+    private bool CarInCrossing()
+    {
+        var layout = Transform.Parent?.Parent;
+        if (layout == null) return false;
+        float x = Transform.Position.X;
+        foreach (var car in layout.SceneObject.GetComponentsInChildren<MiniStopCarTargetCar>())
+            if (car.IsMoving && MathF.Abs(car.Transform.Position.X - x) < CrossingHalfWidth
+                && car.Transform.Position.Y < KerbY && car.Transform.Position.Y > KerbY - 4f) return true;
+        return false;
+    }
+
+    /// <summary>How close behind a standing pedestrian another one stops (feet to feet).</summary>
+    public const float QueueGap = 1.45f;
+
+    // Pedestrians pass through each other in the physics (their layer ignores itself), so one that
+    // comes up behind a waiting one stops behind it instead of pushing it onto the road.
+    private bool WaitingWalkerAhead()
+    {
+        var parent = Transform.Parent;
+        if (parent == null) return false;
+        var me = Transform.Position;
+        foreach (var sibling in parent.Children)
+        {
+            if (sibling == Transform || sibling.SceneObject.GetComponent<MiniStopCarLevelPlayer>() is not { } other || other.IsDestroyed) continue;
+            if (other.IsWalking || other._arrived || other._hit) continue;
+            float below = me.Y - sibling.Position.Y;
+            if (below > 0f && below < QueueGap && MathF.Abs(sibling.Position.X - me.X) < 0.8f) return true;
+        }
+        return false;
     }
 
     /// <summary>Walks on (true) or waits where it stands (false); the light calls it.</summary>
@@ -63,7 +126,9 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
     {
         if (_ismove == b || _hit || _arrived || Scripted) { _ismove = b; return; }
         _ismove = b;
-        _DB?.Play(b ? WalkAnimation : IdleAnimation, 0);
+        // Told to go, it first looks around (cars already over the line get through); told to wait, it stands.
+        _lookAround = b ? LookAroundSeconds : 0f;
+        if (!b) _DB?.Play(IdleAnimation, 0);
     }
 
     protected override void OnTriggerStay2D(Collider2D other)

@@ -44,12 +44,13 @@ public static class MiniStopCarScene
     public static void Build(bool levelMode)
     {
         Make.Camera(Color.FromHex("#EAF6FF"));
+        Physics2D.IgnoreLayerCollision(StopCarLayouts.WalkerLayer, StopCarLayouts.WalkerLayer);
         RunServices.Place();
         Make.Sprite("Street", StopCarArt.Street, 0, 0, order: -100);
         var effects = Make.Empty(EffectsName);
 
         var manager = Make.Empty(ManagerName);
-        var first = SceneObject.Instantiate(levelMode ? StopCarLayouts.LevelLayout : StopCarLayouts.MiniGameLayouts[0], manager.Transform);
+        var first = SceneObject.Instantiate(levelMode ? StopCarLayouts.LevelLayout : StopCarLayouts.FirstLayout, manager.Transform);
         var light = first.GetComponentInChildren<MiniStopCarTrafficLight>()!;
 
         var canvas = Make.Canvas();

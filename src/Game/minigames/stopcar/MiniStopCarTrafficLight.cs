@@ -24,6 +24,8 @@ public sealed class MiniStopCarTrafficLight : Behaviour
     public Sprite?[] _sprites = [];
     public MiniStopCarTips? _tips;
     public bool _tipsBool;
+    /// <summary>Pedestrians whose feet are above this (on the kerb, not yet on the road) wait when it turns green.</summary>
+    public float KerbY = float.NegativeInfinity;
 
     private SceneObject? _player;
     private bool _childbool = true;
@@ -92,7 +94,8 @@ public sealed class MiniStopCarTrafficLight : Behaviour
     {
         DesCar();
         // Pedestrians still on the kerb wait for the next red; those on the road walk on.
-        foreach (var walker in _walkersHere.Keys) walker.SetMove(false);
+        foreach (var walker in _walkersHere.Keys)
+            if (walker.Transform.Position.Y >= KerbY) walker.SetMove(false);
         if (WhetherLevel)
         {
             Child(1)?.Transform.DOLocalMoveY(3f, 0.5f);

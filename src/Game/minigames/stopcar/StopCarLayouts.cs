@@ -16,6 +16,9 @@ public static class StopCarLayouts
     /// <summary>The layer of the light's tap area.</summary>
     public const int TapLayer = 8;
 
+    /// <summary>The pedestrians' layer: it ignores itself, so pedestrians never push each other.</summary>
+    public const int WalkerLayer = 9;
+
     public const float UpperLaneY = 0f, LowerLaneY = -1.6f, RoadTop = 0.8f, RoadBottom = -2.4f;
 
     /// <summary>Where a lane's cars appear (beyond the screen, room for a long queue) and leave.</summary>
@@ -41,7 +44,7 @@ public static class StopCarLayouts
     public const float CarSpeed = 4f, CrossCarSpeed = 3.5f;
 
     /// <summary>The first layout's spawn bound (the level-1 pace) and the others' template bounds.</summary>
-    public const float FirstSpawnBound = 8f, TemplateSpawnBound = 5f, WalkerSpawnBound = 16f, CrossSpawnBound = 20f;
+    public const float FirstSpawnBound = 8f, TemplateSpawnBound = 5f, WalkerSpawnBound = 30f, CrossSpawnBound = 20f;
 
     public const string LightName = "TrafficLight", WalkerSpawnerName = "行人出生点", CrossSpawnerName = "横向车流出生点";
 
@@ -49,10 +52,17 @@ public static class StopCarLayouts
 
     private static readonly Color Ink = Color.FromHex("#5B3A4A");
 
-    /// <summary>The three layouts of the mini-game.</summary>
+    /// <summary>
+    /// The first level's own layout, placed in the scene: the lower lane alone, so the tutorial is about
+    /// the light and nothing else (a later visit of the first layout brings pedestrians).
+    /// </summary>
+    public static readonly Prefab FirstLayout =
+        new("Layout0", root => Layout(root, upperLane: false, walkers: false, crossTraffic: false, FirstSpawnBound, levelMode: false));
+
+    /// <summary>The three layouts of the mini-game (levels 1, 4, 7 · 2, 5, 8 · 3, 6, 9).</summary>
     public static readonly Prefab[] MiniGameLayouts =
     [
-        new("Layout1", root => Layout(root, upperLane: false, walkers: true, crossTraffic: false, FirstSpawnBound, levelMode: false)),
+        new("Layout1", root => Layout(root, upperLane: false, walkers: true, crossTraffic: false, TemplateSpawnBound, levelMode: false)),
         new("Layout2", root => Layout(root, upperLane: true, walkers: true, crossTraffic: false, TemplateSpawnBound, levelMode: false)),
         new("Layout3", root => Layout(root, upperLane: true, walkers: false, crossTraffic: true, TemplateSpawnBound, levelMode: false)),
     ];
@@ -78,7 +88,7 @@ public static class StopCarLayouts
         if (walkers)
         {
             var spawner = Spawner(t, WalkerSpawnerName, new Vector2(0, WalkerSpawnY), 0, [levelMode ? ScriptedWalker : Walker], 0, true, WalkerSpawnBound, levelMode);
-            spawner.ClearDistance = 1.2f;
+            spawner.ClearDistance = 1.6f;
             Wall(t, "Wall", new Vector2(0, FarKerbY), new Vector2(2f, 0.3f));
         }
         if (crossTraffic)
@@ -176,6 +186,7 @@ public static class StopCarLayouts
         {
             l.WhetherLevel = levelMode;
             l.Mask = 1 << TapLayer;
+            l.KerbY = RoadTop + 0.05f;
             l._sprites = [Make.LoadSprite(StopCarArt.RedButton), Make.LoadSprite(StopCarArt.GreenButton)];
         });
     }
@@ -246,6 +257,7 @@ public static class StopCarLayouts
     private static Prefab WalkerTemplate(bool scripted) => new("Walker", root =>
     {
         root.Tag = MiniStopCarTargetCar.PlayerTag;
+        root.Layer = WalkerLayer;
         root.AddComponent<Rigidbody2D>(r =>
         {
             r.BodyType = RigidbodyType2D.Dynamic;
@@ -255,7 +267,7 @@ public static class StopCarLayouts
         });
         root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.6f, 1.3f); b.Offset = new Vector2(0, 0.65f); });
         foreach (var look in StopCarArt.Walkers) Make.Skeleton("Look", look, 0, 0, root.Transform, WalkerOrder);
-        root.AddComponent<MiniStopCarLevelPlayer>(p => p.Scripted = scripted);
+        root.AddComponent<MiniStopCarLevelPlayer>(p => { p.Scripted = scripted; p.KerbY = RoadTop + 0.02f; });
     });
 
     /// <summary>The blinking sign that announces a cross car (child 0 shows which car).</summary>
