@@ -5,6 +5,11 @@ from figures import *
 import skeletons as sk
 
 D = "拔吸管/"
+
+# ---- what the art list says about this area (tools/art/art_list.py) ----------------------
+AREA_TITLE = "Straw-pulling conveyor"
+PREFIX = D
+
 STATION = "station 拔吸管 (straw-pulling conveyor)"
 
 BELT_W = 2800  # one belt segment: 28 units, wider than the widest window
@@ -112,8 +117,8 @@ def belt_frame():
 
 
 def bottle():
-    save(D + "瓶子", 120, 180, glass_bottle(dirt=True))
-    save(D + "吸管", 36, 210, straw_shape())
+    save(D + "瓶子", 150, 225, glass_bottle(150, 225, dirt=True))
+    save(D + "吸管", 40, 250, straw_shape(40, 250))
 
 
 def warning_line():
@@ -163,7 +168,7 @@ def basket():
 
 def counter():
     save(D + "计数板", 330, 130, rect(6, 6, 318, 118, 50, CREAM, SW) + shine("M40,22 L160,22", 6, 0.8))
-    icon = g(glass_bottle(), 0, 40, 0.55) + g(straw_shape(), 40, 0, 0.5)
+    icon = g(straw_shape(), 34, 0, 0.42) + g(glass_bottle(), 0, 30, 0.58)
     save(D + "计数图标", 80, 140, g(icon, 4, 0))
 
 
@@ -181,7 +186,7 @@ def build():
 
 
 def alarm_skeleton():
-    bones = [sk.bone("root"), sk.bone("body", "root"), sk.bone("lamp", "body", 0, 150), sk.bone("glow", "lamp", 0, 40)]
+    bones = [sk.bone("root"), sk.bone("body", "root"), sk.bone("lamp", "body", 0, 128), sk.bone("glow", "lamp", 0, 40)]
     slots = [sk.slot("glow", "glow", D + "警报器_光"), sk.slot("body", "body", D + "警报器_身体"),
              sk.slot("lamp", "lamp", D + "警报器_灯")]
     idle = sk.anim("Idle", 60, 0, bones={
@@ -218,6 +223,3 @@ SKELETONS = [
     (D + "警报器", "alarm box: body > lamp > glow", "Idle 2 s ∞, Warning 1.2 s ×1 (three flashes, a hop and a shake)", STATION + " (_bone)"),
 ]
 
-if __name__ == "__main__":
-    build()
-    print(f"{len(written)} sprites, {len(sk.written)} skeletons")
