@@ -159,9 +159,11 @@ public class JsonFilePrefsStoreTests
             clear = () => File.Delete(folder);
         }
 
-        var store = new JsonFilePrefsStore(Now, folder);
+        var writes = new ManualWrites();
+        var store = new JsonFilePrefsStore(Now, folder, writes.Queue);
         store.SetInt("GamePlayTimes", 1);
         store.SetFloat("BGMVolume", 0f);
+        writes.RunAll();
         store.Save();
 
         Assert.Equal(1, store.GetInt("GamePlayTimes"));
