@@ -46,6 +46,22 @@ public class ViewTests
         Assert.Equal((-9.6f, -5.4f, 19.2f, 10.8f), (visible.X, visible.Y, visible.Width, visible.Height));
     }
 
+    [Fact]
+    public void ARolledViewTurnsTheWorldTheOtherWay()
+    {
+        var layout = new ViewLayout(1920, 1080);
+        var view = WorldView.Default with { Center = new Vector2(1, 0), Roll = 90 };
+        var m = layout.WorldToWindow(view);
+
+        // The camera turned a quarter counter-clockwise: world +x points down the window.
+        Assert.True(Vector2.Distance(new Vector2(960, 540 + 300), Vector2.Transform(new Vector2(4, 0), m)) < 1e-3f);
+        Assert.True(Vector2.Distance(new Vector2(960 + 200, 540), Vector2.Transform(new Vector2(1, 2), m)) < 1e-3f);
+        Assert.True(Vector2.Distance(new Vector2(4, 0), layout.WindowToWorld(new Vector2(960, 840), view)) < 1e-3f);
+        var visible = layout.VisibleWorld(view);
+        Assert.Equal(10.8f, visible.Width, 3);
+        Assert.Equal(19.2f, visible.Height, 3);
+    }
+
     [Theory]
     [InlineData(0.25f, 0, false)]
     [InlineData(0.5f, 1, true)]
