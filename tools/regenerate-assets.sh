@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Regenerates every generated asset from the data files in tools/: voice lines, sound effects,
-# music loops, then the font subset (which reads the voice lines and the game's texts).
+# music loops, then the font subset (a fixed character set).
 # Re-running with unchanged data gives byte-identical files.
 set -euo pipefail
 cd "$(dirname "$0")/.."

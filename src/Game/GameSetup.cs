@@ -2,6 +2,7 @@ using System.Reflection;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Singletons;
 using Yogurt.Game.Core.Voice;
 
@@ -14,7 +15,7 @@ namespace Yogurt.Game;
 public static class GameSetup
 {
     /// <summary>The scene the game opens on (the title screen).</summary>
-    public const string FirstScene = "游戏入口";
+    public const string FirstScene = SceneNames.GameEntrance;
 
     private static readonly Lazy<Action<SceneManager>[]> SceneRegistrations = new(() =>
         typeof(GameSetup).Assembly.GetTypes()
@@ -36,6 +37,7 @@ public static class GameSetup
     public static void RegisterScenes(GameRuntime runtime)
     {
         foreach (var register in SceneRegistrations.Value) register(runtime.Scenes);
+        SceneEntry.Follow(runtime.Scenes);
     }
 
     /// <summary>Resets the game's class-wide state as a new launch would.</summary>

@@ -2,12 +2,18 @@ using System.Text;
 
 namespace Yogurt.Assets.Tests;
 
-/// <summary>The bundled font draws every character the game's texts can show.</summary>
+/// <summary>
+/// The bundled font carries one fixed character set (all of GB 2312 plus Latin and punctuation,
+/// see tools/font/subset.py), and every text the game can show stays inside it.
+/// </summary>
 public class FontCoverageTests
 {
     private static readonly string FontPath = Repo.InAssets("fonts/YogurtKai.ttf");
 
     private static readonly Lazy<TrueTypeCmap> Font = new(() => TrueTypeCmap.Read(FontPath));
+
+    /// <summary>The folders whose string literals reach the screen: the game and the desktop program.</summary>
+    private static readonly string[] CodeFolders = ["src/Game", "src/Desktop"];
 
     public static TheoryData<string> TextSources()
     {
@@ -31,41 +37,66 @@ public class FontCoverageTests
             ? File.ReadAllText(path)
             : string.Join("\n", DataFiles.ContentLines(path));
         var missing = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var rune in text.EnumerateRunes())
+        foreach (var rune in Drawable(text))
         {
-            if (Rune.IsWhiteSpace(rune) || Rune.IsControl(rune) || rune.Value == 0xFEFF)
-            {
-                continue;
-            }
-            if (!Font.Value.Contains(rune.Value))
-            {
-                missing.Add($"{rune} (U+{rune.Value:X4})");
-            }
+            if (!Font.Value.Contains(rune.Value)) missing.Add($"{rune} (U+{rune.Value:X4})");
         }
         Assert.True(missing.Count == 0,
-            $"{Path.GetFileName(path)} uses characters the font lacks; run tools/font/subset.py: {string.Join(", ", missing)}");
+            $"{Path.GetFileName(path)} uses characters outside the font's set; add them to tools/font/extra-chars.txt and run tools/font/subset.py: {string.Join(", ", missing)}");
     }
 
-    /// <summary>Texts the game's code can show directly (labels, numbers, names) are string literals in src/Game.</summary>
     [Fact]
-    public void Font_covers_every_character_of_the_games_string_literals()
+    public void Font_covers_every_character_of_the_string_literals_of_the_game_and_the_desktop_program()
     {
-        var literal = new System.Text.RegularExpressions.Regex("\"(?:[^\"\\\\\n]|\\\\.)*\"");
         var missing = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var file in Directory.EnumerateFiles(Repo.InRepo("src/Game"), "*.cs", SearchOption.AllDirectories))
+        foreach (var folder in CodeFolders)
         {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
-            foreach (var line in File.ReadLines(file))
+            foreach (var file in Directory.EnumerateFiles(Repo.InRepo(folder), "*.cs", SearchOption.AllDirectories))
             {
-                var code = line.TrimStart();
-                if (code.StartsWith("//", StringComparison.Ordinal)) continue;
-                foreach (System.Text.RegularExpressions.Match m in literal.Matches(line))
-                    foreach (var rune in m.Value.EnumerateRunes())
-                        if (rune.Value > 0x7F && !Rune.IsWhiteSpace(rune) && !Font.Value.Contains(rune.Value))
+                if (IsBuildOutput(file)) continue;
+                foreach (var literal in CSharpLiterals.Of(File.ReadAllText(file)))
+                    foreach (var rune in Drawable(literal))
+                        if (!Font.Value.Contains(rune.Value))
                             missing.Add($"{rune} (U+{rune.Value:X4}) in {Path.GetFileName(file)}");
             }
         }
-        Assert.True(missing.Count == 0, $"the game's code shows characters the font lacks; run tools/font/subset.py: {string.Join(", ", missing)}");
+        Assert.True(missing.Count == 0,
+            $"the code shows characters outside the font's set; add them to tools/font/extra-chars.txt and run tools/font/subset.py: {string.Join(", ", missing)}");
+    }
+
+    /// <summary>Every Chinese character of GB 2312, both levels, so new Chinese text needs no new font.</summary>
+    [Fact]
+    public void Font_carries_every_Chinese_character_of_GB_2312()
+    {
+        Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+        var gb2312 = Encoding.GetEncoding("gb2312", EncoderFallback.ExceptionFallback, DecoderFallback.ReplacementFallback);
+        var chinese = new List<int>();
+        for (var row = 0xB0; row <= 0xF7; row++)
+        {
+            for (var cell = 0xA1; cell <= 0xFE; cell++)
+            {
+                var text = gb2312.GetString([(byte)row, (byte)cell]);
+                var code = char.ConvertToUtf32(text, 0);
+                if (code is >= 0x4E00 and <= 0x9FFF) chinese.Add(code);   // row 55's gap decodes to nothing Chinese
+            }
+        }
+        Assert.Equal(6763, chinese.Count);
+        var missing = chinese.Where(code => !Font.Value.Contains(code)).Select(code => char.ConvertFromUtf32(code)).ToList();
+        Assert.True(missing.Count == 0, $"the font lacks {missing.Count} characters of GB 2312: {string.Concat(missing.Take(40))}");
+        foreach (var text in new[] { "AZaz09", "，。！？、；：“”‘’（）《》…—～", ",.!?;:'\"()-", "ＡＺａｚ０９" })
+            foreach (var rune in text.EnumerateRunes())
+                Assert.True(Font.Value.Contains(rune.Value), $"the font lacks {rune} (U+{rune.Value:X4})");
+    }
+
+    [Theory]
+    [InlineData("Label.Text = \"拔吸管\"; // 注释", "拔吸管")]
+    [InlineData("var a = @\"洗\"\"瓶\"; /* 注释 \"不是\" */ var b = '奶';", "洗\"瓶|奶")]
+    [InlineData("var s = $\"第{(n > 1 ? \"几\" : \"一\")}关\";", "几|一|第关")]
+    [InlineData("var r = \"\"\"\n  加\"酸\"奶\n  \"\"\"; var e = \"\\u9178\\t\";", "\n  加\"酸\"奶\n  |酸\t")]
+    [InlineData("var c = '\\u9FFF'; var d = \"a\\\"b\"; var w = @\"C:\\\";", "a\"b|C:\\")]
+    public void Literal_reader_finds_the_text_of_every_kind_of_literal_and_skips_comments(string code, string expected)
+    {
+        Assert.Equal(expected.Split('|'), CSharpLiterals.Of(code));
     }
 
     [Theory]
@@ -74,7 +105,7 @@ public class FontCoverageTests
     [InlineData('，', true)]
     [InlineData('酸', true)]
     [InlineData('奶', true)]
-    [InlineData('龘', false)]   // in the source font, but no text of the game uses it
+    [InlineData('龘', false)]   // in the source font, but outside GB 2312
     [InlineData('\u0001', false)]
     public void Cmap_reader_tells_mapped_from_unmapped_characters(char character, bool expected)
     {
@@ -87,7 +118,14 @@ public class FontCoverageTests
         var licence = File.ReadAllText(Repo.InAssets("fonts/OFL.txt"));
         Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", licence);
         Assert.Contains("Copyright", licence);
-        // The full font maps tens of thousands of characters; the subset only what the game shows.
-        Assert.InRange(Font.Value.Count, 200, 8000);
+        // The full font maps about 29 000 characters; the subset the fixed set of about 7 700.
+        Assert.InRange(Font.Value.Count, 6763, 10000);
     }
+
+    private static IEnumerable<Rune> Drawable(string text) =>
+        text.EnumerateRunes().Where(rune => !Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune) && rune.Value != 0xFEFF);
+
+    private static bool IsBuildOutput(string file) =>
+        file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+        || file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal);
 }

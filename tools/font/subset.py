@@ -1,24 +1,23 @@
 #!/usr/bin/python3
-"""Builds the game's bundled font: a subset of LXGW WenKai Regular (SIL OFL 1.1) holding only
-the characters the game can display, renamed as the licence asks of a modified version.
+"""Builds the game's bundled font: LXGW WenKai Regular (SIL OFL 1.1) cut down to one fixed
+character set, renamed as the licence asks of a modified version.
 
-Characters come from:
-  - printable ASCII and the common CJK and full-width punctuation,
-  - tools/voices/sentences.txt (the spoken lines, which comics show as text too),
-  - assets/LanguageLocalization/*.txt (the language and subtitle tables), when present,
-  - tools/font/extra-chars.txt (picture writing, panel texts, anything else),
-  - every string and character literal in src/Game/**/*.cs, when present.
-Writes assets/fonts/YogurtKai.ttf and assets/fonts/OFL.txt. Re-running with the same inputs
-gives the same bytes (the font's timestamps are kept, not set to now).
+The set does not follow the game's texts, so new or changed text never needs a new font file:
+  - every character of GB 2312: both levels of Chinese characters (6763) and its symbol rows
+    (punctuation, full-width forms, pinyin letters, kana, Greek, Cyrillic, box drawing),
+  - Basic Latin and Latin-1 (letters, digits, half-width punctuation), the general punctuation
+    block, CJK symbols and punctuation, full- and half-width forms,
+  - tools/font/extra-chars.txt: the few characters the game wants beyond those.
+The font audit (tests/Assets.Tests) proves every text of the game stays inside the set.
+Writes assets/fonts/YogurtKai.ttf and assets/fonts/OFL.txt. Re-running gives the same bytes
+(the font's timestamps are kept, not set to now).
 
 Needs: python3-fonttools, fonts-lxgw-wenkai. Usage: tools/font/subset.py
 """
 
 from __future__ import annotations
 
-import glob
 import os
-import re
 import sys
 
 from fontTools import subset
@@ -27,46 +26,56 @@ from fontTools.ttLib import TTFont
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SOURCE = "/usr/share/fonts/truetype/lxgw-wenkai/LXGWWenKai-Regular.ttf"
 COPYRIGHT_FILE = "/usr/share/doc/fonts-lxgw-wenkai/copyright"
+EXTRA_CHARS = os.path.join(ROOT, "tools", "font", "extra-chars.txt")
 OUT_DIR = os.path.join(ROOT, "assets", "fonts")
 OUT_FONT = os.path.join(OUT_DIR, "YogurtKai.ttf")
 FAMILY = "Yogurt Kai"
 POSTSCRIPT = "YogurtKai-Regular"
 
-PUNCTUATION = (
-    [chr(c) for c in range(0x20, 0x7F)]            # printable ASCII
-    + [chr(c) for c in range(0x3000, 0x3020)]      # CJK symbols and punctuation
-    + [chr(c) for c in range(0xFF01, 0xFF5F)]      # full-width forms
-    + list("…—–·“”‘’•※～")
-)
+BLOCKS = [
+    (0x0020, 0x007E),   # Basic Latin: letters, digits, half-width punctuation
+    (0x00A0, 0x00FF),   # Latin-1 Supplement
+    (0x2010, 0x205E),   # General Punctuation (dashes, quotes, ellipsis, bullets)
+    (0x3000, 0x303F),   # CJK Symbols and Punctuation
+    (0xFF01, 0xFF65),   # full-width forms and half-width CJK punctuation
+    (0xFFE0, 0xFFE6),   # full-width signs
+]
 
-# "..." strings (with escapes), @"..." verbatim strings and '.' character literals.
-CS_LITERAL = re.compile(r'@"(?:[^"]|"")*"|"(?:\\.|[^"\\\n])*"|\'(?:\\.|[^\'\\\n])\'')
-
-
-def text_lines(path: str) -> list[str]:
-    with open(path, encoding="utf-8-sig") as f:
-        return [line.rstrip("\r\n") for line in f if not line.lstrip().startswith("#")]
+# Layout and vertical-writing tables: the game lays text out itself, left to right.
+DROPPED_TABLES = ["BASE", "GDEF", "GSUB", "GPOS", "JSTF", "vhea", "vmtx", "VORG"]
 
 
-def collect() -> tuple[set[str], dict[str, int]]:
-    chars: set[str] = set(PUNCTUATION)
-    sources: dict[str, int] = {}
+def gb2312() -> set[str]:
+    """Every character of the GB 2312 table (rows 1-9 symbols, rows 16-87 Chinese)."""
+    chars = set()
+    for row in range(0xA1, 0xF8):
+        for cell in range(0xA1, 0xFF):
+            try:
+                chars.add(bytes([row, cell]).decode("gb2312"))
+            except UnicodeDecodeError:
+                pass
+    return chars
 
-    def take(label: str, text: str) -> None:
+
+def extra_chars() -> set[str]:
+    with open(EXTRA_CHARS, encoding="utf-8-sig") as f:
+        lines = [line.rstrip("\r\n") for line in f if not line.lstrip().startswith("#")]
+    return {ch for ch in "".join(lines) if ch.isprintable() and not ch.isspace()}
+
+
+def character_set() -> tuple[set[str], dict[str, int]]:
+    parts = {
+        "GB 2312": gb2312(),
+        "Latin and punctuation": {chr(c) for lo, hi in BLOCKS for c in range(lo, hi + 1)},
+        "extra-chars": extra_chars(),
+    }
+    chars: set[str] = set()
+    added: dict[str, int] = {}
+    for label, part in parts.items():
         before = len(chars)
-        chars.update(ch for ch in text if ch.isprintable() and not ch.isspace() or ch == " ")
-        sources[label] = sources.get(label, 0) + len(chars) - before
-
-    take("sentences", "\n".join(text_lines(os.path.join(ROOT, "tools", "voices", "sentences.txt"))))
-    for path in sorted(glob.glob(os.path.join(ROOT, "assets", "LanguageLocalization", "*.txt"))):
-        with open(path, encoding="utf-8-sig") as f:
-            take("language tables", f.read())
-    take("extra-chars", "\n".join(text_lines(os.path.join(ROOT, "tools", "font", "extra-chars.txt"))))
-    for path in sorted(glob.glob(os.path.join(ROOT, "src", "Game", "**", "*.cs"), recursive=True)):
-        with open(path, encoding="utf-8-sig") as f:
-            code = f.read()
-        take("src/Game literals", "".join(m.group(0) for m in CS_LITERAL.finditer(code)))
-    return chars, sources
+        chars |= part
+        added[label] = len(chars) - before
+    return chars, added
 
 
 def licence_text(notice: str) -> str:
@@ -104,17 +113,24 @@ def rename(font: TTFont) -> None:
 def main() -> None:
     if not os.path.exists(SOURCE):
         sys.exit(f"missing {SOURCE}: apt-get install fonts-lxgw-wenkai")
-    chars, sources = collect()
+    chars, added = character_set()
     font = TTFont(SOURCE, recalcTimestamp=False)
     notice = font["name"].getDebugName(0) or "Copyright lxgw"
     cmap = font.getBestCmap()
-    builtin = set(PUNCTUATION)
-    missing = sorted(ch for ch in chars - builtin if ord(ch) not in cmap)
+    absent_extras = sorted(ch for ch in extra_chars() if ord(ch) not in cmap)
+    if absent_extras:
+        sys.exit("extra-chars.txt names characters the source font does not draw: "
+                 + " ".join(f"{ch}(U+{ord(ch):04X})" for ch in absent_extras))
+    missing = sorted(ch for ch in chars if ord(ch) not in cmap)
     if missing:
-        print("not in the source font, left out: " + " ".join(f"{ch}(U+{ord(ch):04X})" for ch in missing))
+        # The block ranges hold unassigned and rare code points the source font lacks too.
+        print(f"{len(missing)} code points of the blocks are not in the source font and are left out")
     options = subset.Options()
-    options.hinting = False
+    options.hinting = False           # the game's rasteriser ignores hints
     options.desubroutinize = True
+    options.layout_features = []
+    options.drop_tables += DROPPED_TABLES
+    options.glyph_names = False
     options.name_IDs = ["*"]
     options.name_languages = ["*"]
     options.notdef_outline = True
@@ -127,7 +143,7 @@ def main() -> None:
     with open(os.path.join(OUT_DIR, "OFL.txt"), "w", encoding="utf-8") as f:
         f.write(licence_text(notice))
     kept = len(font.getBestCmap())
-    detail = ", ".join(f"{k} +{v}" for k, v in sources.items())
+    detail = ", ".join(f"{k} +{v}" for k, v in added.items())
     print(f"font: {kept} characters ({detail}) in {os.path.relpath(OUT_FONT, ROOT)}, "
           f"{os.path.getsize(OUT_FONT)} bytes")
 

@@ -33,6 +33,12 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built (with its name).</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a scene is about to be built, after the previous scene is gone and before the
+    /// new scene's builder runs: (the previous active scene, or "" at the first load; the new one).
+    /// </summary>
+    public event Action<string, string>? SceneActivating;
+
     public IReadOnlyCollection<string> Names => _scenes.Keys;
 
     public void Register(string name, Action build, Func<IReadOnlyList<string>>? assets = null) =>
@@ -128,7 +134,9 @@ public sealed class SceneManager
     {
         var def = _scenes[name];
         _runtime.World.UnloadScene();
+        var previous = ActiveSceneName;
         ActiveSceneName = name;
+        SceneActivating?.Invoke(previous, name);
         using (_runtime.World.BeginBuild()) def.Build();
         SceneLoaded?.Invoke(name);
     }

@@ -2,10 +2,9 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
-using Yogurt.Game.Core.Voice;
+using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Comics;
-using Yogurt.Game.Shell.LevelBar;
-using Yogurt.Game.Shell.Tips;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Sorting;
 
@@ -20,7 +19,7 @@ namespace Yogurt.Game.Factory.Sorting;
 public static class SortingScene
 {
     /// <summary>The scene's name, as the station select's item names it.</summary>
-    public const string Name = "酸奶回收";
+    public const string Name = SceneNames.Sorting;
 
     /// <summary>Object names in the scene.</summary>
     public const string ManagerName = "SelectYogurtMgr", TipsName = "TaskBoard", MaskName = "TaskMask", WinName = "Win",
@@ -55,17 +54,21 @@ public static class SortingScene
         voices: ["过期的酸奶都找出来啦", "货架上的酸奶新鲜又干净", "小朋友可以放心喝酸奶啦"],
         subtitleKeys: [TextKeys.Subtitle("SelectYogurt", 1), TextKeys.Subtitle("SelectYogurt", 2), TextKeys.Subtitle("SelectYogurt", 3)]);
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build, Pictures);
+    /// <summary>What the frame places: the intro board (the manager speaks the task when it starts, so the
+    /// board stays silent: one voice would cut the other off), the bar and the end comic.</summary>
+    public static readonly StationSetup Setup = new(Name, TextKeys.TitleSelectYogurt, TaskVoice: "", SkillScores, EndComic)
+    {
+        SkillKeys = Skills,
+    };
+
+    public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, SortingArt.Pictures);
 
     /// <summary>Every picture the scene shows, for the loading screen to prepare.</summary>
-    public static IReadOnlyList<string> Pictures() =>
-        SortingArt.Pictures().Concat(GameStartTipsPrefab.Pictures).Concat(GameUIBar.Pictures).Concat(ComicBuilder.Pictures(EndComic))
-            .Distinct().ToList();
+    public static IReadOnlyList<string> Pictures() => SortingArt.Pictures().Concat(StationFrame.Pictures(Setup)).Distinct().ToList();
 
-    public static void Build()
+    private static void Build(StationFrame frame)
     {
         Make.Camera();
-        PlaceServices();
 
         Make.Sprite("Background", SortingArt.Background, 0, 0, order: -100);
         var shelf = Make.Sprite(ShelfName, SortingArt.Shelf, ShelfAt.X, ShelfAt.Y, order: -50);
@@ -91,7 +94,7 @@ public static class SortingScene
         Make.Skeleton(WinBoneName, SortingArt.WinSkeleton, 0, -0.6f, win.Transform, 410);
         win.SetActive(false);
 
-        var canvas = Make.Canvas();
+        var canvas = frame.Canvas;
         var containers = new SceneObject[Stages.Count];
         for (int i = 0; i < containers.Length; i++) containers[i] = Container(i, canvas.Transform);
 
@@ -110,13 +113,6 @@ public static class SortingScene
             p.Settings = ribbon;
             p.PlayOnAwake = false;
         });
-
-        // The manager speaks the task when it starts, so the intro board stays silent (one voice
-        // would cut the other off).
-        GameStartTipsPrefab.Place(canvas, TextKeys.TitleSelectYogurt, voice: "", SkillScores, skillKeys: Skills);
-        var bar = GameUIBar.Place();
-        GameEnd.Place(EndComic);
-        new SceneObject(nameof(HideOnLevelEnd)).AddComponent<HideOnLevelEnd>(h => h.Targets = [bar.SceneObject]);
 
         new SceneObject(ManagerName).AddComponent<SelectYogurtMgr>(m =>
         {
@@ -182,17 +178,5 @@ public static class SortingScene
         s.Gravity *= k;
         s.EmitRadius *= k;
         return s;
-    }
-
-    // The voice player of the run comes with the title screen; a station opened on its own brings one
-    // (a second copy removes itself when it wakes).
-    private static void PlaceServices()
-    {
-        // Opened first (a direct start), the station sets the starting language itself; reached
-        // from the title screen, the language chosen there stays.
-        new SceneObject(nameof(LanguageMgr)).AddComponent<LanguageMgr>();
-        var voices = new SceneObject("VoiceManager");
-        voices.AddComponent<AudioSource>();
-        voices.AddComponent<VoiceManager>();
     }
 }

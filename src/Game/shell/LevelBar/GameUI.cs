@@ -76,12 +76,12 @@ public sealed class GameUI : Singleton<GameUI>
         ObjPauseButton?.SetActive(true);
     }
 
-    /// <summary>Restarts the scene at once at normal speed; no delayed action from before the restart runs.</summary>
+    /// <summary>Restarts the scene at once at normal speed, as a fresh visit; no delayed action from before the restart runs.</summary>
     public void Replay()
     {
         AudioManager.Instance.PlayEffect(ButtonEffect, false);
         Time.TimeScale = 1f;
-        Scenes.Load(Scenes.ActiveSceneName);
+        SceneEntry.Replay();
         ObjUI?.SetActive(false);
         WaitToDoSomething.CancelAllPending();
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Yogurt.Engine;
-using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
-using Yogurt.Game.Core.Voice;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Shell.StationSelect;
 
@@ -12,7 +11,7 @@ namespace Yogurt.Game.Shell.StationSelect;
 /// scene is in the build, the mascot strolling along the bottom of the path, and a home button.
 /// </summary>
 /// <remarks>
-/// A station adds itself with one line in <see cref="Stations"/>: its scene name, its item's
+/// A station entered from here has one line in <see cref="Stations"/>: its scene name, its item's
 /// skeleton (assets/Shell/站点_&lt;name&gt;.json), the line naming it (tools/voices/sentences.txt,
 /// section "Station select") and its pad on the map (1–9, in path order, see tools/art/ART_LIST.md).
 /// An item whose scene is not registered is not shown.
@@ -23,10 +22,18 @@ public static class StationSelectScene
     /// <summary>One station on the map.</summary>
     public sealed record Station(string SceneName, string Skeleton, string Voice, int Pad);
 
-    /// <summary>The stations, in path order.</summary>
+    /// <summary>
+    /// The stations the game enters from here, in path order: each line's first station (the bottle
+    /// line opens with the straws, the recipe line with the heater; their later stations follow on
+    /// from there) and the stations of their own.
+    /// </summary>
     public static readonly IReadOnlyList<Station> Stations =
     [
-        new("酸奶回收", "Shell/站点_回收", "一起来挑出过期的酸奶吧", Pad: 1),
+        new(SceneNames.Sorting, "Shell/站点_回收", "一起来挑出过期的酸奶吧", Pad: 1),
+        new(SceneNames.Straws, "Shell/站点_吸管", "一起来拔吸管吧", Pad: 3),
+        new(SceneNames.Heater, "Shell/站点_加热", "一起来给酸奶消毒吧", Pad: 5),
+        new(SceneNames.Orders, "Shell/站点_订单", "一起来给小朋友配酸奶吧", Pad: 7),
+        new(SceneNames.Delivery, "Shell/站点_送货", "一起来开车送酸奶吧", Pad: 9),
     ];
 
     /// <summary>The nine pads of the map (item centres in world units), in path order.</summary>
@@ -64,12 +71,7 @@ public static class StationSelectScene
 
     public static void Build()
     {
-        // Started straight here (a test, the desktop's --scene), the run still gets its language and voices;
-        // come from the title screen, these copies do nothing or remove themselves.
-        new SceneObject(nameof(LanguageMgr)).AddComponent<LanguageMgr>();
-        var voices = new SceneObject(nameof(VoiceManager));
-        voices.AddComponent<AudioSource>();
-        voices.AddComponent<VoiceManager>();
+        RunServices.Place();
 
         Make.Camera();
         Make.Sprite("Map", Map, 0, 0, order: -10);

@@ -4,7 +4,7 @@ using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
-using Yogurt.Game.Core.Voice;
+using Yogurt.Game.Shell.Station;
 using Yogurt.Game.Host;
 using Yogurt.Game.Shell.Comics;
 using Yogurt.Game.Shell.MiniGameMenu;
@@ -57,7 +57,7 @@ public static class TitleScene
     public static void Build()
     {
         // The starting language first: everything below reads it.
-        new SceneObject(nameof(LanguageMgr)).AddComponent<LanguageMgr>(m => m.CurrentLanguage = Language.Chinese);
+        RunServices.Place(Language.Chinese);
         PlaceServices();
 
         Make.Camera();
@@ -89,13 +89,10 @@ public static class TitleScene
         });
     }
 
-    /// <summary>The services that live for the whole run; the copies a later title screen brings remove themselves.</summary>
+    /// <summary>The title's own services that live for the whole run; the copies a later title screen brings remove themselves.</summary>
     private static void PlaceServices()
     {
         new SceneObject(nameof(AudioManager)).AddComponent<AudioManager>();
-        var voices = new SceneObject(nameof(VoiceManager));
-        voices.AddComponent<AudioSource>();
-        voices.AddComponent<VoiceManager>();
         new SceneObject(nameof(UI_ShowAd)).AddComponent<UI_ShowAd>();
         new SceneObject(nameof(UI_Umeng)).AddComponent<UI_Umeng>();
     }

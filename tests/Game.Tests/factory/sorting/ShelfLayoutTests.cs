@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Factory.Sorting;
+using Yogurt.Game.Core.SceneBuilding;
 
 namespace Yogurt.Game.Tests.Factory.Sorting;
 

@@ -1,7 +1,7 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.Messaging;
 
-namespace Yogurt.Game.Factory.Sorting;
+namespace Yogurt.Game.Shell.Station;
 
 /// <summary>
 /// Hides scene objects when the station publishes "PLAY_GAMEOVER_ANIM": the in-level bar's pause

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Factory.Sorting;
+namespace Yogurt.Game.Core.SceneBuilding;
 
 /// <summary>
 /// Arranges a UI container's children in rows of <see cref="Columns"/>, left to right and top to
