@@ -19,7 +19,12 @@ F = "分派食品/"
 
 YOGURT = {1: BLUEBERRY, 2: STRAWBERRY, 3: BANANA}
 
-# path -> (what it shows, where it is used), for the art list
+# ---- what the art list says about this area (tools/art/art_list.py) ----------------------
+AREA_TITLE = "Orders and dispatch"
+# The choices' pictures are loaded by the name the game gives them, under 分派食品/.
+PREFIX = (D, F)
+
+# path -> (what it shows, where it is used), filled in as the sprites are drawn
 INFO = {}
 SKELETONS = []
 
@@ -63,15 +68,23 @@ def background():
 
 
 def counter():
-    """1920 x 420: the counter top and its striped front; the choices stand on it."""
-    o = [rect(-20, 40, 1960, 400, 30, pale(STRAWBERRY, 0.15), SW)]
-    for i in range(0, 1920, 160):
-        o.append(f'<rect x="{i}" y="80" width="80" height="360" fill="{MILK}" opacity="0.55"/>')
-    o.append(rect(-20, 0, 1960, 70, 30, mix(ORANGE, CREAM, 0.35), SW))
-    o.append(shine("M30,22 L900,22", 9, 0.7))
-    o.append(f'<rect x="0" y="70" width="1920" height="18" fill="{INK}" opacity="0.12"/>')
-    save(D + "柜台", 1920, 420, "".join(o))
-    note(D + "柜台", "the shop counter: a wooden top and a pink-and-white striped front", "分派酸奶 (in front of the customer)")
+    """1920 x 440: the counter seen from a little above: its back edge, the top the choices stand
+    on, and a striped front edge along the bottom of the screen."""
+    wood = mix(ORANGE, CREAM, 0.55)
+    o = [f'<rect x="0" y="24" width="1920" height="360" fill="{wood}"/>']
+    for y in (120, 220, 310):
+        o.append(line(f"M0,{y} L1920,{y}", 4, deep(wood, 0.12), 0.6))
+    for x, y in ((300, 70), (1100, 170), (700, 265), (1600, 350)):
+        o.append(line(f"M{x},{y} L{x + 160},{y}", 4, deep(wood, 0.12), 0.5))
+    o.append(rect(-20, 0, 1960, 40, 20, mix(ORANGE, CREAM, 0.3), SW))
+    o.append(shine("M30,16 L900,16", 7, 0.7))
+    o.append(f'<rect x="0" y="40" width="1920" height="14" fill="{INK}" opacity="0.08"/>')
+    o.append(rect(-20, 372, 1960, 90, 24, pale(STRAWBERRY, 0.15), SW))
+    for i in range(0, 1920, 120):
+        o.append(f'<rect x="{i}" y="378" width="60" height="62" fill="{MILK}" opacity="0.55"/>')
+    o.append(line("M-20,374 L1940,374", 6))
+    save(D + "柜台", 1920, 440, "".join(o))
+    note(D + "柜台", "the shop counter seen from a little above: back edge, wooden top, striped front edge", "分派酸奶 (in front of the customer)")
 
 
 def tray(kind):
@@ -168,7 +181,7 @@ def bubble():
     d = ("M70,20 L310,20 Q360,20 360,70 L360,230 Q360,280 310,280 L110,280 L40,330 L66,276 "
          "Q20,266 20,230 L20,70 Q20,20 70,20 Z")
     o = path(d, MILK, 6) + shine("M56,48 L200,44", 9, 0.0) + path("M40,60 Q44,40 70,38", "none", 6, mix(SKY, MILK, 0.3))
-    save(D + "气泡", 380, 340, o, pivot=(0.5, 0.45))
+    save(D + "气泡", 380, 340, o, pivot=(0.5, 0.41))
     note(D + "气泡", "the customer's speech bubble (the ordered cup shows in it)", "分派酸奶 (_bubble)")
 
 
@@ -478,14 +491,11 @@ def build():
     sparkle_dot()
     customers()
     end_comic()
-
-
-def build_skeletons():
+    SKELETONS.clear()
     customer_skeletons()
     comic_skeletons()
 
 
 if __name__ == "__main__":
     build()
-    build_skeletons()
     print(f"{len(written)} sprites, {len(sk.written)} skeletons")
