@@ -19,8 +19,10 @@ public sealed class StationLaunch
     /// <param name="prefs">The device's stored settings.</param>
     /// <param name="frameSeconds">The length of one stepped frame.</param>
     /// <param name="now">The calendar "now" of the game (default: the runtime's fixed date).</param>
+    /// <param name="withGameScenes">False: a build without the game's scenes (the test registers the few it wants).</param>
     /// <param name="standIns">Scenes replaced by empty stand-ins (where a station leads), see <see cref="StandIn"/>.</param>
-    public StationLaunch(PrefsStore? prefs = null, float frameSeconds = 1f / 60f, Func<DateTime>? now = null, params string[] standIns)
+    public StationLaunch(PrefsStore? prefs = null, float frameSeconds = 1f / 60f, Func<DateTime>? now = null,
+        bool withGameScenes = true, params string[] standIns)
     {
         GameSetup.ResetForNewLaunch();
         Prefs = prefs ?? new MemoryPrefsStore();
@@ -34,7 +36,7 @@ public sealed class StationLaunch
         }, frameSeconds);
         Sound = new RecordingAudioDevice(Runtime.Clock);
         Runtime.Audio.Device = Sound;
-        GameSetup.RegisterScenes(Runtime);
+        if (withGameScenes) GameSetup.RegisterScenes(Runtime);
         StandIn(standIns);
         Events = new StationEvents(Runtime.Clock);
         Runtime.Scenes.SceneLoaded += name => _scenesVisited.Add(name);

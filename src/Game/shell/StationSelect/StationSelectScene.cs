@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Station;
@@ -86,7 +87,8 @@ public static class StationSelectScene
         role.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         role.SceneObject.AddComponent<GameSelectRoleCtrl>(r => { r._points = stops; r.DelayTime = 1; });
 
-        Make.Button(HomeButtonName, canvas.Transform, HomeButton, new Vector2(-780, 455), select.GoHome);
+        var home = Make.Button(HomeButtonName, canvas.Transform, HomeButton, new Vector2(-780, 455), select.GoHome);
+        BackKeyReceiver.Add(home.SceneObject, BackPriority.Scene, select.GoHome);
     }
 
     private static void AddItem(Transform canvas, Station station)
