@@ -83,6 +83,7 @@ public sealed class StationFrame
         var bar = GameUIBar.Place(setup.ReturnScene);
         var levelEnd = setup.EndComic is { } comic ? GameEnd.Place(comic) : null;
         new SceneObject(nameof(HideOnLevelEnd)).AddComponent<HideOnLevelEnd>(h => h.Targets = [bar.SceneObject]);
+        new SceneObject(nameof(StationFinishRecorder)).AddComponent<StationFinishRecorder>(f => f.SceneName = setup.SceneName);
         var reminder = new SceneObject(nameof(IdleReminder)).AddComponent<IdleReminder>(r => r.Line = setup.ReminderLine ?? setup.TaskVoice);
         return new StationFrame(setup, canvas, tips, bar, levelEnd, reminder);
     }
