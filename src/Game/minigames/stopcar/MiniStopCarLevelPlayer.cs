@@ -80,7 +80,7 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
     }
 
     /// <summary>The kerb's edge (feet height where the road begins) and how far either side of the crossing a driving car makes it wait.</summary>
-    public float KerbY = float.NegativeInfinity, CrossingHalfWidth = 2.6f;
+    public float KerbY = float.NegativeInfinity, CrossingHalfWidth = 3f;
 
     private bool _holding;
 

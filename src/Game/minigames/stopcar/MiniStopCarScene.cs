@@ -22,7 +22,7 @@ public static class MiniStopCarScene
         PauseButtonName = "PauseButton", MaskName = "LevelIntro";
 
     /// <summary>Level mode's goal: cars and pedestrians through the crossing.</summary>
-    public const int LevelModeGoal = 8;
+    public const int LevelModeGoal = 10;
 
     private static readonly Color Ink = Color.FromHex("#5B3A4A");
 
@@ -122,7 +122,7 @@ public static class MiniStopCarScene
         var arrowGroup = Make.Empty("ArrowGroup", 0, 0, tips.Transform);
         var arrow = Make.Sprite("Arrow", StopCarArt.Arrow, -7.2f, StopCarLayouts.LowerLaneY + 1.15f, arrowGroup.Transform, order + 2).SceneObject;
 
-        var lane = StopCarLayouts.Ring("LaneRing", tips.Transform, new Vector2(-8.6f, StopCarLayouts.LowerLaneY), 1.1f).SceneObject;
+        var lane = StopCarLayouts.Ring("LaneRing", tips.Transform, new Vector2(-7.9f, StopCarLayouts.LowerLaneY), 1.1f).SceneObject;
         var lightTop = new Vector2(StopCarLayouts.LightAt.X, StopCarLayouts.LightAt.Y + 1.9f);
         var tap = Make.Sprite("TapHand", StopCarArt.Hand, lightTop.X + 0.35f, lightTop.Y - 0.5f, tips.Transform, order + 3).SceneObject;
         tap.AddComponent<HintBob>();

@@ -274,8 +274,9 @@ public sealed class MiniStopCarTargetCar : Behaviour
 
     protected override void OnCollisionExit2D(Collision2D collision)
     {
+        // A pedestrian the car only brushed (one already safe on the far kerb) does not keep it standing.
         var tag = collision.SceneObject.Tag;
-        if (tag == CarTag || tag == StopLineTag) TryDriveOn();
+        if (tag == CarTag || tag == StopLineTag || tag == PlayerTag) TryDriveOn();
     }
 
     /// <summary>Hit by another car: the brake, the shake, the bang, both cars pushed apart; the failure follows the brake.</summary>

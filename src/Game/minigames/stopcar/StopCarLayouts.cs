@@ -8,8 +8,8 @@ namespace Yogurt.Game.Minigames.StopCar;
 /// The street layouts of the traffic-light game and the templates they spawn. The main road runs
 /// across the screen (upper lane right to left at y 0, lower lane left to right at y −1.6); the
 /// crossing is at the centre (x −1.2 … 1.2) with the light on the kerb to its left. Layout 0: the
-/// lower lane and pedestrians; layout 1: both lanes and pedestrians; layout 2: both lanes and cross
-/// traffic from the top, announced by a warning sign.
+/// lower lane and pedestrians; layout 1: both lanes and pedestrians; layout 2: the lower lane and
+/// cross traffic from the top, announced by a warning sign.
 /// </summary>
 public static class StopCarLayouts
 {
@@ -22,7 +22,7 @@ public static class StopCarLayouts
     public const float UpperLaneY = 0f, LowerLaneY = -1.6f, RoadTop = 0.8f, RoadBottom = -2.4f;
 
     /// <summary>Where a lane's cars appear (beyond the screen, room for a long queue) and leave.</summary>
-    public const float SpawnX = 18.5f, ExitX = 11.5f;
+    public const float SpawnX = 21f, ExitX = 12f;
 
     /// <summary>The stop bars' centres (x) before the crossing, for each direction.</summary>
     public const float StopXRightward = -1.45f, StopXLeftward = 1.45f;
@@ -41,10 +41,10 @@ public static class StopCarLayouts
     /// <summary>The cross traffic's spawn height (its warning sign stands 8 lower, at the screen's top edge).</summary>
     public const float CrossSpawnY = 12.6f;
 
-    public const float CarSpeed = 4f, CrossCarSpeed = 3.5f;
+    public const float CarSpeed = 4f, CrossCarSpeed = 4.5f;
 
     /// <summary>The first layout's spawn bound (the level-1 pace) and the others' template bounds.</summary>
-    public const float FirstSpawnBound = 8f, TemplateSpawnBound = 5f, WalkerSpawnBound = 30f, CrossSpawnBound = 20f;
+    public const float FirstSpawnBound = 8f, TemplateSpawnBound = 5f, WalkerSpawnBound = 30f, CrossSpawnBound = 30f;
 
     public const string LightName = "TrafficLight", WalkerSpawnerName = "行人出生点", CrossSpawnerName = "横向车流出生点";
 
@@ -64,7 +64,7 @@ public static class StopCarLayouts
     [
         new("Layout1", root => Layout(root, upperLane: false, walkers: true, crossTraffic: false, TemplateSpawnBound, levelMode: false)),
         new("Layout2", root => Layout(root, upperLane: true, walkers: true, crossTraffic: false, TemplateSpawnBound, levelMode: false)),
-        new("Layout3", root => Layout(root, upperLane: true, walkers: false, crossTraffic: true, TemplateSpawnBound, levelMode: false)),
+        new("Layout3", root => Layout(root, upperLane: false, walkers: false, crossTraffic: true, TemplateSpawnBound, levelMode: false)),
     ];
 
     /// <summary>Level mode's one layout: the lower lane, the barrier button and scripted pedestrians.</summary>
@@ -87,7 +87,8 @@ public static class StopCarLayouts
         }
         if (walkers)
         {
-            var spawner = Spawner(t, WalkerSpawnerName, new Vector2(0, WalkerSpawnY), 0, [levelMode ? ScriptedWalker : Walker], 0, true, WalkerSpawnBound, levelMode);
+            // Pedestrians keep their own pace in level mode too (its fixed pace is for the cars).
+            var spawner = Spawner(t, WalkerSpawnerName, new Vector2(0, WalkerSpawnY), 0, [levelMode ? ScriptedWalker : Walker], 0, true, WalkerSpawnBound, levelMode: false);
             spawner.ClearDistance = 1.6f;
             Wall(t, "Wall", new Vector2(0, FarKerbY), new Vector2(2f, 0.3f));
         }
@@ -119,7 +120,7 @@ public static class StopCarLayouts
             s._carspeed = speed;
             s._cardistancebool = keepDistance;
             s._timemax = bound;
-            s.ClearDistance = 1.7f;
+            s.ClearDistance = 2f;
         });
     }
 
@@ -227,19 +228,22 @@ public static class StopCarLayouts
             r.Drag = 3f;
             r.AngularDrag = 3f;
         });
-        var body = root.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.8f, 1.45f));
+        var body = root.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(CarScale * 0.8f, CarScale * 1.45f));
         var sensor = root.AddComponent<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(0.6f, 0.4f);
-            b.Offset = new Vector2(0, 0.72f + 0.2f);
+            b.Offset = new Vector2(0, CarHalfLength + 0.2f);
             b.IsTrigger = true;
         });
-        Make.Skeleton("Car", skeleton, 0, 0, root.Transform, CarOrder);
+        Make.Skeleton("Car", skeleton, 0, 0, root.Transform, CarOrder).Transform.LocalScale = new Vector3(CarScale, CarScale, 1);
         var bubble = Make.Sprite("Annoyed", StopCarArt.Annoyed, 0.55f, 0.7f, root.Transform, CarOrder + 5);
         bubble.SceneObject.SetActive(false);
         Make.Particles("Boom", Boom(), 0, 0, root.Transform, order: CarOrder + 6);
-        root.AddComponent<MiniStopCarTargetCar>(c => { c.Body = body; c.Sensor = sensor; c.HalfLength = 0.72f; });
+        root.AddComponent<MiniStopCarTargetCar>(c => { c.Body = body; c.Sensor = sensor; c.HalfLength = CarHalfLength; });
     });
+
+    /// <summary>The cars' size on the road (their pictures are drawn 1 × 1.6 units) and half their length.</summary>
+    public const float CarScale = 1.2f, CarHalfLength = CarScale * 0.725f;
 
     private static ParticleSettings Boom()
     {
@@ -265,7 +269,8 @@ public static class StopCarLayouts
             r.FreezeRotation = true;
             r.Drag = 5f;
         });
-        root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.6f, 1.3f); b.Offset = new Vector2(0, 0.65f); });
+        // Where the feet are is where the pedestrian is on the street (the picture stands up from there).
+        root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.6f, 0.5f); b.Offset = new Vector2(0, 0.25f); });
         foreach (var look in StopCarArt.Walkers) Make.Skeleton("Look", look, 0, 0, root.Transform, WalkerOrder);
         root.AddComponent<MiniStopCarLevelPlayer>(p => { p.Scripted = scripted; p.KerbY = RoadTop + 0.02f; });
     });

@@ -162,7 +162,7 @@ public sealed class MiniStopCarScenario
         StopCarChild.Manager._level!.GetComponentsInChildren<MiniStopCarPlaceOfBirth>().First(s => s.Name == MiniStopCarManager.SpawnerName)._cars[0];
 
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)] [InlineData(6)]
     public void Ten_long_red_phases_with_many_queued_cars_keep_every_count_right_and_crash_nothing(int seed)
     {
         // Level 2 (both lanes), a goal out of reach and room to wait, so only the light is played.

@@ -50,7 +50,7 @@ internal sealed class StopCarChild
             if (!w.HasCrossed && !w.IsHit && y < 3.2f && y > StopCarLayouts.RoadBottom - 0.3f) return true;
         }
         foreach (var c in Cars)
-            if (!c.SensorOn && c.Transform.Position.Y > StopCarLayouts.RoadBottom - 1f) return true;
+            if (!c.SensorOn && c.Transform.Position.Y < 7f && c.Transform.Position.Y > StopCarLayouts.RoadBottom - 1f) return true;
         return false;
     }
 

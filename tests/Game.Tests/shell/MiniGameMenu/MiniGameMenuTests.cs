@@ -15,14 +15,15 @@ public sealed class MiniGameMenuTests : TitleTestBase
 
     private static SceneObject? Button(int number) => SceneObject.Find($"{TitleScene.CanvasName}/{TitleScene.MiniGameMenuName}/BtnGame{number}");
 
+    // Whether the build has the scene of button <paramref name="number"/>.
+    private bool InBuild(int number) => Runtime.Scenes.Exists(UIMiniGameMgr.GameScenes[number - 1]);
+
     [Fact]
-    public void Without_mini_game_scenes_the_menu_shows_no_button()
+    public void A_game_whose_scene_is_not_in_the_build_has_no_button()
     {
         Launch();
         SkipIntro();
-        Assert.Null(Button(1));
-        Assert.Null(Button(2));
-        Assert.Null(Button(3));
+        for (int number = 1; number <= 3; number++) Assert.Equal(InBuild(number), Button(number) != null);
     }
 
     [Theory]
@@ -36,9 +37,11 @@ public sealed class MiniGameMenuTests : TitleTestBase
         SkipIntro();
         var button = Button(number)!;
         for (int other = 1; other <= 3; other++)
-            if (other != number) Assert.Null(Button(other));
-        // The only button moves to the start of the row.
-        Assert.Equal(((RectTransform)SceneObject.FindObjectOfType<UIMiniGameMgr>()!._btnGame1!.Transform).AnchoredPosition,
+            if (!InBuild(other)) Assert.Null(Button(other));
+        // The visible buttons close up in a row from where the first one was placed.
+        var menu = SceneObject.FindObjectOfType<UIMiniGameMgr>()!;
+        int before = Enumerable.Range(1, number - 1).Count(InBuild);
+        Assert.Equal(((RectTransform)menu._btnGame1!.Transform).AnchoredPosition + new System.Numerics.Vector2(before * menu.Spacing, 0),
             ((RectTransform)button.Transform).AnchoredPosition);
 
         Game.TapUI(button.Transform);
