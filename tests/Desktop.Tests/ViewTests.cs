@@ -63,6 +63,22 @@ public class ViewTests
     }
 
     [Theory]
+    [InlineData(-100, -50, 200, 100, 860, 490, 200, 100)]     // a mask in the middle of a full picture
+    [InlineData(-2000, -2000, 4000, 4000, 656, 0, 608, 1080)] // a mask larger than the picture keeps the bars
+    [InlineData(600, 0, 100, 100, 656, 0, 0, 0)]             // wholly outside the picture: nothing shows
+    public void AClipRectangleBecomesAScissorInsideThePicture(float x, float y, float w, float h, int sx, int sy, int sw, int sh)
+    {
+        // A portrait picture in a landscape window when the clip is large; the full window otherwise.
+        var layout = w > 1000 || x >= 500 ? new ViewLayout(1920, 1080, 9f / 16f) : new ViewLayout(1920, 1080);
+        var picture = new Microsoft.Xna.Framework.Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
+        var reference = layout.Width > layout.Height ? new Vector2(1920, 1080) : new Vector2(1080, 1920);
+
+        var scissor = GameRenderer.ClipInWindow(new Yogurt.Engine.Rect(x, y, w, h), layout.CanvasToWindow(reference, 0.5f), picture);
+
+        Assert.Equal((sx, sy, sw, sh), (scissor.X, scissor.Y, scissor.Width, scissor.Height));
+    }
+
+    [Theory]
     [InlineData(0.25f, 0, false)]
     [InlineData(0.5f, 1, true)]
     [InlineData(0.7f, 2, true)]

@@ -128,6 +128,7 @@ public class WindowRunTests : IClassFixture<TestArt>
 
         store.SetInt(Window.WindowSettings.WidthKey, 800);
         store.SetInt(Window.WindowSettings.HeightKey, 640);
+        store.Save();
         var run = RunWindow(new LaunchOptions { Scene = TestScene.Name, Frames = 3, SettingsDir = settings }, keepSettings: true);
         Assert.Equal((800, 640), (run.Picture.Width, run.Picture.Height));
     }

@@ -120,7 +120,10 @@ public sealed class StartingLanguageTests : TitleTestBase
         Assert.Equal(!chinese, LanguageLocalization.SubtitlesLoaded);
         Assert.Equal(chinese, SceneObject.Find("LogoCN") != null);
         Assert.Equal(!chinese, SceneObject.Find("LogoENG") != null);
-        Assert.Equal(!chinese, VoiceManager.Instance!.VoiceSource!.Mute);
+        // Lines are heard in the game's language: in English its English recording.
+        var clip = VoiceManager.Instance!.PlayVoices("太棒啦")!;
+        Assert.Equal(!chinese, clip.Path.StartsWith(VoiceManager.EnglishVoicesFolder + "/", StringComparison.Ordinal));
+        Assert.False(VoiceManager.Instance.VoiceSource!.Mute);
     }
 }
 
