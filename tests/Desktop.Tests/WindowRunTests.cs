@@ -17,6 +17,7 @@ public class WindowRunTests : IClassFixture<TestArt>
     /// <summary>Every scene the game registers, and the test's own scene of sprites and text.</summary>
     public static TheoryData<string> Scenes()
     {
+        // The engine scenes' flat colours are checked pixel by pixel in their own tests.
         var data = new TheoryData<string> { TestScene.Name, TestScene.WithHostScreens, TestScene.Portrait };
         var listing = new StringWriter();
         Program.Run(["--list-scenes"], listing, TextWriter.Null);
@@ -54,6 +55,23 @@ public class WindowRunTests : IClassFixture<TestArt>
         // The horizontal fill shows the left 60 % of the ball (centre -5, 1.5 units wide), not its right edge.
         Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960 - 500 + 60, 540 + 250)));
         Assert.NotEqual(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960 - 500 - 20, 540 + 250)));
+    }
+
+    [Fact]
+    public void CanvasContentDrawsInHierarchyOrderAndAScrollViewShowsOnlyItsRectangle()
+    {
+        var run = RunWindow(new LaunchOptions { Scene = EngineScenes.CanvasContent, Frames = 20, Size = new PixelSize(1920, 1080) });
+
+        Assert.Empty(Errors(run.Log));
+        // Canvas (x, y) is window (960 + x, 540 − y) at this size.
+        Assert.Equal(("E5", "39", "35"), Hex(Picture.At(run.Shot, 960 - 740, 540)));   // the lower image alone
+        Assert.Equal(("2E", "AD", "4B"), Hex(Picture.At(run.Shot, 960 - 560, 540)));   // the skeleton over it
+        Assert.Equal(("1E", "63", "D6"), Hex(Picture.At(run.Shot, 960 - 400, 540)));   // the upper image over the skeleton
+        // The scroll view's content is far larger than the view; only the view's 400 × 300 shows it.
+        Assert.Equal(("FF", "D2", "3F"), Hex(Picture.At(run.Shot, 960 + 400, 540)));
+        Assert.Equal(("FF", "D2", "3F"), Hex(Picture.At(run.Shot, 960 + 590, 540 - 140)));
+        foreach (var (x, y) in new[] { (960 + 620, 540), (960 + 180, 540), (960 + 400, 540 - 170), (960 + 400, 540 + 170) })
+            Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, x, y)));
     }
 
     [Fact]
@@ -116,7 +134,8 @@ public class WindowRunTests : IClassFixture<TestArt>
         if (options.Scene != null) args.AddRange(["--scene", options.Scene]);
         if (options.Size is { } size) args.AddRange(["--size", size.ToString()]);
         if (options.Fullscreen) args.Add("--fullscreen");
-        bool ours = options.Scene is TestScene.Name or TestScene.WithHostScreens or TestScene.Portrait or "no such scene";
+        bool ours = options.Scene is TestScene.Name or TestScene.WithHostScreens or TestScene.Portrait
+            or EngineScenes.CanvasContent or EngineScenes.RolledCamera or "no such scene";
         var result = ours ? WindowHost.RunWithTestScene(args, _art.Root) : WindowHost.RunProgram(args);
         Assert.True(File.Exists(shot), "no screenshot was saved\n" + result.Log);
         // To look at what the tests saw: YOGURT_TEST_SHOTS=/some/folder keeps every screenshot there.

@@ -4,6 +4,22 @@ from figures import *
 
 D = "Host/"
 
+# ---- what the art list says about this area (tools/art/art_list.py) ----------------------
+AREA_TITLE = "Continue panel (host)"
+PREFIX = D
+
+MINI = "HighRisers, miniStopCarSmallGame (continue offer)"
+
+# path without extension -> (what it shows, where it is used)
+INFO = {
+    "Host/电视": ("TV icon with a play sign", MINI + " (_TV)"),
+    "Host/警灯": ("red warning light", MINI + " (_jingGao)"),
+    "Host/倒计时3": ("numeral 3 (strawberry)", MINI + " (_reciprocalPres[2])"),
+    "Host/倒计时2": ("numeral 2 (orange)", MINI + " (_reciprocalPres[1])"),
+    "Host/倒计时1": ("numeral 1 (green)", MINI + " (_reciprocalPres[0])"),
+    "Host/继续面板": ("continue offer panel background", MINI + " (parent of _textIsChinese)"),
+}
+
 # Chunky numerals drawn as strokes (digits read the same in every language).
 NUMERALS = {
     "3": "M78,72 C96,40 162,42 160,88 C158,112 136,120 116,120 C142,120 166,132 164,164 C160,204 96,206 74,178",

@@ -6,6 +6,26 @@ from figures import *
 FOLDERS = {"cn": "LanguageLocalization/Sprites/CNSprite/", "en": "LanguageLocalization/Sprites/ENGSprite/"}
 LOGO_COLOURS = [STRAWBERRY, BANANA, BLUEBERRY, MINT, ORANGE, GRASS]
 
+# ---- what the art list says about this area (tools/art/art_list.py) ----------------------
+AREA_TITLE = "Pictures with writing"
+
+TITLE = "title screen"
+MINI = "HighRisers, miniStopCarSmallGame (continue offer)"
+
+# name (the same in both language folders) -> (what it shows, where it is used)
+LANG = {
+    "Logo": ("title logo: 小小酸奶工厂 / Little Yogurt Factory", TITLE),
+    "开始": ("start label: 开始 / Start, sits on Shell/开始按钮", TITLE),
+    "跳过": ("skip button: 跳过 / Skip with ▶▶ on a white plate (tinted by SetBtnColor)", "comics _btnSkip (GetSprite)"),
+    "奖励界面UI": ("offer title: 看视频继续？ / Watch a video to continue?", MINI + " (_textIsChinese)"),
+    "是": ("green yes button: 是 / Yes", MINI + " (_continuebtn)"),
+    "否": ("pink no button: 否 / No", MINI + " (_exitBtn)"),
+    "确定": ("orange OK button: 确定 / OK", MINI + " (_showloadfailbtn)"),
+    "加载失败": ("load failure title: 视频加载失败 / No video right now", MINI + " (_showloadfailUI)"),
+    "UI/暂停": ("pause panel title: 暂停 / Paused (GetImg: name the image object 暂停)", "pause panel (GameUI _img)"),
+    "UI/语言": ("language panel title: 语言 / Language (GetImg: name the image object 语言)", "language panel (_imgs)"),
+}
+
 
 def both(name, w, h, draw, pivot=None):
     """draw(lang) -> body; writes the sprite into both folders."""

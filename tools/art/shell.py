@@ -2,8 +2,80 @@
 hint hands, in-level bar, pause and language panels, mini-game menu, bars and the mask."""
 from kit import *
 from figures import *
+from skeletons import alpha_keys, anim, bob, bone, breathe, move_keys, panel, rotate_keys, scale_keys, slot, write
 
 D = "Shell/"
+
+# ---- what the art list says about this area (tools/art/art_list.py) ----------------------
+AREA_TITLE = "Shell"
+PREFIX = D
+
+TITLE = "title screen"
+SELECT = "station select 关卡选择"
+STATIONS = "every station scene"
+LEVEL = "every station and mini-game scene (in-level bar)"
+
+# path without extension -> (what it shows, where it is used)
+INFO = {
+    "Shell/标题背景": ("sky, hills, the pale little factory; room left for the logo at the top", TITLE),
+    "Shell/吉祥物_头": ("mascot head: milky yogurt dollop with a face and a strawberry; pivot at the neck", "吉祥物.json"),
+    "Shell/吉祥物_身体": ("mascot body: cup with a strawberry band and a heart; pivot bottom centre", "吉祥物.json"),
+    "Shell/吉祥物_左手": ("mascot left arm (screen left), hand out to the left; pivot at the shoulder", "吉祥物.json"),
+    "Shell/吉祥物_右手": ("mascot right arm (screen right); pivot at the shoulder", "吉祥物.json"),
+    "Shell/吉祥物_左脚": ("mascot left shoe; pivot at the ankle", "吉祥物.json"),
+    "Shell/吉祥物_右脚": ("mascot right shoe; pivot at the ankle", "吉祥物.json"),
+    "Shell/开始按钮": ("start button plate without writing (label: language folder 开始)", TITLE),
+    "Shell/开场1_背景": ("intro panel 1 backdrop: sunrise sky and hills", TITLE + ", 开场1.json"),
+    "Shell/开场1_太阳": ("intro panel 1: smiling sun that rises", "开场1.json"),
+    "Shell/开场1_工厂": ("intro panel 1: the factory asleep (closed eyes); pivot bottom centre", "开场1.json"),
+    "Shell/开场1_工厂醒": ("intro panel 1: the factory awake (switched in at frame 48)", "开场1.json"),
+    "Shell/开场2_背景": ("intro panel 2 backdrop: factory hall with an open doorway", "开场2.json"),
+    "Shell/开场2_角色": ("intro panel 2: mascot waving from the door; pivot at its feet", "开场2.json"),
+    "Shell/开场2_孩子": ("intro panel 2: the child, surprised and happy; pivot at the feet", "开场2.json"),
+    "Shell/开场3_背景": ("intro panel 3 backdrop: hall with a conveyor belt", "开场3.json"),
+    "Shell/开场3_机器": ("intro panel 3: a friendly filling machine pouring into a cup; pivot bottom", "开场3.json"),
+    "Shell/开场3_角色": ("intro panel 3: child and mascot cheering together; pivot bottom", "开场3.json"),
+    "Shell/地图": ("factory floor with a snaking path and nine shadow pads for the station items", SELECT),
+    "Shell/站点_回收": ("station item: a spoilt cup next to the bin (sorting)", SELECT + ", 站点_回收.json"),
+    "Shell/站点_吸管": ("station item: a cup with a striped straw pulled up", SELECT + ", 站点_吸管.json"),
+    "Shell/站点_洗瓶": ("station item: a smiling bottle among bubbles", SELECT + ", 站点_洗瓶.json"),
+    "Shell/站点_灌装": ("station item: a nozzle filling a cup", SELECT + ", 站点_灌装.json"),
+    "Shell/站点_加热": ("station item: a thermometer between two flames", SELECT + ", 站点_加热.json"),
+    "Shell/站点_配料": ("station item: a bowl of strawberry, blueberry and banana", SELECT + ", 站点_配料.json"),
+    "Shell/站点_贴标": ("station item: a bottle with a label and a star sticker", SELECT + ", 站点_贴标.json"),
+    "Shell/站点_订单": ("station item: an order clipboard with ticks", SELECT + ", 站点_订单.json"),
+    "Shell/站点_送货": ("station item: a little truck with cups", SELECT + ", 站点_送货.json"),
+    "Shell/提示板": ("intro tips board with a title tab (title is UI text)", STATIONS + " (GameStartTipsMgr _goBg)"),
+    "Shell/技能项": ("skill item tile behind a score circle", STATIONS + " (_items)"),
+    "Shell/圆": ("score ring, drawn with a radial fill amount", STATIONS + " (image 圆 under each item)"),
+    "Shell/手指": ("pointing hand; pivot at the fingertip", STATIONS + " (Finger_Tips child Finger), HighRisers"),
+    "Shell/手指_按下": ("pointing hand pressed, with a tap glow; pivot at the fingertip", "Finger_Tips tap animation"),
+    "Shell/滑动轨迹": ("dots growing towards the right: a slide trail; pivot at its right end", "Finger_Tips slide hint"),
+    "Shell/按住圈": ("hold ring around the fingertip", "Finger_Tips hold hint"),
+    "Shell/暂停": ("round pause button", LEVEL),
+    "Shell/继续": ("round continue (play) button", LEVEL + ", pause panel"),
+    "Shell/重玩": ("round replay button (circular arrow)", "pause panel"),
+    "Shell/返回": ("round return button (house)", "pause panel"),
+    "Shell/暂停面板": ("pause panel with a title tab (title: language folder UI/暂停)", "pause panel objUI"),
+    "Shell/语言面板": ("language panel with a title tab (title: language folder UI/语言)", "language panel"),
+    "Shell/中文": ("Chinese toggle: a panda face", "language panel _togCN"),
+    "Shell/English": ("English toggle: a teddy bear face", "language panel _togENG"),
+    "Shell/语言_选中": ("glow ring with a green tick: the toggles' checked mark", "language panel"),
+    "Shell/小游戏_跳楼": ("mini-game button: tower of blocks with a hopper", "mini-game menu _btnGame2"),
+    "Shell/小游戏_红绿灯": ("mini-game button: smiling traffic light", "mini-game menu _btnGame3"),
+    "Shell/小游戏_忍者": ("mini-game button: round ninja with a star", "mini-game menu _btnGame1"),
+    "Shell/遮罩": ("plain white square for full-screen masks (the game tints and stretches it)", "comics _mask, tips _mask, task board mask"),
+    "Shell/进度条_底": ("progress bar track", "delivery run energy bar, one-shot bars"),
+    "Shell/进度条_满": ("progress bar full (cropped from the left by the game)", "delivery run energy bar, one-shot bars"),
+    "Shell/字幕底": ("soft cream backing strip behind the English subtitle", "comics _txtSubtitle"),
+}
+# (path, bones, animations (length, stored repeats), used by)
+SKELETONS = [
+    ("Shell/吉祥物", "mascot: bones root(feet) > body > head, armL, armR; footL, footR", "Idle 2 s ∞, Click 0.4 s ×1, Walk 0.67 s ∞, Jump 0.8 s ∞",
+     "start button _bone, strolling character, loading character"),
+    ("Shell/站点_<name>", "one per station item (回收 吸管 洗瓶 灌装 加热 配料 贴标 订单 送货): bone item", "Idle 2 s ∞, Click 0.4 s ×1", SELECT + " (GameSelectItem.Bone)"),
+    ("Shell/开场1 … 开场3", "intro comic panels, root at the screen centre", "Step 3 s ×1 (also as Play)", TITLE + " (GameStartAnim _boneArr)"),
+]
 
 
 def title_background():
@@ -265,6 +337,92 @@ def misc():
     save(D + "字幕底", 1600, 140, rect(0, 0, 1600, 140, 70, CREAM, 0, ' opacity="0.85"'))
 
 
+# ---- skeletons ---------------------------------------------------------------------------
+
+# the mascot: start button, strolling character, loading character
+def mascot_skeleton():
+    j = MASCOT_JOINTS
+    bx, by = j["身体"]
+    bones = [bone("root"),
+             bone("body", "root", bx, by),
+             bone("head", "body", j["头"][0] - bx, j["头"][1] - by),
+             bone("armL", "body", j["左手"][0] - bx, j["左手"][1] - by),
+             bone("armR", "body", j["右手"][0] - bx, j["右手"][1] - by),
+             bone("footL", "root", *j["左脚"]),
+             bone("footR", "root", *j["右脚"])]
+    p = "Shell/吉祥物_"
+    slots = [slot("footL", "footL", p + "左脚"), slot("footR", "footR", p + "右脚"),
+             slot("body", "body", p + "身体"), slot("head", "head", p + "头"),
+             slot("armL", "armL", p + "左手"), slot("armR", "armR", p + "右手")]
+    idle = anim("Idle", 60, 0, bones={
+        "body": {"scale": scale_keys((0, 1, 1), (30, 1.03, 1.03), (60, 1, 1))},
+        "head": {"rotate": rotate_keys((0, 0), (30, 2), (60, 0))},
+        "armL": {"rotate": rotate_keys((0, 0), (30, -4), (60, 0))},
+        "armR": {"rotate": rotate_keys((0, 0), (30, 4), (60, 0))},
+    })
+    click = anim("Click", 12, 1, bones={
+        "root": {"scale": scale_keys((0, 1, 1), (3, 1.15, 0.85), (7, 0.93, 1.1), (12, 1, 1), curve=None)},
+        "armL": {"rotate": rotate_keys((0, 0), (3, -50), (9, -50), (12, 0), curve=None)},
+        "armR": {"rotate": rotate_keys((0, 0), (3, 50), (9, 50), (12, 0), curve=None)},
+    })
+    walk = anim("Walk", 20, 0, bones={
+        "body": {"translate": move_keys((0, 0, 0), (5, 0, 6), (10, 0, 0), (15, 0, 6), (20, 0, 0)),
+                 "rotate": rotate_keys((0, -3), (10, 3), (20, -3))},
+        "armL": {"rotate": rotate_keys((0, -25), (10, 25), (20, -25))},
+        "armR": {"rotate": rotate_keys((0, -25), (10, 25), (20, -25))},
+        "footL": {"translate": move_keys((0, -10, 0), (5, 0, 10), (10, 10, 0), (20, -10, 0))},
+        "footR": {"translate": move_keys((0, 10, 0), (10, -10, 0), (15, 0, 10), (20, 10, 0))},
+    })
+    jump = anim("Jump", 24, 0, bones={
+        "root": {"translate": move_keys((0, 0, 0), (4, 0, 0), (12, 0, 70), (20, 0, 0), (24, 0, 0)),
+                 "scale": scale_keys((0, 1, 1), (4, 1.12, 0.88), (8, 0.94, 1.08), (16, 1, 1),
+                                     (20, 1.12, 0.88), (24, 1, 1), curve=None)},
+        "armL": {"rotate": rotate_keys((0, 0), (6, -120), (16, -120), (22, 0))},
+        "armR": {"rotate": rotate_keys((0, 0), (6, 120), (16, 120), (22, 0))},
+    })
+    write("Shell/吉祥物", bones, slots, [idle, click, walk, jump])
+
+
+# station items of the station select
+STATION_ITEMS = ("回收", "吸管", "洗瓶", "灌装", "加热", "配料", "贴标", "订单", "送货")
+
+
+def station_item_skeletons():
+    for name in STATION_ITEMS:
+        bones = [bone("root"), bone("item", "root")]
+        slots = [slot("item", "item", "Shell/站点_" + name)]
+        idle = anim("Idle", 60, 0, bones={
+            "item": {"translate": move_keys((0, 0, 0), (30, 0, 8), (60, 0, 0)),
+                     "scale": scale_keys((0, 1, 1), (30, 1.03, 1.03), (60, 1, 1))},
+        })
+        click = anim("Click", 12, 1, bones={
+            "item": {"scale": scale_keys((0, 1, 1), (3, 1.18, 0.84), (7, 0.92, 1.1), (12, 1, 1), curve=None)},
+        })
+        write("Shell/站点_" + name, bones, slots, [idle, click])
+
+
+# the intro comic: each panel is centred on the screen (see skeletons.panel)
+def intro_comic_skeletons():
+    panel(D + "开场1", [("bg", D + "开场1_背景", 0, 0), ("sun", D + "开场1_太阳", 600, 310),
+                        ("factory", D + "开场1_工厂", -60, -420)], {
+        "sun": {"translate": move_keys((0, 0, -160), (60, 0, 0), (90, 0, 0)),
+                "rotate": rotate_keys((0, -20), (90, 0))},
+        "factory": {"scale": scale_keys((0, 1, 0.97), (40, 1, 0.97), (48, 1.04, 1.05), (56, 0.98, 0.98), (62, 1, 1))},
+    }, {"factory": {"attachment": [{"frame": 0, "value": D + "开场1_工厂"}, {"frame": 48, "value": D + "开场1_工厂醒"}]}})
+    panel(D + "开场2", [("bg", D + "开场2_背景", 0, 0), ("child", D + "开场2_孩子", -400, -360),
+                        ("mascot", D + "开场2_角色", 500, -340)], {
+        "mascot": {"rotate": rotate_keys((0, 0), (15, 4), (30, -4), (45, 4), (60, -4), (75, 4), (90, 0)),
+                   "translate": bob(8)},
+        "child": {"translate": bob(12, times=2), "scale": breathe(0.02)},
+    })
+    panel(D + "开场3", [("bg", D + "开场3_背景", 0, 0), ("machine", D + "开场3_机器", 390, -300),
+                        ("friends", D + "开场3_角色", -360, -360)], {
+        "machine": {"rotate": rotate_keys(*[(i * 6, (1.5 if i % 2 else -1.5) if 0 < i < 15 else 0) for i in range(16)], curve=None),
+                    "scale": breathe(0.02, times=3)},
+        "friends": {"translate": bob(16, times=3)},
+    })
+
+
 def build():
     title_background()
     mascot_parts()
@@ -278,3 +436,17 @@ def build():
     panels()
     mini_game_buttons()
     misc()
+    mascot_skeleton()
+    station_item_skeletons()
+    intro_comic_skeletons()
+
+
+def notes():
+    """The station select layout, for the scene's code (pads by number)."""
+    lines = ["## Station select layout", "",
+             "The map's nine pads (item centres), in path order, screen pixels from the top left, and in",
+             "world units from the screen centre (x right, y up):", "",
+             "| # | pixels | world |", "|---|---|---|"]
+    for i, (x, y) in enumerate(STOPS, 1):
+        lines.append(f"| {i} | ({x}, {y}) | ({(x - 960) / 100:.1f}, {(540 - y) / 100:.1f}) |")
+    return lines

@@ -1,8 +1,53 @@
 """Sprites of the expired-yogurt sorting station (assets/酸奶回收/)."""
 from kit import *
 from figures import *
+from skeletons import alpha_keys, anim, bob, bone, breathe, move_keys, panel, rotate_keys, scale_keys, slot, write
 
 D = "酸奶回收/"
+
+# ---- what the art list says about this area (tools/art/art_list.py) ----------------------
+AREA_TITLE = "Expired yogurt sorting"
+PREFIX = D
+
+SORT = "station 酸奶回收 (expired yogurt sorting)"
+
+# path without extension -> (what it shows, where it is used)
+INFO = {
+    "酸奶回收/背景": ("pale factory room: windows, pipes, conveyor, floor", SORT),
+    "酸奶回收/好1": ("good cup, strawberry, happy", SORT + " (好 + 1..3)"),
+    "酸奶回收/好2": ("good cup, blueberry, happy", SORT),
+    "酸奶回收/好3": ("good cup, banana, happy", SORT),
+    "酸奶回收/坏1": ("expired cup (strawberry): grey-green, droopy lid, mould spots, stink lines, a fly, poorly face", SORT + " (坏 + 1..3)"),
+    "酸奶回收/坏2": ("expired cup (blueberry), as 坏1", SORT),
+    "酸奶回收/坏3": ("expired cup (banana), as 坏1", SORT),
+    "酸奶回收/货架": ("shelf unit with five boards (a row of cups on each, 140 px rows)", SORT + " (behind the containers)"),
+    "酸奶回收/任务板": ("task board on two ropes; room for three tips pictures", SORT + " (_goTips)"),
+    "酸奶回收/提示1": ("tip: good cup with a green tick", SORT + " (_tipsObj[0])"),
+    "酸奶回收/提示2": ("tip: expired cup with a red cross", SORT + " (_tipsObj[1])"),
+    "酸奶回收/提示3": ("tip: a finger taps the expired cup, an arrow to the bin", SORT + " (_tipsObj[2])"),
+    "酸奶回收/垃圾桶_身体": ("rubbish bin body with a happy face; pivot bottom centre", "垃圾桶.json"),
+    "酸奶回收/垃圾桶_盖子": ("rubbish bin lid; pivot at the back-left hinge", "垃圾桶.json"),
+    "酸奶回收/胜利_星星": ("big smiling star", "胜利.json"),
+    "酸奶回收/胜利_奖杯": ("golden trophy with a star", "胜利.json"),
+    "酸奶回收/胜利_背景": ("soft banana rays fading out", "胜利.json"),
+    "酸奶回收/彩带": ("ribbon piece, white so the particle colour tints it", SORT + " (通关彩带 particles)"),
+    "酸奶回收/光点": ("soft round sparkle dot", SORT + " (particles), 胜利.json glow"),
+    "酸奶回收/结尾1_背景": ("end panel 1 backdrop: the factory room", "结尾1.json"),
+    "酸奶回收/结尾1_货架": ("end panel 1: a shelf full of happy cups", "结尾1.json"),
+    "酸奶回收/结尾1_角色": ("end panel 1: mascot cheering; pivot at its feet", "结尾1.json"),
+    "酸奶回收/结尾1_垃圾桶": ("end panel 1: the closed, pleased bin with stars; pivot bottom", "结尾1.json"),
+    "酸奶回收/结尾2_背景": ("end panel 2 backdrop: street with a yogurt shop", "结尾2.json"),
+    "酸奶回收/结尾2_货车": ("end panel 2: little truck full of cups, mascot driving; pivot bottom", "结尾2.json"),
+    "酸奶回收/结尾3_背景": ("end panel 3 backdrop: sunny meadow", "结尾3.json"),
+    "酸奶回收/结尾3_孩子": ("end panel 3: two children with cups and the mascot; pivot bottom", "结尾3.json"),
+    "酸奶回收/结尾3_星星": ("end panel 3: twinkles and hearts above", "结尾3.json"),
+}
+# (path, bones, animations (length, stored repeats), used by)
+SKELETONS = [
+    ("酸奶回收/垃圾桶", "bin: body, lid hinged at (−110, 238)", "work 0.8 s ×1, Idle 2 s ∞", SORT + " (object 垃圾桶)"),
+    ("酸奶回收/胜利", "win: rays, trophy, star with glow, two sparkles", "Step 2 s ×1", SORT + " (_goWin)"),
+    ("酸奶回收/结尾1 … 结尾3", "end comic panels, root at the screen centre", "Step 3 s ×1 (also as Play)", SORT + " (end comic _boneArr)"),
+]
 
 
 def factory_room(gid, pal=pale):
@@ -198,6 +243,68 @@ def end_comic():
     save(D + "结尾3_星星", 1240, 200, o)
 
 
+# ---- skeletons ---------------------------------------------------------------------------
+
+def rubbish_bin_skeleton():
+    # The lid hinges at its back left corner, resting on the body's rim.
+    bones = [bone("root"), bone("body", "root"), bone("lid", "body", -110, 238)]
+    slots = [slot("body", "body", "酸奶回收/垃圾桶_身体"), slot("lid", "lid", "酸奶回收/垃圾桶_盖子")]
+    idle = anim("Idle", 60, 0, bones={
+        "body": {"scale": scale_keys((0, 1, 1), (30, 1.02, 1.02), (60, 1, 1))},
+    })
+    work = anim("work", 24, 1, bones={
+        "lid": {"rotate": rotate_keys((0, 0), (5, 38), (12, 38), (16, 0), (18, 6), (20, 0), curve=None)},
+        "body": {"rotate": rotate_keys((0, 0), (12, 0), (14, -4), (16, 4), (18, -2), (20, 2), (24, 0), curve=None),
+                 "scale": scale_keys((0, 1, 1), (16, 1, 1), (18, 1.06, 0.94), (24, 1, 1), curve=None)},
+    })
+    write("酸奶回收/垃圾桶", bones, slots, [work, idle])
+
+
+def win_skeleton():
+    bones = [bone("root"), bone("rays", "root", 0, 40), bone("trophy", "root", 0, -80),
+             bone("star", "root", 0, 300, sx=0.8, sy=0.8), bone("glow", "star"),
+             bone("spark1", "root", -330, 220), bone("spark2", "root", 320, 40)]
+    slots = [slot("rays", "rays", "酸奶回收/胜利_背景"),
+             slot("glow", "glow", "酸奶回收/光点", scaleX=12, scaleY=12),
+             slot("star", "star", "酸奶回收/胜利_星星"),
+             slot("trophy", "trophy", "酸奶回收/胜利_奖杯"),
+             slot("spark1", "spark1", "酸奶回收/光点", scaleX=3, scaleY=3),
+             slot("spark2", "spark2", "酸奶回收/光点", scaleX=3, scaleY=3)]
+    step = anim("Step", 60, 1, bones={
+        "rays": {"rotate": rotate_keys((0, 0), (60, -30), curve=None),
+                 "scale": scale_keys((0, 0.4, 0.4), (12, 1, 1))},
+        "trophy": {"scale": scale_keys((0, 0, 0), (6, 0, 0), (16, 1.2, 1.2), (22, 0.95, 0.95), (26, 1, 1), curve=None)},
+        "star": {"scale": scale_keys((0, 0, 0), (14, 0, 0), (24, 1.3, 1.3), (30, 0.95, 0.95), (34, 1, 1), curve=None),
+                 "rotate": rotate_keys((14, -30), (30, 0))},
+        "glow": {"scale": scale_keys((30, 1, 1), (42, 1.25, 1.25), (54, 1, 1))},
+        "spark1": {"scale": scale_keys((0, 0, 0), (26, 0, 0), (32, 1.4, 1.4), (40, 0.6, 0.6), (48, 1.2, 1.2), (60, 1, 1))},
+        "spark2": {"scale": scale_keys((0, 0, 0), (32, 0, 0), (38, 1.4, 1.4), (46, 0.6, 0.6), (54, 1.2, 1.2), (60, 1, 1))},
+    }, slots={
+        "rays": {"alpha": alpha_keys((0, 0), (12, 1))},
+        "glow": {"alpha": alpha_keys((0, 0), (24, 0), (32, 1), (44, 0.6), (56, 1))},
+    })
+    write("酸奶回收/胜利", bones, slots, [step])
+
+
+def end_comic_skeletons():
+    panel(D + "结尾1", [("bg", D + "结尾1_背景", 0, 0), ("shelf", D + "结尾1_货架", -400, 20),
+                        ("bin", D + "结尾1_垃圾桶", 600, -360), ("mascot", D + "结尾1_角色", 140, -360)], {
+        "shelf": {"scale": breathe(0.01)},
+        "bin": {"rotate": rotate_keys((0, 0), (20, 3), (40, -3), (60, 3), (80, -3), (90, 0))},
+        "mascot": {"translate": move_keys((0, 0, 0), (10, 0, 50), (20, 0, 0), (45, 0, 0), (55, 0, 50), (65, 0, 0), (90, 0, 0))},
+    })
+    panel(D + "结尾2", [("bg", D + "结尾2_背景", 0, 0), ("truck", D + "结尾2_货车", -120, -390)], {
+        "truck": {"translate": move_keys((0, -520, 0), (10, -440, 6), (20, -350, 0), (30, -260, 6), (40, -170, 0),
+                                         (50, -90, 6), (60, -20, 0), (70, 0, 4), (80, 0, 0), (90, 0, 0),
+                                         curve=None)},
+    })
+    panel(D + "结尾3", [("bg", D + "结尾3_背景", 0, 0), ("kids", D + "结尾3_孩子", -60, -420),
+                        ("stars", D + "结尾3_星星", 0, 340)], {
+        "kids": {"translate": bob(14, times=3), "scale": breathe(0.02, times=3)},
+        "stars": {"translate": move_keys((0, 0, -20), (90, 0, 20))},
+    }, {"stars": {"alpha": alpha_keys((0, 0.3), (15, 1), (30, 0.5), (45, 1), (60, 0.5), (75, 1), (90, 0.8))}})
+
+
 def build():
     background()
     cups()
@@ -208,3 +315,6 @@ def build():
     win()
     particles()
     end_comic()
+    rubbish_bin_skeleton()
+    win_skeleton()
+    end_comic_skeletons()

@@ -8,7 +8,8 @@ namespace Yogurt.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's draw list with a sprite batch: world items through the view, then each canvas
-/// scaled into the picture (uniformly, never stretched). Every item's full 2D transform is honoured:
+/// scaled into the picture (uniformly, never stretched), each run of items under a rect mask clipped
+/// with the GPU's scissor rectangle (inside the picture, so the letterbox stays). Every item's full 2D transform is honoured:
 /// rotation, scale and mirroring go through the sprite batch, and the rare sheared item and radial
 /// fills go through a small textured mesh. Text is laid out here (rich-text subset, wrapping, the
 /// nine alignments) and drawn with the bundled font at the real pixel size.
@@ -69,10 +70,41 @@ public sealed class GameRenderer : IDisposable
             // Canvases not used this frame are empty, so walking them all draws just the used ones, in order.
             var canvas = list.Canvases[c];
             var toCanvas = layout.CanvasToWindow(canvas.ReferenceResolution, canvas.MatchWidthOrHeight);
-            for (int i = 0; i < canvas.Items.Count; i++) DrawItem(canvas.Items[i], toCanvas);
+            short clip = 0;
+            for (int i = 0; i < canvas.Items.Count; i++)
+            {
+                var item = canvas.Items[i];
+                // Each run of items under the same rect mask is one batch with its own scissor rectangle.
+                if (item.Clip != clip)
+                {
+                    clip = item.Clip;
+                    Scissor(clip == 0 ? picture : ClipInWindow(canvas.Clips[clip - 1], toCanvas, picture));
+                }
+                DrawItem(item, toCanvas);
+            }
+            if (clip != 0) Scissor(picture);
         }
         End();
         if (_layouts.Count > 2048) _layouts.Clear();
+    }
+
+    /// <summary>Ends the batch so far and clips what follows to <paramref name="rectangle"/> (window pixels).</summary>
+    private void Scissor(Xna.Rectangle rectangle)
+    {
+        End();
+        _device.ScissorRectangle = rectangle;
+        Begin();
+    }
+
+    /// <summary>A clip rectangle in canvas units as window pixels, inside the picture (the letterbox stays).</summary>
+    internal static Xna.Rectangle ClipInWindow(Rect clip, in Num.Matrix3x2 toWindow, Xna.Rectangle picture)
+    {
+        var a = Num.Vector2.Transform(new Num.Vector2(clip.X, clip.Y), toWindow);
+        var b = Num.Vector2.Transform(new Num.Vector2(clip.XMax, clip.YMax), toWindow);
+        int x0 = (int)MathF.Round(MathF.Min(a.X, b.X)), x1 = (int)MathF.Round(MathF.Max(a.X, b.X));
+        int y0 = (int)MathF.Round(MathF.Min(a.Y, b.Y)), y1 = (int)MathF.Round(MathF.Max(a.Y, b.Y));
+        var r = Xna.Rectangle.Intersect(picture, new Xna.Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+        return r.Width > 0 && r.Height > 0 ? r : new Xna.Rectangle(picture.X, picture.Y, 0, 0);
     }
 
     /// <summary>Starts drawing in window pixels over the picture (the desktop's own overlays).</summary>

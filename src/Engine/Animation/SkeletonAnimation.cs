@@ -4,7 +4,9 @@ namespace Yogurt.Engine;
 
 /// <summary>
 /// Plays the named animations of a skeleton file (see FORMAT.md) and draws its slots, in slot order,
-/// at its sorting layer and order. Lifecycle: loads its data on Awake (from <see cref="DataPath"/>),
+/// at its sorting layer and order. Under a canvas it draws in canvas units among the canvas's elements, in
+/// hierarchy order (one armature unit, 100 art pixels, is one canvas unit: scale it by 100 to draw its art at
+/// pixel size), and never takes pointer events there. Lifecycle: loads its data on Awake (from <see cref="DataPath"/>),
 /// plays <see cref="InitialAnimation"/> if set, advances while active and enabled in scaled time ×
 /// <see cref="TimeScale"/> (frozen while the game is paused), and sends its events right after its own
 /// update in the skeletal-animation pass of the frame (after tweens, before LateUpdate).
@@ -304,7 +306,8 @@ public sealed class SkeletonAnimation : SortedRenderer
         var data = _data;
         if (data is null) return;
         EvaluatePose();
-        var armature = ArmatureToWorld();
+        var armature = context.Place(Transform);
+        if (FlipX) armature = Matrix3x2.CreateScale(-1f, 1f) * armature;
         var tint = Color;
         for (int i = 0; i < _slotAttachment.Length; i++)
         {
@@ -314,7 +317,7 @@ public sealed class SkeletonAnimation : SortedRenderer
             var color = _slotColor[i] * tint;
             if (sprite is null || color.A <= 0f) continue;
             var slot = data.Slots[i];
-            context.AddWorld(new DrawItem
+            context.Add(new DrawItem
             {
                 Kind = DrawKind.Sprite,
                 Sprite = sprite,

@@ -6,7 +6,8 @@ namespace Yogurt.Engine;
 /// Emits and draws short-lived sprites as <see cref="Settings"/> describe. Lifecycle: plays when it becomes
 /// enabled if <see cref="PlayOnAwake"/>; simulates in scaled time (frozen while the game is paused) in the
 /// frame's particle pass, after skeletal animation; disabled or inactive, it neither moves nor draws.
-/// The particles live in arrays sized once for <see cref="ParticleSettings.MaxParticles"/>: nothing is
+/// Under a canvas the particles draw in canvas units among its elements, in hierarchy order (size and
+/// speeds are then in canvas units too). The particles live in arrays sized once for <see cref="ParticleSettings.MaxParticles"/>: nothing is
 /// allocated per frame. Random draws come from the game's seeded source.
 /// </summary>
 public sealed class ParticleEffect : SortedRenderer
@@ -226,7 +227,8 @@ public sealed class ParticleEffect : SortedRenderer
         var s = _settings;
         var sprite = Sprite;
         var local = s.SimulationSpace == SimulationSpace.Local;
-        var toWorld = local ? RenderMath.To2D(Transform.LocalToWorld) : Matrix3x2.Identity;
+        // Local particles follow the effect; world ones only the space the items go to (a canvas's).
+        var toSpace = local ? context.Place(Transform) : context.FromWorld(Matrix3x2.Identity);
         var tint = Color;
         for (int i = 0; i < _count; i++)
         {
@@ -240,7 +242,7 @@ public sealed class ParticleEffect : SortedRenderer
             {
                 Kind = DrawKind.Sprite,
                 Sprite = sprite,
-                Transform = local ? m * toWorld : m,
+                Transform = m * toSpace,
                 Size = new Vector2(size * s.Shape.X, size * s.Shape.Y),
                 Pivot = new Vector2(0.5f, 0.5f),
                 Color = color,

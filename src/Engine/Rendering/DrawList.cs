@@ -30,6 +30,8 @@ public enum TextAlignment : byte
 public struct DrawItem
 {
     public DrawKind Kind;
+    /// <summary>Canvas items only: 0 when not clipped, n when clipped to <see cref="CanvasDraw.Clips"/>[n − 1].</summary>
+    public short Clip;
     public Sprite? Sprite;
     public Matrix3x2 Transform;
     public Vector2 Size;
@@ -57,6 +59,11 @@ public struct DrawItem
 public sealed class CanvasDraw
 {
     public readonly List<DrawItem> Items = new(256);
+    /// <summary>
+    /// The clip rectangles of the canvas's rect masks, in canvas units (nested masks already
+    /// intersected); an item's <see cref="DrawItem.Clip"/> points into it.
+    /// </summary>
+    public readonly List<Rect> Clips = new(8);
     /// <summary>Reference resolution of the canvas in UI units.</summary>
     public Vector2 ReferenceResolution;
     /// <summary>0 matches width, 1 matches height; 0.5 halfway (log-average, as the usual canvas scalers do).</summary>
@@ -78,7 +85,7 @@ public sealed class DrawList
     public void Clear()
     {
         World.Clear();
-        foreach (var c in Canvases) { c.Items.Clear(); c.Used = false; }
+        foreach (var c in Canvases) { c.Items.Clear(); c.Clips.Clear(); c.Used = false; }
         CanvasesUsed = 0;
     }
 

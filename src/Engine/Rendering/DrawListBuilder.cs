@@ -17,7 +17,12 @@ public interface ICanvasRoot
     int SortOrder { get; }
 }
 
-/// <summary>Passed to drawables while the draw list is built.</summary>
+/// <summary>
+/// Passed to drawables while the draw list is built. A drawable places its items with
+/// <see cref="Place"/> (its transform's local space into the items' space: the world, or the canvas
+/// it draws under) and hands them to <see cref="Add"/>, which sends them to the world (sorted and
+/// culled) or to the canvas (hierarchy order, clipped by the rect masks above the drawable).
+/// </summary>
 public sealed class DrawContext
 {
     internal DrawList List = null!;
@@ -25,44 +30,55 @@ public sealed class DrawContext
     internal int Sequence;
     internal Rect WorldView;
     internal bool Cull;
+    // World space → the current canvas's space (identity in the world).
+    internal Matrix3x2 WorldToSpace = Matrix3x2.Identity;
+    // The current clip: 0 none, n = Canvas.Clips[n - 1].
+    internal short Clip;
+    internal Rect ClipRect;
 
     /// <summary>True when the items go to a canvas (UI space) rather than the world.</summary>
     public bool InCanvas => Canvas != null;
 
+    /// <summary>
+    /// A transform's local space in the items' space: world units in the world; canvas units under a
+    /// canvas, where one unit of the object's own space (a world unit for sprites, skeletons and
+    /// particles) is one canvas unit, so such an object draws at its art's pixel size at scale 100.
+    /// </summary>
+    public Matrix3x2 Place(Transform transform) => FromWorld(RenderMath.To2D(transform.LocalToWorld));
+
+    /// <summary>A world-space matrix in the items' space (world-simulated particles under a canvas).</summary>
+    public Matrix3x2 FromWorld(in Matrix3x2 world) => Canvas == null ? world : world * WorldToSpace;
+
     /// <summary>Adds a world item (culled when its bounds lie wholly outside the view).</summary>
     public void AddWorld(in DrawItem item)
     {
-        if (Cull && !Visible(item)) return;
+        if (Cull && !Visible(item, WorldView)) return;
         var copy = item;
         copy.Sequence = Sequence++;
+        copy.Clip = 0;
         List.World.Add(copy);
     }
 
-    /// <summary>Adds an item to the current canvas (or the world outside canvases).</summary>
+    /// <summary>
+    /// Adds an item to the current canvas in hierarchy order (its sorting layer and order are not
+    /// used there), or to the world outside canvases. Under a rect mask the item is clipped to it; an
+    /// item wholly outside the mask is left out.
+    /// </summary>
     public void Add(in DrawItem item)
     {
         if (Canvas == null) { AddWorld(item); return; }
+        if (Clip != 0 && (ClipRect.Width <= 0 || ClipRect.Height <= 0 || !Visible(item, ClipRect))) return;
         var copy = item;
         copy.Sequence = Sequence++;
+        copy.Clip = Clip;
         Canvas.Items.Add(copy);
     }
 
-    private bool Visible(in DrawItem item)
+    private static bool Visible(in DrawItem item, Rect view)
     {
-        // Bounds of the transformed quad.
-        var lo = -item.Pivot * item.Size;
-        var hi = (Vector2.One - item.Pivot) * item.Size;
-        var m = item.Transform;
-        var a = Vector2.Transform(lo, m);
-        var b = Vector2.Transform(new Vector2(hi.X, lo.Y), m);
-        var c = Vector2.Transform(hi, m);
-        var d = Vector2.Transform(new Vector2(lo.X, hi.Y), m);
-        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         if (item.Kind == DrawKind.Text) return true; // text extents are known only to the renderer
-        return WorldView.Overlaps(new Rect(minX, minY, maxX - minX, maxY - minY));
+        var bounds = RenderMath.Bounds(item.Size, item.Pivot, item.Transform);
+        return view.Overlaps(bounds);
     }
 }
 
@@ -82,6 +98,8 @@ public sealed class DrawListBuilder
         list.Clear();
         _context.List = list;
         _context.Canvas = null;
+        _context.WorldToSpace = Matrix3x2.Identity;
+        _context.Clip = 0;
         _context.Sequence = 0;
         _context.Cull = worldView.HasValue;
         _context.WorldView = worldView ?? default;
@@ -96,6 +114,9 @@ public sealed class DrawListBuilder
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         var outerCanvas = _context.Canvas;
+        var outerSpace = _context.WorldToSpace;
+        var outerClip = _context.Clip;
+        var outerClipRect = _context.ClipRect;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -107,13 +128,34 @@ public sealed class DrawListBuilder
                 canvas.MatchWidthOrHeight = root.MatchWidthOrHeight;
                 canvas.SortOrder = root.SortOrder;
                 _context.Canvas = canvas;
+                // The canvas's own placement is its space's origin; a nested canvas draws on its own, unclipped.
+                _context.WorldToSpace = Matrix3x2.Invert(RenderMath.To2D(obj.Transform.LocalToWorld), out var inverse) ? inverse : Matrix3x2.Identity;
+                _context.Clip = 0;
             }
         }
+        if (_context.Canvas != null)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is RectMask { Live: true } && obj.Transform is RectTransform rt) PushClip(rt);
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IDrawable d && comps[i].Live) d.AppendDraw(_context);
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, list);
         _context.Canvas = outerCanvas;
+        _context.WorldToSpace = outerSpace;
+        _context.Clip = outerClip;
+        _context.ClipRect = outerClipRect;
+    }
+
+    /// <summary>Clips what follows to a mask's rectangle, within the clip already in force.</summary>
+    private void PushClip(RectTransform mask)
+    {
+        var canvas = _context.Canvas!;
+        var rect = RectMask.BoundsIn(mask, _context.Place(mask));
+        if (_context.Clip != 0) rect = Rect.Intersect(rect, _context.ClipRect);
+        if (canvas.Clips.Count >= short.MaxValue) return;
+        canvas.Clips.Add(rect);
+        _context.Clip = (short)canvas.Clips.Count;
+        _context.ClipRect = rect;
     }
 
     private static CanvasDraw NextCanvas(DrawList list)
@@ -121,6 +163,7 @@ public sealed class DrawListBuilder
         if (list.CanvasesUsed == list.Canvases.Count) list.Canvases.Add(new CanvasDraw());
         var c = list.Canvases[list.CanvasesUsed++];
         c.Items.Clear();
+        c.Clips.Clear();
         c.Used = true;
         return c;
     }

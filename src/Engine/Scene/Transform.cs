@@ -106,8 +106,58 @@ public class Transform
         }
     }
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>
+    /// The world direction of the local x axis. Setting it aims the transform: its world rotation
+    /// becomes the shortest turn from +x to the given direction, so a direction in the plane
+    /// (z = 0) gives a pure turn about z (a cannon barrel aims by setting it). The opposite of +x
+    /// turns 180° about z; a zero or non-finite direction leaves the rotation as it is.
+    /// </summary>
+    public Vector3 Right
+    {
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        set => AimAxis(Vector3.UnitX, value);
+    }
+
+    /// <summary>The world direction of the local y axis; setting it aims the local y axis as <see cref="Right"/> does the x axis.</summary>
+    public Vector3 Up
+    {
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        set => AimAxis(Vector3.UnitY, value);
+    }
+
+    /// <summary>The world direction of the local z axis.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    private void AimAxis(Vector3 axis, Vector3 direction)
+    {
+        float length = direction.Length();
+        if (!(length > 1e-6f) || !float.IsFinite(length)) return;
+        var to = direction / length;
+        if (MathF.Abs(to.Z) < 1e-6f)
+        {
+            // In the plane: a turn about z alone, written as the z angle (x and y stay 0).
+            float angle = MathF.Atan2(to.Y, to.X) - MathF.Atan2(axis.Y, axis.X);
+            EulerAngles = new Vector3(0, 0, Wrap360(angle / Deg));
+            return;
+        }
+        Rotation = FromToRotation(axis, to);
+    }
+
+    /// <summary>The shortest rotation taking unit vector <paramref name="from"/> to unit vector <paramref name="to"/> (opposites turn about z).</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        float dot = Math.Clamp(Vector3.Dot(from, to), -1f, 1f);
+        if (dot > 1f - 1e-6f) return Quaternion.Identity;
+        if (dot < -1f + 1e-6f)
+        {
+            // Opposite: any perpendicular axis will do; z keeps a 2D object in its plane.
+            var axis = Vector3.Cross(from, Vector3.UnitZ);
+            axis = axis.LengthSquared() > 1e-6f ? Vector3.UnitZ : Vector3.Normalize(Vector3.Cross(from, Vector3.UnitX));
+            return Quaternion.CreateFromAxisAngle(axis, MathF.PI);
+        }
+        var c = Vector3.Cross(from, to);
+        return Quaternion.Normalize(new Quaternion(c, 1f + dot));
+    }
 
     /// <summary>Local to world matrix (row vectors: p' = p × M).</summary>
     public Matrix4x4 LocalToWorld
@@ -126,7 +176,38 @@ public class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    /// <summary>
+    /// World to local matrix. Where a scale of 0 somewhere up the hierarchy flattens an axis (a 2D
+    /// object scaled (s, s, 0) for a fake depth), the flattened axis is taken as one unit long for the
+    /// inversion, so x and y still map exactly and only the lost axis reads 0 offset from the origin.
+    /// </summary>
+    public Matrix4x4 WorldToLocal => SafeInverse(LocalToWorld);
+
+    internal static Matrix4x4 SafeInverse(in Matrix4x4 m)
+    {
+        if (Matrix4x4.Invert(m, out var inverse)) return inverse;
+        // Rows 1 to 3 are where the local axes land. Give every flattened one a unit length at right
+        // angles to the others, then invert: the axes that remain map exactly as before.
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        const float tiny = 1e-12f;
+        bool fx = x.LengthSquared() < tiny, fy = y.LengthSquared() < tiny, fz = z.LengthSquared() < tiny;
+        if (fz) z = Perpendicular(x, y, Vector3.UnitZ);
+        if (fy) y = Perpendicular(z, x, Vector3.UnitY);
+        if (fx) x = Perpendicular(y, z, Vector3.UnitX);
+        var repaired = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, m.M41, m.M42, m.M43, 1);
+        if (Matrix4x4.Invert(repaired, out inverse)) return inverse;
+        // Still singular (axes lying along each other): undo the translation only.
+        return Matrix4x4.CreateTranslation(-m.M41, -m.M42, -m.M43);
+    }
+
+    /// <summary>A unit vector at right angles to two axes (either may be missing), else <paramref name="fallback"/>.</summary>
+    private static Vector3 Perpendicular(Vector3 a, Vector3 b, Vector3 fallback)
+    {
+        var n = Vector3.Cross(a, b);
+        return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : fallback;
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);

@@ -12,7 +12,9 @@ public enum SpriteDrawMode : byte
 /// <summary>
 /// Draws one sprite in the world at its object's transform: the sprite's pivot sits at the object's
 /// position, one sprite pixel is 1 / pixels-per-unit world units. Drawn in the order of its sorting
-/// layer, then its sorting order, then hierarchy order. Lifecycle: draws while active and enabled.
+/// layer, then its sorting order, then hierarchy order. Under a canvas it draws in canvas units among
+/// the canvas's elements, in hierarchy order (see <see cref="DrawContext.Place"/>); it never takes pointer
+/// events there. Lifecycle: draws while active and enabled.
 /// </summary>
 public class SpriteRenderer : SortedRenderer
 {
@@ -64,7 +66,7 @@ public class SpriteRenderer : SortedRenderer
         {
             Kind = DrawKind.Sprite,
             Sprite = sprite,
-            Transform = RenderMath.To2D(Transform.LocalToWorld),
+            Transform = context.Place(Transform),
             Size = sprite.Size,
             Pivot = sprite.Pivot,
             Color = Color * MaterialColor,
@@ -73,6 +75,6 @@ public class SpriteRenderer : SortedRenderer
             SortingLayer = SortingLayer,
             SortingOrder = SortingOrder,
         };
-        context.AddWorld(item);
+        context.Add(item);
     }
 }

@@ -11,7 +11,8 @@ namespace Yogurt.Engine;
 /// elsewhere; a drag begins once the pointer moved <see cref="DragThreshold"/> pixels, and goes to
 /// the nearest drag handler (a drag taken by another object than the pressed one cancels the
 /// click). The mouse hovers (enter/exit as it moves); a finger enters on its press and exits on
-/// its release. Handlers are called only on enabled components.
+/// its release. Handlers are called only on enabled components. A point outside a live
+/// <see cref="RectMask"/> hits nothing at or below the mask's element.
 /// </summary>
 public sealed class EventSystem
 {
@@ -107,6 +108,7 @@ public sealed class EventSystem
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
         if (!isRoot && obj.GetComponent<Canvas>() is { Live: true }) return null; // a nested canvas is hit on its own
+        if (ClippedAway(canvas, obj, screen)) return null;
         var children = t.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
@@ -124,11 +126,22 @@ public sealed class EventSystem
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         if (!isRoot && obj.GetComponent<Canvas>() is { Live: true }) return;
+        if (ClippedAway(canvas, obj, screen)) return;
         var children = t.Children;
         for (int i = children.Count - 1; i >= 0; i--) CollectIn(canvas, children[i], screen, results, false);
         var comps = obj.Components;
         for (int i = comps.Count - 1; i >= 0; i--)
             if (comps[i] is UIGraphic { Live: true, RaycastTarget: true } g && Contains(canvas, g, screen)) results.Add(g);
+    }
+
+    /// <summary>Whether a rect mask on the object hides the point: then nothing at or below it is hit there.</summary>
+    private static bool ClippedAway(Canvas canvas, SceneObject obj, Vector2 screen)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RectMask { Live: true } && obj.Transform is RectTransform rt
+                && !RectMask.BoundsIn(rt, canvas.ToCanvas(rt)).Contains(canvas.ScreenToCanvasPoint(screen))) return true;
+        return false;
     }
 
     private static bool Contains(Canvas canvas, UIGraphic g, Vector2 screen) =>

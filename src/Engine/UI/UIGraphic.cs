@@ -39,20 +39,13 @@ public abstract class UIGraphic : Behaviour, IDrawable
     protected DrawItem BaseItem(DrawContext context)
     {
         var rt = RectTransform;
-        var canvas = context.InCanvas ? Canvas : null;
         return new DrawItem
         {
-            Transform = canvas != null ? canvas.ToCanvas(Transform) : WorldMatrix(),
+            Transform = context.Place(Transform),
             Size = rt?.Size ?? Vector2.Zero,
             Pivot = rt?.Pivot ?? new Vector2(0.5f, 0.5f),
             Color = DrawColor,
         };
-    }
-
-    private Matrix3x2 WorldMatrix()
-    {
-        var m = Transform.LocalToWorld;
-        return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }
 
     public abstract void AppendDraw(DrawContext context);

@@ -40,6 +40,11 @@ public sealed class TestArt : IDisposable
         </svg>
         """;
 
+    /// <summary>An opaque green square (a skeleton's slot in the engine scenes).</summary>
+    public const string Square = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><rect width="100" height="100" fill="#2EAD4B"/></svg>
+        """;
+
     public TestArt()
     {
         Root = Path.Combine(Path.GetTempPath(), "yogurt-desktop-art-" + Guid.NewGuid().ToString("N"));
@@ -48,6 +53,8 @@ public sealed class TestArt : IDisposable
         Write("test/ball.svg", Ball);
         Write("test/sheet.svg", Sheet);
         Write("test/button.svg", Button);
+        Write("test/square.svg", Square);
+        Write("test/square-skeleton.json", EngineScenes.SquareSkeleton);
         WritePng("test/stripes.png", 64, 32);
     }
 

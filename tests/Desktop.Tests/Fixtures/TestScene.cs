@@ -32,6 +32,7 @@ public static class TestScene
             Build();
             new SceneObject("adverts").AddComponent<TestAdverts>();
         }, Art);
+        EngineScenes.Register(runtime);
     }
 
     private static Sprite Art(string path, float w, float h, Rect? rect = null, Vector2? pivot = null) =>

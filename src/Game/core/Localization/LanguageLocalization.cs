@@ -43,11 +43,11 @@ public static class LanguageLocalization
     /// <summary>Loads the subtitle table (again).</summary>
     public static void LoadSubtitle() => _subtitleDict = TextTable.Load(Subtitle);
 
-    /// <summary>The text of a key in the current language, or null when the table has none.</summary>
-    public static string? GetLanguage(string key) => _languageDict.GetValueOrDefault(key);
+    /// <summary>The text of a key in the current language, or null when the key is absent or the table has none.</summary>
+    public static string? GetLanguage(string? key) => key == null ? null : _languageDict.GetValueOrDefault(key);
 
-    /// <summary>The subtitle of a key, or null when it is not there or no subtitles were loaded.</summary>
-    public static string? GetSubtitle(string key) => _subtitleDict?.GetValueOrDefault(key);
+    /// <summary>The subtitle of a key, or null when the key is absent, not there, or no subtitles were loaded.</summary>
+    public static string? GetSubtitle(string? key) => key == null ? null : _subtitleDict?.GetValueOrDefault(key);
 
     /// <summary>The sprite folder of the current language.</summary>
     public static string SpriteFolder => IsChinese ? CNSprite : ENGSprite;

@@ -83,4 +83,33 @@ public static class GameEvents
 
     /// <summary>The traffic-light level mode at start and on "next". Key = a role animation name.</summary>
     public const string ShowRoleTip = "ShowRoleTip";
+
+    // ======================================================================================
+    // Area sections: each station, mini-game and the host adds its event names at the end of
+    // its own section below (just above the blank line), so that branches merge cleanly.
+    // ======================================================================================
+
+    // --- straws (factory/straws) -------------------------------------------------------------
+
+    // --- washing (factory/washing) -----------------------------------------------------------
+
+    // --- filling (factory/filling) -----------------------------------------------------------
+
+    // --- heater (factory/heater) -------------------------------------------------------------
+
+    // --- ingredients (factory/ingredients) ---------------------------------------------------
+
+    // --- labels (factory/labels) -------------------------------------------------------------
+
+    // --- orders (factory/orders) -------------------------------------------------------------
+
+    // --- delivery (factory/delivery) ---------------------------------------------------------
+
+    // --- highrisers (minigames/highrisers) ---------------------------------------------------
+
+    // --- stopcar (minigames/stopcar) ---------------------------------------------------------
+
+    // --- ninja (minigames/ninja) -------------------------------------------------------------
+
+    // --- host (host: promotion, adverts, continue panel) -------------------------------------
 }

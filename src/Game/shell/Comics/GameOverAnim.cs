@@ -164,9 +164,13 @@ public class GameOverAnim : Behaviour
     /// Leaves for the station select, or, the very first time a station is completed on this
     /// device, for the tower-jump game (and remembers that it happened).
     /// </summary>
+    /// <remarks>
+    /// A build without the tower-jump game goes to the station select and remembers nothing, so the
+    /// child still gets the tower-jump game after the first station completed once it is there.
+    /// </remarks>
     protected virtual void LoadToNextScene()
     {
-        if (Prefs.GetInt(GamePlayTimesKey, 0) != 0)
+        if (Prefs.GetInt(GamePlayTimesKey, 0) != 0 || !Scenes.Exists(SceneNames.HighRisers))
         {
             SceneMgr.Instance.LoadNextScene(SceneNames.StationSelect);
             return;

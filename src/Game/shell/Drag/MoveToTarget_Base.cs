@@ -66,24 +66,25 @@ public class MoveToTarget_Base : Behaviour
         Tween.Shake(t, () => t.LocalScale, v => t.LocalScale = v, 0.5f, 0.8f, 10, 90f, true);
     }
 
+    // A placed piece is done: pressing or dragging it neither shows its looping slide hint (nothing
+    // would close it) nor closes a hint the station shows meanwhile.
     protected override void OnMouseDown()
     {
+        if (!_isCanMove) return;
         if (!IsHideTips && Target != null)
         {
             var from = Transform.Position;
             var to = Target.Transform.Position + new Vector3(0f, -0.5f, 0f);
             Finger_Tips.InScene?.ShowFinger(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), 1.5f, true);
         }
-        if (_isCanMove)
-        {
-            _curSp = SceneObject.GetComponent<SpriteRenderer>();
-            if (_curSp != null) _curSp.SortingOrder += 10;
-        }
+        _curSp = SceneObject.GetComponent<SpriteRenderer>();
+        if (_curSp != null) _curSp.SortingOrder += 10;
     }
 
     protected override void OnMouseDrag()
     {
-        if (_isCanMove && Camera.Main is { } camera)
+        if (!_isCanMove) return;
+        if (Camera.Main is { } camera)
         {
             var world = camera.ScreenToWorldPoint(Input.MousePosition);
             Transform.Position = new Vector3(world.X, world.Y, 0f);

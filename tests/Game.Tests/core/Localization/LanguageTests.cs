@@ -46,6 +46,19 @@ public sealed class LanguageTests : GameTestBase, IDisposable
         Assert.Equal("LanguageLocalization/Sprites/ENGSprite/UI/是", LanguageLocalization.ImgPath("是"));
     }
 
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void An_absent_key_gives_no_text_and_no_subtitle(Language language)
+    {
+        StartOn(language);
+        LanguageLocalization.LoadSubtitle();
+        Assert.Null(LanguageLocalization.GetLanguage(null));
+        Assert.Null(LanguageLocalization.GetSubtitle(null));
+        Assert.Null(LanguageLocalization.GetLanguage(""));
+        Assert.NotNull(LanguageLocalization.GetSubtitle(TextKeys.Subtitle("Intro", 1))); // the tables are there
+    }
+
     [Fact]
     public void Reloading_the_first_scene_keeps_a_language_chosen_later()
     {

@@ -1,36 +1,31 @@
 using System.Numerics;
 using Yogurt.Engine;
-using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Factory.Sorting;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Factory.Sorting;
 
 /// <summary>
 /// Plays the sorting station as a child would: finds the cups on the shelves and taps them through
-/// the screen (their picture's centre on the canvas, mapped to screen pixels). It also notes, in game
-/// time, when cups land in the bin ("FinishOne") and when the station ends ("PLAY_GAMEOVER_ANIM").
+/// the screen (their picture's centre on the canvas, mapped to screen pixels). The launch's recorders
+/// tell, in game time, when cups land in the bin ("FinishOne") and when the station ends ("PLAY_GAMEOVER_ANIM").
 /// </summary>
 internal sealed class SortingPlayer
 {
+    private readonly StationLaunch _launch;
     private readonly HeadlessGame _game;
 
-    public readonly List<double> Landings = new();
-    public readonly List<double> GameOvers = new();
-    public readonly List<double> TipsFinished = new();
-
-    public SortingPlayer(HeadlessGame game)
+    public SortingPlayer(StationLaunch launch)
     {
-        _game = game;
-        MessageCenter.AddMsgListener(GameEvents.FinishOne, OnFinishOne);
-        MessageCenter.AddMsgListener(GameEvents.PlayGameOverAnim, OnGameOver);
-        MessageCenter.AddMsgListener(GameEvents.StartTipsFinish, OnTipsFinish);
+        _launch = launch;
+        _game = launch.Game;
     }
 
-    private void OnFinishOne(MessageEntity? m) => Landings.Add(Now);
-    private void OnGameOver(MessageEntity? m) => GameOvers.Add(Now);
-    private void OnTipsFinish(MessageEntity? m) => TipsFinished.Add(Now);
+    public IReadOnlyList<double> Landings => _launch.Events.FinishOnes;
+    public IReadOnlyList<double> GameOvers => _launch.Events.GameOvers;
+    public IReadOnlyList<double> TipsFinished => _launch.Events.TipsFinished;
 
-    public double Now => _game.Runtime.Clock.Time;
+    public double Now => _launch.Now;
 
     public static SelectYogurtMgr Manager => SceneObject.FindObjectOfType<SelectYogurtMgr>()!;
 

@@ -1,6 +1,6 @@
 using Yogurt.Engine;
-using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Factory.Sorting;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Factory.Sorting;
 
@@ -12,32 +12,23 @@ public sealed class SortingStationScenario
 {
     private static readonly (int Count, int Container)[] Stages = [(9, 0), (12, 1), (16, 2), (20, 3), (25, 4)];
 
-    /// <summary>One launch of the game on a device whose settings are <paramref name="prefs"/>.</summary>
+    /// <summary>One launch of the game on a device whose settings are <paramref name="prefs"/>, opened on the station.</summary>
     private sealed class Launch
     {
-        public readonly RecordingHost Host = new();
-        public readonly HeadlessGame Game;
+        public readonly StationLaunch Kit;
         public readonly SortingPlayer Player;
 
         public Launch(PrefsStore prefs)
         {
-            GameSetup.ResetForNewLaunch();
-            Game = new HeadlessGame(new RuntimeOptions
-            {
-                RethrowCallbackExceptions = true,
-                Assets = new AssetRoot(AssetRoot.FindDefault()),
-                Host = Host,
-                Prefs = prefs,
-            });
-            GameSetup.RegisterScenes(Game.Runtime);
             // Where the station leads: stand-ins, so the end of this station is all that is played.
-            foreach (var next in new[] { "HighRisers", "关卡选择" })
-                Game.Runtime.Scenes.Register(next, static () => new SceneObject("Ground"));
-            Game.Load(SortingScene.Name);
-            Player = new SortingPlayer(Game);
+            Kit = new StationLaunch(prefs, standIns: ["HighRisers", "关卡选择"]);
+            Kit.Open(SortingScene.Name);
+            Player = new SortingPlayer(Kit);
         }
 
-        public GameRuntime Runtime => Game.Runtime;
+        public HeadlessGame Game => Kit.Game;
+        public GameRuntime Runtime => Kit.Runtime;
+        public RecordingHost Host => Kit.Host;
     }
 
     [Fact]
@@ -153,19 +144,12 @@ public sealed class SortingStationScenario
         var hit = EventSystem.Current.Raycast(UiTaps.ScreenCentre(skip.Transform));
         Assert.Same(skip, hit?.SceneObject);
 
-        var spoken = new List<string>();
-        var scenes = new List<string>();
-        Assert.True(game.RunUntil(() =>
-        {
-            var line = VoiceManager.Instance?.VoiceSource?.Clip?.Name;
-            if (line != null && (spoken.Count == 0 || spoken[^1] != line)) spoken.Add(line);
-            var scene = run.Runtime.Scenes.ActiveSceneName;
-            if (scenes.Count == 0 || scenes[^1] != scene) scenes.Add(scene);
-            return scene == expectedScene;
-        }, 60f), $"the game did not go on to {expectedScene}");
+        Assert.True(run.Kit.RunUntilScene(expectedScene, 60f), $"the game did not go on to {expectedScene}");
 
+        double ended = run.Player.GameOvers[0];
+        var spoken = run.Kit.Sound.On(SoundChannel.Line).Where(s => s.At >= ended).Select(s => s.Name);
         Assert.Equal(SortingScene.EndComic.Voices, spoken.Where(SortingScene.EndComic.Voices.Contains));
-        Assert.Equal([SortingScene.Name, "SceneLoading", expectedScene], scenes);
+        Assert.Equal([SortingScene.Name, "SceneLoading", expectedScene], run.Kit.ScenesVisited);
         Assert.True(run.Runtime.Log.Contains("完成小漫画"));
     }
 }

@@ -14,7 +14,7 @@ public sealed class SortingStationTests : GameTestBase
     public SortingStationTests()
     {
         LoadNow(SortingScene.Name);
-        _player = new SortingPlayer(Game);
+        _player = new SortingPlayer(Kit);
         Game.Step();
     }
 
@@ -158,7 +158,7 @@ public sealed class SortingStationTests : GameTestBase
     [Fact]
     public void Leaving_the_station_unsubscribes_its_listeners()
     {
-        // The player here listens too: the station's own two subscriptions are what goes away.
+        // The launch's recorders listen too: the station's own two subscriptions are what goes away.
         int landings = MessageCenter.ListenerCount(GameEvents.FinishOne);
         int tips = MessageCenter.ListenerCount(GameEvents.StartTipsFinish);
         AddEmptyScene("Elsewhere");

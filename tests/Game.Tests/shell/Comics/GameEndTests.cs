@@ -4,6 +4,7 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Comics;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Shell.Comics;
 
@@ -24,15 +25,17 @@ public sealed class GameEndTests : GameTestBase
     {
         Runtime.Host = _host;
         _colours = null;
-        AddScene(Station, static () =>
-        {
-            new SceneObject(nameof(LanguageMgr)).AddComponent<LanguageMgr>();
-            var voices = new SceneObject(nameof(VoiceManager));
-            voices.AddComponent<AudioSource>();
-            voices.AddComponent<VoiceManager>();
-            Yogurt.Game.Core.SceneBuilding.Make.Camera();
-            GameEnd.Place(EndComic, _colours);
-        });
+        AddScene(Station, BuildStation);
+    }
+
+    private static void BuildStation()
+    {
+        new SceneObject(nameof(LanguageMgr)).AddComponent<LanguageMgr>();
+        var voices = new SceneObject(nameof(VoiceManager));
+        voices.AddComponent<AudioSource>();
+        voices.AddComponent<VoiceManager>();
+        Yogurt.Game.Core.SceneBuilding.Make.Camera();
+        GameEnd.Place(EndComic, _colours);
     }
 
     private static GameOverAnim? Comic => SceneObject.FindObjectOfType<GameOverAnim>();
@@ -59,6 +62,7 @@ public sealed class GameEndTests : GameTestBase
         int playTimesBefore, bool skip, string expected)
     {
         if (playTimesBefore != 0) Prefs.SetInt(GameOverAnim.GamePlayTimesKey, playTimesBefore);
+        AddEmptyScene(SceneNames.HighRisers);
         FinishStation();
         Assert.Equal(1, _host.Count("LoadMyNativeAd"));
         var comic = Comic!;
@@ -81,6 +85,35 @@ public sealed class GameEndTests : GameTestBase
         Assert.Equal(1, Prefs.GetInt(GameOverAnim.GamePlayTimesKey, 0));
         Game.Step();
         Assert.Equal(SceneNames.Loading, ActiveScene);
+        Assert.True(Game.RunUntil(() => ActiveScene == expected, 10f));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_build_without_the_tower_game_leads_to_the_station_select_and_still_owes_the_first_visit(bool skip)
+    {
+        // A build of only this station, the loading screen and the station select.
+        var device = new MemoryPrefsStore();
+        var build = new StationLaunch(device, withGameScenes: false);
+        build.Runtime.Host = _host;
+        LoadingScene.Register(build.Runtime.Scenes);
+        build.StandIn(SceneNames.StationSelect);
+        build.Runtime.Scenes.Register(Station, BuildStation);
+
+        build.Open(Station);
+        build.Game.Step();
+        MessageCenter.DispatchMessage(GameEvents.PlayGameOverAnim);
+        build.Game.Step();
+        if (skip)
+        {
+            build.Game.Run(0.5f);
+            build.Game.TapUI(ComicBuilder.SkipName);
+        }
+        Assert.True(build.RunUntilScene(SceneNames.StationSelect, 60f));
+        Assert.Equal([Station, SceneNames.Loading, SceneNames.StationSelect], build.ScenesVisited);
+        Assert.False(device.HasKey(GameOverAnim.GamePlayTimesKey));
+        Assert.DoesNotContain(build.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -147,6 +147,34 @@ public sealed class DragPieceTests : GameTestBase
         Assert.Same(target.Transform, Piece.Transform.Parent);
         Assert.Single(events.Heard);
     }
+
+    [Fact]
+    public void Pressing_a_placed_piece_starts_no_slide_hint_and_leaves_the_station_s_hint_alone()
+    {
+        var placedAt = TargetAt + new Vector2(0, 0.3f);
+        Game.Drag(new[] { Home, TargetAt }, 1f);
+        Game.Run(1f);
+        Assert.False(Piece.IsCanMove);
+        var hand = Finger_Tips.Instance;
+        Assert.False(hand.IsShown);
+
+        // Pressed and held where it sits: no hint comes up, so none is left looping.
+        PressAndMove(placedAt, placedAt, 1);
+        Game.Run(2f);
+        Assert.False(hand.IsShown);
+        Assert.Null(hand.SlideTween);
+        Game.FingerUp(0, placedAt);
+        Game.Step();
+
+        // The station points somewhere else; a child dragging the placed piece about does not close that.
+        hand.ShowFingerClick(new Vector2(-3, -3));
+        PressAndMove(placedAt, new Vector2(-6, -4), 10);
+        Game.FingerUp(0, new Vector2(-6, -4));
+        Game.Run(1f);
+        Assert.True(hand.IsShown);
+        Assert.Null(hand.SlideTween);
+        Assert.Equal(5, Piece.SceneObject.GetComponent<SpriteRenderer>()!.SortingOrder);
+    }
 }
 
 public sealed class WipeSensorTests : GameTestBase
