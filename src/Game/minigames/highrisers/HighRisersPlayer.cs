@@ -108,7 +108,7 @@ public sealed class HighRisersPlayer : Behaviour
     public float Force => _force;
 
     /// <summary>True while the run is alive (no fall detected).</summary>
-    public bool IsAlive => _isFail;
+    public bool RunAlive => _isFail;
 
     /// <summary>True while per-frame movement and input run (false while teleporting and after the finish).</summary>
     public bool IsRunning => _isupdate;
