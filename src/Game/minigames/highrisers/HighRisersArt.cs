@@ -78,7 +78,10 @@ public static class HighRisersArt
 
     /// <summary>Every picture with writing the scene shows.</summary>
     public static IEnumerable<string> LocalizedNames() =>
-        TapTips.Concat([TitleLevels, TitleSuccess, TitleFail, TipUp, TipDown, TipCollapse, TipPortal, "UI/暂停"]);
+        TapTips.Concat([TitleLevels, TitleSuccess, TitleFail, TipUp, TipDown, TipCollapse, TipPortal, "UI/暂停"]).Concat(ContinueOffer);
+
+    /// <summary>The video continue offer's pictures with writing (it picks them by language).</summary>
+    public static readonly string[] ContinueOffer = ["奖励界面UI", "是", "否", "加载失败", "确定"];
 
     /// <summary>Every picture the scene's own objects show, in both languages (for the loading screen).</summary>
     public static IEnumerable<string> Pictures() =>

@@ -372,7 +372,8 @@ public sealed class HighRisersPlayer : Behaviour
     /// <summary>Turns back (at most once every 0.3 s, so two touching wall pieces turn once).</summary>
     public void ChangeDirection()
     {
-        if (!_isDir) return;
+        // Floating down after a fall, it drifts along a wall without turning: a continue keeps the direction it fell in.
+        if (!_isDir || !_isFail) return;
         _isDir = false;
         _playerDB?.Play(JumpAnimation, 1);
         AudioManager.Instance.PlayEffect(KickEffect, false);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Host;
 using Yogurt.Game.Minigames.HighRisers;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Minigames.HighRisers;
 
@@ -11,33 +13,45 @@ namespace Yogurt.Game.Tests.Minigames.HighRisers;
 /// </summary>
 public sealed class HighRisersLaunch
 {
-    public readonly RecordingHost Host = new();
-    public readonly HeadlessGame Game;
-    public readonly PrefsStore Prefs;
+    public readonly StationLaunch Kit;
 
-    public HighRisersLaunch(PrefsStore? prefs = null, int seed = 12345, bool freshLaunch = true)
+    /// <summary>A new start of the game, opened on the tower-jump scene, on <paramref name="prefs"/> (a fresh device when null).</summary>
+    public HighRisersLaunch(PrefsStore? prefs = null)
     {
-        if (freshLaunch) GameSetup.ResetForNewLaunch();
-        Prefs = prefs ?? new MemoryPrefsStore();
-        Game = new HeadlessGame(new RuntimeOptions
-        {
-            RethrowCallbackExceptions = true,
-            Assets = new AssetRoot(AssetRoot.FindDefault()),
-            Host = Host,
-            Prefs = Prefs,
-            RandomSeed = seed,
-        });
-        GameSetup.RegisterScenes(Game.Runtime);
-        Game.Runtime.Scenes.Register(SceneNames.GameEntrance, static () => new SceneObject("Ground"));
-        Game.Load(HighRisersScene.Name);
+        Kit = new StationLaunch(prefs, standIns: [SceneNames.GameEntrance]);
+        Kit.Open(HighRisersScene.Name);
         Game.Step();
     }
 
+    /// <summary>A start on a device where <paramref name="unlocked"/> levels are unlocked already.</summary>
+    public static HighRisersLaunch WithLevels(int unlocked)
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt(HighRisersUI.LevelKey, unlocked);
+        return new HighRisersLaunch(prefs);
+    }
+
+    public HeadlessGame Game => Kit.Game;
+    public RecordingHost Host => Kit.Host;
+    public RecordingAudioDevice Sound => Kit.Sound;
+    public PrefsStore Prefs => Kit.Prefs;
     public GameRuntime Runtime => Game.Runtime;
     public HighRisersManager Manager => HighRisersManager.Instance!;
     public HighRisersUI UI => Manager.UI!;
     public HighRisersPlayer Player => Manager.Player!;
     public HighRisersBG Tower => Manager.Background!;
+    public WatchVideoContinue Offer => WatchVideoContinue.Instance!;
+    public bool OfferShown => Offer._continueUI!.ActiveInHierarchy;
+    public bool SuccessShown => UI._nextUI!.ActiveInHierarchy;
+    public bool FailureShown => UI._returnUI!.ActiveInHierarchy;
+
+    /// <summary>Taps a result panel's button once the panel's buttons have slid into place.</summary>
+    public void TapPanelButton(UIButton button)
+    {
+        Game.Run(1.5f);
+        Game.TapUI(button);
+    }
+
     public HighRisersTips Tips => SceneObject.FindObjectOfType<HighRisersTips>()!;
     public HighRisersPause Pause => SceneObject.FindObjectOfType<HighRisersPause>(includeInactive: true)!;
     public double Now => Runtime.Clock.Time;
@@ -93,12 +107,13 @@ public sealed class HighRisersLaunch
     /// The scripted child: taps whenever a jump lands safely, for at most <paramref name="seconds"/>
     /// of game time or until <paramref name="until"/> holds. Returns the taps made.
     /// </summary>
-    public int Climb(float seconds, Func<bool> until)
+    public int Climb(float seconds, Func<bool> until, Action? everyFrame = null)
     {
         int taps = 0;
         double end = Now + seconds;
         while (Now < end && !until())
         {
+            everyFrame?.Invoke();
             if (Player.CanJump && Player.IsRunning && Player.RunAlive && FloorAboveIsSafe())
             {
                 TapTower();
