@@ -5,7 +5,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 tools/voices/generate.sh
+tools/voices/generate-english.sh
 /usr/bin/python3 tools/synth/effects.py
 /usr/bin/python3 tools/synth/music.py
 /usr/bin/python3 tools/font/subset.py
-du -cb assets/Audio/Voices assets/Audio/Effect assets/Audio/BGM assets/fonts | sed 's/^/bytes /'
+du -cb assets/Audio/Voices assets/Audio/VoicesEnglish assets/Audio/Effect assets/Audio/BGM assets/fonts | sed 's/^/bytes /'

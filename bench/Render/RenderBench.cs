@@ -8,12 +8,13 @@ namespace Yogurt.Bench.Render;
 
 /// <summary>
 /// Frame cost of the drawing side of the engine: 100 armatures of 12 bones playing a looping animation and
-/// 1,000 live particles, headless. Reports time and managed bytes allocated per frame for the whole frame
-/// (logic, animation, particles, audio bookkeeping) and for building the draw list alone.
+/// 1,000 live particles in the world, and a canvas with 20 more armatures and an effect as UI content, half
+/// of them paged out of a clipping view, headless. Reports time and managed bytes allocated per frame for the
+/// whole frame (logic, animation, particles, audio bookkeeping) and for building the draw list alone.
 /// </summary>
 public static class RenderBench
 {
-    private const int Armatures = 100, Bones = 12, Effects = 10, ParticlesPerEffect = 100;
+    private const int Armatures = 100, Bones = 12, Effects = 10, ParticlesPerEffect = 100, CanvasArmatures = 20;
 
     public static int Run(string[] args)
     {
@@ -36,7 +37,8 @@ public static class RenderBench
             var (buildMs, buildBytes) = Measure(frames, runtime.Rendering.Build);
 
             var list = runtime.Rendering.DrawList;
-            Console.WriteLine($"render bench: {Armatures} armatures × {Bones} bones, {runtime.Particles.ParticleCount} live particles, {list.World.Count} world draw items");
+            Console.WriteLine($"render bench: {Armatures + CanvasArmatures} armatures × {Bones} bones, {runtime.Particles.ParticleCount} live particles, " +
+                              $"{list.World.Count} world and {list.Canvases[0].Items.Count} canvas draw items");
             Console.WriteLine($"  whole frame (Step incl. draw list): {frameMs * 1000:F1} µs/frame, {frameBytes:F1} B/frame");
             Console.WriteLine($"  frame logic only (no draw list)   : {logicMs * 1000:F1} µs/frame, {logicBytes:F1} B/frame");
             Console.WriteLine($"  DrawListBuilder.Build alone        : {buildMs * 1000:F1} µs/frame, {buildBytes:F1} B/frame");
@@ -60,6 +62,7 @@ public static class RenderBench
 
     private static void BuildScene(GameRuntime runtime)
     {
+        BuildCanvas();
         SortingLayers.Register("Characters", "Effects");
         for (int i = 0; i < Armatures; i++)
         {
@@ -88,6 +91,44 @@ public static class RenderBench
                 p.SortingLayerName = "Effects";
             });
         }
+    }
+
+    /// <summary>A paged view as the level maps have: a rect mask over a strip of armatures, half of them outside it.</summary>
+    private static void BuildCanvas()
+    {
+        var canvas = new SceneObject("Canvas", null, o => new RectTransform(o));
+        canvas.AddComponent<Canvas>();
+        var view = Element("view", canvas.Transform, Vector2.Zero, new Vector2(1080, 700));
+        view.AddComponent<RectMask>();
+        view.AddComponent<UIImage>();
+        var map = Element("map", view.Transform, new Vector2(540, 0), new Vector2(2160, 700));
+        for (int i = 0; i < CanvasArmatures; i++)
+        {
+            var button = Element("level" + i, map.Transform, new Vector2(-1000 + i * 105, (i % 2) * 200 - 100), new Vector2(100, 100));
+            button.AddComponent<UIImage>();
+            var doll = Element("doll", button.Transform, Vector2.Zero, new Vector2(100, 100));
+            doll.Transform.LocalScale = new Vector3(100, 100, 1);
+            doll.AddComponent<SkeletonAnimation>(a => a.DataPath = "Bench/Robot").Play("Idle", 0);
+        }
+        var sparkle = Element("sparkle", view.Transform, Vector2.Zero, Vector2.Zero);
+        sparkle.AddComponent<ParticleEffect>(p =>
+        {
+            var s = ParticlePresets.Smoke();
+            s.MaxParticles = 100;
+            s.RateOverTime = 100f;
+            s.StartSpeed = new FloatRange(s.StartSpeed.Min * 100, s.StartSpeed.Max * 100);
+            s.StartSize = new FloatRange(s.StartSize.Min * 100, s.StartSize.Max * 100);
+            p.Settings = s;
+        });
+    }
+
+    private static SceneObject Element(string name, Transform parent, Vector2 at, Vector2 size)
+    {
+        var o = new SceneObject(name, parent, x => new RectTransform(x));
+        var rt = (RectTransform)o.Transform;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = at;
+        return o;
     }
 
     private static void WriteAssets(string folder)

@@ -3,8 +3,9 @@ using Yogurt.Engine;
 namespace Yogurt.Desktop;
 
 /// <summary>
-/// The game without a window or sound: fixed 1/60 s steps, and the draw list built every frame as
-/// the window would (so scripted runs and benchmarks pay the same logic and list-building cost).
+/// The game without a window or sound: fixed 1/60 s steps, the runtime building its draw list at
+/// the end of every frame culled as the window would (so scripted runs and benchmarks pay the same
+/// logic and list-building cost).
 /// </summary>
 public static class HeadlessRun
 {
@@ -12,9 +13,8 @@ public static class HeadlessRun
 
     public static int Run(LaunchOptions options, GameRuntime runtime, Action<int>? afterFrame = null)
     {
-        var list = new DrawList();
-        var builder = new DrawListBuilder();
         var layout = new Rendering.ViewLayout(1920, 1080);
+        runtime.Rendering.WorldViewSource = () => layout.VisibleWorld(Rendering.WorldView.Of(Camera.Main));
         var host = runtime.Host as Host.DesktopHost;
         bool exit = false;
         if (host != null) host.ExitRequested += () => exit = true;
@@ -25,7 +25,6 @@ public static class HeadlessRun
             // No pointer: a video plays to its end, a grown-up check is never passed.
             host?.Update(FrameSeconds, null, layout);
             runtime.Step(FrameSeconds);
-            builder.Build(runtime, list, layout.VisibleWorld(Rendering.WorldView.Of(Camera.Main)));
             afterFrame?.Invoke(i);
         }
         runtime.Prefs.Save();

@@ -95,6 +95,7 @@ public class ClipAuditTests
     [InlineData("Audio/Effect")]
     [InlineData("Audio/BGM")]
     [InlineData("Audio/Voices")]
+    [InlineData("Audio/VoicesEnglish")]
     public void Clip_folder_holds_only_listed_clips(string folder)
     {
         var listed = DataFiles.AllClips().Select(c => c.FilePath).ToHashSet();
@@ -125,6 +126,17 @@ public class ClipAuditTests
         {
             Assert.False(clip.Name.Length == 0 || clip.Name.Contains('/') || clip.Name.StartsWith('.') || clip.Name != clip.Name.Trim(),
                 $"'{clip.Name}' is not a usable clip name");
+        }
+    }
+
+    [Fact]
+    public void Every_English_line_stands_for_a_voice_line_and_says_something()
+    {
+        var sentences = DataFiles.Sentences().ToHashSet();
+        foreach (var (sentence, english) in DataFiles.EnglishLines())
+        {
+            Assert.True(sentences.Contains(sentence), $"'{sentence}' in english.txt is not a line of sentences.txt");
+            Assert.True(english.Trim().Length > 0 && english.All(c => c < 128), $"'{sentence}' needs a plain English line");
         }
     }
 

@@ -6,6 +6,9 @@ public enum ClipKind
     Effect,
     Music,
     Voice,
+
+    /// <summary>The English line of a voice line, named by the Chinese sentence.</summary>
+    EnglishVoice,
 }
 
 /// <summary>One clip a data file in tools/ promises: its kind, name and whether it loops.</summary>
@@ -15,6 +18,7 @@ public sealed record ClipEntry(ClipKind Kind, string Name, bool Loops, string Se
     {
         ClipKind.Effect => "Audio/Effect/" + Name,
         ClipKind.Music => "Audio/BGM/" + Name,
+        ClipKind.EnglishVoice => "Audio/VoicesEnglish/" + Name,
         _ => "Audio/Voices/" + Name,
     };
 
@@ -29,6 +33,8 @@ internal static class DataFiles
     public static string SentencesFile => Path.Combine(Repo.Tools, "voices", "sentences.txt");
 
     public static string EffectsFile => Path.Combine(Repo.Tools, "sfx", "effects.txt");
+
+    public static string EnglishFile => Path.Combine(Repo.Tools, "voices", "english.txt");
 
     public static string TracksFile => Path.Combine(Repo.Tools, "music", "tracks.txt");
 
@@ -46,8 +52,13 @@ internal static class DataFiles
 
     public static IReadOnlyList<ClipEntry> Tracks() => Table(TracksFile, ClipKind.Music, settingsColumn: 1);
 
+    /// <summary>The English lines: (the Chinese sentence, what the English voice says).</summary>
+    public static IReadOnlyList<(string Sentence, string English)> EnglishLines() =>
+        ContentLines(EnglishFile).Select(line => line.Split(" | ", 2)).Select(p => (p[0], p.Length > 1 ? p[1] : "")).ToList();
+
     public static IReadOnlyList<ClipEntry> AllClips() =>
-        Effects().Concat(Tracks()).Concat(Sentences().Select(s => new ClipEntry(ClipKind.Voice, s, false, ""))).ToList();
+        Effects().Concat(Tracks()).Concat(Sentences().Select(s => new ClipEntry(ClipKind.Voice, s, false, "")))
+            .Concat(EnglishLines().Select(e => new ClipEntry(ClipKind.EnglishVoice, e.Sentence, false, ""))).ToList();
 
     private static List<ClipEntry> Table(string path, ClipKind kind, int settingsColumn)
     {

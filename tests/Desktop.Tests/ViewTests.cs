@@ -46,6 +46,38 @@ public class ViewTests
         Assert.Equal((-9.6f, -5.4f, 19.2f, 10.8f), (visible.X, visible.Y, visible.Width, visible.Height));
     }
 
+    [Fact]
+    public void ARolledViewTurnsTheWorldTheOtherWay()
+    {
+        var layout = new ViewLayout(1920, 1080);
+        var view = WorldView.Default with { Center = new Vector2(1, 0), Roll = 90 };
+        var m = layout.WorldToWindow(view);
+
+        // The camera turned a quarter counter-clockwise: world +x points down the window.
+        Assert.True(Vector2.Distance(new Vector2(960, 540 + 300), Vector2.Transform(new Vector2(4, 0), m)) < 1e-3f);
+        Assert.True(Vector2.Distance(new Vector2(960 + 200, 540), Vector2.Transform(new Vector2(1, 2), m)) < 1e-3f);
+        Assert.True(Vector2.Distance(new Vector2(4, 0), layout.WindowToWorld(new Vector2(960, 840), view)) < 1e-3f);
+        var visible = layout.VisibleWorld(view);
+        Assert.Equal(10.8f, visible.Width, 3);
+        Assert.Equal(19.2f, visible.Height, 3);
+    }
+
+    [Theory]
+    [InlineData(-100, -50, 200, 100, 860, 490, 200, 100)]     // a mask in the middle of a full picture
+    [InlineData(-2000, -2000, 4000, 4000, 656, 0, 608, 1080)] // a mask larger than the picture keeps the bars
+    [InlineData(600, 0, 100, 100, 656, 0, 0, 0)]             // wholly outside the picture: nothing shows
+    public void AClipRectangleBecomesAScissorInsideThePicture(float x, float y, float w, float h, int sx, int sy, int sw, int sh)
+    {
+        // A portrait picture in a landscape window when the clip is large; the full window otherwise.
+        var layout = w > 1000 || x >= 500 ? new ViewLayout(1920, 1080, 9f / 16f) : new ViewLayout(1920, 1080);
+        var picture = new Microsoft.Xna.Framework.Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
+        var reference = layout.Width > layout.Height ? new Vector2(1920, 1080) : new Vector2(1080, 1920);
+
+        var scissor = GameRenderer.ClipInWindow(new Yogurt.Engine.Rect(x, y, w, h), layout.CanvasToWindow(reference, 0.5f), picture);
+
+        Assert.Equal((sx, sy, sw, sh), (scissor.X, scissor.Y, scissor.Width, scissor.Height));
+    }
+
     [Theory]
     [InlineData(0.25f, 0, false)]
     [InlineData(0.5f, 1, true)]

@@ -75,6 +75,18 @@ public class WindowRunTests : IClassFixture<TestArt>
     }
 
     [Fact]
+    public void ARolledCameraDrawsTheWorldTurnedTheOtherWay()
+    {
+        var run = RunWindow(new LaunchOptions { Scene = EngineScenes.RolledCamera, Frames = 10, Size = new PixelSize(1920, 1080) });
+
+        // The camera is turned 90° counter-clockwise: world (3, 0) shows 300 px below the centre, (0, 2) 200 px right of it.
+        Assert.Equal(("E5", "39", "35"), Hex(Picture.At(run.Shot, 960, 540 + 300)));
+        Assert.Equal(("1E", "63", "D6"), Hex(Picture.At(run.Shot, 960 + 200, 540)));
+        Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960 + 300, 540)));   // where an unturned camera would show the red one
+        Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960, 540 - 200)));
+    }
+
+    [Fact]
     public void APortraitSceneTurnsTheWindow()
     {
         var run = RunWindow(new LaunchOptions { Scene = TestScene.Portrait, Frames = 20 });
@@ -116,6 +128,7 @@ public class WindowRunTests : IClassFixture<TestArt>
 
         store.SetInt(Window.WindowSettings.WidthKey, 800);
         store.SetInt(Window.WindowSettings.HeightKey, 640);
+        store.Save();
         var run = RunWindow(new LaunchOptions { Scene = TestScene.Name, Frames = 3, SettingsDir = settings }, keepSettings: true);
         Assert.Equal((800, 640), (run.Picture.Width, run.Picture.Height));
     }

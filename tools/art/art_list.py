@@ -3,8 +3,9 @@
 
 Every area has its own module in tools/art/, found by name: shell.py, host.py and lang.py, and
 one station_<folder>.py or minigame_<folder>.py per station or mini-game. A module declares
-  AREA_TITLE  the heading of its art list,
-  PREFIX      where its files go: every sprite and skeleton it writes lies under assets/<PREFIX>,
+  AREA_TITLE  the heading of its art list (default: the first line of its docstring),
+  PREFIX      where its files go: every sprite and skeleton it writes lies under assets/<PREFIX>
+              (default: its folder constant D),
   INFO        {path: (what it shows, where it is used)} for every sprite it draws,
   LANG        {name: (what it shows, where it is used)} for pictures with writing it draws
               (optional; drawn with lang.both into both language folders),
@@ -65,8 +66,9 @@ def build_area(name):
     kit.written.clear()
     skeletons.written.clear()
     module.build()
-    title = getattr(module, "AREA_TITLE", name)
-    prefix = getattr(module, "PREFIX", None)
+    # PREFIX defaults to the module's folder constant D, AREA_TITLE to its docstring's first line
+    title = getattr(module, "AREA_TITLE", None) or (module.__doc__ or name).strip().splitlines()[0].rstrip(".")
+    prefix = getattr(module, "PREFIX", None) or getattr(module, "D", None)
     info = getattr(module, "INFO", {})
     pictures = getattr(module, "LANG", {})
     problems = []

@@ -3,18 +3,20 @@ using Yogurt.Engine;
 
 namespace Yogurt.Desktop.Rendering;
 
-/// <summary>What the world is seen through: an orthographic view centred on a point.</summary>
+/// <summary>What the world is seen through: an orthographic view centred on a point, turned by the camera's roll.</summary>
 /// <param name="Center">World point at the middle of the view.</param>
 /// <param name="HalfHeight">Half the view's height in world units.</param>
-public readonly record struct WorldView(Vector2 Center, float HalfHeight)
+/// <param name="Roll">The camera's turn about its view axis in degrees, counter-clockwise (the world shows turned the other way).</param>
+public readonly record struct WorldView(Vector2 Center, float HalfHeight, float Roll = 0f)
 {
     /// <summary>The view used until a scene has a camera: 10.8 units tall (1080 px at 100 px per unit) around the origin.</summary>
     public static readonly WorldView Default = new(Vector2.Zero, 5.4f);
 
     /// <summary>
     /// What a camera sees on the game's plane (z = 0): its orthographic size, or for a perspective
-    /// camera the height its field of view spans at its distance from the plane. No camera (or one
-    /// that is off) gives <see cref="Default"/>.
+    /// camera the height its field of view spans at its distance from the plane, centred where its
+    /// view axis meets the plane and turned by its roll (see <see cref="Camera"/> on tilts). No camera
+    /// (or one that is off) gives <see cref="Default"/>.
     /// </summary>
     public static WorldView Of(Camera? camera)
     {
@@ -23,7 +25,7 @@ public readonly record struct WorldView(Vector2 Center, float HalfHeight)
         float half = camera.Orthographic
             ? camera.OrthographicSize
             : MathF.Max(-at.Z, 0f) * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-        return new WorldView(new Vector2(at.X, at.Y), half > 0 ? half : Default.HalfHeight);
+        return new WorldView(camera.ViewCenter(), half > 0 ? half : Default.HalfHeight, camera.Roll);
     }
 }
 
@@ -70,19 +72,24 @@ public readonly struct ViewLayout
     /// <summary>Window pixels per world unit for a view.</summary>
     public float PixelsPerUnit(WorldView view) => Height / (2f * view.HalfHeight);
 
-    /// <summary>World (y up) to window pixels (y down).</summary>
+    /// <summary>World (y up) to window pixels (y down), the world turned against the camera's roll.</summary>
     public Matrix3x2 WorldToWindow(WorldView view)
     {
         float k = PixelsPerUnit(view);
-        return new Matrix3x2(k, 0, 0, -k, X + Width / 2f - view.Center.X * k, Y + Height / 2f + view.Center.Y * k);
+        var toWindow = new Matrix3x2(k, 0, 0, -k, X + Width / 2f, Y + Height / 2f);
+        var fromCentre = Matrix3x2.CreateTranslation(-view.Center);
+        return view.Roll == 0f ? fromCentre * toWindow : fromCentre * Matrix3x2.CreateRotation(-view.Roll * (MathF.PI / 180f)) * toWindow;
     }
 
-    /// <summary>The world rectangle in view (for culling).</summary>
+    /// <summary>The world rectangle in view (the box around it when the view is rolled; for culling).</summary>
     public Rect VisibleWorld(WorldView view)
     {
         float k = PixelsPerUnit(view);
-        float halfW = Width / (2f * k);
-        return new Rect(view.Center.X - halfW, view.Center.Y - view.HalfHeight, 2f * halfW, 2f * view.HalfHeight);
+        float halfW = Width / (2f * k), halfH = view.HalfHeight;
+        float r = view.Roll * (MathF.PI / 180f);
+        float c = MathF.Abs(MathF.Cos(r)), s = MathF.Abs(MathF.Sin(r));
+        float boxW = halfW * c + halfH * s, boxH = halfW * s + halfH * c;
+        return new Rect(view.Center.X - boxW, view.Center.Y - boxH, 2f * boxW, 2f * boxH);
     }
 
     /// <summary>

@@ -22,14 +22,13 @@ public sealed class DesktopGame : XnaGame
     private readonly GameRuntime _runtime;
     private readonly GraphicsDeviceManager _graphics;
     private readonly WindowSettings _settings;
-    private readonly DrawList _drawList = new();
-    private readonly DrawListBuilder _builder = new();
     private readonly Stopwatch _frameClock = new();
     private PixelSize _windowedSize;
     private bool _windowChangedByUser;
     private KeyboardState _previousKeys;
     private bool _running;
     private bool _stepped;
+    private bool _steppedSinceDraw;
 
     private SvgRasterizer? _rasterizer;
     private TextureCache? _textures;
@@ -113,6 +112,8 @@ public sealed class DesktopGame : XnaGame
         _textures = new TextureCache(GraphicsDevice, _rasterizer, _runtime.Log);
         _renderer = new GameRenderer(GraphicsDevice, _textures, _fonts);
         _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
+        // The runtime builds the frame's draw list as its frame ends, culled to what the window shows.
+        _runtime.Rendering.WorldViewSource = VisibleWorld;
         _runtime.Scenes.SceneLoaded += _ => _textures.SceneChanged();
 
         // Where the machine has no sound card the engine's silent device stays: same game, no sound.
@@ -158,6 +159,7 @@ public sealed class DesktopGame : XnaGame
             _frameClock.Restart();
             _stepped = true;
             _runtime.Step(Math.Clamp(dt, 0f, 0.25f));
+            _steppedSinceDraw = true;
         }
         base.Update(gameTime);
     }
@@ -174,15 +176,22 @@ public sealed class DesktopGame : XnaGame
         if (_options.Frames is int limit && FramesDrawn >= limit) Exit();
     }
 
-    /// <summary>Draws the current state of the game into the current render target.</summary>
+    /// <summary>
+    /// Draws the current state of the game into the current render target: the draw list the
+    /// runtime built at the end of its last frame. Only when no frame ran since the last draw (the
+    /// first scene just built, the clock held in the background, a screenshot) is it built here.
+    /// </summary>
     private void RenderFrame()
     {
         var layout = CurrentLayout();
         var view = ViewOfMainCamera();
-        _builder.Build(_runtime, _drawList, layout.VisibleWorld(view));
-        _renderer!.Draw(_drawList, layout, view);
+        if (!_steppedSinceDraw) _runtime.Rendering.Build();
+        _steppedSinceDraw = false;
+        _renderer!.Draw(_runtime.Rendering.DrawList, layout, view);
         _host?.Draw(_renderer, layout);
     }
+
+    private Rect? VisibleWorld() => CurrentLayout().VisibleWorld(WorldView.Of(Camera.Main));
 
     private ViewLayout CurrentLayout()
     {

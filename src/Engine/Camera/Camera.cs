@@ -5,10 +5,17 @@ namespace Yogurt.Engine;
 /// <summary>
 /// The view into the world: orthographic (<see cref="OrthographicSize"/> = half the visible height
 /// in world units) or perspective (<see cref="FieldOfView"/>, vertical, in degrees). The camera
-/// stands at its transform's position and looks along +z, without turning; the game's plane is
-/// z = 0, so a perspective camera sits at a negative z. Screen points are pixels, origin at the
-/// lower-left corner, y up, inside the letterboxed <see cref="Viewport"/>.
+/// stands at its transform's position and looks along its forward axis (+z unturned); the game's
+/// plane is z = 0, so a perspective camera sits at a negative z. Screen points are pixels, origin
+/// at the lower-left corner, y up, inside the letterboxed <see cref="Viewport"/>.
 /// </summary>
+/// <remarks>
+/// Turning: a turn about the view axis (z, <see cref="Roll"/>) turns the picture the other way,
+/// drawn and used by the screen conversions. A turn about x or y (a tilt) moves the picture's
+/// centre to where the view axis meets the plane (<see cref="ViewCenter"/>: a camera punched
+/// 0.3° about x, 10 units from the plane, looks 0.05 units lower); the foreshortening a real
+/// tilt adds (the perspective keystone, an orthographic squash by the cosine) is not drawn.
+/// </remarks>
 public sealed class Camera : Behaviour
 {
     private Rect? _viewport;
@@ -64,7 +71,9 @@ public sealed class Camera : Behaviour
         var cam = Transform.Position;
         var ndc = ScreenToNdc(new Vector2(screen.X, screen.Y));
         var half = HalfExtentsAt(screen.Z);
-        return new Vector3(cam.X + ndc.X * half.X, cam.Y + ndc.Y * half.Y, cam.Z + screen.Z);
+        var offset = Turn(new Vector2(ndc.X * half.X, ndc.Y * half.Y), Roll);
+        var centre = ViewCenterAt(screen.Z);
+        return new Vector3(centre.X + offset.X, centre.Y + offset.Y, cam.Z + screen.Z);
     }
 
     /// <summary>A world point to a screen point (pixels; z = distance in front of the camera).</summary>
@@ -73,9 +82,46 @@ public sealed class Camera : Behaviour
         var cam = Transform.Position;
         float d = world.Z - cam.Z;
         var half = HalfExtentsAt(d);
-        var ndc = new Vector2(half.X != 0 ? (world.X - cam.X) / half.X : 0, half.Y != 0 ? (world.Y - cam.Y) / half.Y : 0);
+        var offset = Turn(new Vector2(world.X, world.Y) - ViewCenterAt(d), -Roll);
+        var ndc = new Vector2(half.X != 0 ? offset.X / half.X : 0, half.Y != 0 ? offset.Y / half.Y : 0);
         var v = Viewport;
         return new Vector3(v.X + (ndc.X + 1f) * 0.5f * v.Width, v.Y + (ndc.Y + 1f) * 0.5f * v.Height, d);
+    }
+
+    /// <summary>
+    /// The camera's turn about its view axis in degrees, counter-clockwise (the angle of its right
+    /// axis in the plane); the picture shows the world turned the other way.
+    /// </summary>
+    public float Roll
+    {
+        get
+        {
+            var right = Transform.Right;
+            return right.X * right.X + right.Y * right.Y < 1e-12f ? 0f : MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+        }
+    }
+
+    /// <summary>
+    /// The world point at the middle of the picture on the plane z = <paramref name="planeZ"/>: where
+    /// the view axis meets it (the camera's own x, y unless the camera is tilted about x or y).
+    /// </summary>
+    public Vector2 ViewCenter(float planeZ = 0f) => ViewCenterAt(planeZ - Transform.Position.Z);
+
+    private Vector2 ViewCenterAt(float distance)
+    {
+        var cam = Transform.Position;
+        var forward = Transform.Forward;
+        // A camera turned to face along the plane (or away from it) keeps its own x, y as the centre.
+        if (forward.Z < 1e-3f) return new Vector2(cam.X, cam.Y);
+        return new Vector2(cam.X + forward.X / forward.Z * distance, cam.Y + forward.Y / forward.Z * distance);
+    }
+
+    private static Vector2 Turn(Vector2 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        float r = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
     /// <summary>The world point on the plane z = <paramref name="planeZ"/> under a screen point (any projection).</summary>
@@ -86,14 +132,18 @@ public sealed class Camera : Behaviour
         return new Vector3(p.X, p.Y, planeZ);
     }
 
-    /// <summary>The world rectangle visible on the plane z = 0 (for culling the draw list).</summary>
+    /// <summary>The world rectangle visible on the plane z = 0 (the box around it for a rolled camera; for culling the draw list).</summary>
     public Rect WorldView
     {
         get
         {
             var cam = Transform.Position;
             var half = HalfExtentsAt(-cam.Z);
-            return new Rect(cam.X - half.X, cam.Y - half.Y, 2 * half.X, 2 * half.Y);
+            var centre = ViewCenterAt(-cam.Z);
+            float r = Roll * (MathF.PI / 180f);
+            float c = MathF.Abs(MathF.Cos(r)), s = MathF.Abs(MathF.Sin(r));
+            var box = new Vector2(half.X * c + half.Y * s, half.X * s + half.Y * c);
+            return new Rect(centre.X - box.X, centre.Y - box.Y, 2 * box.X, 2 * box.Y);
         }
     }
 

@@ -3,7 +3,8 @@ namespace Yogurt.Engine;
 /// <summary>
 /// The frame's drawing, as data: at the end of every frame the runtime fills <see cref="DrawList"/>
 /// from the loaded objects (world items sorted by sorting layer, order, then hierarchy; UI items per
-/// canvas). The desktop draws it after <see cref="GameRuntime.Step"/>; tests inspect it.
+/// canvas). It is the frame's only draw list: the desktop draws it after <see cref="GameRuntime.Step"/>
+/// without building its own; tests inspect it.
 /// </summary>
 public sealed class RenderingService
 {

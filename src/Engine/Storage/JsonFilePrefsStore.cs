@@ -22,10 +22,14 @@ namespace Yogurt.Engine;
 /// <para>Floats are written in the shortest form that reads back to the same bits, independent of the
 /// culture; NaN and the infinities, which JSON numbers cannot hold, are written as the strings
 /// <c>"NaN"</c>, <c>"Infinity"</c> and <c>"-Infinity"</c>. Unknown members of the root object are ignored.</para>
-/// <para>Durability: every change writes the whole file at once: first <c>settings.json.tmp</c> in the
-/// same folder, flushed to the disk, then renamed over <c>settings.json</c>. A crash therefore leaves
-/// either the old or the new file, never a half-written one; a leftover temporary file is deleted when
-/// the store opens.</para>
+/// <para>Durability: a change never waits for the disk. It schedules a write on a background thread,
+/// which writes the whole file at once: first <c>settings.json.tmp</c> in the same folder, flushed to
+/// the disk, then renamed over <c>settings.json</c>. A crash therefore leaves either the old or the new
+/// file, never a half-written one; a leftover temporary file is deleted when the store opens. Changes
+/// made while a write is scheduled or under way are coalesced into the next one; a write whose file
+/// would be the same as the one on disk (a pause that mutes and a resume that unmutes before it ran)
+/// is skipped. <see cref="PrefsStore.Save"/> writes whatever is left before it returns: the program
+/// calls it at exit.</para>
 /// <para>Failures never reach the game: a file that cannot be read or has the wrong shape is moved aside
 /// as <c>settings.json.corrupt-yyyyMMdd-HHmmss</c> (time from the injected clock), a warning is logged and
 /// the store starts empty; a write that fails is logged as an error (once until a write succeeds again)
@@ -56,17 +60,30 @@ public sealed class JsonFilePrefsStore : PrefsStore
     };
 
     private readonly Func<DateTime> _now;
+    private readonly Action<Action> _runInBackground;
+
+    // One write at a time, in order; never taken while holding Gate, and never by a change.
+    private readonly object _writeLock = new();
+
+    // Under Gate: values changed since the last snapshot taken for writing; a background write is queued.
     private bool _dirty;
+    private bool _writeQueued;
+
+    // Under _writeLock: the bytes of the file as last written or read; a run of failed writes.
+    private byte[]? _onDisk;
     private bool _failing;
 
     /// <summary>Opens (or prepares) the settings file and loads its values.</summary>
     /// <param name="now">The game's clock; only used to name a corrupted file that is moved aside.</param>
     /// <param name="folder">Folder of <c>settings.json</c>; null for <see cref="DefaultFolder()"/>.
     /// The folder is created on the first write.</param>
-    public JsonFilePrefsStore(Func<DateTime> now, string? folder = null)
+    /// <param name="runInBackground">Runs a write off the caller's thread (default: the thread pool);
+    /// tests pass their own to decide when writes happen.</param>
+    public JsonFilePrefsStore(Func<DateTime> now, string? folder = null, Action<Action>? runInBackground = null)
     {
         ArgumentNullException.ThrowIfNull(now);
         _now = now;
+        _runInBackground = runInBackground ?? (static write => Task.Run(write));
         FolderPath = Path.GetFullPath(folder ?? DefaultFolder());
         FilePath = Path.Combine(FolderPath, FileName);
         lock (Gate) Load();
@@ -115,12 +132,39 @@ public sealed class JsonFilePrefsStore : PrefsStore
     private protected override void OnChanged()
     {
         _dirty = true;
-        Write();
+        if (_writeQueued) return; // the queued write takes its snapshot later: this change goes with it
+        _writeQueued = true;
+        _runInBackground(WriteQueued);
     }
 
     private protected override void OnSave()
     {
-        if (_dirty) Write();
+        lock (_writeLock) WritePending();
+    }
+
+    private void WriteQueued()
+    {
+        lock (_writeLock)
+        {
+            lock (Gate) _writeQueued = false;
+            WritePending();
+        }
+    }
+
+    // Under _writeLock: writes the values if they changed since the last snapshot.
+    private void WritePending()
+    {
+        IReadOnlyCollection<KeyValuePair<string, PrefValue>> snapshot;
+        lock (Gate)
+        {
+            if (!_dirty) return;
+            _dirty = false;
+            snapshot = Snapshot();
+        }
+        if (!Write(Serialize(snapshot)))
+        {
+            lock (Gate) _dirty = true; // kept for the next change or Save
+        }
     }
 
     private void Load()
@@ -140,7 +184,11 @@ public sealed class JsonFilePrefsStore : PrefsStore
             return;
         }
 
-        if (TryParse(bytes, out var values, out var problem)) ReplaceAll(values);
+        if (TryParse(bytes, out var values, out var problem))
+        {
+            ReplaceAll(values);
+            _onDisk = bytes;
+        }
         else SetAside(problem);
     }
 
@@ -160,24 +208,26 @@ public sealed class JsonFilePrefsStore : PrefsStore
         }
     }
 
-    private void Write()
+    // Under _writeLock: true when the file holds the bytes (written now, or already there).
+    private bool Write(byte[] bytes)
     {
+        if (_onDisk != null && bytes.AsSpan().SequenceEqual(_onDisk)) return true;
         try
         {
             Directory.CreateDirectory(FolderPath);
-            var bytes = Serialize(Snapshot());
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
-            _dirty = false;
+            _onDisk = bytes;
             if (_failing)
             {
                 _failing = false;
                 Log.Info($"Settings written to {FilePath} again.");
             }
+            return true;
         }
         catch (Exception e) when (IsFileError(e))
         {
@@ -185,6 +235,7 @@ public sealed class JsonFilePrefsStore : PrefsStore
             // One line per run of failures: a volume slider must not flood the log.
             if (!_failing) Log.Error($"Could not write settings to {FilePath} ({e.Message}); keeping them in memory.");
             _failing = true;
+            return false;
         }
     }
 

@@ -10,7 +10,7 @@ namespace Yogurt.Engine;
 /// <item>Each key holds one value of one kind; setting it with another kind replaces the kind.</item>
 /// <item>Reading a missing key, or a key stored with another kind, returns the given default.</item>
 /// <item>Every change is handed to <see cref="OnChanged"/> at once, so a store backed by a file
-/// can write it straight away; <see cref="Save"/> retries anything not yet written.</item>
+/// can schedule its write; <see cref="Save"/> writes anything not yet written before it returns.</item>
 /// <item>No operation throws into the game except for a null key (a programming error).</item>
 /// </list>
 /// The store is safe to use from several threads; the game uses it from the main thread.
@@ -71,16 +71,16 @@ public abstract class PrefsStore
         }
     }
 
-    /// <summary>Makes sure every change so far is persisted (retries a write that failed earlier).</summary>
-    public void Save()
-    {
-        lock (Gate) OnSave();
-    }
+    /// <summary>
+    /// Makes sure every change so far is persisted before it returns (waits for a write under way,
+    /// retries one that failed earlier). The program calls it at exit.
+    /// </summary>
+    public void Save() => OnSave();
 
     /// <summary>Called under <see cref="Gate"/> after every change of the values.</summary>
     private protected abstract void OnChanged();
 
-    /// <summary>Called under <see cref="Gate"/> by <see cref="Save"/>.</summary>
+    /// <summary>Called by <see cref="Save"/>, not under <see cref="Gate"/> (a store that waits for its disk must not hold it).</summary>
     private protected abstract void OnSave();
 
     /// <summary>A snapshot of the values, in no particular order. Call under <see cref="Gate"/>.</summary>

@@ -12,6 +12,11 @@ namespace Yogurt.Game.Host;
 /// shown only if the master switch, the remote switch (read once per launch) and a 40 s gap allow.
 /// The first copy keeps itself for the whole run; a copy a reloaded scene brings removes itself.
 /// </summary>
+/// <remarks>
+/// The gap is measured on the game's steady clock (unscaled seconds since the launch, which the
+/// runtime advances and the game's pause does not stop), not on the calendar: a device clock set
+/// back or forward neither holds adverts off for an hour nor lets them through early.
+/// </remarks>
 public sealed class UI_ShowAd : Singleton<UI_ShowAd>
 {
     /// <summary>
@@ -34,8 +39,8 @@ public sealed class UI_ShowAd : Singleton<UI_ShowAd>
     public bool isShowNative = true;
     /// <summary>Verdict of the remote switch.</summary>
     public bool isShowInterstitial = true;
-    /// <summary>When the last interstitial was shown (MinValue: never in this launch).</summary>
-    public DateTime lastTimeInterval = DateTime.MinValue;
+    /// <summary>When the last interstitial was shown, in unscaled seconds since the launch (null: never in this launch).</summary>
+    public double? lastTimeInterval;
 
     private IHostActivity? ajc;
     private bool _isDuplicate;
@@ -66,8 +71,8 @@ public sealed class UI_ShowAd : Singleton<UI_ShowAd>
             Log.Info("已禁止广告");
             return;
         }
-        var now = Time.Now;
-        if (lastTimeInterval != DateTime.MinValue && (now - lastTimeInterval).TotalSeconds <= seconds) return;
+        double now = GameRuntime.Current.Clock.UnscaledTime;
+        if (lastTimeInterval is { } last && now - last <= seconds) return;
         if (!isShowInterstitial)
         {
             Log.Info("网络时间戳未到");

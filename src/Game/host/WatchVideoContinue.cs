@@ -13,6 +13,11 @@ namespace Yogurt.Game.Host;
 /// and then publishes every continue event; anything else publishes every exit event. Only the
 /// mini-game of the loaded scene listens to its own event.
 /// </summary>
+/// <remarks>
+/// One offer, one outcome: the first of decline, give up, a failed or a watched video settles the
+/// offer; whatever the host reports after that (a repeated or contradicting callback), or before
+/// any offer was opened, is logged and ignored, so a run is continued or ended once.
+/// </remarks>
 public sealed class WatchVideoContinue : Behaviour
 {
     /// <summary>The name of the panel's object, through which the host calls back.</summary>
@@ -52,6 +57,7 @@ public sealed class WatchVideoContinue : Behaviour
 
     private int _dgindex;
     private bool _continueBtnAnim;
+    private bool _offerOpen;
     private IHostActivity? ajc;
 
     [ResetForNewLaunch]
@@ -73,10 +79,14 @@ public sealed class WatchVideoContinue : Behaviour
         _showloadfailbtn?.OnClick.AddListener(GiveUp);
     }
 
+    /// <summary>True from <see cref="SetContinueUI"/> until the offer's outcome.</summary>
+    public bool IsOfferOpen => _offerOpen;
+
     /// <summary>Opens the offer. <paramref name="b"/> has no effect.</summary>
     public void SetContinueUI(int dgindex, bool b)
     {
         _dgindex = dgindex;
+        _offerOpen = true;
         SetLanguageSprite(_textIsChinese, "奖励界面UI");
         SetLanguageSprite(_continuebtn?.TargetGraphic as UIImage, "是");
         SetLanguageSprite(_exitBtn?.TargetGraphic as UIImage, "否");
@@ -112,6 +122,7 @@ public sealed class WatchVideoContinue : Behaviour
 
     private void Decline()
     {
+        if (!Settle("no")) return;
         Log.Info("看广告 按否");
         Time.TimeScale = 1f;
         _continueUI?.SetActive(false);
@@ -120,6 +131,7 @@ public sealed class WatchVideoContinue : Behaviour
 
     private void GiveUp()
     {
+        if (!Settle("give up")) return;
         Time.TimeScale = 1f;
         _showloadfailUI?.SetActive(false);
         PublishExit();
@@ -132,6 +144,7 @@ public sealed class WatchVideoContinue : Behaviour
     [HostCallback]
     public void ShowLoadFail()
     {
+        if (!IsOpenFor(nameof(ShowLoadFail))) return;
         _showloadfailUI?.SetActive(true);
         _continueUI?.SetActive(false);
     }
@@ -139,6 +152,7 @@ public sealed class WatchVideoContinue : Behaviour
     [HostCallback]
     public void FailVideoBasketBall()
     {
+        if (!Settle(nameof(FailVideoBasketBall))) return;
         Time.TimeScale = 1f;
         _continueUI?.SetActive(false);
         PublishExit();
@@ -149,6 +163,7 @@ public sealed class WatchVideoContinue : Behaviour
     [HostCallback]
     public void AfterVideoBasketBall()
     {
+        if (!Settle(nameof(AfterVideoBasketBall))) return;
         Time.TimeScale = 1f;
         _continueUI?.SetActive(false);
         _reciprocalUI?.SceneObject.SetActive(true);
@@ -171,6 +186,21 @@ public sealed class WatchVideoContinue : Behaviour
             yield return new WaitSeconds(1f);
         }
         PublishContinue();
+    }
+
+    // The outcome of the open offer: true for the first, false (logged) when none is open.
+    private bool Settle(string outcome)
+    {
+        if (!IsOpenFor(outcome)) return false;
+        _offerOpen = false;
+        return true;
+    }
+
+    private bool IsOpenFor(string what)
+    {
+        if (_offerOpen) return true;
+        Log.Warning($"Continue panel: \"{what}\" ignored, no offer is open.");
+        return false;
     }
 
     private void PublishContinue()

@@ -71,6 +71,47 @@ public class CameraTests
         Assert.Equal(box.XMax, cam.WorldToScreenPoint(new Vector3(5 * 16f / 9f, 5, 0)).X, 2);
     }
 
+    [Theory]
+    [InlineData(true, 0f, 0f, 90f)]
+    [InlineData(true, 0f, 0f, -30f)]
+    [InlineData(false, 0.3f, 0f, 0f)]     // the tower's landing punch about x
+    [InlineData(false, 5f, -8f, 20f)]
+    [InlineData(true, -10f, 0f, 45f)]
+    public void A_turned_camera_maps_screen_and_world_through_its_roll_and_tilt(bool ortho, float tiltX, float tiltY, float roll)
+    {
+        var cam = MakeCamera(ortho, new Vector3(1, 2, -10));
+        cam.Transform.LocalEulerAngles = new Vector3(tiltX, tiltY, roll);
+
+        // The roll is the turn of the camera's right axis in the plane: the z angle when it is not tilted.
+        if (tiltX == 0 && tiltY == 0) Assert.Equal(Transform.Wrap360(roll), Transform.Wrap360(cam.Roll), 2);
+        else Assert.True(MathF.Abs(roll - cam.Roll) < 1f, $"roll {cam.Roll}");
+        // The middle of the picture is where the view axis meets the plane.
+        var forward = cam.Transform.Forward;
+        var centre = new Vector2(1 + forward.X / forward.Z * 10, 2 + forward.Y / forward.Z * 10);
+        var mid = cam.ScreenToWorldOnPlane(new Vector2(960, 540));
+        Assert.Equal(centre.X, mid.X, 3);
+        Assert.Equal(centre.Y, mid.Y, 3);
+        Assert.Equal(centre, cam.ViewCenter());
+        // Up the screen is the camera's up, turned by its roll.
+        var above = cam.ScreenToWorldOnPlane(new Vector2(960, 1080)) - mid;
+        float r = cam.Roll * MathF.PI / 180;
+        Assert.Equal(-MathF.Sin(r), above.X / above.Length(), 3);
+        Assert.Equal(MathF.Cos(r), above.Y / above.Length(), 3);
+        foreach (var s in new[] { new Vector2(0, 0), new Vector2(1700, 300) })
+        {
+            var back = cam.WorldToScreenPoint(cam.ScreenToWorldOnPlane(s));
+            Assert.Equal(s.X, back.X, 2);
+            Assert.Equal(s.Y, back.Y, 2);
+        }
+        // The culling box holds the turned view's corners.
+        var view = cam.WorldView;
+        foreach (var corner in new[] { Vector2.Zero, new Vector2(1920, 0), new Vector2(0, 1080), new Vector2(1920, 1080) })
+        {
+            var w = cam.ScreenToWorldOnPlane(corner);
+            Assert.True(w.X >= view.X - 1e-3f && w.X <= view.XMax + 1e-3f && w.Y >= view.Y - 1e-3f && w.Y <= view.YMax + 1e-3f, $"{w} outside {view}");
+        }
+    }
+
     [Fact]
     public void The_main_camera_is_the_tagged_one_else_the_first()
     {

@@ -32,7 +32,7 @@ public class ContactMessageTests
 
     public enum Side { Static, Dynamic, Kinematic }
 
-    private SceneObject Box(string name, Vector2 at, Side side, bool trigger, Vector2? size = null)
+    private SceneObject Box(string name, Vector2 at, Side side, bool trigger, Vector2? size = null, bool sensor = false)
     {
         var o = new SceneObject(name);
         o.Transform.Position = new Vector3(at, 0);
@@ -43,43 +43,69 @@ public class ContactMessageTests
                 rb.GravityScale = 0;
             });
         o.AddComponent<BoxCollider2D>(c => { c.IsTrigger = trigger; c.Size = size ?? Vector2.One; });
+        // A second collider on the same object: a trigger sensor a little larger than the body.
+        if (sensor) o.AddComponent<BoxCollider2D>(c => { c.IsTrigger = true; c.Size = (size ?? Vector2.One) * 1.2f; });
         o.AddComponent<ContactRecorder>(r => r.Journal = _journal);
         return o;
     }
 
     /// <summary>The journal with the repeats of each side's stay messages squeezed out.</summary>
     private List<string> Squeezed() =>
-        _journal.Where((l, i) => i < 2 || _journal[i - 1] != l && _journal[i - 2] != l).ToList();
+        _journal.Where((l, i) => !l.Contains("Stay") || i < 2 || _journal[i - 1] != l && _journal[i - 2] != l).ToList();
 
-    public static TheoryData<Side, bool, Side, bool, string[]> Pairs => new()
+    // What a touching pair hears, A's side first in each step.
+    private static readonly string[] Trigger = ["a:TriggerEnter(b)", "b:TriggerEnter(a)", "a:TriggerStay(b)", "b:TriggerStay(a)", "a:TriggerExit(b)", "b:TriggerExit(a)"];
+    private static readonly string[] Collision = ["a:CollisionEnter(b)", "b:CollisionEnter(a)", "a:CollisionExit(b)", "b:CollisionExit(a)"];
+    private static readonly string[] Nothing = [];
+
+    /// <summary>
+    /// Every kind of pair. A (made first) is moved by game code onto B, left there, then moved away.
+    /// Written down in src/Engine/Physics/README.md: keep the two in step.
+    /// </summary>
+    public static TheoryData<Side, bool, bool, Side, bool, string[]> Pairs => new()
     {
-        // A, A trigger, B, B trigger → messages (A's and B's, in delivery order, repeats squeezed)
-        { Side.Dynamic, true, Side.Static, false, new[] { "a:TriggerEnter(b)", "b:TriggerEnter(a)", "a:TriggerStay(b)", "b:TriggerStay(a)", "a:TriggerExit(b)", "b:TriggerExit(a)" } },
-        { Side.Dynamic, false, Side.Static, true, new[] { "a:TriggerEnter(b)", "b:TriggerEnter(a)", "a:TriggerStay(b)", "b:TriggerStay(a)", "a:TriggerExit(b)", "b:TriggerExit(a)" } },
-        { Side.Static, true, Side.Static, false, Array.Empty<string>() },          // a trigger needs a rigid body on one side
-        { Side.Static, true, Side.Static, true, Array.Empty<string>() },
-        { Side.Kinematic, false, Side.Static, true, Array.Empty<string>() },       // kinematic into a static trigger: nothing
-        { Side.Kinematic, true, Side.Static, false, Array.Empty<string>() },
-        { Side.Kinematic, false, Side.Kinematic, false, Array.Empty<string>() },   // kinematic pairs never touch
-        { Side.Kinematic, true, Side.Kinematic, false, Array.Empty<string>() },
-        { Side.Kinematic, false, Side.Static, false, Array.Empty<string>() },
-        { Side.Kinematic, true, Side.Dynamic, false, new[] { "a:TriggerEnter(b)", "b:TriggerEnter(a)", "a:TriggerStay(b)", "b:TriggerStay(a)", "a:TriggerExit(b)", "b:TriggerExit(a)" } },
-        { Side.Dynamic, true, Side.Dynamic, true, new[] { "a:TriggerEnter(b)", "b:TriggerEnter(a)", "a:TriggerStay(b)", "b:TriggerStay(a)", "a:TriggerExit(b)", "b:TriggerExit(a)" } },
-        { Side.Dynamic, false, Side.Static, false, new[] { "a:CollisionEnter(b)", "b:CollisionEnter(a)", "a:CollisionExit(b)", "b:CollisionExit(a)" } },
-        { Side.Dynamic, false, Side.Kinematic, false, new[] { "a:CollisionEnter(b)", "b:CollisionEnter(a)", "a:CollisionExit(b)", "b:CollisionExit(a)" } },
-        { Side.Dynamic, false, Side.Dynamic, false, new[] { "a:CollisionEnter(b)", "b:CollisionEnter(a)", "a:CollisionExit(b)", "b:CollisionExit(a)" } },
+        // A, A trigger, A also has a trigger sensor, B, B trigger → messages (repeated stays squeezed)
+        { Side.Dynamic, false, false, Side.Dynamic, false, Collision },
+        { Side.Dynamic, true, false, Side.Dynamic, false, Trigger },
+        { Side.Dynamic, false, false, Side.Dynamic, true, Trigger },
+        { Side.Dynamic, true, false, Side.Dynamic, true, Trigger },
+        { Side.Dynamic, false, false, Side.Kinematic, false, Collision },
+        { Side.Dynamic, true, false, Side.Kinematic, false, Trigger },
+        { Side.Dynamic, false, false, Side.Kinematic, true, Trigger },
+        { Side.Dynamic, true, false, Side.Kinematic, true, Trigger },
+        { Side.Dynamic, false, false, Side.Static, false, Collision },
+        { Side.Dynamic, true, false, Side.Static, false, Trigger },
+        { Side.Dynamic, false, false, Side.Static, true, Trigger },   // a dynamic body with gravity 0, moved by hand, feels a trigger
+        { Side.Dynamic, true, false, Side.Static, true, Trigger },
+        { Side.Kinematic, false, false, Side.Dynamic, false, Collision },
+        { Side.Kinematic, true, false, Side.Dynamic, false, Trigger },
+        { Side.Kinematic, false, false, Side.Kinematic, false, Nothing }, // kinematic pairs never touch
+        { Side.Kinematic, true, false, Side.Kinematic, false, Nothing },
+        { Side.Kinematic, true, false, Side.Kinematic, true, Nothing },
+        { Side.Kinematic, false, false, Side.Static, false, Nothing },
+        { Side.Kinematic, true, false, Side.Static, false, Nothing },
+        { Side.Kinematic, false, false, Side.Static, true, Nothing },     // a kinematic body moved into a static trigger: nothing
+        { Side.Kinematic, true, false, Side.Static, true, Nothing },
+        { Side.Static, false, false, Side.Static, false, Nothing },       // colliders without bodies never touch each other
+        { Side.Static, true, false, Side.Static, false, Nothing },
+        { Side.Static, true, false, Side.Static, true, Nothing },
+        // Per collider pair: a car with a body and a sensor entering an area gives the area two enters (and two exits).
+        { Side.Dynamic, false, true, Side.Static, true, ["a:TriggerEnter(b)", "b:TriggerEnter(a)", "a:TriggerEnter(b)", "b:TriggerEnter(a)",
+            "a:TriggerStay(b)", "b:TriggerStay(a)", "a:TriggerExit(b)", "b:TriggerExit(a)", "a:TriggerExit(b)", "b:TriggerExit(a)"] },
+        { Side.Kinematic, false, true, Side.Static, true, Nothing },
     };
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Each_kind_of_pair_hears_the_messages_of_its_kind(Side a, bool aTrigger, Side b, bool bTrigger, string[] expected)
+    public void Each_kind_of_pair_hears_the_messages_of_its_kind(Side a, bool aTrigger, bool aSensor, Side b, bool bTrigger, string[] expected)
     {
-        var objA = Box("a", new Vector2(0, 0.95f), a, aTrigger);
+        var objA = Box("a", new Vector2(5, 5), a, aTrigger, sensor: aSensor);
         Box("b", Vector2.Zero, b, bTrigger);
+        _game.Step();
+        objA.Transform.Position = new Vector3(0, 0.95f, 0); // moved onto B by game code
         _game.Step(5);
-        objA.Transform.Position = new Vector3(10, 10, 0); // moved away by game code
+        objA.Transform.Position = new Vector3(10, 10, 0);   // and away again
         _game.Step(2);
-        // Ids order the pair: "a" was made first, so its side hears each message first.
         Assert.Equal(expected, Squeezed());
     }
 

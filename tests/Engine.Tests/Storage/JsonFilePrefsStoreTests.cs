@@ -20,6 +20,7 @@ public class JsonFilePrefsStoreTests
         store.SetInt("GamePlayTimes", 1);
         store.SetFloat("BGMVolume", 0.5f);
         store.SetString("名字", "小酸奶");
+        store.Save();
 
         var text = File.ReadAllText(Path.Combine(folder.Path, "settings.json"));
         Assert.Contains("名字", text);
@@ -42,6 +43,7 @@ public class JsonFilePrefsStoreTests
         var before = new JsonFilePrefsStore(Now, folder.Path);
         before.SetInt("GamePlayTimes", 1);
         before.SetFloat("BGMVolume", 0f);
+        before.Save();
         var good = File.ReadAllBytes(before.FilePath);
         folder.Write("settings.json.tmp", leftoverTemp);
 
@@ -53,6 +55,7 @@ public class JsonFilePrefsStoreTests
         Assert.False(File.Exists(after.FilePath + ".tmp"));
         Assert.DoesNotContain(runtime.Log.Entries, e => e.Level != LogLevel.Info);
         after.SetInt("HighRisersLevel", 2);
+        after.Save();
         Assert.Equal(2, new JsonFilePrefsStore(Now, folder.Path).GetInt("HighRisersLevel"));
     }
 
@@ -103,6 +106,7 @@ public class JsonFilePrefsStoreTests
         Assert.Equal(0, store.GetInt("GamePlayTimes"));
 
         store.SetInt("GamePlayTimes", 1);
+        store.Save();
         Assert.Equal(1, new JsonFilePrefsStore(Now, folder.Path).GetInt("GamePlayTimes"));
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
@@ -155,9 +159,11 @@ public class JsonFilePrefsStoreTests
             clear = () => File.Delete(folder);
         }
 
-        var store = new JsonFilePrefsStore(Now, folder);
+        var writes = new ManualWrites();
+        var store = new JsonFilePrefsStore(Now, folder, writes.Queue);
         store.SetInt("GamePlayTimes", 1);
         store.SetFloat("BGMVolume", 0f);
+        writes.RunAll();
         store.Save();
 
         Assert.Equal(1, store.GetInt("GamePlayTimes"));
@@ -189,7 +195,9 @@ public class JsonFilePrefsStoreTests
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
             using var folder = new TempFolder();
-            new JsonFilePrefsStore(Now, folder.Path).SetFloat("BGMVolume", value);
+            var store = new JsonFilePrefsStore(Now, folder.Path);
+            store.SetFloat("BGMVolume", value);
+            store.Save();
 
             var read = new JsonFilePrefsStore(Now, folder.Path).GetFloat("BGMVolume", 42f);
 

@@ -47,11 +47,13 @@ public class PrefsStoreTests
         Assert.Equal(c.Expected, c.Read(memory));
 
         using var folder = new TempFolder();
-        var file = new JsonFilePrefsStore(FixedClock, folder.Path);
+        var writes = new ManualWrites();
+        var file = new JsonFilePrefsStore(FixedClock, folder.Path, writes.Queue);
         c.Act(file);
         Assert.Equal(c.Expected, c.Read(file));
 
-        // No Save(): every change must already be on disk.
+        // No Save(): the write the changes scheduled puts them all on disk.
+        writes.RunAll();
         var reopened = new JsonFilePrefsStore(FixedClock, folder.Path);
         Assert.Equal(c.Expected, c.Read(reopened));
     }

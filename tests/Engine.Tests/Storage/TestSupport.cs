@@ -40,3 +40,22 @@ public sealed class TempFolder : IDisposable
         catch (IOException) { }
     }
 }
+
+/// <summary>A stand-in for the store's background thread: writes wait in a queue until the test runs them.</summary>
+public sealed class ManualWrites
+{
+    private readonly List<Action> _queued = new();
+
+    /// <summary>Writes scheduled and not yet run.</summary>
+    public int Pending => _queued.Count;
+
+    public void Queue(Action write) => _queued.Add(write);
+
+    /// <summary>Runs the scheduled writes (as the background thread would, later), in order.</summary>
+    public void RunAll()
+    {
+        var now = _queued.ToArray();
+        _queued.Clear();
+        foreach (var write in now) write();
+    }
+}

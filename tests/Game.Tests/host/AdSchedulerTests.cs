@@ -124,11 +124,25 @@ public class AdSchedulerTests : IDisposable
         Assert.Equal(1, _host.Count("ShowMyNativeAd"));
         Assert.True(_game.Runtime.Log.Contains("弹插屏"));
 
-        _now = Launch.AddSeconds(30);
-        ads.LoadNShow(false);
-        _game.Step(2);
+        AskAgainAfter(ads, 30);
+        _game.Step();
         Assert.Equal(2, _host.Count("LoadMyNativeAd"));
         Assert.Equal(1, _host.Count("ShowMyNativeAd"));
+    }
+
+    /// <summary>Plays on for <paramref name="seconds"/> of real time (whole quarter seconds, then the rest) and asks again; the gate runs on the last frame.</summary>
+    private void AskAgainAfter(UI_ShowAd ads, double seconds)
+    {
+        _game.Runtime.Clock.MaximumDeltaTime = 1f;
+        int quarters = (int)Math.Floor(seconds / 0.25 + 1e-9);
+        double rest = seconds - quarters * 0.25;
+        if (rest < 1e-9) { quarters--; rest = 0.25; }
+        _game.FrameSeconds = 0.25f;
+        _game.Step(quarters);
+        ads.LoadNShow(false);
+        _game.FrameSeconds = (float)rest;
+        _game.Step();
+        _game.FrameSeconds = 1f / 60f;
     }
 
     [Theory]
@@ -139,10 +153,37 @@ public class AdSchedulerTests : IDisposable
         var ads = Place();
         ads.LoadNShow(false);
         _game.Step();
-        _now = Launch.AddSeconds(later);
+        AskAgainAfter(ads, later);
+        Assert.Equal(shows, _host.Count("ShowMyNativeAd"));
+    }
+
+    [Theory]
+    [InlineData(-3600.0)]
+    [InlineData(3600.0)]
+    [InlineData(-86400.0 * 365)]
+    public void The_gap_is_played_time_whatever_the_device_clock_says(double clockJump)
+    {
+        var ads = Place();
         ads.LoadNShow(false);
         _game.Step();
-        Assert.Equal(shows, _host.Count("ShowMyNativeAd"));
+        Assert.Equal(1, _host.Count("ShowMyNativeAd"));
+
+        _now = Launch.AddSeconds(clockJump); // the parent sets the device clock
+        AskAgainAfter(ads, 20);
+        Assert.Equal(1, _host.Count("ShowMyNativeAd"));
+        AskAgainAfter(ads, 20.5);
+        Assert.Equal(2, _host.Count("ShowMyNativeAd"));
+    }
+
+    [Fact]
+    public void A_paused_game_still_counts_the_gap()
+    {
+        var ads = Place();
+        ads.LoadNShow(false);
+        _game.Step();
+        Time.TimeScale = 0f; // a pause panel over the level end
+        AskAgainAfter(ads, 41);
+        Assert.Equal(2, _host.Count("ShowMyNativeAd"));
     }
 
     [Theory]
@@ -156,7 +197,7 @@ public class AdSchedulerTests : IDisposable
         Assert.Equal(1, _host.Count("LoadMyNativeAd"));
         Assert.Equal(0, _host.Count("ShowMyNativeAd"));
         Assert.True(_game.Runtime.Log.Contains(line));
-        Assert.Equal(DateTime.MinValue, ads.lastTimeInterval);
+        Assert.Null(ads.lastTimeInterval);
     }
 
     [Fact]

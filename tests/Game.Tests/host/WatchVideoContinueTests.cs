@@ -126,8 +126,80 @@ public class WatchVideoContinueTests
     public void Continue_events_with_no_listening_mini_game_do_nothing()
     {
         MessageCenter.ClearMsgListener();
+        _panel.SetContinueUI(0, true);
         HostActivity.Deliver(WatchVideoContinue.HostObjectName, "AfterVideoBasketBall");
         _game.Run(3.5f);
         Assert.Equal(0, _game.Runtime.CallbackExceptions);
+    }
+
+    private const string After = "AfterVideoBasketBall", Fail = "FailVideoBasketBall", LoadFail = "ShowLoadFail", No = "no", GiveUp = "give up";
+
+    /// <summary>Plays the outcomes in order (host callbacks or the panel's buttons), then waits out any countdown.</summary>
+    private (int Continues, int Exits) Outcomes(params string[] steps)
+    {
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case No: _panel._exitBtn!.Click(); break;
+                case GiveUp: _panel._showloadfailbtn!.Click(); break;
+                default: HostActivity.Deliver(WatchVideoContinue.HostObjectName, step); break;
+            }
+            _game.Step();
+        }
+        _game.Run(8f);
+        return (_heardNames.Count(n => n == GameEvents.WVContinueHighRisers), _heardNames.Count(n => n == GameEvents.WVExitHighRisers));
+    }
+
+    private readonly List<string> _heardNames = new();
+
+    private void HearNames()
+    {
+        foreach (var name in new[] { GameEvents.WVContinueHighRisers, GameEvents.WVExitHighRisers })
+            MessageCenter.AddMsgListener(name, _ => _heardNames.Add(name));
+    }
+
+    public static TheoryData<string[], int, int> OneOfferOneOutcome => new()
+    {
+        // what happens after the offer is opened, continue events heard, exit events heard
+        { [After, After], 1, 0 },
+        { [After, Fail], 1, 0 },
+        { [Fail, After], 0, 1 },
+        { [Fail, Fail], 0, 1 },
+        { [No, After], 0, 1 },
+        { [After, No], 1, 0 },
+        { [LoadFail, GiveUp, After], 0, 1 },
+        { [LoadFail, After, GiveUp], 1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneOfferOneOutcome))]
+    public void An_offer_has_one_outcome_whatever_the_host_reports_after_it(string[] steps, int continues, int exits)
+    {
+        HearNames();
+        _panel.SetContinueUI(0, true);
+        _game.Run(1.2f);
+        Assert.True(_panel.IsOfferOpen);
+
+        Assert.Equal((continues, exits), Outcomes(steps));
+        Assert.False(_panel.IsOfferOpen);
+        Assert.Equal(continues * WatchVideoContinue.ContinueEvents.Length + exits * WatchVideoContinue.ExitEvents.Length, _heard.Count);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Host_reports_with_no_offer_open_are_ignored_and_the_next_offer_still_works()
+    {
+        HearNames();
+        Assert.Equal((0, 0), Outcomes(After, Fail, LoadFail));
+        Assert.False(_panel._showloadfailUI!.ActiveInHierarchy);
+        Assert.False(_panel._reciprocalUI!.SceneObject.ActiveInHierarchy);
+
+        _panel.SetContinueUI(0, true);
+        Assert.Equal((1, 0), Outcomes(After));
+        Assert.Equal((1, 0), Outcomes(After)); // the offer is spent: a late repeat does not revive again
+
+        _panel.SetContinueUI(0, true); // lost again: a new offer, a new outcome
+        Assert.Equal((1, 1), Outcomes(Fail, After));
     }
 }

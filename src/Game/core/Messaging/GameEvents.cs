@@ -112,4 +112,42 @@ public static class GameEvents
     // --- ninja (minigames/ninja) -------------------------------------------------------------
 
     // --- host (host: promotion, adverts, continue panel) -------------------------------------
+    /// <summary>The watch-video panel on continue, for a basketball game this build does not contain (nothing subscribes). Value[0] = the offer's index (int).</summary>
+    public const string WVContinueBasketBall = "WVContinueBasketBall";
+
+    /// <summary>The watch-video panel on continue, for a fruit-cutting game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVContinueFruitCut = "WVContinueFruitCut";
+
+    /// <summary>The watch-video panel on continue, for a bubble-shooting game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVContinueBubbleShoot = "WVContinueBubbleShoot";
+
+    /// <summary>The watch-video panel on continue, for a puzzle game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVContinuePuzzle = "WVContinuePuzzle";
+
+    /// <summary>The watch-video panel on continue, for a running game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVContinueRunGame = "WVContinueRunGame";
+
+    /// <summary>The watch-video panel on continue, for a dodging game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVContinueDodgeGame = "WVContinueDodgeGame";
+
+    /// <summary>The watch-video panel on continue, for a memory game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVContinueMemory = "WVContinueMemory";
+
+    /// <summary>The watch-video panel on exit, for a basketball game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVExitBasketBall = "WVExitBasketBall";
+
+    /// <summary>The watch-video panel on exit, for a fruit-cutting game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVExitFruitCut = "WVExitFruitCut";
+
+    /// <summary>The watch-video panel on exit, for a bubble-shooting game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVExitBubbleShoot = "WVExitBubbleShoot";
+
+    /// <summary>The watch-video panel on exit, for a puzzle game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVExitPuzzle = "WVExitPuzzle";
+
+    /// <summary>The watch-video panel on exit, for a running game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVExitRunGame = "WVExitRunGame";
+
+    /// <summary>The watch-video panel on exit, for a dodging game this build does not contain (nothing subscribes). No payload.</summary>
+    public const string WVExitDodgeGame = "WVExitDodgeGame";
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Yogurt.Engine;
+using Yogurt.Game.Core.Localization;
 
 namespace Yogurt.Game.Core.Voice;
 
@@ -20,10 +21,19 @@ public sealed class VoiceManager : Behaviour
     /// <summary>The folder whose every clip is a voice line, named by its sentence.</summary>
     public const string VoicesFolder = "Audio/Voices";
 
+    /// <summary>
+    /// The English lines, each named by the Chinese sentence it stands for: in English a line with
+    /// an English clip is heard in English; a line without one plays muted as before.
+    /// </summary>
+    public const string EnglishVoicesFolder = "Audio/VoicesEnglish";
+
     // The list position that means "no list in progress".
     private const int NoList = 1000;
 
     private readonly Dictionary<string, AudioClip> _voiceDictionary = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _englishDictionary = new(StringComparer.Ordinal);
+    private bool _chineseMuted;
+    private bool _speakingEnglish;
     private AudioSource? _voiceSource;
     private int _index;
 
@@ -39,8 +49,8 @@ public sealed class VoiceManager : Behaviour
     /// <summary>The player the lines play on.</summary>
     public AudioSource? VoiceSource => _voiceSource;
 
-    /// <summary>The voice line clip named <paramref name="voiceName"/>, or null.</summary>
-    public AudioClip? GetVoiceClip(string voiceName) => _voiceDictionary.GetValueOrDefault(voiceName);
+    /// <summary>The clip heard for the line <paramref name="voiceName"/> in the current language, or null.</summary>
+    public AudioClip? GetVoiceClip(string voiceName) => voiceName == null ? null : ClipFor(voiceName, out _);
 
     protected override void Awake()
     {
@@ -73,8 +83,8 @@ public sealed class VoiceManager : Behaviour
     /// </summary>
     public AudioClip? PlayVoices(string voiceName)
     {
-        if (voiceName == null || !_voiceDictionary.TryGetValue(voiceName, out var clip)) return null;
-        Speak(clip);
+        if (voiceName == null || ClipFor(voiceName, out bool english) is not { } clip) return null;
+        Speak(clip, english);
         return clip;
     }
 
@@ -94,8 +104,8 @@ public sealed class VoiceManager : Behaviour
             return;
         }
         var name = voiceNames[_index];
-        if (name == null || !_voiceDictionary.TryGetValue(name, out var clip)) return;
-        Speak(clip);
+        if (name == null || ClipFor(name, out bool english) is not { } clip) return;
+        Speak(clip, english);
         IsFinishEffect = false;
         StartSequence(NextLineAfter(clip.Length, voiceNames));
     }
@@ -116,18 +126,33 @@ public sealed class VoiceManager : Behaviour
         StopAllSequences();
     }
 
-    /// <summary>Mutes or unmutes the player; muted lines still play (and end) unheard.</summary>
+    /// <summary>
+    /// Mutes or unmutes the Chinese lines (the language switch mutes them in English); muted lines
+    /// still play (and end) unheard. An English line is always heard.
+    /// </summary>
     public void ChangeVoiceMuteState(bool state)
     {
-        if (_voiceSource != null) _voiceSource.Mute = state;
+        _chineseMuted = state;
+        if (_voiceSource != null) _voiceSource.Mute = state && !_speakingEnglish;
     }
 
     /// <summary>Forgets the manager of the last launch.</summary>
+    [ResetForNewLaunch]
     internal static void ResetForNewLaunch() => Instance = null;
 
-    private void Speak(AudioClip clip)
+    // In English the English clip of a line when there is one.
+    private AudioClip? ClipFor(string voiceName, out bool english)
+    {
+        AudioClip? englishClip = null;
+        english = !LanguageLocalization.IsChinese && _englishDictionary.TryGetValue(voiceName, out englishClip);
+        return english ? englishClip : _voiceDictionary.GetValueOrDefault(voiceName);
+    }
+
+    private void Speak(AudioClip clip, bool english)
     {
         if (_voiceSource == null) return;
+        _speakingEnglish = english;
+        _voiceSource.Mute = _chineseMuted && !english;
         _voiceSource.Clip = clip;
         _voiceSource.Time = 0f;
         _voiceSource.Play();
@@ -144,5 +169,6 @@ public sealed class VoiceManager : Behaviour
     private void LoadVoices()
     {
         foreach (var clip in Resources.LoadAllClips(VoicesFolder)) _voiceDictionary.TryAdd(clip.Name, clip);
+        foreach (var clip in Resources.LoadAllClips(EnglishVoicesFolder)) _englishDictionary.TryAdd(clip.Name, clip);
     }
 }

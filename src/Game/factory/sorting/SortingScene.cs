@@ -4,6 +4,7 @@ using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Comics;
+using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Sorting;
@@ -59,12 +60,15 @@ public static class SortingScene
     public static readonly StationSetup Setup = new(Name, TextKeys.TitleSelectYogurt, TaskVoice: "", SkillScores, EndComic)
     {
         SkillKeys = Skills,
+        ReminderLine = SelectYogurtMgr.TaskVoice,
     };
 
-    public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, SortingArt.Pictures);
+    public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, OwnPictures);
 
     /// <summary>Every picture the scene shows, for the loading screen to prepare.</summary>
-    public static IReadOnlyList<string> Pictures() => SortingArt.Pictures().Concat(StationFrame.Pictures(Setup)).Distinct().ToList();
+    public static IReadOnlyList<string> Pictures() => OwnPictures().Concat(StationFrame.Pictures(Setup)).Distinct().ToList();
+
+    private static IEnumerable<string> OwnPictures() => SortingArt.Pictures().Concat(FingerTipsPrefab.Pictures);
 
     private static void Build(StationFrame frame)
     {
@@ -113,6 +117,12 @@ public static class SortingScene
             p.Settings = ribbon;
             p.PlayOnAwake = false;
         });
+
+        // A child who stops is reminded with the task and the hand on an expired cup still on the shelf.
+        FingerTipsPrefab.Place();
+        frame.Reminder.Target = static () =>
+            SceneObject.FindObjectsOfType<YogurtCtrl>().FirstOrDefault(c => c.IsBadYogurt && c.Transform.ChildCount > 0) is { } cup
+                ? IdleReminder.WorldPointOf((RectTransform)cup.Transform.GetChild(0)) : null;
 
         new SceneObject(ManagerName).AddComponent<SelectYogurtMgr>(m =>
         {

@@ -3,6 +3,7 @@ using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Sorting;
 
@@ -46,10 +47,12 @@ public sealed class YogurtCtrl : Behaviour
             Log.Info("点击到好的珠宝的音效");
             AudioManager.Instance.PlayEffect(WrongEffect, false);
             VoiceManager.Instance?.PlayVoices(WrongVoice);
+            if (Transform.ChildCount > 0) WrongTapWobble.Play(Transform.GetChild(0));
             return;
         }
 
         Log.Info("点击到坏的珠宝的音效");
+        IdleReminder.Progress();
         AudioManager.Instance.PlayEffect(RightEffect, false);
         VoiceManager.Instance?.PlayVoices(RightVoice);
         // The picture has already flown away: praise again, nothing more.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 
@@ -79,6 +80,9 @@ public static class GameUIBar
             g.Img = title;
             g.CanvasScaler = canvas;
         });
+        // The back key pauses; pressed again on the pause panel, it leaves as the return button does.
+        BackKeyReceiver.Add(pause.SceneObject, BackPriority.Scene, () => bar.Pause());
+        BackKeyReceiver.Add(panelRoot.SceneObject, BackPriority.Panel, () => bar.Return(returnScene));
         return bar;
     }
 }

@@ -8,9 +8,11 @@ namespace Yogurt.Game.Shell.Station;
 
 /// <summary>
 /// What every station scene has, placed in one call: the run services, the intro board with its
-/// skills and scores, the in-level bar, and the level end with its comic (the bar steps aside when
-/// the comic starts, because the comic's skip button sits in the bar's corner). The station's own
-/// builder then holds only the station's objects, on <see cref="Canvas"/> and in the world.
+/// skills and scores, the in-level bar (with the back key: pause, then back to the station select),
+/// the level end with its comic (the bar steps aside when the comic starts, because the comic's skip
+/// button sits in the bar's corner) and the idle reminder. The station's own builder then holds only
+/// the station's objects, on <see cref="Canvas"/> and in the world; a station with hints places its
+/// hand with <c>FingerTipsPrefab.Place</c> (the reminder uses it too).
 /// </summary>
 /// <remarks>
 /// A station registers its scene through the frame:
@@ -30,8 +32,9 @@ public sealed class StationFrame
     /// <summary>Object name of the intro board's canvas.</summary>
     public const string TipsCanvasName = "TipsCanvas";
 
-    private StationFrame(StationSetup setup, Canvas canvas, GameStartTipsMgr tips, GameUI bar, GameEnd? levelEnd)
+    private StationFrame(StationSetup setup, Canvas canvas, GameStartTipsMgr tips, GameUI bar, GameEnd? levelEnd, IdleReminder reminder)
     {
+        Reminder = reminder;
         Setup = setup;
         Canvas = canvas;
         Tips = tips;
@@ -50,6 +53,9 @@ public sealed class StationFrame
 
     /// <summary>The in-level bar.</summary>
     public GameUI Bar { get; }
+
+    /// <summary>The idle reminder: give it the station's <see cref="IdleReminder.Target"/> and, when they differ from "FinishOne", its <see cref="IdleReminder.ProgressEvents"/>.</summary>
+    public IdleReminder Reminder { get; }
 
     /// <summary>The level end, or null for a station without an end comic.</summary>
     public GameEnd? LevelEnd { get; }
@@ -77,7 +83,9 @@ public sealed class StationFrame
         var bar = GameUIBar.Place(setup.ReturnScene);
         var levelEnd = setup.EndComic is { } comic ? GameEnd.Place(comic) : null;
         new SceneObject(nameof(HideOnLevelEnd)).AddComponent<HideOnLevelEnd>(h => h.Targets = [bar.SceneObject]);
-        return new StationFrame(setup, canvas, tips, bar, levelEnd);
+        new SceneObject(nameof(StationFinishRecorder)).AddComponent<StationFinishRecorder>(f => f.SceneName = setup.SceneName);
+        var reminder = new SceneObject(nameof(IdleReminder)).AddComponent<IdleReminder>(r => r.Line = setup.ReminderLine ?? setup.TaskVoice);
+        return new StationFrame(setup, canvas, tips, bar, levelEnd, reminder);
     }
 
     /// <summary>The pictures the frame shows for <paramref name="setup"/>.</summary>

@@ -25,6 +25,9 @@ public sealed record StationSetup(
     /// <summary>Where the in-level bar's return button goes.</summary>
     public string ReturnScene { get; init; } = SceneNames.StationSelect;
 
+    /// <summary>The line the idle reminder says again (default: <see cref="TaskVoice"/>).</summary>
+    public string? ReminderLine { get; init; }
+
     /// <summary>The event the intro board publishes when it hands over (6 s after the start).</summary>
     public string TipsMessage { get; init; } = Core.Messaging.GameEvents.StartTipsFinish;
 }

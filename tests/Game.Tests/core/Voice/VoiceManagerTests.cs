@@ -234,20 +234,25 @@ public sealed class VoiceManagerTests : GameTestBase
     }
 
     [Fact]
-    public void In_English_the_muted_player_still_advances_lists_and_returns_clips()
+    public void In_English_the_English_lines_are_heard_and_lists_advance_by_their_lengths()
     {
         LanguageLocalization.SetLanguage("English", false);
         Voices.ChangeVoiceMuteState(!LanguageLocalization.IsChinese);
 
         var clip = Voices.PlayVoices(Green);
         Voices.PlayVoices([Red, Wrong]);
-        Game.Run(Length(Red) + Length(Wrong) + 0.2f);
+        float english(string line) => Voices.GetVoiceClip(line)!.Length;
+        Game.Run(english(Red) + english(Wrong) + 0.2f);
 
-        Assert.Equal(Green, clip!.Name);
-        Assert.True(Player.Mute);
+        Assert.Equal(VoiceManager.EnglishVoicesFolder + "/" + Green, clip!.Path);
+        Assert.False(Player.Mute, "a line with an English clip is heard in English");
         Assert.Equal([Red, Wrong], Recorder.Lines);
         Assert.True(Voices.IsFinishEffect);
 
+        // Back in Chinese the mute of the language switch applies to the Chinese lines again.
+        LanguageLocalization.SetLanguage("Chinese", false);
+        Voices.PlayVoices(Green);
+        Assert.True(Player.Mute);
         Voices.ChangeVoiceMuteState(false);
         Assert.False(Player.Mute);
     }

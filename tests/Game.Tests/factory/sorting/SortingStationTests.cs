@@ -158,13 +158,19 @@ public sealed class SortingStationTests : GameTestBase
     [Fact]
     public void Leaving_the_station_unsubscribes_its_listeners()
     {
-        // The launch's recorders listen too: the station's own two subscriptions are what goes away.
-        int landings = MessageCenter.ListenerCount(GameEvents.FinishOne);
-        int tips = MessageCenter.ListenerCount(GameEvents.StartTipsFinish);
+        // The launch's recorders listen too: whatever the station subscribed goes away with it, so
+        // a second visit and a second departure leave the counts where the first departure did.
         AddEmptyScene("Elsewhere");
         Runtime.Scenes.LoadImmediately("Elsewhere");
         Game.Step();
-        Assert.Equal(landings - 1, MessageCenter.ListenerCount(GameEvents.FinishOne));
-        Assert.Equal(tips - 1, MessageCenter.ListenerCount(GameEvents.StartTipsFinish));
+        int landings = MessageCenter.ListenerCount(GameEvents.FinishOne);
+        int tips = MessageCenter.ListenerCount(GameEvents.StartTipsFinish);
+        Runtime.Scenes.LoadImmediately(SortingScene.Name);
+        Game.Step();
+        Assert.True(MessageCenter.ListenerCount(GameEvents.FinishOne) > landings);
+        Runtime.Scenes.LoadImmediately("Elsewhere");
+        Game.Step();
+        Assert.Equal(landings, MessageCenter.ListenerCount(GameEvents.FinishOne));
+        Assert.Equal(tips, MessageCenter.ListenerCount(GameEvents.StartTipsFinish));
     }
 }

@@ -108,19 +108,18 @@ public sealed class StartingLanguageTests : TitleTestBase
     [InlineData(Language.English, false)]
     public void The_program_s_language_choice_wins_over_the_scene_s(Language? asked, bool chinese)
     {
-        LanguageMgr.StartingLanguageOverride = asked;
-        try
-        {
-            Launch();
-            Game.Step();
-        }
-        finally { LanguageMgr.StartingLanguageOverride = null; }
+        Kit.UseOptions(new GameOptions { StartingLanguage = asked });
+        Launch();
+        Game.Step();
 
         Assert.Equal(chinese, LanguageLocalization.IsChinese);
         Assert.Equal(!chinese, LanguageLocalization.SubtitlesLoaded);
         Assert.Equal(chinese, SceneObject.Find("LogoCN") != null);
         Assert.Equal(!chinese, SceneObject.Find("LogoENG") != null);
-        Assert.Equal(!chinese, VoiceManager.Instance!.VoiceSource!.Mute);
+        // Lines are heard in the game's language: in English its English recording.
+        var clip = VoiceManager.Instance!.PlayVoices("太棒啦")!;
+        Assert.Equal(!chinese, clip.Path.StartsWith(VoiceManager.EnglishVoicesFolder + "/", StringComparison.Ordinal));
+        Assert.False(VoiceManager.Instance.VoiceSource!.Mute);
     }
 }
 

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Core.Audio;
+using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Shell.Hints;
+
+namespace Yogurt.Game.Factory.Heater;
+
+/// <summary>
+/// Runs the pasteurization heater: once the intro tips are done the heater starts and the gauge's
+/// needle keeps rising; every tap works the fan, which drives the needle down for the length of one
+/// fan stroke. Below the band the heater shivers (too cool), above it it sweats, sounds the alarm
+/// and a hand shows where to fan (too hot). After 10 s in the band in total the station is done
+/// and, 2 s later, leads to "酸奶发酵" through the loading screen.
+/// </summary>
+/// <remarks>
+/// Lifecycle: subscribes to "StartTipsFinish" when created; when destroyed it unsubscribes and stops
+/// the machine hum. Each state change plays its animation (and, for too hot, the alarm and the hint)
+/// once, on entering. A tap on a UI element (the pause button, the pause panel) or while the game is
+/// paused is not a fan stroke: it belongs to that element.
+/// </remarks>
+public sealed class MakeYogurtMgr : Behaviour
+{
+    /// <summary>The needle's limits and the band, in the needle's local y.</summary>
+    public const float MinY = -2.75f, MaxY = 1.45f, BandLow = -0.9f, BandHigh = 0.4f;
+
+    /// <summary>The needle's speed (local units per second, up is hotter) and the seconds in the band that finish the station.</summary>
+    public const float Speed = 0.3f, SecondsToFinish = 10f;
+
+    /// <summary>Seconds from the end of the heating to the switch, and from the heater's start to its hum.</summary>
+    public const float SwitchDelay = 2f, HumDelay = 2f, SmokeDelay = 0.5f;
+
+    /// <summary>The heater's animations, the fan's stroke.</summary>
+    public const string StartAnim = "Start", NormalAnim = "Normal", TooCoolAnim = "TooCool", TooHotAnim = "TooHot", FanAnim = "Work2";
+
+    /// <summary>Effects: the lid closing, the machine hum (looped), the too-hot alarm, the fan's swish.</summary>
+    public const string LidEffect = "合上盖子2", HumEffect = "机器1短", AlarmEffect = "警报短", SwishEffect = "挥动短";
+
+    /// <summary>Name of the scene object whose particles puff when the fan blows.</summary>
+    public const string SmokeName = "烟雾";
+
+    /// <summary>Where the hint hand taps when the heater is too hot (world).</summary>
+    public static readonly Vector2 HotTipsPos = new(6f, -2f);
+
+    /// <summary>Log line when the station is done.</summary>
+    public const string DoneLog = "完成巴氏消毒关卡";
+
+    // ---- set in the scene ----
+
+    /// <summary>The heater: "Start", "Normal", "TooCool", "TooHot".</summary>
+    public SkeletonAnimation? _boneHeater;
+    /// <summary>The fan, hidden until the first tap: "Work2".</summary>
+    public SkeletonAnimation? _boneFan;
+    /// <summary>The gauge's needle; it moves along its local y.</summary>
+    public SceneObject? _pointer;
+
+    // ---- state ----
+
+    private float _y;
+    private float _dir = Speed;
+    private bool _isStart;
+    private bool _isNormal;
+    private bool _isRun;
+    private bool _isFreezing;
+    private float _timer;
+    private bool _isDone;
+
+    /// <summary>Seconds the needle has spent inside the band (never reset).</summary>
+    public float Timer => _timer;
+
+    /// <summary>The needle's current speed: positive rises, negative falls (during a fan stroke).</summary>
+    public float Direction => _dir;
+
+    /// <summary>True while the needle moves and the temperature is judged.</summary>
+    public bool IsRunning => _isStart;
+
+    /// <summary>True once the time in the band has reached <see cref="SecondsToFinish"/>.</summary>
+    public bool IsDone => _isDone;
+
+    /// <summary>True during a fan stroke and once the station is done: taps are ignored.</summary>
+    public bool IsFreezing => _isFreezing;
+
+    protected override void Awake() => MessageCenter.AddMsgListener(GameEvents.StartTipsFinish, OnStartTipsFinish);
+
+    protected override void OnDestroy()
+    {
+        AudioManager.Instance.StopEffect(HumEffect);
+        MessageCenter.RemoveMsgListener(GameEvents.StartTipsFinish, OnStartTipsFinish);
+    }
+
+    private void OnStartTipsFinish(MessageEntity? msgEntity) => GameStart();
+
+    /// <summary>The intro tips are done: read the needle and start the heater; its hum follows 2 s later.</summary>
+    public void GameStart()
+    {
+        if (_pointer != null) _y = _pointer.Transform.LocalPosition.Y;
+        HeaterStart();
+        WaitToDoSomething.Instance.WaitForTimeToDo(HumDelay, () => AudioManager.Instance.PlayEffect(HumEffect, 0.5f, true), this);
+    }
+
+    /// <summary>The heater closes its lid and lights up; when that is over it runs and the needle moves.</summary>
+    public void HeaterStart()
+    {
+        _boneHeater?.Play(StartAnim, 1);
+        AudioManager.Instance.PlayEffect(LidEffect, false);
+        float length = _boneHeater?.GetDuration(StartAnim) ?? 0f;
+        WaitToDoSomething.Instance.WaitForTimeToDo(length, () =>
+        {
+            _boneHeater?.Play(NormalAnim, -1);
+            _isStart = true;
+        });
+    }
+
+    protected override void Update()
+    {
+        if (_isStart) MoveNeedle(Time.DeltaTime);
+        if (Input.GetMouseButtonDown(0) && !_isFreezing && IsFanTap()) FanStroke();
+    }
+
+    private void MoveNeedle(float dt)
+    {
+        _y = Math.Clamp(_y + dt * _dir, MinY, MaxY);
+        if (_pointer != null)
+        {
+            var p = _pointer.Transform.LocalPosition;
+            _pointer.Transform.LocalPosition = new Vector3(p.X, _y, 0f);
+        }
+
+        if (_y < BandLow) TooCool();
+        else if (_y > BandHigh) TooHot();
+        else
+        {
+            Normal();
+            _timer += dt;
+            if (_timer >= SecondsToFinish) Finish();
+        }
+    }
+
+    private void Finish()
+    {
+        Log.Info(DoneLog);
+        AudioManager.Instance.StopEffect(HumEffect);
+        WaitToDoSomething.Instance.WaitForTimeToDo(SwitchDelay, () => SceneMgr.Instance.LoadNextScene(SceneNames.Fermentation), this);
+        _isStart = false;
+        _isFreezing = true;
+        _isDone = true;
+    }
+
+    // A press anywhere on the station is a fan stroke, but not one on a button of the bar or its
+    // panel, and not while the game is paused.
+    private static bool IsFanTap() =>
+        Time.TimeScale != 0f && !EventSystem.Current.IsScreenPointOverUI(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+
+    /// <summary>One fan stroke: the fan blows for the length of "Work2" and the needle falls meanwhile.</summary>
+    public void FanStroke()
+    {
+        _isFreezing = true;
+        Finger_Tips.InScene?.CloseFinger();
+
+        if (_boneFan != null)
+        {
+            _boneFan.SceneObject.SetActive(true);
+            _boneFan.Play(FanAnim, 1);
+        }
+        WaitToDoSomething.Instance.WaitForTimeToDo(SmokeDelay, () => SceneObject.Find(SmokeName)?.GetComponent<ParticleEffect>()?.Play(), this);
+        AudioManager.Instance.PlayEffect(SwishEffect, 0.5f, false);
+        _dir = -_dir;
+
+        float length = _boneFan?.GetDuration(FanAnim) ?? 0f;
+        WaitToDoSomething.Instance.WaitForTimeToDo(length, () =>
+        {
+            // The station may have finished during the stroke: it stays frozen then.
+            if (!_isDone) _isFreezing = false;
+            _dir = -_dir;
+        });
+    }
+
+    /// <summary>The needle is below the band: the heater shivers.</summary>
+    public void TooCool()
+    {
+        if (_isRun) return;
+        _isRun = true;
+        _isNormal = false;
+        _boneHeater?.Play(TooCoolAnim, -1);
+    }
+
+    /// <summary>The needle is above the band: the heater sweats, the alarm sounds and the hand shows where to fan.</summary>
+    public void TooHot()
+    {
+        if (_isRun) return;
+        _isRun = true;
+        _isNormal = false;
+        _boneHeater?.Play(TooHotAnim, -1);
+        Finger_Tips.InScene?.ShowFingerClick(HotTipsPos);
+        AudioManager.Instance.PlayEffect(AlarmEffect, 0.5f, false);
+    }
+
+    /// <summary>The needle is inside the band: the heater is happy.</summary>
+    public void Normal()
+    {
+        if (_isNormal) return;
+        _isNormal = true;
+        _isRun = false;
+        _boneHeater?.Play(NormalAnim, -1);
+    }
+}

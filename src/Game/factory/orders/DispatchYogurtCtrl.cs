@@ -1,0 +1,80 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Core.Audio;
+using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Core.Touch;
+using Yogurt.Game.Core.Voice;
+
+namespace Yogurt.Game.Factory.Orders;
+
+/// <summary>
+/// The choice panel's taps (on the panel object, shown while a customer orders): a tap on a choice
+/// bounces it, clicks, names a yogurt's flavour aloud and publishes "YogurtItemClick" with the
+/// choice's name; a tap on a character with a skeleton makes it wiggle ("Click", then "Idle"). Taps
+/// on panels, on the cup, on the bubble picture and on the tutorial's guards are no choice.
+/// </summary>
+/// <remarks>One tap at a time: the next is taken 0.3 s after a choice, or when the wiggle ends.</remarks>
+public sealed class DispatchYogurtCtrl : Behaviour
+{
+    /// <summary>Tag of the tutorial's guards: taps on them are refused.</summary>
+    public const string GuardTag = "TipsCol";
+
+    /// <summary>Effects of a choice and of a character's wiggle.</summary>
+    public const string ChoiceEffect = "点击音效2", CharacterEffect = "通用动作1";
+
+    /// <summary>Animations of a tapped character.</summary>
+    public const string ClickAnimation = "Click", IdleAnimation = "Idle";
+
+    /// <summary>The flavour each yogurt choice names aloud.</summary>
+    public static readonly IReadOnlyDictionary<string, string> FlavourVoices = new Dictionary<string, string>
+    {
+        ["酸奶1"] = "蓝莓口味",
+        ["酸奶2"] = "草莓口味",
+        ["酸奶3"] = "香蕉口味",
+    };
+
+    // World pointer events skip this layer: the delivery zone lives there and is no choice.
+    private const int TapLayers = ~(1 << LayerMask.IgnoreRaycastLayer);
+
+    private bool _isClick;
+
+    /// <summary>True while a tap is being handled.</summary>
+    public bool IsHandlingTap => _isClick;
+
+    protected override void OnEnable() => _isClick = false;
+
+    protected override void Update()
+    {
+        if (CheckClickUIObj.CheckIsClickUIObj()) return;
+        if (_isClick || !Input.GetMouseButtonDown(0) || Camera.Main is not { } camera) return;
+        var world = camera.ScreenToWorldOnPlane(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), TapLayers);
+        if (hit == null) return;
+
+        _isClick = true;
+        var touched = hit.SceneObject;
+        if (touched.GetComponent<SkeletonAnimation>() is { } bone)
+        {
+            bone.Play(ClickAnimation, 1);
+            AudioManager.Instance.PlayEffect(CharacterEffect, false);
+            WaitToDoSomething.Instance.WaitForTimeToDo(bone.GetDuration(ClickAnimation), () =>
+            {
+                bone.Play(IdleAnimation, -1);
+                _isClick = false;
+            });
+            return;
+        }
+        if (touched.Name.Contains("Clone", StringComparison.Ordinal) || touched.Tag == GuardTag)
+        {
+            _isClick = false;
+            return;
+        }
+
+        touched.Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
+        AudioManager.Instance.PlayEffect(ChoiceEffect, false);
+        WaitToDoSomething.Instance.WaitForTimeToDo(0.3f, () => _isClick = false);
+        if (FlavourVoices.TryGetValue(touched.Name, out var flavour)) VoiceManager.Instance?.PlayVoices(flavour);
+        MessageCenter.DispatchMessage(GameEvents.YogurtItemClick, new MessageEntity(touched.Name));
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.Voice;
+using Yogurt.Game.Shell.Hints;
+
+namespace Yogurt.Game.Shell.Station;
+
+/// <summary>
+/// Reminds a child who has stopped playing: after <see cref="Delay"/> seconds of play without a
+/// useful action, the station's task line is said again and the scene's hint hand taps a right
+/// target; then again every <see cref="Repeat"/> seconds while nothing happens. It waits while the
+/// intro board shows, while the game is paused (scaled time), while a line is being spoken and
+/// after the level end.
+/// </summary>
+/// <remarks>
+/// The frame places one per station. A station tells it what counts: each of its
+/// <see cref="ProgressEvents"/> (default "FinishOne"), or a call of <see cref="Progress"/>, starts
+/// the wait again; a wrong tap does not. <see cref="Target"/> gives the world point of a right
+/// target now (null: only the line is repeated). A stretch where the child has nothing to do
+/// (a machine running) turns the reminder off with <see cref="Behaviour.Enabled"/>.
+/// </remarks>
+public sealed class IdleReminder : Behaviour
+{
+    /// <summary>Seconds without a useful action before the first reminder.</summary>
+    public float Delay = 10f;
+
+    /// <summary>Seconds between later reminders while the child still does nothing.</summary>
+    public float Repeat = 15f;
+
+    /// <summary>How long the hint hand shows.</summary>
+    public float HandSeconds = 3f;
+
+    /// <summary>The line said again (a voice sentence); empty for none.</summary>
+    public string Line = "";
+
+    /// <summary>Events that mean the child did something useful.</summary>
+    public List<string> ProgressEvents = [GameEvents.FinishOne];
+
+    /// <summary>The world point of a right target now, or null when none is on screen.</summary>
+    public Func<Vector2?>? Target;
+
+    private List<string> _subscribed = new();
+    private bool _playing, _over;
+    private float _idle, _handLeft;
+    private int _reminders;
+
+    /// <summary>The scene's reminder, or null.</summary>
+    public static IdleReminder? InScene => SceneObject.FindObjectOfType<IdleReminder>();
+
+    /// <summary>How many reminders were given in this scene.</summary>
+    public int Reminders => _reminders;
+
+    /// <summary>The child did something useful: the wait starts again and a showing hint goes.</summary>
+    public static void Progress() => InScene?.Restart();
+
+    protected override void Awake()
+    {
+        MessageCenter.AddMsgListener(GameEvents.StartTipsFinish, OnStartTipsFinish);
+        MessageCenter.AddMsgListener(GameEvents.PlayGameOverAnim, OnPlayGameOverAnim);
+    }
+
+    // The station's builder may set its events after the frame made the reminder.
+    protected override void Start()
+    {
+        _subscribed = ProgressEvents.Distinct().ToList();
+        foreach (var name in _subscribed) MessageCenter.AddMsgListener(name, OnProgress);
+    }
+
+    protected override void OnDestroy()
+    {
+        MessageCenter.RemoveMsgListener(GameEvents.StartTipsFinish, OnStartTipsFinish);
+        MessageCenter.RemoveMsgListener(GameEvents.PlayGameOverAnim, OnPlayGameOverAnim);
+        foreach (var name in _subscribed) MessageCenter.RemoveMsgListener(name, OnProgress);
+    }
+
+    private void OnStartTipsFinish(MessageEntity? msg) => _playing = true;
+
+    private void OnPlayGameOverAnim(MessageEntity? msg)
+    {
+        _over = true;
+        CloseHand();
+    }
+
+    private void OnProgress(MessageEntity? msg) => Restart();
+
+    private void Restart()
+    {
+        _idle = 0f;
+        CloseHand();
+    }
+
+    protected override void Update()
+    {
+        if (_handLeft > 0f && (_handLeft -= Time.DeltaTime) <= 0f) CloseHand();
+        if (!_playing || _over) return;
+        if (VoiceManager.Instance?.VoiceSource is { IsPlaying: true }) return;
+        _idle += Time.DeltaTime;
+        if (_idle < (_reminders == 0 ? Delay : Repeat)) return;
+        Remind();
+    }
+
+    private void Remind()
+    {
+        _idle = 0f;
+        _reminders++;
+        if (!string.IsNullOrEmpty(Line)) VoiceManager.Instance?.PlayVoices(Line);
+        if (Target?.Invoke() is { } point && Finger_Tips.InScene is { } hand)
+        {
+            hand.ShowFingerClick(point);
+            _handLeft = HandSeconds;
+        }
+    }
+
+    private void CloseHand()
+    {
+        if (_handLeft <= 0f) return;
+        _handLeft = 0f;
+        Finger_Tips.InScene?.CloseFinger();
+    }
+
+    /// <summary>The world point under the centre of a UI element (for a target on a canvas).</summary>
+    public static Vector2? WorldPointOf(RectTransform element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        if (Canvas.Of(element) is not { } canvas || Camera.Main is not { } camera) return null;
+        var centreLocal = (new Vector2(0.5f, 0.5f) - element.Pivot) * element.Size;
+        var screen = canvas.CanvasToScreenPoint(Vector2.Transform(centreLocal, canvas.ToCanvas(element)));
+        var world = camera.ScreenToWorldOnPlane(screen);
+        return new Vector2(world.X, world.Y);
+    }
+}

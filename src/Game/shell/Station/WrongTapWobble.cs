@@ -1,0 +1,33 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Yogurt.Engine;
+
+namespace Yogurt.Game.Shell.Station;
+
+/// <summary>
+/// The small visible answer to a wrong tap, for a child who plays with the sound off or cannot
+/// follow the spoken "no": the tapped thing wobbles side to side and settles where it was.
+/// Nothing red, nothing that scolds.
+/// </summary>
+public static class WrongTapWobble
+{
+    /// <summary>Degrees of the first swing.</summary>
+    public const float Degrees = 12f;
+
+    /// <summary>Seconds the wobble lasts.</summary>
+    public const float Seconds = 0.45f;
+
+    /// <summary>Wobbles <paramref name="target"/>; a tap during a wobble starts it again from rest.</summary>
+    public static Tweener Play(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        // Completing the running one first puts the rotation back, so quick taps never leave it tilted.
+        if (Running.TryGetValue(target, out var running) && running.IsActive) running.Kill(complete: true);
+        var wobble = target.DOPunchRotation(new Vector3(0, 0, Degrees), Seconds, 6, 0.5f);
+        Running.AddOrUpdate(target, wobble);
+        return wobble;
+    }
+
+    // Only the wobble's own tween is ended, never the target's other tweens (a move, a scale).
+    private static readonly ConditionalWeakTable<Transform, Tweener> Running = new();
+}

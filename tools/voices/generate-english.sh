@@ -1,0 +1,68 @@
+#!/usr/bin/env bash
+# Speaks the English line of every entry of tools/voices/english.txt into
+# assets/Audio/VoicesEnglish/<Chinese sentence>.ogg: the file keeps the Chinese sentence's name, so
+# the game asks for a line the same way in both languages and plays this clip in English.
+#
+# The same treatment as the Chinese lines (tools/voices/generate.sh): a light, friendly voice at an
+# unhurried pace, silence trimmed, evened out, peak at -1 dBFS, Ogg Vorbis mono 16 kHz, repeatable.
+#
+# Needs: espeak-ng, sox, vorbis-tools (oggenc). Usage: tools/voices/generate-english.sh
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+
+list=tools/voices/english.txt
+sentences=tools/voices/sentences.txt
+out=assets/Audio/VoicesEnglish
+voice=en-us+f3
+pitch=62
+speed=140
+rate=16000
+quality=1
+
+for tool in espeak-ng sox oggenc cksum; do
+  command -v "$tool" >/dev/null || { echo "missing $tool (see tools/README.md)" >&2; exit 1; }
+done
+
+tmp=$(mktemp -d)
+trap 'rm -rf "$tmp"' EXIT
+mkdir -p "$out"
+
+declare -A known=()
+while IFS= read -r line || [ -n "$line" ]; do
+  line="${line%$'\r'}"
+  [[ -z "${line// /}" || "$line" == \#* ]] && continue
+  known[$line]=1
+done < "$sentences"
+
+declare -A wanted=()
+count=0
+while IFS= read -r line || [ -n "$line" ]; do
+  line="${line%$'\r'}"
+  [[ -z "${line// /}" || "$line" == \#* ]] && continue
+  [[ "$line" == *" | "* ]] || { echo "not '<sentence> | <English>': $line" >&2; exit 1; }
+  name="${line%% | *}"
+  english="${line#* | }"
+  [[ -n "${known[$name]:-}" ]] || { echo "not a voice line of $sentences: $name" >&2; exit 1; }
+  [[ -z "${wanted[$name]:-}" ]] || { echo "listed twice: $name" >&2; exit 1; }
+  wanted[$name]=1
+
+  espeak-ng -v "$voice" -p "$pitch" -s "$speed" -w "$tmp/raw.wav" -- "$english"
+  sox -R "$tmp/raw.wav" -b 16 "$tmp/clean.wav" \
+    silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse \
+    gain -n -10 highpass 90 \
+    compand 0.003,0.15 -70,-70,-45,-24,-24,-10,0,-4 -2 -90 0.003 \
+    rate -h "$rate" channels 1 \
+    pad 0.08 0.18 \
+    norm -1
+  serial=$(( $(printf 'en:%s' "$name" | cksum | cut -d' ' -f1) % 2147483647 ))
+  oggenc -Q -q "$quality" -s "$serial" -o "$tmp/line.ogg" "$tmp/clean.wav"
+  mv "$tmp/line.ogg" "$out/$name.ogg"
+  count=$((count + 1))
+done < "$list"
+
+shopt -s nullglob
+for f in "$out"/*.ogg; do
+  name=$(basename "$f" .ogg)
+  [[ -n "${wanted[$name]:-}" ]] || { echo "removing unlisted $f"; rm -f "$f"; }
+done
+echo "English voices: $count clips in $out"
