@@ -97,12 +97,15 @@ public class StartingLanguageTests
         var dir = Directory.CreateTempSubdirectory("lyf-lang").FullName;
         try
         {
-            GameLaunch.CreateRuntime(new LaunchOptions { Language = lang, SettingsDir = dir }, null, null);
-            Assert.Equal(expected, Yogurt.Game.Core.Localization.LanguageMgr.StartingLanguageOverride);
+            var runtime = GameLaunch.CreateRuntime(new LaunchOptions { Language = lang, SettingsDir = dir }, null, null);
+            Assert.Equal(expected, Yogurt.Game.GameOptions.Of(runtime).StartingLanguage);
+
+            // The choice belongs to that launch: the next one starts from its own options.
+            var next = GameLaunch.CreateRuntime(new LaunchOptions { SettingsDir = dir }, null, null);
+            Assert.Null(Yogurt.Game.GameOptions.Of(next).StartingLanguage);
         }
         finally
         {
-            Yogurt.Game.Core.Localization.LanguageMgr.StartingLanguageOverride = null;
             Directory.Delete(dir, true);
         }
     }

@@ -1,8 +1,9 @@
 namespace Yogurt.Engine;
 
 /// <summary>
-/// A world renderer drawn by sorting layer, then order within the layer (sprites, skeletons,
-/// particles). Ties keep hierarchy order.
+/// A renderer drawn in the world by sorting layer, then order within the layer (sprites, skeletons,
+/// particles); ties keep hierarchy order. Below a canvas it draws as UI content instead, in the
+/// canvas's hierarchy order, and its sorting layer and order are not used.
 /// </summary>
 public abstract class SortedRenderer : Behaviour, IDrawable
 {

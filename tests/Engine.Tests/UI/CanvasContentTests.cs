@@ -113,6 +113,42 @@ public sealed class CanvasContentTests : IDisposable
         _ = doll;
     }
 
+    /// <summary>Poses its skeleton at the unscaled time spent paused, as a pause panel's character does.</summary>
+    private sealed class PauseCharacter : Behaviour
+    {
+        public SkeletonAnimation Doll = null!;
+        private float _time;
+        protected internal override void Update()
+        {
+            if (Time.TimeScale != 0) return;
+            _time += Time.UnscaledDeltaTime;
+            Doll.ShowAt("Idle", _time);
+        }
+    }
+
+    [Fact]
+    public void A_pause_character_in_a_canvas_moves_while_the_game_is_frozen()
+    {
+        var canvas = Canvas();
+        var holder = Element("pause character", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+        holder.Transform.LocalScale = new Vector3(100, 100, 1);
+        var doll = holder.AddComponent<SkeletonAnimation>(a => a.DataPath = "Doll/Doll");
+        holder.AddComponent<PauseCharacter>(p => p.Doll = doll);
+        Time.TimeScale = 0;
+
+        var headTurns = new List<float>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            _assets.Game.Step(6); // a tenth of a second
+            var head = _assets.Runtime.Rendering.DrawList.Canvases[0].Items[1];
+            headTurns.Add(MathF.Atan2(head.Transform.M12, head.Transform.M11) * 180 / MathF.PI);
+        }
+
+        // "Idle" turns the head once a second: 36° more every tenth of a second.
+        Assert.Equal(36f, headTurns[1] - headTurns[0], 1);
+        Assert.Equal(36f, headTurns[2] - headTurns[1], 1);
+    }
+
     [Fact]
     public void Rect_masks_clip_what_lies_below_them_and_nested_masks_clip_to_the_shared_part()
     {

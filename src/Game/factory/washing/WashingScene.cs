@@ -1,0 +1,143 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Core.Localization;
+using Yogurt.Game.Core.SceneBuilding;
+using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Shell.Station;
+
+namespace Yogurt.Game.Factory.Washing;
+
+/// <summary>
+/// The builder of the bottle washing "洗酸奶瓶": a wash room with the basin at the bottom centre, the
+/// bottle waiting above the screen to drop in, the spray gun on its hose above it and the row of
+/// three washed-bottle places in the top-left corner. The station starts at once (no intro board):
+/// it follows straight on from the straw conveyor.
+/// </summary>
+[GameScene]
+public static class WashingScene
+{
+    /// <summary>Object names in the scene.</summary>
+    public const string ManagerName = "WashBottleMgr", BasinName = "水池", BottleName = "酸奶瓶", GunName = "水枪",
+        DirtName = "Dirt", JetName = "WaterJet", SplashName = "Splash", IconsName = "WashedBottles";
+
+    /// <summary>Where the bottle and the gun wait before they come down.</summary>
+    public static readonly Vector2 BottleStart = new(0f, 7f), GunStart = new(0f, 9.5f);
+
+    /// <summary>The gun's touch box (below its hanging point).</summary>
+    public static readonly Vector2 GunBox = new(2f, 3f), GunBoxOffset = new(0.1f, -1.5f);
+
+    public static readonly StationSetup Setup = new(SceneNames.WashBottles, TextKeys.TitleWashBottles, "", [80, 70, 90], EndComic: null)
+    {
+        SkillKeys = [TextKeys.SkillLook, TextKeys.SkillHands, TextKeys.SkillCare],
+        ReminderLine = WashBottleMgr.TaskVoice,
+    };
+
+    public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, OwnPictures);
+
+    /// <summary>Every picture the scene shows.</summary>
+    public static IReadOnlyList<string> Pictures() => OwnPictures().Concat(StationFrame.Pictures(Setup)).Distinct().ToList();
+
+    private static IEnumerable<string> OwnPictures() => WashingArt.Pictures().Concat(FingerTipsPrefab.Pictures);
+
+    private static void Build(StationFrame frame)
+    {
+        // Washing follows straight on from the belt: no intro board to wait for.
+        frame.Tips.Transform.Root.SceneObject.SetActive(false);
+
+        Make.Camera();
+        Make.Sprite("Background", WashingArt.Background, 0, 0, order: -100);
+        Make.Sprite("BasinBack", WashingArt.BasinBack, 0, -2.85f, order: -10);
+        var basin = Make.Skeleton(BasinName, WashingArt.BasinSkeleton, 0, -3.7f, order: 20, initialAnimation: WashBottleMgr.IdleAnimation);
+
+        var bottle = Make.Sprite(BottleName, WashingArt.Bottle, BottleStart.X, BottleStart.Y, order: 10).SceneObject;
+        var dirt = Make.Sprite(DirtName, WashingArt.Dirt, 0, 0, bottle.Transform, 11);
+        var splash = Make.Particles(SplashName, Splash(), 0, 1.1f, bottle.Transform, order: 30);
+        _ = splash;
+
+        var gun = Make.Sprite(GunName, WashingArt.Gun, GunStart.X, GunStart.Y, order: 40);
+        gun.SceneObject.AddComponent<BoxCollider2D>(b => { b.Size = GunBox; b.Offset = GunBoxOffset; });
+        Make.Sprite("Hose", WashingArt.Hose, 0, 0, gun.Transform, 39);
+        Make.Particles(JetName, Jet(), -0.05f, -2.9f, gun.Transform, order: 35);
+
+        Make.Particles(WashBottleMgr.SparkleName, Sparkle(4f, 40, 0.25f, 0.5f), 0f, -1f, order: 60);
+
+        PlaceIcons(frame.Canvas.Transform);
+        FingerTipsPrefab.Place();
+
+        var manager = new SceneObject(ManagerName).AddComponent<WashBottleMgr>(m =>
+        {
+            m._goGun = gun.SceneObject;
+            m._goCup = bottle;
+            m._bone = basin;
+        });
+        dirt.SceneObject.AddComponent<BottleDirt>(d => d.Washer = manager);
+    }
+
+    // Three dashed places in the top-left corner; a clean bottle pops into each as it is washed.
+    private static void PlaceIcons(Transform canvas)
+    {
+        var plate = Make.Image(IconsName, canvas, WashingArt.IconPlate, new Vector2(-480f, 420f));
+        plate.RaycastTarget = false;
+        var icons = new SceneObject[3];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var at = new Vector2((i - 1) * 150f, 0f);
+            Make.Image("Slot" + (i + 1), plate.Transform, WashingArt.IconSlot, at).RaycastTarget = false;
+            var icon = Make.Image("Icon" + (i + 1), plate.Transform, WashingArt.CleanIcon, at);
+            icon.RaycastTarget = false;
+            icon.SceneObject.SetActive(false);
+            icons[i] = icon.SceneObject;
+        }
+        var burst = Make.UIObject("IconBurst", plate.Transform, Vector2.Zero, Vector2.Zero);
+        var ps = burst.SceneObject.AddComponent<ParticleEffect>(p =>
+        {
+            p.Settings = InCanvasUnits(Sparkle(0.5f, 14, 0.15f, 0.3f));
+            p.PlayOnAwake = false;
+        });
+        plate.SceneObject.AddComponent<WashBottleUIMgr>(u => { u._goArr = icons; u._psBottle = ps; });
+    }
+
+    private static ParticleSettings Sparkle(float radius, int burst, float minSize, float maxSize)
+    {
+        var s = ParticlePresets.Sparkle();
+        s.SpritePath = WashingArt.Twinkle;
+        s.EmitRadius = radius;
+        s.Bursts = [new ParticleBurst(0f, burst)];
+        s.StartSize = new FloatRange(minSize, maxSize);
+        s.MaxParticles = 120;
+        return s;
+    }
+
+    // Water falling from the nozzle onto the bottle.
+    private static ParticleSettings Jet()
+    {
+        var s = ParticlePresets.WaterJet();
+        s.Direction = -90f;
+        s.SpritePath = WashingArt.Drop;
+        return s;
+    }
+
+    // Drops thrown up from the bottle for as long as the water runs.
+    private static ParticleSettings Splash()
+    {
+        var s = ParticlePresets.Splash();
+        s.Looping = true;
+        s.Duration = 1f;
+        s.RateOverTime = 30f;
+        s.Bursts = [];
+        s.SpritePath = WashingArt.Drop;
+        return s;
+    }
+
+    // The presets are in world units; under the canvas one world unit is 100 units.
+    private static ParticleSettings InCanvasUnits(ParticleSettings s)
+    {
+        const float k = 100f;
+        s.StartSpeed = new FloatRange(s.StartSpeed.Min * k, s.StartSpeed.Max * k);
+        s.StartSize = new FloatRange(s.StartSize.Min * k, s.StartSize.Max * k);
+        s.Gravity *= k;
+        s.EmitRadius *= k;
+        return s;
+    }
+}
