@@ -12,7 +12,7 @@ AREA_TITLE = "Filling line"
 PREFIX = D
 
 STATION = "station 加酸奶 (filling line)"
-YOGURT = mix(STRAWBERRY, MILK, 0.72)
+YOGURT = mix(STRAWBERRY, MILK, 0.5)
 
 
 def background():

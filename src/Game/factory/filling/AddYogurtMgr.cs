@@ -177,6 +177,7 @@ public sealed class AddYogurtMgr : Behaviour
     {
         if (_isFinish) return;
         _isFinish = true;
+        Finger_Tips.InScene?.CloseFinger();
         _step4Bone?.Play(PullAnimation, 1);
         AudioManager.Instance.PlayEffect(CapEffect, false);
         WaitToDoSomething.Instance.WaitForTimeToDo(CapDelay, () =>
