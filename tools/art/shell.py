@@ -1,5 +1,6 @@
 """Sprites of the game shell (assets/Shell/): title, intro comic, station select, tips board,
 hint hands, in-level bar, pause and language panels, mini-game menu, bars and the mask."""
+import math
 from kit import *
 from figures import *
 from skeletons import alpha_keys, anim, bob, bone, breathe, move_keys, panel, rotate_keys, scale_keys, slot, write
@@ -64,6 +65,7 @@ INFO = {
     "Shell/小游戏_跳楼": ("mini-game button: tower of blocks with a hopper", "mini-game menu _btnGame2"),
     "Shell/小游戏_红绿灯": ("mini-game button: smiling traffic light", "mini-game menu _btnGame3"),
     "Shell/小游戏_忍者": ("mini-game button: round ninja with a star", "mini-game menu _btnGame1"),
+    "Shell/完成印章": ("finished badge: a golden rosette with a smiling star, pinned on a finished station's item", SELECT + " (finished stations)"),
     "Shell/遮罩": ("plain white square for full-screen masks (the game tints and stretches it)", "comics _mask, tips _mask, task board mask"),
     "Shell/进度条_底": ("progress bar track", "delivery run energy bar, one-shot bars"),
     "Shell/进度条_满": ("progress bar full (cropped from the left by the game)", "delivery run energy bar, one-shot bars"),
@@ -153,6 +155,9 @@ def intro_comic():
 
 
 STOPS = [(380, 250), (960, 250), (1540, 250), (1540, 560), (960, 560), (380, 560), (380, 870), (960, 870), (1540, 870)]
+# The pads that carry a station item (StationSelectScene.Stations): only they get a ground shadow,
+# so the map shows no empty spots.
+USED_PADS = (1, 3, 5, 7, 9)
 
 
 def station_map():
@@ -165,7 +170,8 @@ def station_map():
          "Q160,560 160,715 Q160,870 380,870 L1780,870")
     o.append(line(d, 130, INK, 0.6) + line(d, 118, pale(CREAM, 0.2)))
     o.append(line(d, 10, pale(BANANA, 0.3)).replace('stroke-linecap="round"', 'stroke-linecap="round" stroke-dasharray="30 40"'))
-    for x, y in STOPS:
+    for pad in USED_PADS:
+        x, y = STOPS[pad - 1]
         o.append(ellipse(x, y + 70, 150, 40, INK, 0, ' opacity="0.1"'))
     # a few friendly props between the paths
     for x, y in ((670, 405), (1250, 405), (670, 715), (1250, 715)):
@@ -328,7 +334,19 @@ def mini_game_buttons():
     tile("忍者", mix(BLUEBERRY, MILK, 0.1), ninja)
 
 
+def finished_badge():
+    petals = "".join(circle(60 + 44 * math.cos(math.radians(a)), 60 + 44 * math.sin(math.radians(a)), 16, deep(BANANA, 0.12), 4)
+                     for a in range(0, 360, 30))
+    o = (path("M40,80 L26,118 L44,110 L52,124 L60,88 Z", STRAWBERRY, 4)
+         + path("M80,80 L94,118 L76,110 L68,124 L60,88 Z", STRAWBERRY, 4)
+         + petals + circle(60, 60, 44, BANANA, 5)
+         + star(60, 58, 30, MILK, 4) + face(60, 62, 0.45)
+         + shine("M30,44 Q38,28 56,24", 6, 0.7))
+    save(D + "完成印章", 120, 130, o)
+
+
 def misc():
+    finished_badge()
     save(D + "遮罩", 16, 16, f'<rect width="16" height="16" fill="{MILK}"/>')
     o = rect(5, 5, 590, 50, 25, STEEL, 5) + rect(16, 14, 568, 14, 7, INK, 0, ' opacity="0.1"')
     save(D + "进度条_底", 600, 60, o)

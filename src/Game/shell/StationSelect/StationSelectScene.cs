@@ -20,8 +20,12 @@ namespace Yogurt.Game.Shell.StationSelect;
 [GameScene]
 public static class StationSelectScene
 {
-    /// <summary>One station on the map.</summary>
-    public sealed record Station(string SceneName, string Skeleton, string Voice, int Pad);
+    /// <summary>One station on the map; <paramref name="FinishScene"/> is where it (or the line it opens) ends, when not in its own scene.</summary>
+    public sealed record Station(string SceneName, string Skeleton, string Voice, int Pad, string? FinishScene = null)
+    {
+        /// <summary>True when the child finished it on this device: its item wears the badge.</summary>
+        public bool IsFinished => StationProgress.IsFinished(FinishScene ?? SceneName);
+    }
 
     /// <summary>
     /// The stations the game enters from here, in path order: each line's first station (the bottle
@@ -31,8 +35,8 @@ public static class StationSelectScene
     public static readonly IReadOnlyList<Station> Stations =
     [
         new(SceneNames.Sorting, "Shell/站点_回收", "一起来挑出过期的酸奶吧", Pad: 1),
-        new(SceneNames.Straws, "Shell/站点_吸管", "一起来拔吸管吧", Pad: 3),
-        new(SceneNames.Heater, "Shell/站点_加热", "一起来给酸奶消毒吧", Pad: 5),
+        new(SceneNames.Straws, "Shell/站点_吸管", "一起来拔吸管吧", Pad: 3, FinishScene: SceneNames.AddYogurt),
+        new(SceneNames.Heater, "Shell/站点_加热", "一起来给酸奶消毒吧", Pad: 5, FinishScene: SceneNames.Labels),
         new(SceneNames.Orders, "Shell/站点_订单", "一起来给小朋友配酸奶吧", Pad: 7),
         new(SceneNames.Delivery, "Shell/站点_送货", "一起来开车送酸奶吧", Pad: 9),
     ];
@@ -52,7 +56,10 @@ public static class StationSelectScene
     public const string ItemPrefix = "Item_", RoleName = "Role", HomeButtonName = "BtnHome";
 
     /// <summary>Resource paths of the scene's pictures.</summary>
-    public const string Map = "Shell/地图", Mascot = "Shell/吉祥物", HomeButton = "Shell/返回";
+    public const string Map = "Shell/地图", Mascot = "Shell/吉祥物", HomeButton = "Shell/返回", FinishedBadge = "Shell/完成印章";
+
+    /// <summary>Object name of a finished item's badge.</summary>
+    public const string BadgeName = "Finished";
 
     /// <summary>Side of an item's touch area, in reference pixels.</summary>
     public const float ItemTouchSize = 250f;
@@ -64,7 +71,7 @@ public static class StationSelectScene
 
     private static IReadOnlyList<string> Pictures()
     {
-        var pictures = new List<string> { Map, HomeButton };
+        var pictures = new List<string> { Map, HomeButton, FinishedBadge };
         pictures.AddRange(SkeletonData.Load(Mascot)?.AttachmentPaths ?? []);
         foreach (var station in Stations) pictures.AddRange(SkeletonData.Load(station.Skeleton)?.AttachmentPaths ?? []);
         return pictures;
@@ -99,6 +106,11 @@ public static class StationSelectScene
             size: new Vector2(ItemTouchSize, ItemTouchSize));
         ((UIImage)button.TargetGraphic!).Color = Color.Clear;
         button.SceneObject.AddComponent<UIOverWorldObject>(f => f.Target = bone.Transform);
+        if (station.IsFinished)
+        {
+            var badge = Make.Image(BadgeName, button.Transform, FinishedBadge, new Vector2(92, 88), new Vector2(110, 119));
+            badge.RaycastTarget = false;
+        }
         button.SceneObject.AddComponent<GameSelectItem>(i =>
         {
             i.SceneName = station.SceneName;
