@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Localization;
+using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Comics;
@@ -68,6 +69,7 @@ public static class OrdersScene
     public static readonly StationSetup Setup = new(Name, TextKeys.TitleDispatch, TaskVoice: "今天要给小朋友配好酸奶", SkillScores, EndComic)
     {
         SkillKeys = Skills,
+        ReminderLine = DispatchYogurtMgr.TaskVoice,
     };
 
     public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, OwnPictures);
@@ -135,7 +137,7 @@ public static class OrdersScene
         var sidePos = Make.Empty(RoleSidePosName, RoleSideStart.X, RoleSideStart.Y);
         var rolePos = Make.Empty(RolePosName, RoleAt.X, RoleAt.Y);
 
-        new SceneObject(ManagerName).AddComponent<DispatchYogurtMgr>(m =>
+        var manager = new SceneObject(ManagerName).AddComponent<DispatchYogurtMgr>(m =>
         {
             m._preYogurt = CupPrefab;
             m._preYogurtPos = CupAt;
@@ -148,6 +150,14 @@ public static class OrdersScene
             m._roleSidePos = sidePos;
             m._rolePos = rolePos;
             m._tipsCols = guards;
+        });
+
+        frame.Reminder.ProgressEvents = [GameEvents.YogurtItemClick, GameEvents.FinishYogurt];
+        new SceneObject(nameof(OrderReminder)).AddComponent<OrderReminder>(r =>
+        {
+            r.Manager = manager;
+            r.Reminder = frame.Reminder;
+            r.ChoiceAt = ChoiceAt;
         });
     }
 
