@@ -82,7 +82,8 @@ public static class OrdersScene
 
     private static void Build(StationFrame frame)
     {
-        Make.Camera();
+        // The tutorial's hints stand near the left edge: narrower windows see the whole design width.
+        Make.Camera().SceneObject.AddComponent<KeepDesignAreaInView>();
         Make.Sprite("Background", OrdersArt.Background, 0, 0, order: -100);
 
         var shopkeeper = Make.Skeleton(ShopkeeperName, OrdersArt.Mascot, -6.2f, -1.2f, order: -30,
@@ -90,7 +91,7 @@ public static class OrdersScene
         shopkeeper.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         shopkeeper.SceneObject.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2.4f, 3.4f); b.Offset = new Vector2(0, 1.7f); });
 
-        Make.Sprite("Counter", OrdersArt.Counter, 0, -3.2f, order: 0);
+        Make.Sprite("Counter", OrdersArt.Counter, 0, -1.0f, order: 0);
 
         foreach (var (name, at) in ChoiceAt)
         {
