@@ -94,6 +94,24 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_settings_file_set_aside_at_start_up_is_told_on_the_console_with_where_it_went()
+    {
+        var settings = Directory.CreateTempSubdirectory("lyf-console").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(settings, "settings.json"), [0xFF, 0x00, 0x13]);
+            var output = new StringWriter();
+            int code = Program.Run(new LaunchOptions { Headless = true, Frames = 2, Scene = TestScene.Name, SettingsDir = settings },
+                output, TextWriter.Null, TestScene.Register);
+
+            Assert.Equal(0, code);
+            var aside = Assert.Single(Directory.GetFiles(settings, "settings.json.corrupt-*"));
+            Assert.Contains(output.ToString().Split('\n'), l => l.StartsWith("[warning] Settings file") && l.Contains(aside));
+        }
+        finally { Directory.Delete(settings, true); }
+    }
+
+    [Fact]
     public void HeadlessRunStepsTheFramesAsked()
     {
         var settings = Path.Combine(Path.GetTempPath(), "yogurt-headless-" + Guid.NewGuid().ToString("N"));
