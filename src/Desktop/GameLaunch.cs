@@ -13,24 +13,21 @@ public static class GameLaunch
     /// </summary>
     public static GameRuntime CreateRuntime(LaunchOptions options, Action<GameRuntime>? addScenes, TextWriter? console)
     {
-        // The first scene's language manager applies the starting language; --lang overrides the scene's choice.
-        LanguageMgr.StartingLanguageOverride = options.Language switch
-        {
-            "en" => Language.English,
-            "zh" => Language.Chinese,
-            _ => null,
-        };
         // The program is where the wall clock may be read; the game sees it only through Now.
         Func<DateTime> now = () => DateTime.Now;
+        // The log first: the settings file is read before the runtime exists, and what it finds
+        // (a damaged file set aside) must reach the console like every later line.
+        var log = new LogBook();
+        if (console != null) log.AddSink(e => WriteLine(console, e));
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Now = now,
-            Prefs = new JsonFilePrefsStore(now, options.SettingsDir),
+            Log = log,
+            Prefs = new JsonFilePrefsStore(now, options.SettingsDir, log: log),
             RandomSeed = Environment.TickCount,
         });
-        if (console != null) runtime.Log.AddSink(e => WriteLine(console, e));
         runtime.Host = CreateHost(options, runtime, now);
-        GameSetup.RegisterScenes(runtime);
+        GameSetup.Launch(runtime, GameOptionsOf(options));
         addScenes?.Invoke(runtime);
         return runtime;
     }
@@ -44,6 +41,20 @@ public static class GameLaunch
         var path = options.SettingsDir != null ? Path.Combine(options.SettingsDir, "analytics.log") : Host.AnalyticsLog.DefaultPath();
         return new Host.DesktopHost(runtime.Log, new Host.AnalyticsLog(path, now));
     }
+
+    /// <summary>
+    /// The game's options for this launch. <c>--lang</c> sets the starting language, which the first
+    /// scene's language manager applies over the scene's own choice.
+    /// </summary>
+    public static GameOptions GameOptionsOf(LaunchOptions options) => new()
+    {
+        StartingLanguage = options.Language switch
+        {
+            "en" => Language.English,
+            "zh" => Language.Chinese,
+            _ => null,
+        },
+    };
 
     /// <summary>The scene to open: the one asked for, or the game's first scene.</summary>
     public static string FirstScene(LaunchOptions options) => options.Scene ?? GameSetup.FirstScene;

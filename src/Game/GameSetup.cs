@@ -1,10 +1,6 @@
 using System.Reflection;
 using Yogurt.Engine;
-using Yogurt.Game.Core.Localization;
-using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
-using Yogurt.Game.Core.Singletons;
-using Yogurt.Game.Core.Voice;
 
 namespace Yogurt.Game;
 
@@ -12,6 +8,12 @@ namespace Yogurt.Game;
 /// The game's entry point for a runtime: registers every scene and names the first one. The
 /// program, the tests and the benchmarks all start the game through it.
 /// </summary>
+/// <remarks>
+/// One rule for run state: every class-wide field that lives "for the run" is cleared by a
+/// <c>static void</c> method of its class marked <see cref="ResetForNewLaunchAttribute"/>, which
+/// <see cref="ResetForNewLaunch"/> finds by itself; the program's choices come in as
+/// <see cref="GameOptions"/> with the launch.
+/// </remarks>
 public static class GameSetup
 {
     /// <summary>The scene the game opens on (the title screen).</summary>
@@ -26,12 +28,26 @@ public static class GameSetup
             .Select(m => m.CreateDelegate<Action<SceneManager>>())
             .ToArray());
 
+    // Every class-wide reset of the game, in a fixed order (by class, then method name).
     private static readonly Lazy<Action[]> Resets = new(() =>
         typeof(GameSetup).Assembly.GetTypes()
-            .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
-            .Where(m => m.GetCustomAttribute<ResetForNewLaunchAttribute>() != null)
+            .Where(t => !t.ContainsGenericParameters)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly)
+                .Where(m => m.GetCustomAttribute<ResetForNewLaunchAttribute>() != null)
+                .OrderBy(m => m.Name, StringComparer.Ordinal))
             .Select(m => m.CreateDelegate<Action>())
             .ToArray());
+
+    /// <summary>
+    /// Starts the game on a new runtime as the program does: the launch's <paramref name="options"/>
+    /// (none: <see cref="GameOptions.Default"/>) go with the runtime, and every scene is registered.
+    /// </summary>
+    public static void Launch(GameRuntime runtime, GameOptions? options = null)
+    {
+        GameOptions.Use(runtime, options ?? GameOptions.Default);
+        RegisterScenes(runtime);
+    }
 
     /// <summary>Registers every scene of the game with the runtime's scene manager.</summary>
     public static void RegisterScenes(GameRuntime runtime)
@@ -40,14 +56,16 @@ public static class GameSetup
         SceneEntry.Follow(runtime.Scenes);
     }
 
-    /// <summary>Resets the game's class-wide state as a new launch would.</summary>
+    /// <summary>
+    /// Resets the game's class-wide state as a new launch would: every method marked
+    /// <see cref="ResetForNewLaunchAttribute"/> runs (the message center, the singletons, the language,
+    /// the title's intro flag, the stations' "for the run" flags…).
+    /// </summary>
     public static void ResetForNewLaunch()
     {
-        MessageCenter.ClearMsgListener();
-        SingletonRegistry.ResetAll();
-        LanguageLocalization.ResetForNewLaunch();
-        LanguageMgr.ResetForNewLaunch();
-        VoiceManager.ResetForNewLaunch();
         foreach (var reset in Resets.Value) reset();
     }
+
+    /// <summary>The marked resets, as "Class.Method" (for the run-state checks).</summary>
+    public static IEnumerable<string> ResetNames() => Resets.Value.Select(r => r.Method.DeclaringType!.FullName + "." + r.Method.Name);
 }

@@ -20,9 +20,10 @@ public sealed class StationLaunch
     /// <param name="frameSeconds">The length of one stepped frame.</param>
     /// <param name="now">The calendar "now" of the game (default: the runtime's fixed date).</param>
     /// <param name="withGameScenes">False: a build without the game's scenes (the test registers the few it wants).</param>
+    /// <param name="options">The program's choices for the launch (the starting language).</param>
     /// <param name="standIns">Scenes replaced by empty stand-ins (where a station leads), see <see cref="StandIn"/>.</param>
     public StationLaunch(PrefsStore? prefs = null, float frameSeconds = 1f / 60f, Func<DateTime>? now = null,
-        bool withGameScenes = true, params string[] standIns)
+        bool withGameScenes = true, GameOptions? options = null, params string[] standIns)
     {
         GameSetup.ResetForNewLaunch();
         Prefs = prefs ?? new MemoryPrefsStore();
@@ -36,7 +37,9 @@ public sealed class StationLaunch
         }, frameSeconds);
         Sound = new RecordingAudioDevice(Runtime.Clock);
         Runtime.Audio.Device = Sound;
+        GameOptions.Use(Runtime, options ?? GameOptions.Default);
         if (withGameScenes) GameSetup.RegisterScenes(Runtime);
+        else Yogurt.Game.Core.SceneFlow.SceneEntry.Follow(Runtime.Scenes);
         StandIn(standIns);
         Events = new StationEvents(Runtime.Clock);
         Runtime.Scenes.SceneLoaded += name => _scenesVisited.Add(name);
@@ -77,6 +80,9 @@ public sealed class StationLaunch
     {
         foreach (var name in scenes) Runtime.Scenes.Register(name, static () => new SceneObject("Ground"));
     }
+
+    /// <summary>Gives the launch other options (as the program would have passed them), before the first scene.</summary>
+    public void UseOptions(GameOptions options) => GameOptions.Use(Runtime, options);
 
     /// <summary>Builds a scene now, as the program builds its first scene.</summary>
     public void Open(string scene)

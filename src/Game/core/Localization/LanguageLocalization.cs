@@ -65,6 +65,7 @@ public static class LanguageLocalization
     public static Sprite? GetImg(string name) => Resources.Root.LoadSprite(ImgPath(name));
 
     /// <summary>Back to the state of a new launch: no language set, no tables.</summary>
+    [ResetForNewLaunch]
     internal static void ResetForNewLaunch()
     {
         IsChinese = false;

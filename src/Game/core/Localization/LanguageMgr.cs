@@ -15,14 +15,10 @@ public sealed class LanguageMgr : Behaviour
     public Language CurrentLanguage { get; set; } = Language.Chinese;
 
     /// <summary>
-    /// The starting language the program was asked for (the desktop's <c>--lang</c>); when set it
-    /// wins over the scene's <see cref="CurrentLanguage"/>. Set it before the first scene is built.
-    /// It is a launch option, so a new launch in the same process keeps it.
+    /// The language the first manager applies: the one the program was asked for at launch
+    /// (<see cref="GameOptions.StartingLanguage"/>, the desktop's <c>--lang</c>), else the scene's.
     /// </summary>
-    public static Language? StartingLanguageOverride { get; set; }
-
-    /// <summary>The language the first manager applies: the program's choice, else the scene's.</summary>
-    public Language StartingLanguage => StartingLanguageOverride ?? CurrentLanguage;
+    public Language StartingLanguage => GameOptions.Of(GameRuntime.Current).StartingLanguage ?? CurrentLanguage;
 
     protected override void Awake()
     {
@@ -32,5 +28,6 @@ public sealed class LanguageMgr : Behaviour
         _isFirstTimeSetLanguage = false;
     }
 
+    [ResetForNewLaunch]
     internal static void ResetForNewLaunch() => _isFirstTimeSetLanguage = true;
 }

@@ -60,6 +60,7 @@ public static class MessageCenter
     }
 
     /// <summary>Forgets every name and listener (a new launch).</summary>
+    [ResetForNewLaunch]
     public static void ClearMsgListener() => _dicMessage.Clear();
 
     /// <summary>Whether the name has an entry (it stays after its last listener left).</summary>

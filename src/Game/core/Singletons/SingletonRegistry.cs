@@ -15,6 +15,8 @@ internal static class SingletonRegistry
         lock (Gate) Resets.Add(reset);
     }
 
+    /// <summary>Forgets the instance of every singleton type (a new launch).</summary>
+    [ResetForNewLaunch]
     public static void ResetAll()
     {
         Action[] resets;

@@ -11,6 +11,14 @@ public sealed class UIObjectMask : Behaviour
 {
     private static UIObjectMask? _instance;
     private static GameRuntime? _runtime;
+
+    [ResetForNewLaunch]
+    private static void ResetForNewLaunch()
+    {
+        _instance = null;
+        _runtime = null;
+    }
+
     private EventSystem? _graphicRaycaster;
 
     /// <summary>The last mask created in this launch, or null.</summary>

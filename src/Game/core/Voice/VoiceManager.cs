@@ -137,6 +137,7 @@ public sealed class VoiceManager : Behaviour
     }
 
     /// <summary>Forgets the manager of the last launch.</summary>
+    [ResetForNewLaunch]
     internal static void ResetForNewLaunch() => Instance = null;
 
     // In English the English clip of a line when there is one.

@@ -14,6 +14,13 @@ public sealed class PromptingHand1 : Behaviour
     private static PromptingHand1? _instance;
     private static GameRuntime? _runtime;
 
+    [ResetForNewLaunch]
+    private static void ResetForNewLaunch()
+    {
+        _instance = null;
+        _runtime = null;
+    }
+
     private float _time;
     private bool _tipsbool;
     private bool _onclickbool;

@@ -13,6 +13,13 @@ public sealed class CommonProgress : Behaviour
     private static CommonProgress? _instance;
     private static GameRuntime? _runtime;
 
+    [ResetForNewLaunch]
+    private static void ResetForNewLaunch()
+    {
+        _instance = null;
+        _runtime = null;
+    }
+
     private float _targetProgress;
     private bool _isUp;
     private bool _isRun;

@@ -13,6 +13,13 @@ public sealed class MiniCommonProgress : Behaviour
     private static MiniCommonProgress? _instance;
     private static GameRuntime? _runtime;
 
+    [ResetForNewLaunch]
+    private static void ResetForNewLaunch()
+    {
+        _instance = null;
+        _runtime = null;
+    }
+
     private float _targetProgress;
     private bool _done;
 

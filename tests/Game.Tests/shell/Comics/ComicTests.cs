@@ -56,9 +56,8 @@ public sealed class IntroComicTests : TitleTestBase
     [MemberData(nameof(Languages))]
     public void Each_panel_lasts_its_line_and_only_English_types_subtitles(Language language)
     {
-        LanguageMgr.StartingLanguageOverride = language;
-        try { Launch(); }
-        finally { LanguageMgr.StartingLanguageOverride = null; }
+        Kit.UseOptions(new GameOptions { StartingLanguage = language });
+        Launch();
         var text = Comic._txtSubtitle!;
         string subtitle = LanguageLocalization.GetSubtitle(TitleScene.Intro.SubtitleKeys[0]) ?? "";
 

@@ -108,13 +108,9 @@ public sealed class StartingLanguageTests : TitleTestBase
     [InlineData(Language.English, false)]
     public void The_program_s_language_choice_wins_over_the_scene_s(Language? asked, bool chinese)
     {
-        LanguageMgr.StartingLanguageOverride = asked;
-        try
-        {
-            Launch();
-            Game.Step();
-        }
-        finally { LanguageMgr.StartingLanguageOverride = null; }
+        Kit.UseOptions(new GameOptions { StartingLanguage = asked });
+        Launch();
+        Game.Step();
 
         Assert.Equal(chinese, LanguageLocalization.IsChinese);
         Assert.Equal(!chinese, LanguageLocalization.SubtitlesLoaded);
