@@ -81,7 +81,7 @@ public static class OrdersScene
     private static void Build(StationFrame frame)
     {
         Make.Camera();
-        Make.Sprite("Background", OrdersArt.Background, 0, 0, order: -100);
+        Make.Backdrop("Background", OrdersArt.Background);
 
         var shopkeeper = Make.Skeleton(ShopkeeperName, OrdersArt.Mascot, -6.2f, -1.2f, order: -30,
             initialAnimation: DispatchYogurtCtrl.IdleAnimation);
