@@ -11,6 +11,10 @@ import skeletons as sk
 
 D = "酸奶消毒/"
 
+# ---- what the art list says about this area (tools/art/art_list.py) ----------------------
+AREA_TITLE = "Pasteurization heater"
+PREFIX = D
+
 # Backdrops of the recipe line are 2600 x 1440 px, centred on the screen.
 BW, BH = 2600, 1440
 

@@ -76,6 +76,9 @@ public sealed class MakeYogurtMgr : Behaviour
     /// <summary>True while the needle moves and the temperature is judged.</summary>
     public bool IsRunning => _isStart;
 
+    /// <summary>True while the needle is above the band (the heater needs fanning).</summary>
+    public bool IsTooHot => _isStart && _y > BandHigh;
+
     /// <summary>True once the time in the band has reached <see cref="SecondsToFinish"/>.</summary>
     public bool IsDone => _isDone;
 
@@ -164,7 +167,7 @@ public sealed class MakeYogurtMgr : Behaviour
             _boneFan.SceneObject.SetActive(true);
             _boneFan.Play(FanAnim, 1);
         }
-        WaitToDoSomething.Instance.WaitForTimeToDo(SmokeDelay, () => SceneObject.Find(SmokeName)?.GetComponent<ParticleEffect>()?.Play(), this);
+        WaitToDoSomething.Instance.WaitForTimeToDo(SmokeDelay, PuffSmoke, this);
         AudioManager.Instance.PlayEffect(SwishEffect, 0.5f, false);
         _dir = -_dir;
 
@@ -175,6 +178,14 @@ public sealed class MakeYogurtMgr : Behaviour
             if (!_isDone) _isFreezing = false;
             _dir = -_dir;
         });
+    }
+
+    // Every stroke puffs, even while the last stroke's puffs are still rising.
+    private void PuffSmoke()
+    {
+        var smoke = SceneObject.Find(SmokeName)?.GetComponent<ParticleEffect>();
+        smoke?.Stop();
+        smoke?.Play();
     }
 
     /// <summary>The needle is below the band: the heater shivers.</summary>

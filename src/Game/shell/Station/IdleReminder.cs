@@ -37,6 +37,9 @@ public sealed class IdleReminder : Behaviour
     /// <summary>Events that mean the child did something useful.</summary>
     public List<string> ProgressEvents = [GameEvents.FinishOne];
 
+    /// <summary>True for a station without the intro board: play is watched from the start, not from "StartTipsFinish".</summary>
+    public bool WatchesFromStart;
+
     /// <summary>The world point of a right target now, or null when none is on screen.</summary>
     public Func<Vector2?>? Target;
 
@@ -63,6 +66,7 @@ public sealed class IdleReminder : Behaviour
     // The station's builder may set its events after the frame made the reminder.
     protected override void Start()
     {
+        if (WatchesFromStart) _playing = true;
         _subscribed = ProgressEvents.Distinct().ToList();
         foreach (var name in _subscribed) MessageCenter.AddMsgListener(name, OnProgress);
     }

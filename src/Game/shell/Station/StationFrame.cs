@@ -84,7 +84,13 @@ public sealed class StationFrame
         var levelEnd = setup.EndComic is { } comic ? GameEnd.Place(comic) : null;
         new SceneObject(nameof(HideOnLevelEnd)).AddComponent<HideOnLevelEnd>(h => h.Targets = [bar.SceneObject]);
         new SceneObject(nameof(StationFinishRecorder)).AddComponent<StationFinishRecorder>(f => f.SceneName = setup.SceneName);
-        var reminder = new SceneObject(nameof(IdleReminder)).AddComponent<IdleReminder>(r => r.Line = setup.ReminderLine ?? setup.TaskVoice);
+        // A station that starts at once has no board to wait for: the board never shows, the reminder watches from the start.
+        if (!setup.IntroBoard) tipsCanvas.SceneObject.SetActive(false);
+        var reminder = new SceneObject(nameof(IdleReminder)).AddComponent<IdleReminder>(r =>
+        {
+            r.Line = setup.ReminderLine ?? setup.TaskVoice;
+            r.WatchesFromStart = !setup.IntroBoard;
+        });
         return new StationFrame(setup, canvas, tips, bar, levelEnd, reminder);
     }
 

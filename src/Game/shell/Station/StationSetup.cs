@@ -28,6 +28,9 @@ public sealed record StationSetup(
     /// <summary>The line the idle reminder says again (default: <see cref="TaskVoice"/>).</summary>
     public string? ReminderLine { get; init; }
 
+    /// <summary>False for a station that starts at once, without the intro board (it keeps the bar, the level end and the reminder).</summary>
+    public bool IntroBoard { get; init; } = true;
+
     /// <summary>The event the intro board publishes when it hands over (6 s after the start).</summary>
     public string TipsMessage { get; init; } = Core.Messaging.GameEvents.StartTipsFinish;
 }

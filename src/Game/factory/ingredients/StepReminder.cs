@@ -1,0 +1,36 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Shell.Station;
+
+namespace Yogurt.Game.Factory.Ingredients;
+
+/// <summary>
+/// Points the station's idle reminder at what the child can do now — the enabled step button, or
+/// the homogenizer's handle once its lid has closed — and keeps it quiet while the machines work.
+/// </summary>
+public sealed class StepReminder : Behaviour
+{
+    /// <summary>Set in the scene.</summary>
+    public IdleReminder? Reminder;
+    public MakeYogurtUIMgr? Panel;
+    public YogurtStepMgr? Manager;
+
+    protected override void Start()
+    {
+        if (Reminder != null) Reminder.Target = Target;
+    }
+
+    protected override void Update()
+    {
+        if (Reminder != null) Reminder.Enabled = Target() != null;
+    }
+
+    /// <summary>The world point of what can be done now, or null while there is nothing to do.</summary>
+    public Vector2? Target()
+    {
+        if (Panel != null)
+            foreach (var button in Panel.Buttons)
+                if (button.Interactable && button.Transform is RectTransform rect) return IdleReminder.WorldPointOf(rect);
+        return Manager is { HandleReady: true } ? YogurtStepMgr.HandleTipsFrom : null;
+    }
+}
