@@ -54,7 +54,7 @@ public class WindowShapeTests
         Assert.True(problems.Count == 0, $"{scene}:\n" + string.Join('\n', problems.Distinct().Take(30)));
     }
 
-    /// <summary>Tap targets outside the window, and a camera that does not show its whole design area.</summary>
+    /// <summary>Tap targets the window cuts, and a camera that does not show its whole design area.</summary>
     private static IEnumerable<string> Check(GameRuntime runtime, int w, int h)
     {
         var window = new Rect(0, 0, w, h);
@@ -63,9 +63,11 @@ public class WindowShapeTests
             if (!graphic.IsActiveAndEnabled || !graphic.RaycastTarget || !Tappable(graphic.SceneObject)) continue;
             if (graphic.Canvas is not { } canvas || graphic.RectTransform is not { } rt) continue;
             var box = ScreenBox(canvas, rt);
+            // A panel parked wholly outside the window waits to slide in; one the window cuts is a fault.
             // A pixel of slack for rounding at the window's edges.
+            if (!window.Overlaps(box)) continue;
             if (box.X < -1 || box.Y < -1 || box.XMax > w + 1 || box.YMax > h + 1)
-                yield return $"'{Path(graphic.SceneObject)}' at {box} is not inside the {w}x{h} window";
+                yield return $"'{Path(graphic.SceneObject)}' at {box} is cut by the {w}x{h} window";
         }
         if (Camera.Main is { IsActiveAndEnabled: true } camera)
         {
@@ -77,7 +79,6 @@ public class WindowShapeTests
             if (seen.X > area.X + 1e-3f || seen.Y > area.Y + 1e-3f || seen.XMax < area.XMax - 1e-3f || seen.YMax < area.YMax - 1e-3f)
                 yield return $"the camera shows {seen}, not its whole design area {area}";
         }
-        _ = window;
     }
 
     private static bool Tappable(SceneObject obj)
