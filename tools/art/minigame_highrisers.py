@@ -172,14 +172,15 @@ def tower():
     rivets = "".join(circle(x, 15, 4, deep(STEEL, 0.35), 0) for x in range(30, 880, 70))
     slab("铁板", 880, STEEL, rivets)
     stripes = "".join(f'<path d="M{x},6 l18,0 l-14,18 l-18,0 Z" fill="{INK}" opacity="0.55"/>' for x in range(30, 860, 44))
-    slab("升降台", 880, BANANA, stripes)
+    stripes = "".join(f'<path d="M{x},6 l18,0 l-14,18 l-18,0 Z" fill="{INK}" opacity="0.55"/>' for x in range(30, 340, 44))
+    slab("升降台", 360, BANANA, stripes)
     posts = "".join(rect(x, 4, 10, 22, 4, deep(STEEL, 0.2), 0) for x in range(20, 880, 110))
     slab("天桥", 880, mix(STEEL, SKY, 0.4), posts)
     # a wall piece
     save(D + "墙", 40, 150, rect(3, 0, 34, 150, 8, deep(ORANGE, 0.15), 4) + line("M12,10 L12,60", 5, MILK, 0.6))
-    o = "".join(rect(x, 8, 40, 8, 4, WARNING, 0, ' opacity="0.8"') for x in range(20, 820, 70))
-    o += rect(0, 0, 24, 24, 6, WARNING, 4) + rect(816, 0, 24, 24, 6, WARNING, 4)
-    save(D + "限位", 840, 24, o)
+    o = "".join(rect(x, 8, 30, 8, 4, WARNING, 0, ' opacity="0.8"') for x in range(30, 330, 56))
+    o += rect(0, 0, 24, 24, 6, WARNING, 4) + rect(336, 0, 24, 24, 6, WARNING, 4)
+    save(D + "限位", 360, 24, o)
     # the roof: parapet, a flag and a big star with bunting
     o = [rect(20, 300, 920, 50, 16, deep(ORANGE, 0.1), SW)]
     o.append(line("M120,300 L120,80", 10) + path("M124,84 L260,118 L124,152 Z", STRAWBERRY, SW))
@@ -537,7 +538,7 @@ def hud():
 def tutorial_parts():
     save(D + "教程卡", 900, 1180, rect(6, 6, 888, 1168, 60, MILK, 6) + rect(30, 30, 840, 1120, 44, pale(SKY, 0.55), 0)
          + shine("M70,34 L400,30", 10, 0.8))
-    save(D + "危险", 90, 90, rpoly([(45, 6), (86, 82), (4, 82)], 12, BANANA, 5) + rect(40, 28, 10, 32, 5, INK, 0) + circle(45, 70, 6, INK, 0))
+    save(D + "危险", 64, 64, g(rpoly([(45, 6), (86, 82), (4, 82)], 12, BANANA, 5) + rect(40, 28, 10, 32, 5, INK, 0) + circle(45, 70, 6, INK, 0), 0, 0, 64 / 90))
     save(D + "箭头", 100, 100, path("M50,94 L92,50 L66,50 L66,6 L34,6 L34,50 L8,50 Z", ORANGE, 5))
     save(D + "对话框", 240, 150, path("M20,10 L220,10 Q234,10 234,24 L234,100 Q234,114 220,114 L90,114 L50,146 L56,114 L20,114 Q6,114 6,100 L6,24 Q6,10 20,10 Z", MILK, 5)
          + "".join(circle(x, 62, 11, BLUEBERRY, 0) for x in (80, 120, 160)))

@@ -56,6 +56,7 @@ public static class DeliveryScene
     public static readonly StationSetup Setup = new(Name, TextKeys.TitleDelivery, TaskVoice: "今天要把酸奶送到幼儿园", SkillScores, EndComic)
     {
         SkillKeys = Skills,
+        ReminderLine = BgManager.TipVoices[0],
     };
 
     public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, OwnPictures);
@@ -91,7 +92,8 @@ public static class DeliveryScene
         Make.Particles(BgManager.StarsName, stars, -1f, 0.5f, order: 60);
 
         var bar = EnergyBar(frame.Canvas.Transform);
-        truck.AddComponent<BusCtrl>(b => { b._bone = bone; b._energyBar = bar; });
+        var bus = truck.AddComponent<BusCtrl>(b => { b._bone = bone; b._energyBar = bar; });
+        new SceneObject(nameof(BrakeReminder)).AddComponent<BrakeReminder>(r => { r.Truck = bus; r.Reminder = frame.Reminder; });
 
         var hand = FingerTipsPrefab.Place();
         hand.Transform.Position = new Vector3(TruckX, BusCtrl.UpperLaneY, 0);

@@ -132,6 +132,7 @@ public sealed class HighRisersManager : Behaviour
         _watchvideocontinue += _watchVideoContinue ? 1 : 2;
         if (_watchvideocontinue == 1 && WatchVideoContinue.IsLoadSuccess && WatchVideoContinue.Instance is { IsDestroyed: false } offer)
         {
+            HighRisersUI.HideTapHint();
             offer.SetContinueUI(0, true);
             ajc = HostActivity.Current;
             ajc.Call("BeforeReward");
@@ -159,7 +160,11 @@ public sealed class HighRisersManager : Behaviour
     public void SetHighText(float high) => _ui?.SetHighTextUI(high);
 
     /// <summary>The video was watched: the run goes on.</summary>
-    public void WVContinueHighRisers(MessageEntity? msgEntity) => _player?.Continue();
+    public void WVContinueHighRisers(MessageEntity? msgEntity)
+    {
+        _player?.Continue();
+        HighRisersUI.ShowTapHint();
+    }
 
     /// <summary>The offer was declined or failed: the failure panel.</summary>
     public void WVExitHighRisers(MessageEntity? msgEntity) => SetReturn();

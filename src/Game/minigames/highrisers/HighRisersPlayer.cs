@@ -500,14 +500,17 @@ public sealed class HighRisersPlayer : Behaviour
         _run?.Stop();
         _camerafollowing = false;
         if (_box != null) _box.Enabled = false;
-        // Hidden by its pictures rather than by deactivation, so the player's own timers keep running.
+        // Hidden by its pictures rather than by deactivation, so the player's own timers keep running;
+        // out of the simulation meanwhile, as a hidden object would be.
         SetShown(false);
+        if (_body != null) _body.Simulated = false;
         if (_mask == null) { Arrive(); return; }
         _mask.DOFade(0.7f, 0.7f).OnComplete(Arrive);
 
         void Arrive()
         {
             SetShown(true);
+            if (_body != null) _body.Simulated = true;
             _mask?.DOFade(0f, 1f).SetEase(Ease.InCubic);
             MoveClamped(dir * 20f);
             Invoke(() =>

@@ -337,7 +337,7 @@ public static class HighRisersScene
         bubbles.Add(Make.Image("Bubble", bubbleHolder, HighRisersArt.Bubble, new Vector2(250, 430)).SceneObject);
         foreach (var x in new[] { -200f, 200f })
         {
-            var hand = Make.Image("Hand", page1, HighRisersArt.Finger, new Vector2(x, -380));
+            var hand = Make.Image("Hand", page1, HighRisersArt.Finger, new Vector2(x * 1.5f, x > 0 ? -140 : 100));
             hand.SceneObject.SetActive(false);
             hands.Add(hand.SceneObject);
         }

@@ -12,7 +12,7 @@ namespace Yogurt.Game.Minigames.HighRisers;
 /// page 7 is never shown). Danger marks grow, arrows blink one after the other, speech bubbles
 /// pulse and pointing hands rock in turn.
 /// </summary>
-public sealed class HighRisersTips : Behaviour, IPointerDownHandler
+public sealed class HighRisersTips : Behaviour, IPointerClickHandler
 {
     /// <summary>The lines spoken by the tutorial.</summary>
     public const string AvoidVoice = "避开镂空楼层", PortalVoice = "传送门", OneFingerVoice = "单个手指点击跳跃一层",
@@ -92,7 +92,8 @@ public sealed class HighRisersTips : Behaviour, IPointerDownHandler
         foreach (var box in _dialogueBox) box?.SetActive(true);
     }
 
-    public void OnPointerDown(PointerEventData eventData) => Press();
+    // On the release: the press itself lies on the tutorial, so the tap that closes it never makes the character jump.
+    public void OnPointerClick(PointerEventData eventData) => Press();
 
     /// <summary>A press on the tutorial: the next page (or the end of the tutorial).</summary>
     public void Press()

@@ -142,21 +142,26 @@ public static class HighRisersTower
         return trigger;
     }
 
-    /// <summary>The lift's floor, its stop and the floors above it (9 high).</summary>
-    public const float LiftFloor = 1.5f, LiftStopY = 4.6f;
+    /// <summary>The lift's floor, its stop and its span on the right of the shaft (9 high).</summary>
+    public const float LiftFloor = 1.5f, LiftStopY = 4.6f, LiftLeft = 0.6f, LiftRight = 4.2f;
 
+    /// <summary>
+    /// A shaft with a lift on the right that hops up each time the child lands on it, until its stop;
+    /// ledges on the left climb the same way for a child who misses the lift. Full floors close it above.
+    /// </summary>
     private static void LiftShaft(SceneObject root)
     {
         var t = root.Transform;
         for (int k = 0; k < 6; k++) Back(t, HighRisersArt.StoreyLift, 0, k * Storey);
         FullFloor(t, 0, 0);
-        var lift = Floor(t, HighRisersArt.Lift, -WallX + 0.2f, WallX - 0.2f, LiftFloor, "Lift");
+        for (int k = 1; k <= 3; k++) Floor(t, HighRisersArt.SlabHalf, -WallX, 0.4f, k * Storey);
+        var lift = Floor(t, HighRisersArt.Lift, LiftLeft, LiftRight, LiftFloor, "Lift");
         lift.AddComponent<HighRisersWall2>();
         // The stop: a sensor that feels the lift (a body of its own, held still without gravity).
-        var stop = Make.Sprite("LiftStop", HighRisersArt.LiftStop, 0, LiftStopY, t, WallOrder);
+        var stop = Make.Sprite("LiftStop", HighRisersArt.LiftStop, (LiftLeft + LiftRight) / 2f, LiftStopY, t, WallOrder);
         stop.SceneObject.Tag = HighRisersTags.Wall2;
         stop.SceneObject.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0f; b.Constraints = RigidbodyConstraints2D.FreezeAll; });
-        stop.SceneObject.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(8f, 0.2f); b.IsTrigger = true; });
+        stop.SceneObject.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(LiftRight - LiftLeft, 0.2f); b.IsTrigger = true; });
         FullFloor(t, 0, 4 * Storey);
         FullFloor(t, 0, 5 * Storey);
         Column(t, 0, 0, 6 * Storey);

@@ -243,12 +243,24 @@ public sealed class HighRisersUI : Behaviour
         SlideButtons(_againBtn, _returnbtn[1]);
     }
 
-    // Once a result panel is open, pausing no longer freezes the game.
+    // Once a result panel is open, pausing no longer freezes the game, and the tap hint has done its work.
     private void ClosePause()
     {
+        HideTapHint();
         if (_pauseUI == null) return;
         _pauseUI.GetComponent<HighRisersPause>()?.SetTimeScaleBool(false);
         _pauseUI.SetActive(false);
+    }
+
+    /// <summary>Hides the idle tap hint (while a panel asks the child for something else).</summary>
+    public static void HideTapHint() => Shell.Hints.PromptingHand1.Instance?.SceneObject.SetActive(false);
+
+    /// <summary>Brings the idle tap hint back (the run goes on).</summary>
+    public static void ShowTapHint()
+    {
+        if (Shell.Hints.PromptingHand1.Instance is not { } hint) return;
+        hint.SceneObject.SetActive(true);
+        hint.OnTipsPlay();
     }
 
     private static void SlideButtons(UIButton right, UIButton? left)

@@ -3,7 +3,7 @@ using Yogurt.Engine;
 namespace Yogurt.Game.Minigames.HighRisers;
 
 /// <summary>
-/// A jumping floor: each time the player lands on it or passes up through it, it hops up 1.5 or 3.
+/// A jumping floor: each time the player lands on it, it hops up 1.5 or 3, carrying the player.
 /// Once it reaches a stop (an object tagged "Wall2") it stays where it is and jumps no more.
 /// </summary>
 public sealed class HighRisersWall2 : Behaviour
@@ -18,10 +18,11 @@ public sealed class HighRisersWall2 : Behaviour
         if (collision.SceneObject.Tag == HighRisersTags.Player) Hop();
     }
 
+    // A player passing up through it (a jump) does not make it hop: it would run away from the child
+    // before it could ever be landed on.
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.SceneObject.Tag == HighRisersTags.Player) Hop();
-        else if (other.SceneObject.Tag == HighRisersTags.Wall2)
+        if (other.SceneObject.Tag == HighRisersTags.Wall2)
         {
             // Stopped where it touched the stop, so it never runs into the floors above.
             _hop?.Kill();

@@ -91,16 +91,21 @@ public sealed class HighRisersLaunch
     {
         var p = PlayerAt;
         float ahead = p.X + Player.PlayerSpeed * 0.45f;
+        bool anyAbove = false, underAhead = false;
         foreach (var floor in SceneObject.FindAllWithTag(HighRisersTags.Ground))
         {
             float y = floor.Transform.Position.Y;
-            if (y < p.Y + 0.3f || y > p.Y + 1.25f) continue;
             var box = floor.GetComponent<BoxCollider2D>();
             if (box == null) continue;
             float half = box.Size.X / 2f, x = floor.Transform.Position.X;
-            if (ahead - 0.5f >= x - half && ahead + 0.5f <= x + half && p.X - 0.3f >= x - half && p.X + 0.3f <= x + half) return true;
+            bool holds = ahead - 0.5f >= x - half && ahead + 0.5f <= x + half && p.X - 0.3f >= x - half && p.X + 0.3f <= x + half;
+            if (y > p.Y - 0.8f && y < p.Y - 0.4f && holds && floor.Name == "Lift") underAhead = true;
+            if (y < p.Y + 0.3f || y > p.Y + 2.6f) continue;
+            if (y <= p.Y + 1.25f && holds) return true;
+            if (MathF.Abs(x - p.X) < half + 0.5f) anyAbove = true;
         }
-        return false;
+        // On a lift with nothing in reach above: a hop on the spot lands on it again and it carries the child up.
+        return !anyAbove && underAhead;
     }
 
     /// <summary>
