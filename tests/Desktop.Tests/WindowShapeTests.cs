@@ -62,7 +62,12 @@ public class WindowShapeTests
         {
             if (!graphic.IsActiveAndEnabled || !graphic.RaycastTarget || !Tappable(graphic.SceneObject)) continue;
             if (graphic.Canvas is not { } canvas || graphic.RectTransform is not { } rt) continue;
+            // Only the part its rect masks let through can be tapped (a scroll view's long content).
             var box = ScreenBox(canvas, rt);
+            for (var t = rt.Parent; t != null; t = t.Parent)
+                if (t is RectTransform mask && t.SceneObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+                    box = Rect.Intersect(box, ScreenBox(canvas, mask));
+            if (box.Width <= 0 || box.Height <= 0) continue;
             // A panel parked wholly outside the window waits to slide in; one the window cuts is a fault.
             // A pixel of slack for rounding at the window's edges.
             if (!window.Overlaps(box)) continue;
