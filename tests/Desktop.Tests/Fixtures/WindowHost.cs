@@ -16,7 +16,7 @@ public static class WindowHost
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args[0] != HostFlag) return 64;
-        return Program.Run(args[1..], Console.Out, Console.Error, TestScene.Register);
+        return Program.Run(args[1..], Console.Out, Console.Error, runtime => { TestScene.Register(runtime); SoundCheck.Register(runtime); });
     }
 
     public sealed record Result(int ExitCode, string Output, string Error)
