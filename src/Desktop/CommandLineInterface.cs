@@ -20,6 +20,7 @@ public static class CommandLineInterface
         lang.AcceptOnlyFromAmong("zh", "en");
         var settingsDir = new Option<string?>("--settings-dir") { Description = "Folder of the settings file (default: the user's config folder).", HelpName = "DIR" };
         settingsDir.AcceptLegalFilePathsOnly();
+        settingsDir.Validators.Add(r => RefuseBlank(r, "--settings-dir", "a folder"));
         var size = new Option<PixelSize?>("--size")
         {
             Description = "Window size in pixels, e.g. 1280x720.",
@@ -28,15 +29,10 @@ public static class CommandLineInterface
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
         var mute = new Option<bool>("--mute") { Description = "Start with all sound muted." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
-        frames.Validators.Add(r =>
-        {
-            // A value that is not a number is already reported by the parser.
-            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n <= 0)
-                r.AddError("--frames must be a positive number of frames.");
-        });
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = ParseFrames };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting.", HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();
+        screenshot.Validators.Add(r => RefuseBlank(r, "--screenshot", "a file name"));
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, in fixed 1/60 s steps (benchmarks, scripted runs)." };
         var listScenes = new Option<bool>("--list-scenes") { Description = "Print the names of the game's scenes and quit." };
 
@@ -53,7 +49,7 @@ public static class CommandLineInterface
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"error: {OneLine(result.Errors[0].Message)} (see --help)");
+            error.WriteLine($"error: {Printable(OneLine(result.Errors[0].Message))} (see --help)");
             exitCode = BadUsage;
             return null;
         }
@@ -91,6 +87,34 @@ public static class CommandLineInterface
             return new PixelSize(w, h);
         result.AddError($"--size wants WIDTHxHEIGHT with a width of 320 to 16384 and a height of 240 to 16384, not '{text}'.");
         return null;
+    }
+
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+        result.AddError($"--frames wants a whole number of frames from 1 to {int.MaxValue}, not '{text}'.");
+        return null;
+    }
+
+    // An empty or blank path would mean "here" to some calls and fail in others: refused up front.
+    private static void RefuseBlank(OptionResult result, string option, string what)
+    {
+        if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            result.AddError($"{option} wants {what}, not an empty or blank name.");
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> with control characters written as \uXXXX, so that a name from the
+    /// command line can never drive the terminal it is printed on.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!text.Any(char.IsControl)) return text;
+        var b = new System.Text.StringBuilder(text.Length + 16);
+        foreach (char c in text) b.Append(char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString());
+        return b.ToString();
     }
 
     private static string OneLine(string message) => System.Text.RegularExpressions.Regex.Replace(message, @"\s+", " ").Trim();

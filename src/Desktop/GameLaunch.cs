@@ -15,13 +15,17 @@ public static class GameLaunch
     {
         // The program is where the wall clock may be read; the game sees it only through Now.
         Func<DateTime> now = () => DateTime.Now;
+        // The log first: the settings file is read before the runtime exists, and what it finds
+        // (a damaged file set aside) must reach the console like every later line.
+        var log = new LogBook();
+        if (console != null) log.AddSink(e => WriteLine(console, e));
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Now = now,
-            Prefs = new JsonFilePrefsStore(now, options.SettingsDir),
+            Log = log,
+            Prefs = new JsonFilePrefsStore(now, options.SettingsDir, log: log),
             RandomSeed = Environment.TickCount,
         });
-        if (console != null) runtime.Log.AddSink(e => WriteLine(console, e));
         runtime.Host = CreateHost(options, runtime, now);
         GameSetup.Launch(runtime, GameOptionsOf(options));
         addScenes?.Invoke(runtime);

@@ -5,6 +5,9 @@ namespace Yogurt.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code of a run whose screenshot could not be written.</summary>
+    public const int ScreenshotFailed = 1;
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Runs the program as the command line asks; returns the exit code.</summary>
@@ -28,12 +31,23 @@ public static class Program
         }
 
         var runtime = GameLaunch.CreateRuntime(options, addScenes, output);
+        if (options.Scene is { } scene && !runtime.Scenes.Exists(scene))
+        {
+            var names = string.Join(", ", runtime.Scenes.Names.Order(StringComparer.Ordinal));
+            error.WriteLine($"error: there is no scene '{CommandLineInterface.Printable(scene)}'; the scenes are: {names} (see --list-scenes)");
+            return CommandLineInterface.BadUsage;
+        }
         if (options.Headless) return HeadlessRun.Run(options, runtime);
 
         using var game = new DesktopGame(options, runtime);
         onWindow?.Invoke(game);
         game.Run();
         runtime.Prefs.Save();
+        if (options.Screenshot != null && !game.ScreenshotSaved)
+        {
+            error.WriteLine($"error: the screenshot '{CommandLineInterface.Printable(options.Screenshot)}' could not be saved");
+            return ScreenshotFailed;
+        }
         return 0;
     }
 }

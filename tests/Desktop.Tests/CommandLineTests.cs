@@ -31,6 +31,12 @@ public class CommandLineTests
     [InlineData("--scene")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("extra")]
+    [InlineData("--settings-dir", "")]
+    [InlineData("--settings-dir", "   ")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--lang", "\u001b[31mfr")]
     public void BadUsageGetsOneLineAndExitCode2(params string[] args)
     {
         var error = new StringWriter();
@@ -40,6 +46,27 @@ public class CommandLineTests
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.StartsWith("error: ", lines[0]);
+        // A message for a person: no type names, and nothing from the command line that drives the terminal.
+        Assert.DoesNotContain("System.", lines[0]);
+        Assert.DoesNotContain(lines[0].TrimEnd('\r'), char.IsControl);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_scene_names_and_its_name_printed_safely()
+    {
+        var settings = Directory.CreateTempSubdirectory("lyf-scene").FullName;
+        try
+        {
+            var error = new StringWriter();
+            int code = Program.Run(["--scene", "NoSuch\u001b[2J", "--settings-dir", settings], TextWriter.Null, error);
+
+            Assert.Equal(2, code);
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)).TrimEnd('\r');
+            Assert.Contains("NoSuch\\u001B[2J", line);
+            Assert.Contains(Yogurt.Game.GameSetup.FirstScene, line);
+            Assert.DoesNotContain(line, char.IsControl);
+        }
+        finally { Directory.Delete(settings, true); }
     }
 
     [Fact]
@@ -64,6 +91,24 @@ public class CommandLineTests
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("--no-such-option", result.Error);
+    }
+
+    [Fact]
+    public void A_settings_file_set_aside_at_start_up_is_told_on_the_console_with_where_it_went()
+    {
+        var settings = Directory.CreateTempSubdirectory("lyf-console").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(settings, "settings.json"), [0xFF, 0x00, 0x13]);
+            var output = new StringWriter();
+            int code = Program.Run(new LaunchOptions { Headless = true, Frames = 2, Scene = TestScene.Name, SettingsDir = settings },
+                output, TextWriter.Null, TestScene.Register);
+
+            Assert.Equal(0, code);
+            var aside = Assert.Single(Directory.GetFiles(settings, "settings.json.corrupt-*"));
+            Assert.Contains(output.ToString().Split('\n'), l => l.StartsWith("[warning] Settings file") && l.Contains(aside));
+        }
+        finally { Directory.Delete(settings, true); }
     }
 
     [Fact]

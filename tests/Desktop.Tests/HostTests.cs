@@ -122,6 +122,20 @@ public class HostTests : IDisposable
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("refused"));
     }
 
+    [Fact]
+    public void Absent_names_and_arguments_are_refused_at_the_boundary_without_a_fault()
+    {
+        _host.Call(null!, null!);
+        _host.Call("", "x");
+        _host.Call("RateUs", [null!]);
+        _host.Call("SendQQMsg", null!);
+        _host.Call("PageBegin", [null!]);
+
+        Assert.Empty(_host.Overlays);
+        Assert.Empty(_opened);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("without a method name"));
+    }
+
     [Theory]
     [InlineData("com.example.app", true)]
     [InlineData("com.Example_1.app2", true)]

@@ -108,13 +108,20 @@ public class WindowRunTests : IClassFixture<TestArt>
     }
 
     [Fact]
-    public void MissingSceneShowsTheEmptyPictureAndSaysSo()
+    public void A_missing_scene_is_refused_before_a_window_opens_and_a_screenshot_that_cannot_be_written_fails_the_run()
     {
-        var run = RunWindow(new LaunchOptions { Scene = "no such scene", Frames = 5 });
+        var settings = Path.Combine(_art.Root, "settings-" + Guid.NewGuid().ToString("N"));
+        var refused = WindowHost.RunProgram(["--scene", "no such scene", "--frames", "5", "--settings-dir", settings]);
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("no such scene", refused.Error);
 
-        Assert.Equal(0, run.ExitCode);
-        Assert.Contains("Scene 'no such scene' is not registered", run.Log);
-        Assert.Equal(1, run.Picture.DistinctColors);
+        // A folder that is a file: the picture cannot be written there, and the run says so.
+        var file = Path.Combine(_art.Root, "not-a-folder");
+        File.WriteAllText(file, "");
+        var failed = WindowHost.RunWithTestScene(
+            ["--scene", TestScene.Name, "--frames", "3", "--screenshot", Path.Combine(file, "shot.png"), "--settings-dir", settings], _art.Root);
+        Assert.Equal(Program.ScreenshotFailed, failed.ExitCode);
+        Assert.Contains("could not be saved", failed.Error);
     }
 
     [Fact]
@@ -148,7 +155,7 @@ public class WindowRunTests : IClassFixture<TestArt>
         if (options.Size is { } size) args.AddRange(["--size", size.ToString()]);
         if (options.Fullscreen) args.Add("--fullscreen");
         bool ours = options.Scene is TestScene.Name or TestScene.WithHostScreens or TestScene.Portrait
-            or EngineScenes.CanvasContent or EngineScenes.RolledCamera or "no such scene";
+            or EngineScenes.CanvasContent or EngineScenes.RolledCamera;
         var result = ours ? WindowHost.RunWithTestScene(args, _art.Root) : WindowHost.RunProgram(args);
         Assert.True(File.Exists(shot), "no screenshot was saved\n" + result.Log);
         // To look at what the tests saw: YOGURT_TEST_SHOTS=/some/folder keeps every screenshot there.

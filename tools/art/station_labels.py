@@ -28,10 +28,10 @@ LABEL_W, LABEL_H = 210, 170
 def backdrop():
     # the table under the bottle and the tray for the finished bottles
     tx, ty = wx(-0.6), wy(-3.6)
-    extra = (rect(tx - 420, ty, 840, 50, 24, mix(ORANGE, CREAM, 0.35), SW)
-             + rect(tx - 360, ty + 50, 40, wy(-4.3) - ty - 50, 14, mix(ORANGE, CREAM, 0.5), SW)
-             + rect(tx + 320, ty + 50, 40, wy(-4.3) - ty - 50, 14, mix(ORANGE, CREAM, 0.5), SW)
-             + shine(f"M{f(tx - 390)},{f(ty + 14)} L{f(tx - 100)},{f(ty + 14)}", 7, 0.7))
+    extra = (rect(tx - 300, ty, 600, 50, 24, mix(ORANGE, CREAM, 0.35), SW)
+             + rect(tx - 250, ty + 50, 40, wy(-4.3) - ty - 50, 14, mix(ORANGE, CREAM, 0.5), SW)
+             + rect(tx + 210, ty + 50, 40, wy(-4.3) - ty - 50, 14, mix(ORANGE, CREAM, 0.5), SW)
+             + shine(f"M{f(tx - 270)},{f(ty + 14)} L{f(tx - 60)},{f(ty + 14)}", 7, 0.7))
     sx, sy = wx(7.5), wy(2.35)
     extra += (rect(sx - 200, sy, 400, 34, 16, mix(ORANGE, CREAM, 0.3), SW)
               + line(f"M{f(sx - 150)},{f(sy + 34)} L{f(sx - 150)},{f(sy + 80)} M{f(sx + 150)},{f(sy + 34)} L{f(sx + 150)},{f(sy + 80)}", 8))
@@ -105,8 +105,8 @@ def tool_parts():
     o = (g(rect(0, -34, 230, 68, 34, BLUEBERRY, 6) + rect(150, -34, 40, 68, 0, mix(BLUEBERRY, MILK, 0.35), 0)
            + rect(0, -34, 230, 68, 34, "none", 6) + circle(196, 0, 14, BANANA, 4)
            + rpoly([(0, -22), (-60, -6), (-60, 6), (0, 22)], 6, STEEL, 5) + circle(-64, 0, 8, INK, 0)
-           + shine("M30,-20 L130,-20", 8, 0.8), 104, 120, rot=-33))
-    save(D + "雕刻笔_身体", 320, 240, o, pivot=(0.5, 0.5))
+           + shine("M30,-20 L130,-20", 8, 0.8), 110, 170, rot=-33))
+    save(D + "雕刻笔_身体", 340, 260, o, pivot=(0.5, 0.5))
     o = "".join(sparkle(x, y, r, c) for x, y, r, c in ((40, 40, 26, BANANA), (80, 20, 16, MILK), (20, 80, 18, ORANGE)))
     save(D + "雕刻笔_火花", 110, 110, o)
     defs = ('<radialGradient id="dot" cx="16" cy="16" r="16" gradientUnits="userSpaceOnUse">'
@@ -116,7 +116,7 @@ def tool_parts():
 
 
 # The tip of the tool, px from its grip (the skeleton's root): where the wipe sensor sits.
-TIP = (-110, -35)
+TIP = (-114, -75)
 
 
 def tool_skeleton():
@@ -242,7 +242,7 @@ INFO = {
 }
 
 SKELETONS = [
-    (D + "雕刻笔", "tool: body, sparks at the tip (−110, −35)", "Static 0.2 s ×1, Work 0.4 s ∞", STATION + " (_gun, CarvingGunCtrl)"),
+    (D + "雕刻笔", "tool: body, sparks at the tip (−114, −75)", "Static 0.2 s ×1, Work 0.4 s ∞", STATION + " (_gun, CarvingGunCtrl)"),
     (D + "结尾1 … 结尾3", "end comic panels of the recipe line, root at the screen centre (panel 1 and 2 use the heater's and the mixer's parts)",
      "Step 3 s ×1 (also as Play)", STATION + " (end comic _boneArr)"),
 ]

@@ -36,9 +36,11 @@ def note(rel, shows, used):
 # ---- the room and the counter ------------------------------------------------------------
 
 def background():
-    o = ['<rect width="1920" height="1080" fill="url(#wall)"/>']
+    """1920 x 1440: the 1080-row design band in the middle, with more wall above and floor below
+    for windows narrower than 16:9 (they see more height)."""
+    o = []
     # wallpaper dots
-    for y in range(60, 700, 120):
+    for y in range(-180, 700, 120):
         for x in range(60 + (y // 120 % 2) * 60, 1920, 120):
             o.append(circle(x, y, 9, pale(STRAWBERRY, 0.5), 0, ' opacity="0.5"'))
     # a big window with sky and clouds behind the customers
@@ -60,11 +62,12 @@ def background():
     o.append(g(yogurt_dollop(BLUEBERRY), 1350, 230, 0.8) + g(biscuit(1), 1500, 230, 0.8) + g(fruit(1), 1640, 240, 0.8))
     o.append(g(yogurt_dollop(STRAWBERRY), 1350, 360, 0.8) + g(biscuit(2), 1500, 360, 0.8) + g(fruit(2), 1640, 370, 0.8))
     # the floor behind the counter
-    o.append(f'<rect y="760" width="1920" height="320" fill="{pale(ORANGE, 0.6)}"/>')
+    o.append(f'<rect y="760" width="1920" height="500" fill="{pale(ORANGE, 0.6)}"/>')
     o.append(line("M0,760 L1920,760", 6, INK, 0.4))
-    defs = sky_gradient("wall", pale(CREAM, 0.1), pale(STRAWBERRY, 0.72))
-    save(D + "背景", 1920, 1080, "".join(o), defs=defs)
-    note(D + "背景", "the yogurt shop: dotted wall, a window with clouds, bunting, a menu board", "分派酸奶 (background)")
+    defs = ('<linearGradient id="wall" x1="0" y1="0" x2="0" y2="1440" gradientUnits="userSpaceOnUse">'
+            f'<stop offset="0" stop-color="{pale(CREAM, 0.1)}"/><stop offset="0.75" stop-color="{pale(STRAWBERRY, 0.72)}"/></linearGradient>')
+    save(D + "背景", 1920, 1440, f'<rect width="1920" height="1440" fill="url(#wall)"/>' + g("".join(o), 0, 180), defs=defs)
+    note(D + "背景", "the yogurt shop: dotted wall, a window with clouds, bunting, a menu board; 1080-row design band in the middle", "分派酸奶 (background)")
 
 
 def counter():
@@ -79,12 +82,13 @@ def counter():
     o.append(rect(-20, 0, 1960, 40, 20, mix(ORANGE, CREAM, 0.3), SW))
     o.append(shine("M30,16 L900,16", 7, 0.7))
     o.append(f'<rect x="0" y="40" width="1920" height="14" fill="{INK}" opacity="0.08"/>')
-    o.append(rect(-20, 372, 1960, 90, 24, pale(STRAWBERRY, 0.15), SW))
+    o.append(rect(-20, 372, 1960, 280, 24, pale(STRAWBERRY, 0.15), SW))
     for i in range(0, 1920, 120):
-        o.append(f'<rect x="{i}" y="378" width="60" height="62" fill="{MILK}" opacity="0.55"/>')
+        o.append(f'<rect x="{i}" y="378" width="60" height="242" fill="{MILK}" opacity="0.55"/>')
     o.append(line("M-20,374 L1940,374", 6))
-    save(D + "柜台", 1920, 440, "".join(o))
-    note(D + "柜台", "the shop counter seen from a little above: back edge, wooden top, striped front edge", "分派酸奶 (in front of the customer)")
+    # 620 rows: the striped front reaches below the design band for narrower windows
+    save(D + "柜台", 1920, 620, "".join(o), pivot=(0.5, 1.0))
+    note(D + "柜台", "the shop counter seen from a little above: back edge, wooden top, striped front; pivot at its top edge", "分派酸奶 (in front of the customer)")
 
 
 def tray(kind):

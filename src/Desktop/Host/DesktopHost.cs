@@ -52,7 +52,13 @@ public sealed class DesktopHost : IHostActivity
 
     public void Call(string method, params string[] args)
     {
-        string arg = args.Length > 0 ? args[0] : "";
+        // The boundary takes what a caller may send: no name is refused, absent arguments are none.
+        if (string.IsNullOrEmpty(method))
+        {
+            _log.Write(LogLevel.Warning, "Host: a call without a method name was ignored.");
+            return;
+        }
+        string arg = args is { Length: > 0 } ? args[0] ?? "" : "";
         switch (method)
         {
             case "InitVideoAds":

@@ -252,6 +252,9 @@ public sealed class DesktopGame : XnaGame
         return new PixelSize(Math.Max(240, (int)(w * fit)), Math.Max(320, (int)(h * fit)));
     }
 
+    /// <summary>True once the screenshot asked for on the command line was written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
     /// <summary>Renders the current frame off screen and writes it as a PNG file.</summary>
     public void SaveScreenshot(string path)
     {
@@ -270,8 +273,12 @@ public sealed class DesktopGame : XnaGame
     {
         if (_options.Screenshot is { } path)
         {
-            try { SaveScreenshot(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            try
+            {
+                SaveScreenshot(path);
+                ScreenshotSaved = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
             {
                 _runtime.Log.Write(LogLevel.Error, $"Screenshot '{path}' could not be saved: {e.Message}");
             }

@@ -23,6 +23,10 @@ public sealed class RuntimeOptions
 
     /// <summary>The host the game calls into (default: none).</summary>
     public IHostActivity? Host { get; init; }
+
+    /// <summary>The launch's log (default: a new one). The program makes it first, so that what is
+    /// written while the launch is being put together reaches the same console.</summary>
+    public LogBook? Log { get; init; }
 }
 
 /// <summary>
@@ -38,6 +42,7 @@ public sealed partial class GameRuntime
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
+        Log = Options.Log ?? new LogBook();
         _current = this;
         _now = Options.Now ?? (() => new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Local));
         Random = new GameRandom(Options.RandomSeed);
@@ -60,7 +65,7 @@ public sealed partial class GameRuntime
     internal static GameRuntime? CurrentOrNull => _current;
 
     public RuntimeOptions Options { get; }
-    public LogBook Log { get; } = new();
+    public LogBook Log { get; }
     public GameClock Clock { get; } = new();
     public GameRandom Random { get; }
     public SceneManager Scenes { get; }

@@ -21,8 +21,22 @@ public sealed class LogBook
     /// <summary>Lines written so far (the oldest are dropped past a bound).</summary>
     public IReadOnlyList<LogEntry> Entries { get { lock (_gate) return _entries.ToArray(); } }
 
-    /// <summary>Adds a receiver of every future line (console, file).</summary>
-    public void AddSink(Action<LogEntry> sink) { lock (_gate) _sinks.Add(sink); }
+    /// <summary>
+    /// Adds a receiver of the log's lines (console, file). It first gets every line kept so far, so a
+    /// line written before the program could wire its console (a settings problem found at start-up)
+    /// is never lost; then every later line.
+    /// </summary>
+    public void AddSink(Action<LogEntry> sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        LogEntry[] earlier;
+        lock (_gate)
+        {
+            earlier = _entries.ToArray();
+            _sinks.Add(sink);
+        }
+        foreach (var entry in earlier) sink(entry);
+    }
 
     public void Write(LogLevel level, string message)
     {

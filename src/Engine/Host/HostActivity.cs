@@ -47,15 +47,20 @@ public static class HostActivity
     public static IHostActivity Current => GameRuntime.Current.Host;
 
     /// <summary>Calls a host method by name.</summary>
-    public static void Call(string method, params string[] args) => Current.Call(method, args);
+    public static void Call(string method, params string[] args) => Current.Call(method, args ?? []);
 
     /// <summary>
     /// Delivers a host callback: the first active object named <paramref name="objectName"/> whose
     /// components have a public parameterless method <paramref name="methodName"/> marked as a host callback.
     /// Returns whether a method was called.
     /// </summary>
-    public static bool Deliver(string objectName, string methodName)
+    public static bool Deliver(string? objectName, string? methodName)
     {
+        if (string.IsNullOrEmpty(objectName) || string.IsNullOrEmpty(methodName))
+        {
+            Log.Warning($"Host callback ignored: it names no object or no method ('{objectName}', '{methodName}').");
+            return false;
+        }
         var obj = SceneObject.Find(objectName);
         if (obj == null)
         {

@@ -79,13 +79,17 @@ public sealed class JsonFilePrefsStore : PrefsStore
     /// The folder is created on the first write.</param>
     /// <param name="runInBackground">Runs a write off the caller's thread (default: the thread pool);
     /// tests pass their own to decide when writes happen.</param>
-    public JsonFilePrefsStore(Func<DateTime> now, string? folder = null, Action<Action>? runInBackground = null)
+    /// <param name="log">Where the store reports (default: the running game's log); the program
+    /// passes the launch's log, which exists before the runtime does.</param>
+    public JsonFilePrefsStore(Func<DateTime> now, string? folder = null, Action<Action>? runInBackground = null, LogBook? log = null)
     {
         ArgumentNullException.ThrowIfNull(now);
         _now = now;
+        _log = log;
         _runInBackground = runInBackground ?? (static write => Task.Run(write));
         FolderPath = Path.GetFullPath(folder ?? DefaultFolder());
         FilePath = Path.Combine(FolderPath, FileName);
+        TempPath = FilePath + ".tmp";
         lock (Gate) Load();
     }
 
@@ -95,7 +99,20 @@ public sealed class JsonFilePrefsStore : PrefsStore
     /// <summary>Full path of <c>settings.json</c>.</summary>
     public string FilePath { get; }
 
-    private string TempPath => FilePath + ".tmp";
+    // The temporary file of a write: settings.json.tmp, or another name when something that is not
+    // our file (a folder) sits there and cannot be removed.
+    private string TempPath { get; set; } = "";
+
+    private readonly LogBook? _log;
+
+    // What a file from a newer version holds that this version does not understand: its version,
+    // other members of its root and entries of a kind unknown here. Written back as they were, so
+    // that going back to the newer game loses nothing. Under Gate.
+    private int _fileVersion = FormatVersion;
+    private List<KeyValuePair<string, string>> _foreignRoot = new();
+    private Dictionary<string, string> _foreignValues = new(StringComparer.Ordinal);
+
+    private LogBook Book => _log ?? Log.Book;
 
     /// <summary>
     /// The default folder: <c>$XDG_CONFIG_HOME/little-yogurt-factory</c> (else <c>~/.config/little-yogurt-factory</c>)
@@ -161,7 +178,11 @@ public sealed class JsonFilePrefsStore : PrefsStore
             _dirty = false;
             snapshot = Snapshot();
         }
-        if (!Write(Serialize(snapshot)))
+        int version;
+        List<KeyValuePair<string, string>> foreignRoot;
+        Dictionary<string, string> foreignValues;
+        lock (Gate) (version, foreignRoot, foreignValues) = (_fileVersion, _foreignRoot, _foreignValues);
+        if (!Write(Serialize(snapshot, version, foreignRoot, foreignValues)))
         {
             lock (Gate) _dirty = true; // kept for the next change or Save
         }
@@ -170,7 +191,7 @@ public sealed class JsonFilePrefsStore : PrefsStore
     private void Load()
     {
         // A temporary file is only ever the unfinished half of a write that never completed.
-        TryDelete(TempPath);
+        ClearTempPath();
         if (!File.Exists(FilePath)) return;
 
         byte[] bytes;
@@ -184,10 +205,17 @@ public sealed class JsonFilePrefsStore : PrefsStore
             return;
         }
 
-        if (TryParse(bytes, out var values, out var problem))
+        if (TryParse(bytes, out var file, out var problem))
         {
-            ReplaceAll(values);
-            _onDisk = bytes;
+            ReplaceAll(file.Values);
+            _fileVersion = file.Version;
+            _foreignRoot = file.ForeignRoot;
+            _foreignValues = file.ForeignValues;
+            foreach (var key in file.Malformed)
+                Book.Write(LogLevel.Warning, $"Settings file {FilePath}: the value of \"{key}\" is malformed; it was left out and its default is used.");
+            if (file.Version > FormatVersion)
+                Book.Write(LogLevel.Info, $"Settings file {FilePath} was written by a newer version ({file.Version}); its other entries are kept as they are.");
+            _onDisk = file.Malformed.Count == 0 ? bytes : null;
         }
         else SetAside(problem);
     }
@@ -200,11 +228,11 @@ public sealed class JsonFilePrefsStore : PrefsStore
         try
         {
             File.Move(FilePath, target);
-            Log.Warning($"Settings file {FilePath} was unusable ({problem}); moved it to {target} and started with default settings.");
+            Book.Write(LogLevel.Warning, $"Settings file {FilePath} was unusable ({problem}); moved it to {target} and started with default settings.");
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Error($"Settings file {FilePath} was unusable ({problem}) and could not be moved aside ({e.Message}); started with default settings.");
+            Book.Write(LogLevel.Error, $"Settings file {FilePath} was unusable ({problem}) and could not be moved aside ({e.Message}); started with default settings.");
         }
     }
 
@@ -221,11 +249,12 @@ public sealed class JsonFilePrefsStore : PrefsStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
+            DirectorySync.Flush(FolderPath);
             _onDisk = bytes;
             if (_failing)
             {
                 _failing = false;
-                Log.Info($"Settings written to {FilePath} again.");
+                Book.Write(LogLevel.Info, $"Settings written to {FilePath} again.");
             }
             return true;
         }
@@ -233,22 +262,38 @@ public sealed class JsonFilePrefsStore : PrefsStore
         {
             TryDelete(TempPath);
             // One line per run of failures: a volume slider must not flood the log.
-            if (!_failing) Log.Error($"Could not write settings to {FilePath} ({e.Message}); keeping them in memory.");
+            if (!_failing) Book.Write(LogLevel.Error, $"Could not write settings to {FilePath} ({e.Message}); keeping them in memory.");
             _failing = true;
             return false;
         }
     }
 
-    private static byte[] Serialize(IReadOnlyCollection<KeyValuePair<string, PrefValue>> values)
+    private static byte[] Serialize(IReadOnlyCollection<KeyValuePair<string, PrefValue>> values, int version,
+        IReadOnlyList<KeyValuePair<string, string>> foreignRoot, IReadOnlyDictionary<string, string> foreignValues)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
         {
             writer.WriteStartObject();
-            writer.WriteNumber("version", FormatVersion);
-            writer.WriteStartObject("values");
-            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            writer.WriteNumber("version", version);
+            foreach (var (name, raw) in foreignRoot)
             {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(raw, skipInputValidation: true);
+            }
+            writer.WriteStartObject("values");
+            var known = values.Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
+            var entries = values.Select(p => (p.Key, Value: (PrefValue?)p.Value, Raw: (string?)null))
+                .Concat(foreignValues.Where(f => !known.Contains(f.Key)).Select(f => (f.Key, Value: (PrefValue?)null, Raw: (string?)f.Value)));
+            foreach (var (key, maybe, raw) in entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+            {
+                if (raw != null)
+                {
+                    writer.WritePropertyName(key);
+                    writer.WriteRawValue(raw, skipInputValidation: true);
+                    continue;
+                }
+                var value = maybe!.Value;
                 writer.WriteStartObject(key);
                 switch (value.Kind)
                 {
@@ -273,9 +318,14 @@ public sealed class JsonFilePrefsStore : PrefsStore
         return buffer.ToArray();
     }
 
-    private static bool TryParse(byte[] bytes, out List<KeyValuePair<string, PrefValue>> values, out string problem)
+    // What a readable file holds: the values understood here, the names of malformed entries (left
+    // out), and what a newer version wrote that this one keeps without understanding.
+    private sealed record ParsedFile(int Version, List<KeyValuePair<string, PrefValue>> Values, List<string> Malformed,
+        List<KeyValuePair<string, string>> ForeignRoot, Dictionary<string, string> ForeignValues);
+
+    private static bool TryParse(byte[] bytes, out ParsedFile file, out string problem)
     {
-        values = new List<KeyValuePair<string, PrefValue>>();
+        file = new ParsedFile(FormatVersion, new(), new(), new(), new(StringComparer.Ordinal));
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         try
@@ -284,9 +334,9 @@ public sealed class JsonFilePrefsStore : PrefsStore
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "the root is not an object"; return false; }
             if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out var number) || number != FormatVersion)
+                || !version.TryGetInt32(out var number) || number < FormatVersion)
             {
-                problem = $"it has no \"version\": {FormatVersion}";
+                problem = $"it has no \"version\" of {FormatVersion} or later";
                 return false;
             }
             if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
@@ -294,10 +344,16 @@ public sealed class JsonFilePrefsStore : PrefsStore
                 problem = "it has no \"values\" object";
                 return false;
             }
+            bool newer = number > FormatVersion;
+            file = file with { Version = number };
+            if (newer)
+                foreach (var member in root.EnumerateObject())
+                    if (member.Name is not ("version" or "values")) file.ForeignRoot.Add(new(member.Name, member.Value.GetRawText()));
             foreach (var entry in entries.EnumerateObject())
             {
-                if (!TryReadValue(entry.Value, out var value)) { problem = $"the value of \"{entry.Name}\" is malformed"; return false; }
-                values.Add(new(entry.Name, value));
+                if (TryReadValue(entry.Value, out var value)) file.Values.Add(new(entry.Name, value));
+                else if (newer) file.ForeignValues[entry.Name] = entry.Value.GetRawText();
+                else file.Malformed.Add(entry.Name);
             }
             problem = "";
             return true;
@@ -350,7 +406,35 @@ public sealed class JsonFilePrefsStore : PrefsStore
         return text is "NaN" or "Infinity" or "-Infinity";
     }
 
-    private static void TryDelete(string path)
+    // Removes a leftover temporary file; a folder in its place is removed when empty, else a free
+    // name next to it is used, so that no write can fail for it.
+    private void ClearTempPath()
+    {
+        var preferred = FilePath + ".tmp";
+        for (int n = 1; ; n++)
+        {
+            var candidate = n == 1 ? preferred : $"{FilePath}.{n}.tmp";
+            TryDelete(candidate);
+            if (Directory.Exists(candidate))
+            {
+                try { Directory.Delete(candidate); }
+                catch (Exception e) when (IsFileError(e)) { }
+            }
+            if (!Directory.Exists(candidate))
+            {
+                if (n > 1) Book.Write(LogLevel.Warning, $"A folder named {preferred} is in the way; settings are written through {candidate} instead.");
+                TempPath = candidate;
+                return;
+            }
+            if (n >= 10)
+            {
+                TempPath = candidate; // writes will fail and say so, once
+                return;
+            }
+        }
+    }
+
+    private void TryDelete(string path)
     {
         try
         {
@@ -358,7 +442,7 @@ public sealed class JsonFilePrefsStore : PrefsStore
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Log.Warning($"Could not delete {path} ({e.Message}).");
+            Book.Write(LogLevel.Warning, $"Could not delete {path} ({e.Message}).");
         }
     }
 

@@ -13,9 +13,16 @@ internal static class AdSwitchDocument
     /// <summary>Largest document accepted, in characters.</summary>
     public const int MaxCharacters = 1 << 20;
 
-    /// <summary>Parses a document safely: no DTD, no external entities, bounded size.</summary>
+    /// <summary>Deepest element nesting accepted: the real layouts are four levels deep.</summary>
+    public const int MaxDepth = 32;
+
+    /// <summary>The document nests deeper than <see cref="MaxDepth"/>: refused before it is built.</summary>
+    public sealed class TooDeepException(int depth) : XmlException($"The document nests deeper than {MaxDepth} levels (at least {depth}).");
+
+    /// <summary>Parses a document safely: no DTD, no external entities, bounded size and depth.</summary>
     public static XmlDocument Parse(string xml)
     {
+        ArgumentNullException.ThrowIfNull(xml);
         var settings = new XmlReaderSettings
         {
             DtdProcessing = DtdProcessing.Prohibit,
@@ -23,6 +30,13 @@ internal static class AdSwitchDocument
             MaxCharactersInDocument = MaxCharacters,
             MaxCharactersFromEntities = 0,
         };
+        // One streaming pass refuses a hostile nesting in time linear in its size; building the
+        // tree (and walking it) only happens for a document of a sane shape.
+        using (var scan = XmlReader.Create(new StringReader(xml), settings))
+        {
+            while (scan.Read())
+                if (scan.Depth > MaxDepth) throw new TooDeepException(scan.Depth);
+        }
         var doc = new XmlDocument { XmlResolver = null };
         using var text = new StringReader(xml);
         using var reader = XmlReader.Create(text, settings);
@@ -38,10 +52,13 @@ internal static class AdSwitchDocument
     {
         string wanted = appName.ToLowerInvariant();
         completed = false;
+        // Many stores share one app entry: its name is looked at once, not once per store.
+        var matches = new Dictionary<XmlElement, bool>();
         foreach (XmlElement platform in doc.GetElementsByTagName("platform"))
         {
             if (platform.ParentNode?.ParentNode is not XmlElement grandparent) continue;
-            if (!HasNameChildContaining(grandparent, wanted)) continue;
+            if (!matches.TryGetValue(grandparent, out bool isApp)) matches[grandparent] = isApp = HasNameChildContaining(grandparent, wanted);
+            if (!isApp) continue;
             var store = platform.GetAttributeNode("name");
             if (store == null) return flag;
             if (store.Value != platformName) continue;

@@ -133,6 +133,13 @@ public sealed class UI_ShowAd : Singleton<UI_ShowAd>
 
         XmlDocument doc;
         try { doc = AdSwitchDocument.Parse(body); }
+        catch (AdSwitchDocument.TooDeepException e)
+        {
+            // A document built to stall the reader is no verdict to trust: no interstitials this launch.
+            isShowInterstitial = false;
+            Log.Warning("The advert switch document is refused: " + e.Message + " Interstitials are off for this launch.");
+            yield break;
+        }
         catch (XmlException e)
         {
             Log.Warning("The advert switch document is not well-formed: " + e.Message);

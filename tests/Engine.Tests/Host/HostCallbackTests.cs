@@ -29,7 +29,11 @@ public class HostCallbackTests
     [InlineData("Continue", "ToString", false)]
     [InlineData("Continue", "Destroy", false)]
     [InlineData("Elsewhere", "AfterVideo", false)]
-    public void Only_marked_parameterless_methods_can_be_reached_by_the_host(string objectName, string method, bool reached)
+    [InlineData(null, null, false)]
+    [InlineData("Continue", null, false)]
+    [InlineData(null, "AfterVideo", false)]
+    [InlineData("", "", false)]
+    public void Only_marked_parameterless_methods_can_be_reached_by_the_host(string? objectName, string? method, bool reached)
     {
         var game = new HeadlessGame();
         var panel = new SceneObject("Continue").AddComponent<Panel>();

@@ -76,15 +76,8 @@ public class JsonFilePrefsStoreTests
         { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"GamePlayTimes\":{\"int\":1}") },
         { "an array", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "no version", Encoding.UTF8.GetBytes("{\"values\":{}}") },
-        { "unknown version", Encoding.UTF8.GetBytes("{\"version\":2,\"values\":{}}") },
+        { "version 0", Encoding.UTF8.GetBytes("{\"version\":0,\"values\":{}}") },
         { "values not an object", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[]}") },
-        { "untagged value", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":5}}") },
-        { "int that is text", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"int\":\"5\"}}}") },
-        { "int with a fraction", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"int\":1.5}}}") },
-        { "int too large", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"int\":3000000000}}}") },
-        { "two tags", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"int\":1,\"float\":2}}}") },
-        { "unknown tag", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"bool\":true}}}") },
-        { "float as odd text", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"a\":{\"float\":\"1,5\"}}}") },
     };
 
     [Theory]
@@ -109,6 +102,82 @@ public class JsonFilePrefsStoreTests
         store.Save();
         Assert.Equal(1, new JsonFilePrefsStore(Now, folder.Path).GetInt("GamePlayTimes"));
         Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    /// <summary>Entries that cannot be read, each next to good ones.</summary>
+    public static TheoryData<string, string> MalformedEntries => new()
+    {
+        { "untagged value", "5" },
+        { "int that is text", "{\"int\":\"5\"}" },
+        { "int with a fraction", "{\"int\":1.5}" },
+        { "int too large", "{\"int\":3000000000}" },
+        { "two tags", "{\"int\":1,\"float\":2}" },
+        { "unknown tag", "{\"bool\":true}" },
+        { "float as odd text", "{\"float\":\"1,5\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedEntries))]
+    public void A_malformed_entry_loses_only_its_own_key_and_says_which(string what, string entry)
+    {
+        _ = what;
+        using var folder = new TempFolder();
+        var runtime = new GameRuntime();
+        folder.Write("settings.json", Encoding.UTF8.GetBytes(
+            "{\"version\":1,\"values\":{\"BGMVolume\":{\"float\":0},\"a\":" + entry + ",\"GamePlayTimes\":{\"int\":1}}}"));
+
+        var store = new JsonFilePrefsStore(Now, folder.Path);
+
+        Assert.Equal(0f, store.GetFloat("BGMVolume", 0.6f));
+        Assert.Equal(1, store.GetInt("GamePlayTimes"));
+        Assert.False(store.HasKey("a"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"a\""));
+    }
+
+    [Fact]
+    public void A_file_from_a_newer_version_is_read_for_what_is_understood_and_keeps_the_rest_when_written_back()
+    {
+        using var folder = new TempFolder();
+        _ = new GameRuntime();
+        folder.Write("settings.json", Encoding.UTF8.GetBytes(
+            "{\"version\":2,\"profile\":{\"name\":\"小明\"},\"values\":{\"GamePlayTimes\":{\"int\":1}," +
+            "\"Theme\":{\"colour\":[1,2]},\"BGMVolume\":{\"float\":0}}}"));
+
+        var store = new JsonFilePrefsStore(Now, folder.Path);
+        Assert.Equal(1, store.GetInt("GamePlayTimes"));
+        Assert.Equal(0f, store.GetFloat("BGMVolume", 0.6f));
+        store.SetInt("HighRisersLevel", 2);
+        store.Save();
+
+        using var written = JsonDocument.Parse(File.ReadAllBytes(store.FilePath));
+        var root = written.RootElement;
+        Assert.Equal(2, root.GetProperty("version").GetInt32());
+        Assert.Equal("小明", root.GetProperty("profile").GetProperty("name").GetString());
+        var values = root.GetProperty("values");
+        Assert.Equal(2, values.GetProperty("Theme").GetProperty("colour").GetArrayLength());
+        Assert.Equal(2, values.GetProperty("HighRisersLevel").GetProperty("int").GetInt32());
+        Assert.Equal(1, new JsonFilePrefsStore(Now, folder.Path).GetInt("GamePlayTimes"));
+    }
+
+    [Fact]
+    public void A_folder_where_the_temporary_file_goes_is_removed_or_stepped_around()
+    {
+        using var folder = new TempFolder();
+        var runtime = new GameRuntime();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "settings.json.tmp", "something"));
+
+        var store = new JsonFilePrefsStore(Now, folder.Path);
+        store.SetInt("GamePlayTimes", 1);
+        store.Save();
+
+        Assert.Equal(1, new JsonFilePrefsStore(Now, folder.Path).GetInt("GamePlayTimes"));
+        Assert.DoesNotContain(runtime.Log.Entries, e => e.Level == LogLevel.Error);
+        // An empty one is simply removed.
+        Directory.Delete(Path.Combine(folder.Path, "settings.json.tmp"), recursive: true);
+        Directory.CreateDirectory(Path.Combine(folder.Path, "settings.json.tmp"));
+        new JsonFilePrefsStore(Now, folder.Path).SetInt("GamePlayTimes", 2);
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "settings.json.tmp")));
     }
 
     [Fact]

@@ -80,6 +80,7 @@ public class AdSchedulerTests : IDisposable
     [InlineData("empty", false, "获取到的xml为空：isShowInterstitial：False")]
     [InlineData("error", false, "获取XML错误+isShowInterstitial = false+详情：")]
     [InlineData("silent", false, "获取XML错误+isShowInterstitial = false+详情：")]
+    [InlineData("deep", false, "The advert switch document is refused")]
     public void Broken_answers_follow_their_own_rule(string answer, bool expected, string? line)
     {
         _server = answer switch
@@ -87,6 +88,9 @@ public class AdSchedulerTests : IDisposable
             "malformed" => new LoopbackServer(LoopbackServer.Mode.Body, "<apps><app><name>x</name>"),
             "empty" => new LoopbackServer(LoopbackServer.Mode.Body, ""),
             "error" => new LoopbackServer(LoopbackServer.Mode.ServerError),
+            // 700 KB of nesting, under the size cap: refused while reading, not parsed for seconds.
+            "deep" => new LoopbackServer(LoopbackServer.Mode.Body,
+                "<apps>" + string.Concat(Enumerable.Repeat("<a>", 100_000)) + string.Concat(Enumerable.Repeat("</a>", 100_000)) + "</apps>"),
             _ => new LoopbackServer(LoopbackServer.Mode.NeverAnswer),
         };
         var ads = Place(a => { a.strDateTime = "2027-06-01 00:00:00"; a.delayURL = _server.Url; });

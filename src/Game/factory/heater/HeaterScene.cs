@@ -78,6 +78,12 @@ public static class HeaterScene
             m._pointer = needle;
         });
 
+        new SceneObject(nameof(HeaterReminder)).AddComponent<HeaterReminder>(r =>
+        {
+            r.Reminder = frame.Reminder;
+            r.Manager = manager;
+        });
+
         // The badge at the top of the screen: a milk bottle in a ring that fills as the heat is kept right.
         var badge = Make.Image(BadgeName, frame.Canvas.Transform, HeaterArt.Badge, new Vector2(0, 400), new Vector2(170, 170));
         badge.RaycastTarget = false;

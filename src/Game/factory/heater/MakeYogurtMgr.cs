@@ -76,6 +76,9 @@ public sealed class MakeYogurtMgr : Behaviour
     /// <summary>True while the needle moves and the temperature is judged.</summary>
     public bool IsRunning => _isStart;
 
+    /// <summary>True while the needle is above the band (the heater needs fanning).</summary>
+    public bool IsTooHot => _isStart && _y > BandHigh;
+
     /// <summary>True once the time in the band has reached <see cref="SecondsToFinish"/>.</summary>
     public bool IsDone => _isDone;
 

@@ -133,6 +133,9 @@ public sealed class DispatchYogurtMgr : Behaviour
     public SceneObject? CurrentCup => _curYogurt is { IsDestroyed: false } c ? c : null;
     public SceneObject? BubbleItem => _curBubbleItem is { IsDestroyed: false } b ? b : null;
 
+    /// <summary>True while a customer at the counter waits for the cup being built.</summary>
+    public bool IsOrdering => CurrentRole != null && CurrentCup != null && BubbleItem != null;
+
     /// <summary>The template index of the current customer.</summary>
     public int CurrentRoleIndex => _curRoleIndex;
 

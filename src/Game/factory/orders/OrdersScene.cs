@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Localization;
+using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Comics;
@@ -68,6 +69,7 @@ public static class OrdersScene
     public static readonly StationSetup Setup = new(Name, TextKeys.TitleDispatch, TaskVoice: "今天要给小朋友配好酸奶", SkillScores, EndComic)
     {
         SkillKeys = Skills,
+        ReminderLine = DispatchYogurtMgr.TaskVoice,
     };
 
     public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, OwnPictures);
@@ -80,7 +82,8 @@ public static class OrdersScene
 
     private static void Build(StationFrame frame)
     {
-        Make.Camera();
+        // The tutorial's hints stand near the left edge: narrower windows see the whole design width.
+        Make.Camera().SceneObject.AddComponent<KeepDesignAreaInView>();
         Make.Sprite("Background", OrdersArt.Background, 0, 0, order: -100);
 
         var shopkeeper = Make.Skeleton(ShopkeeperName, OrdersArt.Mascot, -6.2f, -1.2f, order: -30,
@@ -88,7 +91,7 @@ public static class OrdersScene
         shopkeeper.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         shopkeeper.SceneObject.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2.4f, 3.4f); b.Offset = new Vector2(0, 1.7f); });
 
-        Make.Sprite("Counter", OrdersArt.Counter, 0, -3.2f, order: 0);
+        Make.Sprite("Counter", OrdersArt.Counter, 0, -1.0f, order: 0);
 
         foreach (var (name, at) in ChoiceAt)
         {
@@ -135,7 +138,7 @@ public static class OrdersScene
         var sidePos = Make.Empty(RoleSidePosName, RoleSideStart.X, RoleSideStart.Y);
         var rolePos = Make.Empty(RolePosName, RoleAt.X, RoleAt.Y);
 
-        new SceneObject(ManagerName).AddComponent<DispatchYogurtMgr>(m =>
+        var manager = new SceneObject(ManagerName).AddComponent<DispatchYogurtMgr>(m =>
         {
             m._preYogurt = CupPrefab;
             m._preYogurtPos = CupAt;
@@ -148,6 +151,14 @@ public static class OrdersScene
             m._roleSidePos = sidePos;
             m._rolePos = rolePos;
             m._tipsCols = guards;
+        });
+
+        frame.Reminder.ProgressEvents = [GameEvents.YogurtItemClick, GameEvents.FinishYogurt];
+        new SceneObject(nameof(OrderReminder)).AddComponent<OrderReminder>(r =>
+        {
+            r.Manager = manager;
+            r.Reminder = frame.Reminder;
+            r.ChoiceAt = ChoiceAt;
         });
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Localization;
+using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Hints;
@@ -42,6 +43,7 @@ public static class StrawsScene
     public static readonly StationSetup Setup = new(SceneNames.Straws, TextKeys.TitlePullStraws, "今天要拔掉瓶子里的吸管", SkillScores, EndComic: null)
     {
         SkillKeys = Skills,
+        ReminderLine = CleanBottleMgr.HintVoice,
     };
 
     public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, OwnPictures);
@@ -81,6 +83,8 @@ public static class StrawsScene
 
         PlaceCounter(frame.Canvas.Transform);
         FingerTipsPrefab.Place();
+        frame.Reminder.ProgressEvents = [GameEvents.FinishOneBottle];
+        frame.Reminder.Target = NextBottleWithStraw;
 
         new SceneObject(ManagerName).AddComponent<CleanBottleMgr>(m =>
         {
@@ -89,6 +93,21 @@ public static class StrawsScene
             m._goBgs = segments;
             m._bone = alarm;
         });
+    }
+
+    // For the idle reminder: the untapped bottle on screen closest to the warning line, unless the
+    // station's own hint is pointing already.
+    private static Vector2? NextBottleWithStraw()
+    {
+        if (Finger_Tips.InScene is { IsShown: true }) return null;
+        Vector2? best = null;
+        foreach (var bottle in SceneObject.FindAllWithTag(CleanBottleMgr.BottleTag))
+        {
+            var p = bottle.Transform.Position;
+            if (bottle.GetComponent<BottleCtrl>() is not { IsDone: false } || p.X < -8f || p.X > WarningLineAt.X) continue;
+            if (best == null || p.X > best.Value.X) best = new Vector2(p.X, p.Y);
+        }
+        return best;
     }
 
     /// <summary>One returned bottle with its straw, as the belt receives it.</summary>

@@ -5,6 +5,7 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Factory.Heater;
 using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Factory.Heater;
 
@@ -18,12 +19,14 @@ internal sealed class HeaterPlayer
     public static readonly Vector2 FloorSpot = new(-1f, -4.6f);
 
     private readonly HeadlessGame _game;
+    private readonly RecordingAudioDevice _sound;
 
     public readonly List<double> TipsFinished = new();
 
-    public HeaterPlayer(HeadlessGame game)
+    public HeaterPlayer(HeadlessGame game, RecordingAudioDevice sound)
     {
         _game = game;
+        _sound = sound;
         MessageCenter.AddMsgListener(GameEvents.StartTipsFinish, _ => TipsFinished.Add(Now));
     }
 
@@ -52,8 +55,8 @@ internal sealed class HeaterPlayer
     public static bool Looping(string clip) =>
         AudioManager.Instance.EffectPool.Any(e => e.IsBusy && e.obj.Name == clip && e.audio.IsPlaying && e.audio.Loop);
 
-    /// <summary>How many times an effect has started (the audio manager logs each clip it plays).</summary>
-    public int Played(string clip) => _game.Runtime.Log.Count(clip);
+    /// <summary>How many times an effect has started.</summary>
+    public int Played(string clip) => _sound.Count(SoundChannel.Effect, clip);
 
     public void TapFloor() => _game.Tap(FloorSpot);
 

@@ -2,6 +2,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Factory.Heater;
 using Yogurt.Game.Shell.LevelBar;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Tests.Factory.Heater;
 
@@ -15,7 +16,7 @@ public sealed class HeaterRulesTests : GameTestBase
         AddEmptyScene(SceneNames.Fermentation);
         AddEmptyScene(SceneNames.StationSelect);
         LoadNow(HeaterScene.Name);
-        _player = new HeaterPlayer(Game);
+        _player = new HeaterPlayer(Game, Sound);
     }
 
     private static MakeYogurtMgr Manager => HeaterPlayer.Manager;
@@ -89,6 +90,32 @@ public sealed class HeaterRulesTests : GameTestBase
         Assert.False(HeaterPlayer.Fan.SceneObject.ActiveSelf);
         Assert.Equal(0, _player.Played(MakeYogurtMgr.SwishEffect));
         Assert.Equal(MakeYogurtMgr.Speed, Manager.Direction);
+    }
+
+    [Fact]
+    public void The_task_is_said_again_only_when_the_child_leaves_the_heater_too_hot()
+    {
+        var reminder = IdleReminder.InScene!;
+        Assert.True(_player.WaitForPlay());
+        Sound.Clear();
+
+        // Rising through the band: nothing to do, no reminder.
+        Assert.True(Game.RunUntil(() => Manager.IsTooHot, 15f));
+        Assert.Empty(Sound.Lines);
+
+        // Too hot and left alone: the task again and the hand on the fan.
+        Assert.True(Game.RunUntil(() => reminder.Reminders == 1, reminder.Delay + 0.5f));
+        Assert.Equal([HeaterScene.TaskVoice], Sound.Lines);
+        Assert.True(HeaterPlayer.Hand.IsShown);
+        Assert.Equal(MakeYogurtMgr.HotTipsPos, HeaterPlayer.HandAt);
+
+        // Fanning counts: a child who keeps fanning is not reminded.
+        for (int i = 0; i < 12; i++)
+        {
+            _player.TapFloor();
+            Game.RunUntil(() => !Manager.IsFreezing, 2f);
+        }
+        Assert.Equal(1, reminder.Reminders);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class HeaterStationScenario : GameTestBase
     {
         AddEmptyScene(SceneNames.Fermentation);
         LoadNow(HeaterScene.Name);
-        _player = new HeaterPlayer(Game);
+        _player = new HeaterPlayer(Game, Sound);
     }
 
     [Fact]

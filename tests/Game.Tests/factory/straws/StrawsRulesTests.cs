@@ -79,6 +79,5 @@ public sealed class StrawsRulesTests
         Assert.True(alarms.Count >= 2);
         Assert.Empty(hints);
         Assert.Equal(alarms.Count, run.Sound.Count(SoundChannel.Effect, CleanBottleMgr.AlarmEffect));
-        Assert.DoesNotContain(CleanBottleMgr.HintVoice, run.Sound.Lines);
     }
 }

@@ -16,13 +16,12 @@ public sealed class MiniGameMenuTests : TitleTestBase
     private static SceneObject? Button(int number) => SceneObject.Find($"{TitleScene.CanvasName}/{TitleScene.MiniGameMenuName}/BtnGame{number}");
 
     [Fact]
-    public void Without_mini_game_scenes_the_menu_shows_no_button()
+    public void The_menu_shows_a_button_only_for_the_games_in_the_build()
     {
         Launch();
         SkipIntro();
-        Assert.Null(Button(1));
-        Assert.Null(Button(2));
-        Assert.Null(Button(3));
+        for (int number = 1; number <= 3; number++)
+            Assert.Equal(Runtime.Scenes.Exists(UIMiniGameMgr.GameScenes[number - 1]), Button(number) != null);
     }
 
     [Theory]
@@ -36,10 +35,12 @@ public sealed class MiniGameMenuTests : TitleTestBase
         SkipIntro();
         var button = Button(number)!;
         for (int other = 1; other <= 3; other++)
-            if (other != number) Assert.Null(Button(other));
-        // The only button moves to the start of the row.
-        Assert.Equal(((RectTransform)SceneObject.FindObjectOfType<UIMiniGameMgr>()!._btnGame1!.Transform).AnchoredPosition,
-            ((RectTransform)button.Transform).AnchoredPosition);
+            if (other != number && !Runtime.Scenes.Exists(UIMiniGameMgr.GameScenes[other - 1])) Assert.Null(Button(other));
+        // The visible buttons close up in a row from where the first one was placed.
+        var menu = SceneObject.FindObjectOfType<UIMiniGameMgr>()!;
+        int before = Enumerable.Range(1, number - 1).Count(other => Button(other) != null);
+        var start = ((RectTransform)menu._btnGame1!.Transform).AnchoredPosition;
+        Assert.Equal(start.X + before * menu.Spacing, ((RectTransform)button.Transform).AnchoredPosition.X, 0.01f);
 
         Game.TapUI(button.Transform);
         var page = Assert.Single(_host.Calls, c => c.Method == "PageBegin");

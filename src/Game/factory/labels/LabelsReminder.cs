@@ -1,0 +1,49 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Shell.Station;
+
+namespace Yogurt.Game.Factory.Labels;
+
+/// <summary>
+/// Points the station's idle reminder at what the child can do now — the label while it is not on
+/// the bottle, then the engraving tool — with the matching line, and keeps it quiet once the date
+/// is engraved.
+/// </summary>
+public sealed class LabelsReminder : Behaviour
+{
+    /// <summary>Set in the scene.</summary>
+    public IdleReminder? Reminder;
+    public YogurtTitleCtrl? Label;
+    public YogurtTitleMgr? Manager;
+
+    private bool _engraved;
+
+    protected override void Awake() => Core.Messaging.MessageCenter.AddMsgListener(Core.Messaging.GameEvents.FinishStep, OnFinishStep);
+
+    protected override void OnDestroy() => Core.Messaging.MessageCenter.RemoveMsgListener(Core.Messaging.GameEvents.FinishStep, OnFinishStep);
+
+    private void OnFinishStep(Core.Messaging.MessageEntity? msg) => _engraved = true;
+
+    protected override void Start()
+    {
+        if (Reminder != null) Reminder.Target = Target;
+    }
+
+    protected override void Update()
+    {
+        if (Reminder == null) return;
+        bool labelling = Label is { IsCanMove: true };
+        Reminder.Line = labelling ? YogurtTitleMgr.TaskVoice : YogurtTitleMgr.ToolVoice;
+        Reminder.Enabled = Target() != null;
+    }
+
+    /// <summary>The world point of what can be done now, or null.</summary>
+    public Vector2? Target()
+    {
+        if (_engraved) return null;
+        if (Label is { IsCanMove: true } label) return Flat(label.Transform.Position);
+        return Manager?._gun is { ActiveSelf: true } gun ? Flat(gun.Transform.Position) : null;
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+}

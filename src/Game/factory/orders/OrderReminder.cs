@@ -1,0 +1,50 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Shell.Station;
+
+namespace Yogurt.Game.Factory.Orders;
+
+/// <summary>
+/// Keeps the station's idle reminder to the moments when the child has something to do: it runs
+/// only while a customer waits for its cup (not while customers walk, cheer or sulk), and its hand
+/// taps the next part of the order the cup still lacks. In the tutorial, and once the cup matches,
+/// the station's own hints show and the reminder only repeats the line.
+/// </summary>
+public sealed class OrderReminder : Behaviour
+{
+    // ---- set in the scene ----
+
+    /// <summary>The station's manager.</summary>
+    public DispatchYogurtMgr? Manager;
+    /// <summary>The frame's reminder.</summary>
+    public IdleReminder? Reminder;
+    /// <summary>Where each choice stands, by name.</summary>
+    public IReadOnlyDictionary<string, Vector2> ChoiceAt = new Dictionary<string, Vector2>();
+
+    private bool _wasOrdering;
+
+    protected override void Awake()
+    {
+        if (Reminder != null) Reminder.Target = NextPart;
+    }
+
+    protected override void Update()
+    {
+        if (Manager == null || Reminder == null) return;
+        bool ordering = Manager.IsOrdering;
+        // A new order starts the wait afresh.
+        if (ordering && !_wasOrdering) IdleReminder.Progress();
+        _wasOrdering = ordering;
+        Reminder.Enabled = ordering;
+    }
+
+    /// <summary>Where the next missing part of the order stands, or null when the station's own hints speak.</summary>
+    public Vector2? NextPart()
+    {
+        if (Manager is not { IsOrdering: true } m || DispatchYogurtMgr.IsTutorialNext) return null;
+        var (yogurt, biscuit, fruit) = m.Order;
+        var chosen = m.Chosen;
+        string? missing = chosen.Yogurt != yogurt ? yogurt : chosen.Biscuit != biscuit ? biscuit : chosen.Fruit != fruit ? fruit : null;
+        return missing != null && ChoiceAt.TryGetValue(missing, out var at) ? at : null;
+    }
+}

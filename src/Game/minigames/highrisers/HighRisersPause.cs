@@ -1,0 +1,117 @@
+using Yogurt.Engine;
+using Yogurt.Game.Core.Audio;
+using Yogurt.Game.Core.SceneFlow;
+
+namespace Yogurt.Game.Minigames.HighRisers;
+
+/// <summary>
+/// The tower-jump pause: the pause button slides the board in and freezes the game (time scale 0)
+/// while the pause character keeps moving on unscaled time; "continue" slides it away and lets the
+/// game run, "return" goes back to the game entrance. After a result panel has opened, pausing no
+/// longer freezes the game.
+/// </summary>
+public sealed class HighRisersPause : Behaviour
+{
+    /// <summary>The pause character's animation.</summary>
+    public const string IdleAnimation = "Idle";
+
+    /// <summary>The pause button, continue and return (set in the scene).</summary>
+    public UIButton? _pausebtn, _continuebtn, _returnbtn;
+
+    /// <summary>[0] the full-screen dimmer, [1] the sliding pause board (set in the scene).</summary>
+    public UIImage?[] _images = new UIImage?[2];
+
+    /// <summary>Hidden while paused (set in the scene).</summary>
+    public SceneObject? _run;
+
+    /// <summary>The pause character, shown while paused (set in the scene).</summary>
+    public SkeletonAnimation? _pauseDB;
+
+    private float _time;
+    private bool _timescale = true;
+
+    /// <summary>True while pausing freezes the game.</summary>
+    public bool FreezesGame => _timescale;
+
+    protected override void Start()
+    {
+        _pausebtn?.OnClick.AddListener(OnPause);
+        _continuebtn?.OnClick.AddListener(OnContinue);
+        _returnbtn?.OnClick.AddListener(OnReturn);
+    }
+
+    /// <summary>Whether pausing freezes the game.</summary>
+    public void SetTimeScaleBool(bool b) => _timescale = b;
+
+    public void OnPause()
+    {
+        if (_pausebtn != null) _pausebtn.Interactable = false;
+        AudioManager.Instance.PlayEffect("点击", false);
+        _pauseDB?.SceneObject.SetActive(true);
+        _run?.SetActive(false);
+        Transform.DOLocalMoveY(370f, 0.2f).OnComplete(() =>
+        {
+            _continuebtn?.Transform.DOLocalMoveY(1000f, 0.5f);
+            _returnbtn?.Transform.DOLocalMoveY(1000f, 0.5f);
+            if (_images[0] is { } dimmer)
+            {
+                dimmer.SceneObject.SetActive(true);
+                dimmer.DOFade(0.7f, 0.2f);
+            }
+            var slide = _images[1]?.Transform.DOLocalMoveX(0f, 0.2f);
+            if (slide == null) { Freeze(); return; }
+            slide.OnComplete(Freeze);
+        });
+    }
+
+    private void Freeze()
+    {
+        if (_timescale) Time.TimeScale = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (Time.TimeScale != 0f || _pauseDB == null) return;
+        _time += Time.UnscaledDeltaTime;
+        _pauseDB.ShowAt(IdleAnimation, _time % Math.Max(_pauseDB.GetDuration(IdleAnimation), 0.001f));
+    }
+
+    public void OnContinue()
+    {
+        AudioManager.Instance.PlayEffect("点击", false);
+        _run?.SetActive(true);
+        Time.TimeScale = 1f;
+        _images[0]?.SceneObject.SetActive(false);
+        var slide = _images[1]?.Transform.DOLocalMoveX(-1500f, 0.2f);
+        void Back()
+        {
+            _continuebtn?.Transform.DOLocalMoveY(0f, 0.5f);
+            _returnbtn?.Transform.DOLocalMoveY(0f, 0.5f);
+            Transform.DOLocalMoveY(0f, 0.2f).OnComplete(() =>
+            {
+                if (_pausebtn != null) _pausebtn.Interactable = true;
+                _images[0]?.DOFade(0f, 0.2f);
+                _pauseDB?.SceneObject.SetActive(false);
+            });
+        }
+        if (slide == null) Back(); else slide.OnComplete(Back);
+    }
+
+    public void OnReturn()
+    {
+        AudioManager.Instance.PlayEffect("点击", false);
+        Time.TimeScale = 1f;
+        var slide = _images[1]?.Transform.DOLocalMoveX(-1500f, 0.2f);
+        void Leave()
+        {
+            _images[0]?.DOFade(0f, 0.2f);
+            Transform.DOLocalMoveY(0f, 0.2f).OnComplete(() =>
+            {
+                _images[0]?.SceneObject.SetActive(false);
+                Screen.Orientation = ScreenOrientation.LandscapeLeft;
+                SceneMgr.Instance.LoadNextScene(SceneNames.GameEntrance);
+            });
+        }
+        if (slide == null) Leave(); else slide.OnComplete(Leave);
+    }
+}
