@@ -32,13 +32,13 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         var heard = _recordings.Get(SoundRecordings.Click);
         var click = Recording.OfClip(SoundRecordings.Clip("Effect/Click"));
 
-        // The last sound of the run is the click (the comic's line was stopped before the press).
-        int end = heard.LastAbove(Audible), start = end;
-        while (start > 0 && heard.Levels[start - 1] > Audible) start--;
+        // The first sound of the run is the click (the music is off, the comic's lines muted).
+        int start = heard.FirstAbove(Audible), end = start;
+        while (end >= 0 && end + 1 < heard.Levels.Length && heard.Levels[end + 1] > Audible) end++;
         double length = (end - start + 1) * Recording.Window, expected = (click.LastAbove(Audible) - click.FirstAbove(Audible) + 1) * Recording.Window;
         double level = heard.Rms(start * Recording.Window, (end + 1) * Recording.Window);
         _output.WriteLine($"click heard for {length * 1000:F0} ms (its file {expected * 1000:F0} ms) at level {level:F3}");
-        Assert.True(end > 0, "nothing was heard");
+        Assert.True(start >= 0, "nothing was heard");
         Assert.InRange(length, expected - 0.02, expected + 0.02);
         Assert.True(level > 0.3 * click.Rms(), $"the click is heard at {level:F3}, its file is {click.Rms():F3}");
     }

@@ -14,8 +14,8 @@ namespace Yogurt.Desktop.Tests.Fixtures;
 /// </summary>
 /// <remarks>
 /// "line:NAME" speaks one line; "list:A|B" speaks a list; "music:TRACK|NAME" plays the music and
-/// speaks the line 1.5 s later; "press-start" (on the title screen) takes the intro comic away,
-/// silences its line and presses Start.
+/// speaks the line 1.5 s later; "press-start" (on the title screen, its music off) takes the intro comic away,
+/// mutes the lines and presses Start: the click is the first sound.
 /// </remarks>
 public static class SoundCheck
 {
@@ -76,11 +76,11 @@ public static class SoundCheck
             _frames++;
             var title = SceneObject.FindObjectOfType<GameStart>();
             if (title == null) return;
-            if (_frames == 10)
+            if (_frames == 1)
             {
-                // The child has seen enough of the comic: it goes, and its line with it.
+                // The child has seen enough of the comic: it goes, and its lines are not heard.
+                VoiceManager.Instance?.ChangeVoiceMuteState(true);
                 title.GoAnim?.SetActive(false);
-                VoiceManager.Instance?.StopVoice();
             }
             if (_frames == 20) title.StartButton?.Click();
         }
