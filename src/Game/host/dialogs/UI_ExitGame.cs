@@ -45,7 +45,29 @@ public sealed class UI_ExitGame : Singleton<UI_ExitGame>
     /// <summary>The entry offered this time, or null when the promotion list is empty.</summary>
     public SpreadUINode? Offered => _spreadUIList != null && _index >= 0 && _index < _spreadUIList.Count ? _spreadUIList[_index] : null;
 
-    protected override void Awake() => _isDuplicate = !KeepFirstInstanceForTheRun();
+    private GameRuntime? _runtime;
+
+    protected override void Awake()
+    {
+        _isDuplicate = !KeepFirstInstanceForTheRun();
+        if (_isDuplicate) return;
+        _runtime = GameRuntime.Current;
+        _runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_runtime != null) _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    // The dialog belongs to the moment it was opened in: a scene that comes meanwhile (a switch
+    // started just before) finds it gone and the time as it was.
+    private void OnSceneLoaded(string scene)
+    {
+        if (!IsShown) return;
+        _time.Restore();
+        objExitUI?.SetActive(false);
+    }
 
     protected override void Start()
     {
