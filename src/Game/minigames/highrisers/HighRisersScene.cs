@@ -9,7 +9,7 @@ using Yogurt.Game.Host;
 using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Station;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The builder of the portrait tower-jump scene "HighRisers": a perspective camera looking at the
