@@ -588,6 +588,7 @@ public sealed class HighRisersPlayer : Behaviour
     {
         if (HasFinished) return;
         HasFinished = true;
+        HighRisersUI.HideTapHint();
         var p = Transform.Position;
         if (CameraTransform is { } cam)
         {

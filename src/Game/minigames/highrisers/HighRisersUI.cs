@@ -31,6 +31,9 @@ public sealed class HighRisersUI : Behaviour
     /// <summary>Each level's music.</summary>
     public static readonly string[] LevelMusic = ["宇宙", "水里背景", "森林背景"];
 
+    /// <summary>The greyed look of a locked level's tile.</summary>
+    public static readonly Color LockedTint = new(0.7f, 0.7f, 0.76f, 1f);
+
     /// <summary>How far each level's lock drops when it opens.</summary>
     public static readonly int[] LockDrop = [-1500, -1000, -1000];
 
@@ -99,6 +102,7 @@ public sealed class HighRisersUI : Behaviour
             var button = _levelbtns[i];
             if (button == null) continue;
             _levelDB = Skeleton(i);
+            if (_levelDB != null) _levelDB.Color = Color.White;
             Log.Info("HighRisers level button " + i.ToString(CultureInfo.InvariantCulture));
             int index = i;
             _idleHandlers[i] = _ => UnlockLevel(index, LockDrop[index]);
