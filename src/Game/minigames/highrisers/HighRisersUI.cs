@@ -148,7 +148,11 @@ public sealed class HighRisersUI : Behaviour
         if (button == null) return;
         if (_chosen < 0) button.Interactable = true;
         if (LockOf(index) is { ActiveSelf: true } padlock)
+        {
+            // A falling lock no longer catches taps: they reach the level button under it.
+            if (padlock.GetComponent<UIImage>() is { } picture) picture.RaycastTarget = false;
             padlock.Transform.DOLocalMoveY(moveY, 0.5f).OnComplete(() => padlock.SetActive(false));
+        }
         // Its completion handler has done its work; a looped "Idle" sends no completion anyway.
         if (_idleHandlers[index] is { } handler && Skeleton(index) is { } skeleton) skeleton.OnComplete -= handler;
         _idleHandlers[index] = null;
