@@ -19,13 +19,16 @@ fi
 
 run=(dotnet test LittleYogurtFactory.slnx -c Release --nologo "$@")
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+# The chaos tests write one line each (seed, what they covered) here; printed after the run.
+export YOGURT_CHAOS_REPORT=$(mktemp)
+trap 'rm -f "$log" "$YOGURT_CHAOS_REPORT"' EXIT
 status=0
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}" 2>&1 | tee "$log" || status=$?
 else
   "${run[@]}" 2>&1 | tee "$log" || status=$?
 fi
+[ -s "$YOGURT_CHAOS_REPORT" ] && sed 's/^/chaos: /' "$YOGURT_CHAOS_REPORT"
 # One closing line over every test project.
 awk '/(Passed|Failed)! +- +Failed:/ {
        for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }

@@ -88,6 +88,10 @@ def machine_skeletons():
     def click():
         return {"body": {"scale": sk.scale_keys((0, 1, 1), (3, 1.12, 0.88), (7, 0.94, 1.08), (12, 1, 1), curve=None)}}
 
+    def breathe():
+        # a touchable machine breathes gently while it waits
+        return {"body": {"scale": sk.scale_keys((0, 1, 1), (30, 1.03, 1.03), (60, 1, 1))}}
+
     def shake(frames, amount=2.5):
         return sk.rotate_keys(*[(i * 3, (amount if i % 2 else -amount) if 0 < i < frames // 3 else 0) for i in range(frames // 3 + 1)], curve=None)
 
@@ -99,18 +103,18 @@ def machine_skeletons():
                                           "glow": {"scale": sk.scale_keys(*[(i * 15, 1 + 0.15 * (i % 2), 1 + 0.15 * (i % 2)) for i in range(11)])}},
                    slots={"glow": {"alpha": sk.alpha_keys((0, 0), (10, 1), (140, 1), (150, 0), curve="linear")}})
     sk.write(D + "消毒机", bones, slots, [sk.anim("Click", 12, 1, bones=click(), slots={"glow": {"alpha": sk.alpha_keys((0, 0))}}),
-                                         sk.anim("Idle", 60, 0, slots={"glow": {"alpha": sk.alpha_keys((0, 0))}}), work])
+                                         sk.anim("Idle", 60, 0, bones=breathe(), slots={"glow": {"alpha": sk.alpha_keys((0, 0))}}), work])
     # fruit pulp: Work 2.5 s (shakes while the pulp drops)
     bones = [sk.bone("root"), sk.bone("rod", "root", 0, 150), sk.bone("body", "root")]
     slots = [rod, sk.slot("body", "body", D + "果肉机_身体")]
-    sk.write(D + "果肉机", bones, slots, [sk.anim("Click", 12, 1, bones=click()), sk.anim("Idle", 60, 0),
+    sk.write(D + "果肉机", bones, slots, [sk.anim("Click", 12, 1, bones=click()), sk.anim("Idle", 60, 0, bones=breathe()),
                                          sk.anim("Work", 75, 1, bones={"body": {"rotate": shake(75, 3)}})])
     # yogurt: Work 2.5 s (the stream pours)
     bones = [sk.bone("root"), sk.bone("rod", "root", 0, 170), sk.bone("body", "root"), sk.bone("stream", "root", 0, -200)]
     slots = [rod, sk.slot("stream", "stream", D + "酸奶机_流"), sk.slot("body", "body", D + "酸奶机_身体")]
     hidden = {"stream": {"alpha": sk.alpha_keys((0, 0))}}
     sk.write(D + "酸奶机", bones, slots, [sk.anim("Click", 12, 1, bones=click(), slots=hidden),
-                                         sk.anim("Idle", 60, 0, slots=hidden),
+                                         sk.anim("Idle", 60, 0, bones=breathe(), slots=hidden),
                                          sk.anim("Work", 75, 1, bones={"body": {"rotate": shake(75, 1.5)},
                                                                        "stream": {"scale": sk.scale_keys((0, 1, 0.2), (8, 1, 1), (66, 1, 1), (75, 1, 0.2))}},
                                                  slots={"stream": {"alpha": sk.alpha_keys((0, 1), (70, 1), (75, 0), curve="linear")}})])
@@ -124,7 +128,9 @@ def machine_skeletons():
         "head": {"translate": sk.move_keys((0, 0, 0), (8, 0, 0), (14, 0, -80), (22, 0, -80), (30, 0, 0))},
         "body": {"scale": sk.scale_keys((0, 1, 1), (14, 1, 1), (16, 1.04, 0.96), (20, 1, 1), curve=None)},
     })
-    sk.write(D + "封盖机", bones, slots, [pull, sk.anim("Idle", 60, 0)])
+    # idle: the handle rocks a little, asking to be pulled
+    sk.write(D + "封盖机", bones, slots, [pull, sk.anim("Idle", 60, 0, bones={
+        "handle": {"rotate": sk.rotate_keys((0, 0), (15, -8), (30, 0), (60, 0))}})])
     # the yogurt in the bottle: nothing shows until "Idle" fills it up (2 s, once)
     bones = [sk.bone("root"), sk.bone("fill", "root", 0, -112)]
     slots = [{"name": "fill", "bone": "fill"}]
@@ -212,10 +218,10 @@ INFO = {
     D + "结尾3_孩子": ("end panel 3: a child cheering beside two capped bottles and stars; pivot bottom", "结尾3.json"),
 }
 SKELETONS = [
-    (D + "消毒机", "sterilizer: rod, body, glow", "Click 0.4 s ×1, Idle 2 s ∞, Work 5 s ×1", STATION + " (machine 0)"),
+    (D + "消毒机", "sterilizer: rod, body, glow", "Click 0.4 s ×1, Idle 2 s ∞ (breathes), Work 5 s ×1", STATION + " (machine 0)"),
     (D + "果肉机", "fruit-pulp machine: rod, body", "Click 0.4 s ×1, Idle 2 s ∞, Work 2.5 s ×1", STATION + " (machine 1)"),
     (D + "酸奶机", "yogurt machine: rod, body, stream", "Click 0.4 s ×1, Idle 2 s ∞, Work 2.5 s ×1", STATION + " (machine 2)"),
-    (D + "封盖机", "capping machine: rod, body, press head, handle", "PullHandleAll 1.2 s ×1, Idle 2 s ∞", STATION + " (_step4Bone)"),
+    (D + "封盖机", "capping machine: rod, body, press head, handle", "PullHandleAll 1.2 s ×1, Idle 2 s ∞ (the handle rocks)", STATION + " (_step4Bone)"),
     (D + "瓶子酸奶", "the yogurt in the bottle: fill", "Idle 2 s ×1 (fills the bottle; shows nothing before)", STATION + " (_cup child 瓶子酸奶)"),
     (D + "结尾1 … 结尾3", "end comic panels of the bottle line, root at the screen centre", "Step 3 s ×1 (also as Play)", STATION + " (end comic _boneArr)"),
 ]

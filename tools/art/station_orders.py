@@ -429,10 +429,10 @@ def shop_backdrop(gid):
 def end_comic():
     body_, defs = shop_backdrop("wall1")
     save(D + "结尾1_背景", 1920, 1080, body_, defs=defs)
-    o = (kid_with(SKY, "short", 180, 600, 1.4, holding="blueberry")
-         + kid_with(MINT, "bunches", 560, 600, 1.4, holding="strawberry", mood="open")
-         + kid_with(BANANA, "short", 940, 600, 1.4, holding="banana"))
-    save(D + "结尾1_孩子", 1120, 620, o, pivot=(0.5, 0.0))
+    o = (kid_with(SKY, "short", 230, 770, 1.75, holding="blueberry")
+         + kid_with(MINT, "bunches", 700, 770, 1.75, holding="strawberry", mood="open")
+         + kid_with(BANANA, "short", 1170, 770, 1.75, holding="banana"))
+    save(D + "结尾1_孩子", 1400, 790, o, pivot=(0.5, 0.0))
     o = "".join(path("M{0},{1} C{2},{3} {4},{5} {0},{6} C{7},{5} {8},{3} {0},{1} Z".format(
         x, y + 30, x - 50, y - 10, x - 24, y - 50, y - 18, x + 24, x + 50), STRAWBERRY, 5) for x, y in ((120, 90), (520, 60), (920, 100)))
     o += "".join(sparkle(x, y, r, BANANA) for x, y, r in ((300, 60, 30), (720, 120, 26), (1020, 40, 24)))
@@ -466,8 +466,8 @@ def end_comic():
 
 
 def comic_skeletons():
-    sk.panel(D + "结尾1", [("bg", D + "结尾1_背景", 0, 0), ("kids", D + "结尾1_孩子", 0, -470),
-                          ("hearts", D + "结尾1_爱心", 0, 330)], {
+    sk.panel(D + "结尾1", [("bg", D + "结尾1_背景", 0, 0), ("kids", D + "结尾1_孩子", 0, -520),
+                          ("hearts", D + "结尾1_爱心", 0, 345)], {
         "kids": {"translate": sk.bob(14, times=3), "scale": sk.breathe(0.02, times=3)},
         "hearts": {"translate": T((0, 0, -40), (90, 0, 30))},
     }, {"hearts": {"alpha": sk.alpha_keys((0, 0), (20, 1), (90, 1))}})

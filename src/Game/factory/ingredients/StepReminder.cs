@@ -29,8 +29,11 @@ public sealed class StepReminder : Behaviour
     public Vector2? Target()
     {
         if (Panel != null)
-            foreach (var button in Panel.Buttons)
-                if (button.Interactable && button.Transform is RectTransform rect) return IdleReminder.WorldPointOf(rect);
+        {
+            var buttons = Panel.Buttons;
+            for (int i = 0; i < buttons.Count; i++)
+                if (buttons[i].Interactable && buttons[i].Transform is RectTransform rect) return IdleReminder.WorldPointOf(rect);
+        }
         return Manager is { HandleReady: true } ? YogurtStepMgr.HandleTipsFrom : null;
     }
 }

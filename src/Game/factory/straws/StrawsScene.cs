@@ -147,6 +147,9 @@ public static class StrawsScene
         s.Bursts = [new ParticleBurst(0f, 40)];
         s.StartSize = new FloatRange(0.25f, 0.5f);
         s.MaxParticles = 120;
+        // It twinkles on through the wait before the next scene.
+        s.Duration = 3.5f;
+        s.RateOverTime = 14f;
         return s;
     }
 }

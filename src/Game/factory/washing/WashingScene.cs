@@ -60,7 +60,11 @@ public static class WashingScene
         Make.Sprite("Hose", WashingArt.Hose, 0, 0, gun.Transform, 39);
         Make.Particles(JetName, Jet(), -0.05f, -2.9f, gun.Transform, order: 35);
 
-        Make.Particles(WashBottleMgr.SparkleName, Sparkle(4f, 40, 0.25f, 0.5f), 0f, -1f, order: 60);
+        var shine = Sparkle(4f, 40, 0.25f, 0.5f);
+        // It twinkles on through the wait before the next scene.
+        shine.Duration = 3.5f;
+        shine.RateOverTime = 14f;
+        Make.Particles(WashBottleMgr.SparkleName, shine, 0f, -1f, order: 60);
 
         PlaceIcons(frame.Canvas.Transform);
         FingerTipsPrefab.Place();

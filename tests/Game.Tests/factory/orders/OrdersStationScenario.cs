@@ -98,6 +98,19 @@ public sealed class OrdersStationScenario
             player.Choose(order.Yogurt == "酸奶3" ? "酸奶2" : "酸奶3");
             player.Build(order);
             Assert.Equal(order, OrdersPlayer.CupShows()!);
+            if (heartsBefore == 0)
+            {
+                // Let go short of the customer: the cup slides home and nothing is handed over.
+                int dragHints = run.Sound.Count(SoundChannel.Line, DispatchYogurtMgr.DragVoice);
+                player.DragCupTo(new System.Numerics.Vector2(0.6f, -2.6f));
+                game.Run(0.5f);
+                Assert.Equal(OrdersScene.CupAt, OrdersPlayer.Manager.CurrentCup!.Transform.Position);
+                Assert.Equal(2, player.Deliveries.Count);
+                // A change of mind and back again: the drag hint is not given a second time.
+                player.Choose(order.Fruit == "水果1" ? "水果2" : "水果1");
+                player.Choose(order.Fruit);
+                Assert.Equal(dragHints, run.Sound.Count(SoundChannel.Line, DispatchYogurtMgr.DragVoice));
+            }
             player.Deliver();
             double delivered = player.Deliveries[^1];
 

@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace Yogurt.Game.MiniGames.Ninja;
+
+/// <summary>
+/// How the countdown reads: seconds with two decimals and two integer digits ("09.53", "14.20"), the
+/// same on every machine (a point, never the machine's decimal comma), never more than is left;
+/// "0.0" when the time is up.
+/// </summary>
+public static class NinjaCountdownText
+{
+    public const string TimeUp = "0.0";
+
+    /// <summary>The hundredths shown for <paramref name="seconds"/> left (rounded down, never below 0).</summary>
+    public static int Hundredths(float seconds) => seconds <= 0 ? 0 : (int)MathF.Floor(seconds * 100f + 1e-3f);
+
+    public static string Format(int hundredths) =>
+        string.Create(CultureInfo.InvariantCulture, $"{hundredths / 100:00}.{hundredths % 100:00}");
+
+    public static string Format(float seconds) => Format(Hundredths(seconds));
+}

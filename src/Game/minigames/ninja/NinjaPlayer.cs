@@ -1,0 +1,231 @@
+using System.Numerics;
+using Yogurt.Engine;
+using Yogurt.Game.Core.Audio;
+
+namespace Yogurt.Game.MiniGames.Ninja;
+
+/// <summary>
+/// The ninja of a level (child "玩家" of every level template). The finger steers him: a drag moves
+/// him along the ground (ten times the finger's way, a fast flick capped), a quick upward flick jumps
+/// in mode 1 (the sushi level); he stays between −2.5 and 2.5. Touching an enemy loses the level:
+/// he spins away, grows and falls, and the manager is told once.
+/// </summary>
+public sealed class NinjaPlayer : Behaviour
+{
+    public const string Run = "Run", Idle = "Idle", Die = "Die";
+    public const string WallTag = "Wall", EnemyTag = "Enemy", PlayerTag = "Player";
+    public const string RunEffect = "跑";
+
+    /// <summary>Control mode (set in the scene): 1 run and jump, 2 run only, anything else no touch control.</summary>
+    public int _levelindex = 1;
+
+    /// <summary>The shadow on the ground (set in the scene); its child "烟雾" is the landing smoke.</summary>
+    public SceneObject? _shadow;
+
+    /// <summary>The looping running sound (set in the scene).</summary>
+    public AudioSource? _runAud;
+
+    /// <summary>Finger-to-ninja movement factor.</summary>
+    public float _speed = 10f;
+
+    /// <summary>How far from the centre the ninja may go; a target beyond is pulled back to <see cref="Inside"/>.</summary>
+    public const float Edge = 2.5f, Inside = 2.4f;
+
+    private float _selfY;
+    private bool _isStart = true;
+    private Vector2 _startPos;
+    private Vector2 _point;
+    private SkeletonAnimation? _playerDB;
+    private bool _isJump = true;
+    private Tweener? _moveX;
+    private bool _holding;
+    private TweenSequence? _entrance;
+
+    /// <summary>True until the ninja has been hit.</summary>
+    public bool Playing => _isStart;
+
+    /// <summary>True while he stands on the ground (a jump is allowed).</summary>
+    public bool OnGround => _isJump;
+
+    /// <summary>The ground height (his local y when he came in).</summary>
+    public float GroundY => _selfY;
+
+    protected override void Start()
+    {
+        if (AudioManager.Instance.IsMuteEffect() && _runAud != null) _runAud.SceneObject.SetActive(false);
+        _selfY = Transform.LocalPosition.Y;
+        AudioManager.Instance.PlayEffect("出场", false);
+        Transform.DOScale(0.5f, 0.5f);
+        var body = SceneObject.GetComponent<Rigidbody2D>();
+        _entrance = Tween.Sequence()
+            .Append(Transform.DOLocalMoveY(_selfY + 0.5f, 0.5f))
+            .Append(Transform.DOLocalMoveY(_selfY, 0.4f))
+            .AppendCallback(() => { if (body != null) body.Velocity = Vector2.Zero; })
+            .SetTarget(Transform);
+        _playerDB = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<SkeletonAnimation>() : null;
+    }
+
+    protected override void Update()
+    {
+        if (Time.TimeScale != 0f && _isStart && _levelindex is 1 or 2) HandleTouch();
+        if (_shadow != null)
+        {
+            var p = _shadow.Transform.Position;
+            _shadow.Transform.Position = new Vector3(Transform.Position.X, p.Y, 0);
+        }
+    }
+
+    private void HandleTouch()
+    {
+        if (Input.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverUI())
+        {
+            _holding = true;
+            _runAud?.Play();
+            _playerDB?.Play(Run, 0);
+            _startPos = FingerWorld();
+            _point = new Vector2(Transform.LocalPosition.X, _selfY);
+        }
+        else if (_holding && Input.GetMouseButton(0))
+        {
+            Move();
+        }
+        if (_holding && Input.GetMouseButtonUp(0))
+        {
+            _holding = false;
+            _runAud?.Stop();
+            if (_isJump) _playerDB?.Play(Idle, 0);
+            if (_point.X < -Edge) _point = new Vector2(-Inside, _selfY);
+            if (_point.X > Edge) _point = new Vector2(Inside, _selfY);
+            MoveXTo(_point.X, 0.5f);
+        }
+    }
+
+    private void Move()
+    {
+        var f = FingerWorld();
+        float dx = f.X - _startPos.X, dy = f.Y - _startPos.Y;
+        if (dx != 0)
+        {
+            if (_playerDB?.CurrentAnimation == Idle)
+            {
+                _runAud?.Play();
+                _playerDB.Play(Run, 0);
+            }
+            if (dx > 0.04f)
+            {
+                if (dx > 0.3f) dx = 0.2f;
+                Transform.LocalScale = new Vector3(-0.5f, 0.5f, 0.5f);
+            }
+            else if (dx < -0.04f)
+            {
+                if (dx < -0.3f) dx = -0.2f;
+                Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+            }
+        }
+        _startPos = f;
+        var local = Transform.LocalPosition;
+        _point = new Vector2(local.X + _speed * dx, local.Y + _speed * dy);
+        if (_levelindex == 2) _point.Y = _selfY;
+        else if (_levelindex == 1 && dy > 0.1f && _isJump) Jump(dx);
+        // Pulled back when he or his target is past the edge, so he never runs out of the picture.
+        if (local.X < -Edge || _point.X < -Edge) _point = new Vector2(-Inside, _selfY);
+        if (local.X > Edge || _point.X > Edge) _point = new Vector2(Inside, _selfY);
+        if (_isJump) MoveXTo(_point.X, 0.4f);
+    }
+
+    private void Jump(float dx)
+    {
+        _runAud?.Stop();
+        AudioManager.Instance.PlayEffect(MathF.Abs(dx) > 0.04f ? "大跳" : "小跳", false);
+        _playerDB?.Play(Run, 0);
+        if (dx > 0) Transform.DORotate(new Vector3(0, 0, -360), 0.5f, RotateMode.FastBeyond360);
+        else if (dx < 0) Transform.DORotate(new Vector3(0, 0, 360), 0.5f, RotateMode.FastBeyond360);
+        _isJump = false;
+        // A jump during the entrance hop takes over from it.
+        _entrance?.Kill();
+        if (SceneObject.GetComponent<Rigidbody2D>() is { } body) body.Velocity = new Vector2(0, 8);
+        Invoke(SetWhereabouts, 0.4f);
+    }
+
+    private void SetWhereabouts()
+    {
+        _runAud?.Stop();
+        _playerDB?.Play(Idle, 0);
+        if (SceneObject.GetComponent<Rigidbody2D>() is { } body) body.Velocity = new Vector2(0, -4);
+    }
+
+    private void MoveXTo(float x, float seconds)
+    {
+        _moveX?.Kill();
+        _moveX = Transform.DOLocalMoveX(x, seconds);
+    }
+
+    /// <summary>Stops the running sound.</summary>
+    public void StopRunAud() => _runAud?.Stop();
+
+    private static Vector2 FingerWorld()
+    {
+        var cam = Camera.Main;
+        if (cam == null) return Vector2.Zero;
+        var w = cam.ScreenToWorldPoint(Input.MousePosition);
+        return new Vector2(w.X, w.Y);
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => Touched(collision.Collider);
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Touched(other);
+
+    private void Touched(Collider2D other)
+    {
+        var obj = other.SceneObject;
+        if (obj.Tag == WallTag && !other.IsTrigger)
+        {
+            if (!_isStart) return;
+            AudioManager.Instance.PlayEffect("落地", false);
+            _isJump = true;
+            _shadow?.Transform.Find("烟雾")?.SceneObject.GetComponent<ParticleEffect>()?.Play();
+        }
+        else if (obj.Tag == EnemyTag && _isStart && !IsTutorialSushi(obj))
+        {
+            HitBy(obj);
+        }
+    }
+
+    // The tutorial's sushi teaches the jump; touching it restarts the tutorial, it is never a hit.
+    private static bool IsTutorialSushi(SceneObject obj) => obj.GetComponent<NinjaSushi>() is { Tips: true };
+
+    private void HitBy(SceneObject enemy)
+    {
+        _isStart = false;
+        _holding = false;
+        CancelInvoke();
+        _runAud?.Stop();
+        string? effect = enemy.Name switch
+        {
+            NinjaNames.SushiClone => "击打1",
+            NinjaNames.MonsterClone => "击打2",
+            NinjaNames.CannonballClone => "炮弹击中",
+            _ => null,
+        };
+        AudioManager.Instance.PlayEffect(effect, false);
+        _playerDB?.Play(Die, 1);
+        _shadow?.SetActive(false);
+        Log.Info("失败");
+        _moveX?.Kill();
+        Tween.Kill(Transform);
+        Transform.DORotate(new Vector3(0, 0, 2000), 2f, RotateMode.FastBeyond360);
+        if (Transform.ChildCount > 0) Transform.GetChild(0).DOScale(2f, 2f);
+        if (SceneObject.GetComponent<Rigidbody2D>() is { } body)
+        {
+            body.GravityScale = 1f;
+            var away = new Vector2(Transform.Position.X - enemy.Transform.Position.X, Transform.Position.Y - enemy.Transform.Position.Y);
+            away = away.LengthSquared() > 1e-8f ? Vector2.Normalize(away) : Vector2.Zero;
+            body.AddForce((away + new Vector2(0, 1)) * 200f);
+        }
+        if (SceneObject.GetComponent<BoxCollider2D>() is { } box) SceneObject.Destroy(box);
+        if (Camera.Main is { } cam)
+            cam.Transform.DOPunchPosition(new Vector3(0.3f, 0.3f, 0.3f), 0.2f, 10, 1f)
+                .OnComplete(() => cam.Transform.Position = new Vector3(0, 0, -10));
+        NinjaManager.Instance?.SetAgainUI();
+    }
+}

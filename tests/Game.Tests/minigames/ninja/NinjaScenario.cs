@@ -1,0 +1,56 @@
+using Yogurt.Engine;
+using Yogurt.Game.MiniGames.Ninja;
+using Yogurt.Game.Tests.StationKit;
+
+namespace Yogurt.Game.Tests.MiniGames.Ninja;
+
+/// <summary>The ninja game played through headless, level kind by level kind.</summary>
+public sealed class NinjaScenario
+{
+    [Fact]
+    public void A_fresh_device_plays_the_tutorial_first_then_level_0_and_unlocks_level_3()
+    {
+        var device = new MemoryPrefsStore();
+        var child = new NinjaChild(device);
+
+        // Level 0 on a fresh device: the tutorial's tips first, then its arena, with no countdown.
+        child.ChooseLevel(0);
+        child.Game.Step(2);
+        Assert.True(NinjaChild.Showing(NinjaScene.TipsPanelName));
+        Assert.Equal("往指定方向滑动进行跳跃", NinjaChild.UI.tipsText[1]!.Text);
+        child.CloseTipsIfShown();
+        Assert.True(NinjaChild.Showing(NinjaScene.TipsName));
+        Assert.False(NinjaChild.Showing(NinjaScene.CountdownName));
+
+        // Jumping over the sushi into the goal wins the tutorial: the won panel, no unlock, no advert.
+        Assert.True(child.PlayTutorial(), "the tutorial was not won");
+        Assert.False(device.HasKey(NinjaProgress.Key(3)));
+        Assert.Equal(0, child.Kit.HostCalls("LoadMyNativeAd"));
+
+        // Next starts level 0 for real: versus, ready-go, a 10 s countdown; dodging the sushi wins it.
+        child.Game.Run(0.6f);
+        child.Tap(NinjaChild.UI._nextBtn!);
+        Assert.True(child.WaitForLevel(), "level 0 did not start");
+        Assert.Equal(0, NinjaChild.Manager.TemplateIndex);
+        Assert.True(child.Dodge(), "the ninja was hit on level 0");
+        Assert.True(child.Game.RunUntil(() => NinjaChild.Showing(NinjaScene.WonPanelName), 3f));
+        Assert.Equal(NinjaProgress.Unlocked, device.GetInt(NinjaProgress.Key(3)));
+        Assert.Equal(1, child.Kit.Sound.Count(SoundChannel.Effect, "赢"));
+        Assert.Equal(1, child.Kit.HostCalls("LoadMyNativeAd"));
+
+        // Next returns to the map, which shows level 3's page, opens it and stores it as seen.
+        child.Game.Run(0.6f);
+        child.Tap(NinjaChild.UI._nextBtn!);
+        child.Game.Run(1.5f);
+        Assert.Equal(1, NinjaScrollRect.Pages);
+        Assert.Equal(NinjaProgress.Open, device.GetInt(NinjaProgress.Key(3)));
+        Assert.True(NinjaChild.LevelButton(3).Interactable);
+        Assert.False(NinjaChild.LevelButton(4).Interactable);
+
+        // Level 0 again in the same run: no tutorial now, straight to the opening.
+        child.ChooseLevel(0);
+        child.Game.Step(2);
+        Assert.False(NinjaChild.Showing(NinjaScene.TipsPanelName));
+        Assert.True(child.WaitForLevel());
+    }
+}
