@@ -91,37 +91,45 @@ def tree(x, y, s=1.0):
             + shine(f"M{f(x - 34 * s)},{f(y - 62 * s)} Q{f(x - 26 * s)},{f(y - 84 * s)} {f(x - 6 * s)},{f(y - 90 * s)}", 7, 0.6))
 
 
+STREET_W = 2880  # wider than 1920 so wide windows see street, not sky, at their sides
+STREET_X = (STREET_W - 1920) // 2
+
+
 def street():
-    o = [f'<rect width="1920" height="1080" fill="url(#sky)"/>']
-    o.append(path("M0,300 Q480,230 960,280 T1920,260 L1920,400 L0,400 Z", pale(GRASS, 0.35), 0))
-    o.append(f'<rect y="330" width="1920" height="70" fill="{pale(GRASS, 0.35)}"/>')
-    for x, w, h, wall, roof in ((90, 220, 170, STRAWBERRY, ORANGE), (420, 180, 140, BANANA, STRAWBERRY),
-                               (1360, 200, 160, BLUEBERRY, STRAWBERRY), (1650, 210, 150, MINT, ORANGE)):
-        o.append(house(x, 350 - h, w, h, wall, roof))
-    for x, s in ((700, 0.9), (1200, 1.0), (330, 0.7), (1900, 0.8)):
-        o.append(tree(x, 330, s))
-    o.append(cloud(760, 90, 0.9, pale(MILK, 0.05), 4) + cloud(1560, 70, 0.7, pale(MILK, 0.05), 4))
+    W = STREET_W
+    o = [f'<rect width="{W}" height="1080" fill="url(#sky)"/>']
+    o.append(path(f"M0,300 Q720,230 1440,280 T{W},260 L{W},400 L0,400 Z", pale(GRASS, 0.35), 0))
+    o.append(f'<rect y="330" width="{W}" height="70" fill="{pale(GRASS, 0.35)}"/>')
+    # the houses and trees of the 1920 px middle, and a few more beyond for wide windows
+    for x, w, h, wall, roof in ((-330, 200, 150, ORANGE, BLUEBERRY), (90, 220, 170, STRAWBERRY, ORANGE), (420, 180, 140, BANANA, STRAWBERRY),
+                               (1360, 200, 160, BLUEBERRY, STRAWBERRY), (1650, 210, 150, MINT, ORANGE), (2050, 190, 150, STRAWBERRY, BANANA)):
+        o.append(house(STREET_X + x, 350 - h, w, h, wall, roof))
+    for x, s_ in ((-420, 0.8), (700, 0.9), (1200, 1.0), (330, 0.7), (1900, 0.8), (2300, 0.9)):
+        o.append(tree(STREET_X + x, 330, s_))
+    o.append(cloud(STREET_X + 760, 90, 0.9, pale(MILK, 0.05), 4) + cloud(STREET_X + 1560, 70, 0.7, pale(MILK, 0.05), 4)
+             + cloud(STREET_X - 300, 110, 0.6, pale(MILK, 0.05), 4) + cloud(STREET_X + 2250, 120, 0.6, pale(MILK, 0.05), 4))
     # sidewalks
     top0, top1 = py(1.6), py(0.8)
     bot0, bot1 = py(-2.4), py(-3.2)
-    o.append(f'<rect y="{f(top0)}" width="1920" height="{f(top1 - top0)}" fill="{pale(STEEL, 0.3)}"/>')
-    o.append(f'<rect y="{f(bot0)}" width="1920" height="{f(bot1 - bot0)}" fill="{pale(STEEL, 0.3)}"/>')
-    for x in range(0, 1920, 120):
+    o.append(f'<rect y="{f(top0)}" width="{W}" height="{f(top1 - top0)}" fill="{pale(STEEL, 0.3)}"/>')
+    o.append(f'<rect y="{f(bot0)}" width="{W}" height="{f(bot1 - bot0)}" fill="{pale(STEEL, 0.3)}"/>')
+    for x in range(0, W, 120):
         o.append(line(f"M{x},{f(top0)} L{x},{f(top1)} M{x + 60},{f(bot0)} L{x + 60},{f(bot1)}", 3, INK, 0.15))
     # the road
-    o.append(f'<rect y="{f(top1)}" width="1920" height="{f(bot0 - top1)}" fill="{mix(STEEL, INK, 0.28)}"/>')
-    o.append(line(f"M0,{f(top1)} L1920,{f(top1)} M0,{f(bot0)} L1920,{f(bot0)}", 8, INK, 0.6))
+    o.append(f'<rect y="{f(top1)}" width="{W}" height="{f(bot0 - top1)}" fill="{mix(STEEL, INK, 0.28)}"/>')
+    o.append(line(f"M0,{f(top1)} L{W},{f(top1)} M0,{f(bot0)} L{W},{f(bot0)}", 8, INK, 0.6))
     mid = py(-0.8)
-    o.append(line(f"M0,{f(mid)} L1920,{f(mid)}", 10, pale(BANANA, 0.2)).replace(
+    o.append(line(f"M0,{f(mid)} L{W},{f(mid)}", 10, pale(BANANA, 0.2)).replace(
         'stroke-linecap="round"', 'stroke-linecap="round" stroke-dasharray="70 60"'))
     # grass and flowers below
-    o.append(f'<rect y="{f(bot1)}" width="1920" height="{f(1080 - bot1)}" fill="{pale(GRASS, 0.3)}"/>')
-    for x, y, c in ((120, 950, STRAWBERRY), (420, 1010, BANANA), (760, 960, BLUEBERRY), (1180, 1000, STRAWBERRY),
-                    (1500, 950, BANANA), (1800, 1010, BLUEBERRY), (980, 1040, ORANGE)):
+    o.append(f'<rect y="{f(bot1)}" width="{W}" height="{f(1080 - bot1)}" fill="{pale(GRASS, 0.3)}"/>')
+    for x, y, c in ((-380, 990, BANANA), (120, 950, STRAWBERRY), (420, 1010, BANANA), (760, 960, BLUEBERRY), (1180, 1000, STRAWBERRY),
+                    (1500, 950, BANANA), (1800, 1010, BLUEBERRY), (980, 1040, ORANGE), (2200, 970, STRAWBERRY)):
+        x += STREET_X
         o.append("".join(circle(x + dx, y + dy, 11, pale(c, 0.15), 3) for dx, dy in ((-12, 0), (12, 0), (0, -12), (0, 12)))
                  + circle(x, y, 8, pale(BANANA, 0.1), 3))
     defs = sky_gradient("sky", pale(SKY, 0.35), pale(CREAM, 0.2))
-    save(D + "马路", 1920, 1080, "".join(o), defs=defs)
+    save(D + "马路", W, 1080, "".join(o), defs=defs)
 
 
 def zebra():

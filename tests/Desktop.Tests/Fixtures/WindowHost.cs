@@ -15,14 +15,20 @@ public static class WindowHost
     /// <summary>Entry point of the test assembly when started as a program.</summary>
     public static int Main(string[] args)
     {
+        if (args.Length == 3 && args[0] == LoaderProbe.Flag) return LoaderProbe.Run(args[1], args[2]);
+        if (args.Length == 2 && args[0] == SettingsWriter.Flag) return SettingsWriter.Run(args[1]);
         if (args.Length == 0 || args[0] != HostFlag) return 64;
-        return Program.Run(args[1..], Console.Out, Console.Error, TestScene.Register);
+        return Program.Run(args[1..], Console.Out, Console.Error, runtime => { TestScene.Register(runtime); SoundCheck.Register(runtime); });
     }
 
     public sealed record Result(int ExitCode, string Output, string Error)
     {
         public string Log => Output + Error;
     }
+
+    /// <summary>Feeds <paramref name="file"/> to the game's loader of <paramref name="kind"/> in a process of its own.</summary>
+    public static Result Probe(string kind, string file) =>
+        Start(typeof(WindowHost).Assembly.Location, [LoaderProbe.Flag, kind, file], null, null);
 
     /// <summary>Starts the real program with these arguments.</summary>
     public static Result RunProgram(IEnumerable<string> args, string? assets = null) =>

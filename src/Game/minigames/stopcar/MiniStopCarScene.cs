@@ -54,6 +54,7 @@ public static class MiniStopCarScene
         var light = first.GetComponentInChildren<MiniStopCarTrafficLight>()!;
 
         var canvas = Make.Canvas();
+        canvas.SceneObject.AddComponent<CanvasFit>();
         var hud = Hud(canvas.Transform, levelMode);
 
         SceneObject? hint = null;
@@ -62,7 +63,8 @@ public static class MiniStopCarScene
         if (levelMode)
         {
             var button = light.Transform.GetChild(2).Position;
-            var introRoot = Make.Empty(IntroName, 0, 1.2f);
+            // The broken light of the story stands on the kerb right of the crossing.
+            var introRoot = Make.Empty(IntroName, 3.4f, 2.5f);
             intro = Make.Skeleton("IntroAnimation", StopCarArt.IntroSkeleton, 0, 0, introRoot.Transform, StopCarLayouts.HintOrder + 10);
             introRoot.SetActive(false);
             var ring = StopCarLayouts.Ring("ButtonRing", null, new Vector2(button.X, button.Y), 1.2f).SceneObject;
@@ -147,29 +149,34 @@ public static class MiniStopCarScene
 
     private static HudParts Hud(Transform canvas, bool levelMode)
     {
-        var passed = Counter(canvas, "CarCount", StopCarArt.CarIcon, new Vector2(-760, 465));
-        var waiting = Counter(canvas, "WaitCar", StopCarArt.WaitIcon, new Vector2(-430, 465));
+        // The counters hold the top-left corner, the level and the pause button the top-right one,
+        // whatever the window's shape.
+        var passed = Counter(canvas, "CarCount", StopCarArt.CarIcon, TopLeft, new Vector2(200, -75));
+        var waiting = Counter(canvas, "WaitCar", StopCarArt.WaitIcon, TopLeft, new Vector2(530, -75));
         UIText? level = null;
-        if (!levelMode) level = Counter(canvas, "Level", StopCarArt.LevelIcon, new Vector2(560, 465));
+        if (!levelMode) level = Counter(canvas, "Level", StopCarArt.LevelIcon, TopRight, new Vector2(-400, -75));
 
-        // The tutorial's pointers at the two counters (hidden once the first level is won).
+        // The tutorial's pointers at the two counters (hidden once the first level is won; level mode has no tutorial).
         var pointer = Make.UIObject(MiniStopCarUI.TipsChildName, canvas, Vector2.Zero, new Vector2(10, 10)).SceneObject;
+        pointer.SetActive(false);
         pointer.Tag = MiniStopCarManager.TipsTag;
-        foreach (var x in new[] { -760f, -430f })
+        ((RectTransform)pointer.Transform).SetAnchors(TopLeft, TopLeft);
+        foreach (var x in new[] { 200f, 530f })
         {
-            var up = Make.Image("Pointer", pointer.Transform, StopCarArt.Arrow, new Vector2(x, 330));
+            var up = Make.Image("Pointer", pointer.Transform, StopCarArt.Arrow, new Vector2(x, -210));
             up.RaycastTarget = false;
             up.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
             up.SceneObject.AddComponent<HintBob>(b => b.Amount = 14f);
         }
 
         var pause = Panel(canvas, PausePanelName, StopCarArt.Light, out var pauseBoard, out var pauseTitle, out var pauseAgain, out var pauseBack,
-            StopCarArt.AgainButton);
-        var pauseButton = Make.Button(PauseButtonName, canvas, StopCarArt.PauseButton, new Vector2(850, 450), size: new Vector2(150, 150));
+            StopCarArt.AgainButton, 1.15f);
+        var pauseButton = Make.Button(PauseButtonName, canvas, StopCarArt.PauseButton, Vector2.Zero, size: new Vector2(150, 150));
+        Anchor(pauseButton.Transform, TopRight, new Vector2(-110, -90));
         var next = Panel(canvas, NextPanelName, StopCarArt.Star, out var nextBoard, out var nextTitle, out var nextGo, out var nextBack,
-            StopCarArt.ResumeButton);
+            StopCarArt.ResumeButton, 1.8f);
         var again = Panel(canvas, AgainPanelName, StopCarArt.SadCar, out var againBoard, out var againTitle, out var againGo, out var againBack,
-            StopCarArt.AgainButton);
+            StopCarArt.AgainButton, 1.5f);
         _ = pause; _ = next; _ = again;
 
         var celebration = Make.UIObject("Celebration", canvas, new Vector2(0, -200), Vector2.Zero).SceneObject;
@@ -179,6 +186,7 @@ public static class MiniStopCarScene
             s.SpritePath = StopCarArt.Sparkle;
             s.Looping = true;
             s.RateOverTime = 20f;
+            s.EmitRadius = 420f;
             p.Settings = s;
         });
         celebration.SetActive(false);
@@ -205,10 +213,20 @@ public static class MiniStopCarScene
         return new HudParts(ui, pointer);
     }
 
-    // A counter plate: its icon and its text; the plate is the text's parent (it wobbles on a change).
-    private static UIText Counter(Transform canvas, string name, string icon, Vector2 at)
+    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1);
+
+    private static void Anchor(Transform t, Vector2 corner, Vector2 at)
     {
-        var plate = Make.Image(name + "Plate", canvas, StopCarArt.Plate, at);
+        var rect = (RectTransform)t;
+        rect.SetAnchors(corner, corner);
+        rect.AnchoredPosition = at;
+    }
+
+    // A counter plate: its icon and its text; the plate is the text's parent (it wobbles on a change).
+    private static UIText Counter(Transform canvas, string name, string icon, Vector2 corner, Vector2 at)
+    {
+        var plate = Make.Image(name + "Plate", canvas, StopCarArt.Plate, Vector2.Zero);
+        Anchor(plate.Transform, corner, at);
         plate.RaycastTarget = false;
         var image = Make.Image(name + "Icon", plate.Transform, icon, new Vector2(-98, 0));
         image.RaycastTarget = false;
@@ -216,16 +234,16 @@ public static class MiniStopCarScene
     }
 
     private static SceneObject Panel(Transform canvas, string name, string decor, out SceneObject board, out UIImage title,
-        out UIButton go, out UIButton back, string goPicture)
+        out UIButton go, out UIButton back, string goPicture, float decorScale)
     {
         var root = Make.Stretch(name, canvas);
-        var dim = Make.Mask("Dim", root, Ink.WithAlpha(0.5f));
+        var dim = Overscan(Make.Mask("Dim", root, Ink.WithAlpha(0.5f)));
         dim.SceneObject.SetActive(false);
         var boardImage = Make.Image("Board", root, StopCarArt.Panel, new Vector2(0, MiniStopCarUI.BoardHiddenY));
         board = boardImage.SceneObject;
         title = Make.Image("Title", board.Transform, null, new Vector2(0, 248), new Vector2(600, 130));
         var picture = Make.Image("Picture", board.Transform, decor, new Vector2(0, -20));
-        picture.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+        picture.Transform.LocalScale = new Vector3(decorScale, decorScale, 1f);
         go = Make.Button("Go", root, goPicture, new Vector2(MiniStopCarUI.ButtonHiddenRightX, -300), size: new Vector2(170, 170));
         back = Make.Button("Back", root, StopCarArt.ReturnButton, new Vector2(MiniStopCarUI.ButtonHiddenLeftX, -300), size: new Vector2(170, 170));
         root.SceneObject.SetActive(false);
@@ -234,19 +252,26 @@ public static class MiniStopCarScene
 
     private static SceneObject LevelIntro(Transform canvas)
     {
-        var mask = Make.Mask(MaskName, canvas, Ink.WithAlpha(0f));
-        var rows = new[] { ("level", StopCarArt.LevelIcon, 150f), ("maxcar", StopCarArt.CarIcon, 0f), ("waitcar", StopCarArt.WaitIcon, -150f) };
+        var mask = Overscan(Make.Mask(MaskName, canvas, Ink.WithAlpha(0f)));
+        var rows = new[] { ("level", StopCarArt.LevelIcon, 190f), ("maxcar", StopCarArt.CarIcon, 0f), ("waitcar", StopCarArt.WaitIcon, -190f) };
         foreach (var (text, icon, y) in rows)
         {
-            var image = Make.Image(text + "Icon", mask.Transform, icon, new Vector2(-110, y), new Vector2(120, 120));
+            var image = Make.Image(text + "Icon", mask.Transform, icon, new Vector2(-130, y), new Vector2(170, 170));
             image.Color = Color.White.WithAlpha(0f);
             image.RaycastTarget = false;
-            var label = Make.Text(text, mask.Transform, "", new Vector2(60, y), new Vector2(240, 130), 96, Color.White.WithAlpha(0f),
+            var label = Make.Text(text, mask.Transform, "", new Vector2(90, y), new Vector2(280, 170), 130, Color.White.WithAlpha(0f),
                 TextAlignment.MiddleLeft);
             _ = label;
         }
         mask.SceneObject.SetActive(false);
         return mask.SceneObject;
+    }
+
+    // A dimmer reaches past the reference area, so wide and tall windows are dimmed to their edges.
+    private static UIImage Overscan(UIImage dim)
+    {
+        ((RectTransform)dim.Transform).SizeDelta = new Vector2(4000, 4000);
+        return dim;
     }
 
     private static ParticleSettings InCanvasUnits(ParticleSettings s)
@@ -256,7 +281,6 @@ public static class MiniStopCarScene
         s.StartSize = new FloatRange(s.StartSize.Min * k * 1.6f, s.StartSize.Max * k * 1.6f);
         s.Gravity *= k;
         s.EmitRadius *= k;
-        s.Shape *= k * 6f;
         return s;
     }
 }

@@ -27,6 +27,9 @@ public sealed class MiniStopCarTargetCar : Behaviour
     /// <summary>Half the car's length: where its nose is, ahead of its centre.</summary>
     public float HalfLength = 0.75f;
 
+    /// <summary>Where the annoyed bubble floats, from the car's centre in world units.</summary>
+    public Vector3 BubbleOffset = new(0.35f, 0.75f, 0f);
+
     /// <summary>The body and the front sensor (set in the template).</summary>
     public BoxCollider2D? Body, Sensor;
 
@@ -90,8 +93,9 @@ public sealed class MiniStopCarTargetCar : Behaviour
         _child = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
         _bone = _child?.GetComponent<SkeletonAnimation>();
         _boom = Transform.ChildCount > 2 ? Transform.GetChild(2).SceneObject.GetComponent<ParticleEffect>() : null;
-        // The bubble and the smoke stay upright whichever way the car drives.
+        // The bubble and the smoke stay upright whichever way the car drives; the bubble floats above the roof.
         for (int i = 1; i < Math.Min(3, Transform.ChildCount); i++) Transform.GetChild(i).EulerAngles = Vector3.Zero;
+        if (Bubble != null) Bubble.Transform.Position = Transform.Position + BubbleOffset;
         Bubble?.SetActive(false);
         _bone?.Play(MoveAnimation, 0);
     }

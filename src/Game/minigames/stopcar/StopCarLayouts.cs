@@ -22,7 +22,7 @@ public static class StopCarLayouts
     public const float UpperLaneY = 0f, LowerLaneY = -1.6f, RoadTop = 0.8f, RoadBottom = -2.4f;
 
     /// <summary>Where a lane's cars appear (beyond the screen, room for a long queue) and leave.</summary>
-    public const float SpawnX = 21f, ExitX = 12f;
+    public const float SpawnX = 21f, ExitX = 14.6f;
 
     /// <summary>The stop bars' centres (x) before the crossing, for each direction.</summary>
     public const float StopXRightward = -1.45f, StopXLeftward = 1.45f;
