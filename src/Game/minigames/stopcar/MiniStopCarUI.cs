@@ -3,7 +3,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.SceneFlow;
 
-namespace Yogurt.Game.MiniGames.StopCar;
+namespace Yogurt.Game.Minigames.StopCar;
 
 /// <summary>
 /// The traffic-light game's screen: the passed and waiting counters and the level number, the

@@ -1,4 +1,4 @@
-namespace Yogurt.Game.MiniGames.StopCar;
+namespace Yogurt.Game.Minigames.StopCar;
 
 /// <summary>The pictures and skeletons of the traffic-light game (both scenes), by resource path.</summary>
 public static class StopCarArt

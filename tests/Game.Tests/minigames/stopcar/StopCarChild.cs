@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
-using Yogurt.Game.MiniGames.StopCar;
+using Yogurt.Game.Minigames.StopCar;
 using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Minigames.StopCar;

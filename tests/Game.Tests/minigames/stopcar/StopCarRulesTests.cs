@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
-using Yogurt.Game.MiniGames.StopCar;
+using Yogurt.Game.Minigames.StopCar;
 using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Minigames.StopCar;
