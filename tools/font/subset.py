@@ -9,7 +9,7 @@ The set does not follow the game's texts, so new or changed text never needs a n
     block, CJK symbols and punctuation, full- and half-width forms,
   - tools/font/extra-chars.txt: the few characters the game wants beyond those.
 The font audit (tests/Assets.Tests) proves every text of the game stays inside the set.
-Writes assets/fonts/YogurtKai.ttf and assets/fonts/OFL.txt. Re-running gives the same bytes
+Writes assets/fonts/YogurtKai.ttf, its fingerprint assets/fonts/SHA256SUMS and assets/fonts/OFL.txt. Re-running gives the same bytes
 (the font's timestamps are kept, not set to now).
 
 Needs: python3-fonttools, fonts-lxgw-wenkai. Usage: tools/font/subset.py
@@ -140,6 +140,13 @@ def main() -> None:
     rename(font)
     os.makedirs(OUT_DIR, exist_ok=True)
     font.save(OUT_FONT)
+    # The shipped font's fingerprint: the game checks it before the native rasteriser opens the
+    # file (a damaged copy gets a fallback, not a crash); the resource audit checks it too.
+    import hashlib
+    with open(OUT_FONT, "rb") as f:
+        digest = hashlib.sha256(f.read()).hexdigest()
+    with open(os.path.join(OUT_DIR, "SHA256SUMS"), "w", encoding="utf-8") as f:
+        f.write(f"{digest}  {os.path.basename(OUT_FONT)}\n")
     with open(os.path.join(OUT_DIR, "OFL.txt"), "w", encoding="utf-8") as f:
         f.write(licence_text(notice))
     kept = len(font.getBestCmap())

@@ -1,287 +1,344 @@
-using Microsoft.Xna.Framework.Audio;
+using System.Diagnostics;
 using Yogurt.Engine;
 
 namespace Yogurt.Desktop.Audio;
 
 /// <summary>
-/// Sound through the sound card. Each voice streams its clip's samples (decoded once, kept as 16-bit
-/// PCM) into a MonoGame dynamic sound instance, which gives looping, starting anywhere, seeking,
-/// pitch and volume for any number of voices at once. Time is kept by a silent device that runs
-/// alongside: positions, the end of a clip and every state the game reads come from it, so the game
-/// behaves exactly as on a machine without sound; the card only makes it audible.
+/// Sound through the sound card. The game's voices are mixed by a thread of this device into one
+/// stream that OpenAL plays (<see cref="SoundOutput"/>), kept well ahead of the card whatever the
+/// game's frames do; clips are decoded on a thread of their own (<see cref="DecodedClips"/>).
 /// </summary>
+/// <remarks>
+/// A clip ends when the card has played it, not when the game's clock says so: a voice reports
+/// playing until its last frame has been heard, and <see cref="GetLag"/> says how far the sound
+/// heard runs behind the game's clock (an engine <see cref="SilentAudioDevice"/> runs alongside as
+/// that clock), so the voice lines can wait for what was really heard. A voice the game lets go at
+/// its end plays out what the card has left of it; one cut earlier fades out over 5 ms. When the
+/// output is lost (its sound server stopped) the loss is logged once, time goes on unheard, and the
+/// device is reopened as soon as the server is back.
+/// Setting <see cref="HoldEnvironmentVariable"/> to a number of seconds starts with the output held
+/// back that long, as a desktop sound server waking a suspended output does (for checking the sound
+/// path on a machine whose output starts at once).
+/// </remarks>
 public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
 {
-    /// <summary>Length of one streamed buffer; three are kept queued per voice.</summary>
-    private static readonly TimeSpan BufferLength = TimeSpan.FromMilliseconds(50);
-    private const int QueuedBuffers = 3;
-    /// <summary>Decoded clips kept, in bytes of PCM (the least recently started go first).</summary>
-    private const long PcmBudget = 96L * 1024 * 1024;
+    public const string HoldEnvironmentVariable = "YOGURT_HOLD_SOUND_OUTPUT";
+    public const string LostMessage = "The sound output was lost; the game plays on silently and opens it again when it is back.";
+    public const string BackMessage = "The sound output is back.";
 
+    private static readonly TimeSpan ConnectionCheck = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan ReopenInterval = TimeSpan.FromMilliseconds(500);
+
+    private readonly object _sync = new();
     private readonly SilentAudioDevice _clock;
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly Dictionary<AudioClip, Pcm> _pcm = new();
+    private readonly SoundOutput _output;
+    private readonly DecodedClips _clips;
+    private readonly VoiceMixer _mixer = new();
+    private readonly Dictionary<int, MixVoice> _voices = new();
     private readonly LogBook _log;
-    private long _pcmBytes;
-    private float _listenerVolume = 1f;
-    private bool _listenerPaused, _suspended, _muted;
+    private readonly Thread _thread;
+    private readonly short[] _block = new short[SoundOutput.BlockFrames * 2];
+    private float _listenerVolume = 1f, _lastFrameSeconds;
+    private bool _listenerPaused, _suspended, _muted, _lost, _stopping;
+    // Frames mixed, frames the card has played, and frames passed unheard while the output was lost.
+    private long _mixedFrames, _playedFrames, _unheardFrames;
+    private double _holdSeconds;
 
-    private SoundCardAudioDevice(GameClock clock, LogBook log)
+    private SoundCardAudioDevice(GameClock clock, LogBook log, SoundOutput output, double holdSeconds)
     {
         _clock = new SilentAudioDevice(clock);
         _log = log;
+        _output = output;
+        _holdSeconds = holdSeconds;
+        _clips = new DecodedClips(log);
+        _thread = new Thread(FeedLoop) { IsBackground = true, Name = "Sound output", Priority = ThreadPriority.Highest };
+        _thread.Start();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
     }
 
     /// <summary>
-    /// The sound card's device, or null where the machine has none (MonoGame reports no audio
-    /// hardware, or the OpenAL library is missing): the caller keeps the engine's silent device.
+    /// The sound card's device, or null where the machine has none (no OpenAL library, or no output
+    /// device): the caller keeps the engine's silent device.
     /// </summary>
     public static SoundCardAudioDevice? TryOpen(GameClock clock, LogBook log)
     {
-        try
+        SoundOutput? output;
+        string reason;
+        try { output = SoundOutput.Open(out reason); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            using (var probe = new DynamicSoundEffectInstance(44100, AudioChannels.Mono)) { }
-            return new SoundCardAudioDevice(clock, log);
+            output = null;
+            reason = e.GetType().Name;
         }
-        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
+        if (output == null)
         {
-            log.Write(LogLevel.Info, $"No sound output ({e.GetType().Name}): playing silently.");
+            log.Write(LogLevel.Info, $"No sound output ({reason}): playing silently.");
             return null;
         }
+        double hold = double.TryParse(Environment.GetEnvironmentVariable(HoldEnvironmentVariable), System.Globalization.CultureInfo.InvariantCulture, out var s) ? Math.Clamp(s, 0, 30) : 0;
+        log.Write(LogLevel.Info, $"Sound output: {output.DeviceName}.");
+        return new SoundCardAudioDevice(clock, log, output, hold);
     }
 
     /// <summary>Silences every voice without the game knowing (--mute).</summary>
     public bool Muted
     {
         get => _muted;
-        set { _muted = value; foreach (var v in _voices.Values) ApplyVolume(v); }
+        set { lock (_sync) _muted = value; }
     }
 
     /// <summary>Holds the output while the window is minimised or in the background.</summary>
     public bool Suspended
     {
         get => _suspended;
-        set
-        {
-            if (_suspended == value) return;
-            _suspended = value;
-            foreach (var v in _voices.Values) ApplyPause(v);
-        }
+        set { lock (_sync) _suspended = value; }
     }
 
     public int Start(AudioClip clip, in VoiceSettings settings, double startSeconds = 0)
     {
         int handle = _clock.Start(clip, settings, startSeconds);
-        var pcm = PcmOf(clip);
+        var pcm = _clips.Get(clip);
         if (pcm == null) return handle;
-        try
+        Interlocked.Increment(ref pcm.Users);
+        var voice = new MixVoice(pcm, Math.Clamp(startSeconds, 0, clip.Length) * pcm.Rate)
         {
-            var instance = new DynamicSoundEffectInstance(pcm.SampleRate, pcm.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
-            var voice = new Voice(instance, pcm) { Settings = settings };
-            voice.Cursor = pcm.ByteAt(startSeconds);
-            instance.BufferNeeded += (_, _) => Feed(voice);
+            Volume = settings.Volume, Pitch = settings.Pitch, Loop = settings.Loop, Muted = settings.Muted,
+        };
+        // From the start of a clip it sounds at once; from inside one it fades in, as a cut fades out.
+        voice.Gain = startSeconds > 0 || settings.Muted ? 0f : settings.Volume;
+        lock (_sync)
+        {
             _voices[handle] = voice;
-            ApplyVolume(voice);
-            ApplyPitch(voice);
-            Feed(voice);
-            ApplyPause(voice);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NoAudioHardwareException)
-        {
-            _log.Write(LogLevel.Warning, $"Sound '{clip.Name}' could not start: {e.Message}");
+            _mixer.Voices.Add(voice);
         }
         return handle;
     }
 
     public void Stop(int voice)
     {
+        var state = _clock.GetState(voice);
+        double left = state == VoiceState.Stopped ? 0 : LengthOf(voice) - _clock.GetPosition(voice);
+        float pitch = _clock.GetSettings(voice).Pitch;
         _clock.Stop(voice);
-        if (_voices.Remove(voice, out var v)) v.Dispose();
+        lock (_sync)
+        {
+            if (!_voices.Remove(voice, out var v)) return;
+            // Let go at its end (the game's clock has it ending within this frame, as an effect's
+            // player is freed after the clip's length): it plays whatever the card has left of it.
+            // Stopped earlier, it is a cut.
+            bool atEnd = !v.Loop && left <= _lastFrameSeconds * pitch + 1e-4;
+            if (atEnd) v.Released = true; else v.Fading = true;
+            // Never mixed yet: there is nothing to fade.
+            if (!v.Mixed) v.Gain = 0f;
+        }
     }
 
     public void SetPaused(int voice, bool paused)
     {
         _clock.SetPaused(voice, paused);
-        if (_voices.TryGetValue(voice, out var v)) { v.Paused = paused; ApplyPause(v); }
+        lock (_sync) if (_voices.TryGetValue(voice, out var v)) v.Paused = paused;
     }
 
     public void SetVolume(int voice, float volume)
     {
         _clock.SetVolume(voice, volume);
-        if (_voices.TryGetValue(voice, out var v)) { v.Settings = v.Settings with { Volume = volume }; ApplyVolume(v); }
+        lock (_sync) if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
     }
 
     public void SetPitch(int voice, float pitch)
     {
         _clock.SetPitch(voice, pitch);
-        if (_voices.TryGetValue(voice, out var v)) { v.Settings = v.Settings with { Pitch = pitch }; ApplyPitch(v); }
+        lock (_sync) if (_voices.TryGetValue(voice, out var v)) v.Pitch = pitch;
     }
 
     public void SetMuted(int voice, bool muted)
     {
         _clock.SetMuted(voice, muted);
-        if (_voices.TryGetValue(voice, out var v)) { v.Settings = v.Settings with { Muted = muted }; ApplyVolume(v); }
+        lock (_sync) if (_voices.TryGetValue(voice, out var v)) v.Muted = muted;
     }
 
     public void SetLooping(int voice, bool loop)
     {
         _clock.SetLooping(voice, loop);
-        if (_voices.TryGetValue(voice, out var v)) v.Settings = v.Settings with { Loop = loop };
+        lock (_sync) if (_voices.TryGetValue(voice, out var v)) v.Loop = loop;
     }
 
     public void Seek(int voice, double seconds)
     {
         _clock.Seek(voice, seconds);
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        // Drop what is queued and go on from the new place.
-        v.Instance.Stop();
-        v.Cursor = v.Pcm.ByteAt(seconds);
-        v.Ended = false;
-        Feed(v);
-        if (!v.Paused) v.Instance.Play();
-        ApplyPause(v);
+        lock (_sync)
+        {
+            if (!_voices.TryGetValue(voice, out var v)) return;
+            v.Position = v.HeardFrame = Math.Clamp(seconds * v.Pcm.Rate, 0, v.Pcm.Frames);
+            v.EndFrame = -1;
+            v.HeardAll = false;
+            v.Gain = 0f;
+        }
     }
 
-    public VoiceState GetState(int voice) => _clock.GetState(voice);
+    /// <summary>
+    /// Playing until the card has played the clip's last frame (or paused as the game holds it);
+    /// stopped once both the game's clock and the card are through with it.
+    /// </summary>
+    public VoiceState GetState(int voice)
+    {
+        var state = _clock.GetState(voice);
+        if (state != VoiceState.Stopped) return state;
+        lock (_sync) return _voices.TryGetValue(voice, out var v) && !v.HeardAll ? VoiceState.Playing : VoiceState.Stopped;
+    }
 
-    public double GetPosition(int voice) => _clock.GetPosition(voice);
+    /// <summary>Where the card is in the clip: the part really heard.</summary>
+    public double GetPosition(int voice)
+    {
+        lock (_sync)
+            if (_voices.TryGetValue(voice, out var v)) return v.HeardFrame / v.Pcm.Rate;
+        return _clock.GetPosition(voice);
+    }
+
+    /// <summary>Seconds of the clip the game's clock has played and the card has not yet (0 for a looping voice).</summary>
+    public double GetLag(int voice)
+    {
+        double clock = _clock.GetPosition(voice);
+        lock (_sync)
+        {
+            if (!_voices.TryGetValue(voice, out var v) || v.Loop || v.HeardAll) return 0;
+            return Math.Max(0, clock - v.HeardFrame / v.Pcm.Rate);
+        }
+    }
 
     public void SetListener(float volume, bool paused)
     {
         _clock.SetListener(volume, paused);
-        _listenerVolume = volume;
-        _listenerPaused = paused;
-        foreach (var v in _voices.Values) { ApplyVolume(v); ApplyPause(v); }
+        lock (_sync)
+        {
+            _listenerVolume = volume;
+            _listenerPaused = paused;
+        }
     }
 
     public void Advance(float realSeconds)
     {
         _clock.Advance(realSeconds);
-        foreach (var (handle, v) in _voices)
-        {
-            // The game's clock says when a clip is over; the card follows it.
-            if (_clock.GetState(handle) == VoiceState.Stopped && v.Instance.State != SoundState.Stopped) v.Instance.Stop();
-            else Feed(v);
-        }
+        _lastFrameSeconds = Math.Max(0f, realSeconds);
     }
 
-    private void Feed(Voice v)
+    private double LengthOf(int voice)
     {
-        if (v.Disposed || v.Ended) return;
-        int chunk = v.Instance.GetSampleSizeInBytes(BufferLength);
-        while (v.Instance.PendingBufferCount < QueuedBuffers)
+        lock (_sync) return _voices.TryGetValue(voice, out var v) ? (double)v.Pcm.Frames / v.Pcm.Rate : 0;
+    }
+
+    // ---- the sound thread ----
+
+    private void FeedLoop()
+    {
+        var sinceCheck = Stopwatch.StartNew();
+        var sinceReopen = Stopwatch.StartNew();
+        var unheard = Stopwatch.StartNew();
+        var held = Stopwatch.StartNew();
+        lock (_sync)
         {
-            if (v.Cursor >= v.Pcm.Bytes.Length)
+            if (_holdSeconds > 0 && !_output.HoldDevice(true)) _holdSeconds = 0;
+            // The first mix is made now, not while the first line waits for it.
+            _mixer.Mix(_block, 0, 0f, false);
+        }
+        while (true)
+        {
+            lock (_sync)
             {
-                if (!v.Settings.Loop || v.Pcm.Bytes.Length == 0) { v.Ended = true; return; }
-                v.Cursor = 0;
+                if (_stopping) return;
+                if (_holdSeconds > 0 && held.Elapsed.TotalSeconds >= _holdSeconds)
+                {
+                    _output.HoldDevice(false);
+                    _holdSeconds = 0;
+                }
+                if (!_lost && sinceCheck.Elapsed >= ConnectionCheck)
+                {
+                    sinceCheck.Restart();
+                    if (!_output.Connected) Lose();
+                }
+                if (_lost && sinceReopen.Elapsed >= ReopenInterval)
+                {
+                    sinceReopen.Restart();
+                    if (_output.TryReopen()) Regain();
+                }
+                if (_lost) PassUnheard(unheard);
+                else Feed();
+                unheard.Restart();
+                Hear();
             }
-            int count = Math.Min(chunk, v.Pcm.Bytes.Length - v.Cursor);
-            count -= count % v.Pcm.FrameBytes;
-            if (count <= 0) { v.Cursor = v.Pcm.Bytes.Length; continue; }
-            v.Instance.SubmitBuffer(v.Pcm.Bytes, v.Cursor, count);
-            v.Cursor += count;
+            Thread.Sleep(3);
         }
     }
 
-    private void ApplyVolume(Voice v)
+    private void Feed()
     {
-        float gain = _muted || v.Settings.Muted ? 0f : Math.Clamp(v.Settings.Volume * _listenerVolume, 0f, 1f);
-        v.Instance.Volume = gain;
-    }
-
-    private static void ApplyPitch(Voice v)
-    {
-        // MonoGame's pitch is in octaves (−1…1); the game's is a speed ratio.
-        float ratio = v.Settings.Pitch > 0 ? v.Settings.Pitch : 1f;
-        v.Instance.Pitch = Math.Clamp(MathF.Log2(ratio), -1f, 1f);
-    }
-
-    private void ApplyPause(Voice v)
-    {
-        if (v.Disposed) return;
-        bool hold = v.Paused || _listenerPaused || _suspended;
-        if (hold && v.Instance.State == SoundState.Playing) v.Instance.Pause();
-        else if (!hold && v.Instance.State == SoundState.Paused) v.Instance.Resume();
-        else if (!hold && v.Instance.State == SoundState.Stopped && !v.Ended) v.Instance.Play();
-    }
-
-    private Pcm? PcmOf(AudioClip clip)
-    {
-        if (_pcm.TryGetValue(clip, out var pcm)) { pcm.LastUse = Environment.TickCount64; return pcm; }
-        if (clip.Channels is < 1 or > 2 || clip.SampleRate is < 8000 or > 48000)
+        _output.Suspended = _suspended;
+        int wanted = _output.BlocksWanted();
+        for (int i = 0; i < wanted; i++)
         {
-            _log.Write(LogLevel.Warning, $"Sound '{clip.Name}' has {clip.Channels} channels at {clip.SampleRate} Hz, which the sound card cannot play.");
-            return null;
+            _mixer.Mix(_block, _mixedFrames, _muted ? 0f : _listenerVolume, _listenerPaused);
+            _output.Submit(_block);
+            _mixedFrames += SoundOutput.BlockFrames;
         }
-        float[] samples;
-        try { samples = clip.ReadSamples(); }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
-        {
-            _log.Write(LogLevel.Warning, $"Sound '{clip.Name}' could not be decoded: {e.Message}");
-            return null;
-        }
-        var bytes = new byte[samples.Length * 2];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            short s = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
-            bytes[2 * i] = (byte)s;
-            bytes[2 * i + 1] = (byte)(s >> 8);
-        }
-        pcm = new Pcm(bytes, clip.Channels, clip.SampleRate) { LastUse = Environment.TickCount64 };
-        _pcm[clip] = pcm;
-        _pcmBytes += bytes.Length;
-        TrimPcm();
-        return pcm;
+        _playedFrames = Math.Max(_playedFrames, _output.PlayedFrames + _unheardFrames);
     }
 
-    private void TrimPcm()
+    // Nothing can be heard: the voices go on in real time, so the game's lines and effects still end.
+    private void PassUnheard(Stopwatch sinceLast)
     {
-        while (_pcmBytes > PcmBudget && _pcm.Count > 1)
+        if (_suspended) return;
+        long due = (long)(sinceLast.Elapsed.TotalSeconds * SoundOutput.Rate);
+        _playedFrames = Math.Max(_playedFrames, _mixedFrames);
+        long target = _playedFrames + due;
+        while (_mixedFrames + SoundOutput.BlockFrames <= target)
         {
-            var oldest = _pcm.Where(p => !_voices.Values.Any(v => v.Pcm == p.Value)).OrderBy(p => p.Value.LastUse).FirstOrDefault();
-            if (oldest.Key == null) return;
-            _pcm.Remove(oldest.Key);
-            _pcmBytes -= oldest.Value.Bytes.Length;
+            _mixer.Skip(_mixedFrames, _listenerPaused);
+            _mixedFrames += SoundOutput.BlockFrames;
+            _unheardFrames += SoundOutput.BlockFrames;
         }
+        _playedFrames = _mixedFrames;
+    }
+
+    private void Hear()
+    {
+        var voices = _mixer.Voices;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            v.Hear(_playedFrames);
+            // A cut voice has nothing more to give once its fade is mixed; a released one once it is heard.
+            bool gone = v.Fading ? v.Gain <= 0f || v.HeardAll : v.Released && v.HeardAll;
+            if (!gone) continue;
+            voices[i] = voices[^1];
+            voices.RemoveAt(voices.Count - 1);
+            Interlocked.Decrement(ref v.Pcm.Users);
+        }
+    }
+
+    private void Lose()
+    {
+        _lost = true;
+        _output.DropQueue();
+        _playedFrames = _mixedFrames;
+        _log.Write(LogLevel.Warning, LostMessage);
+    }
+
+    private void Regain()
+    {
+        _lost = false;
+        _playedFrames = _mixedFrames = Math.Max(_mixedFrames, _playedFrames);
+        _log.Write(LogLevel.Info, BackMessage);
     }
 
     public void Dispose()
     {
-        foreach (var v in _voices.Values) v.Dispose();
-        _voices.Clear();
-        _pcm.Clear();
-    }
-
-    private sealed class Pcm(byte[] bytes, int channels, int sampleRate)
-    {
-        public readonly byte[] Bytes = bytes;
-        public readonly int Channels = channels;
-        public readonly int SampleRate = sampleRate;
-        public int FrameBytes => 2 * Channels;
-        public long LastUse;
-
-        public int ByteAt(double seconds)
+        lock (_sync)
         {
-            long frame = (long)Math.Clamp(seconds * SampleRate, 0, Bytes.Length / FrameBytes);
-            return (int)(frame * FrameBytes);
+            if (_stopping) return;
+            _stopping = true;
         }
-    }
-
-    private sealed class Voice(DynamicSoundEffectInstance instance, Pcm pcm) : IDisposable
-    {
-        public readonly DynamicSoundEffectInstance Instance = instance;
-        public readonly Pcm Pcm = pcm;
-        public VoiceSettings Settings;
-        public int Cursor;
-        public bool Paused, Ended, Disposed;
-
-        public void Dispose()
-        {
-            if (Disposed) return;
-            Disposed = true;
-            Instance.Stop();
-            Instance.Dispose();
-        }
+        _thread.Join(TimeSpan.FromSeconds(1));
+        _clips.Dispose();
+        _output.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using FontStashSharp;
 using SkiaSharp;
 using Yogurt.Engine;
@@ -43,7 +44,15 @@ public sealed class FontLibrary : IDisposable
                     KernelWidth = 0,
                     KernelHeight = 0,
                 });
-                system.AddFont(File.ReadAllBytes(path));
+                var bytes = File.ReadAllBytes(path);
+                if ((ShippedFingerprintProblem(path, bytes) ?? FontFileCheck.Problem(bytes)) is { } problem)
+                {
+                    log.Write(LogLevel.Warning, $"Font '{path}' is not used: {problem}.");
+                    system.Dispose();
+                    continue;
+                }
+                system.AddFont(bytes);
+                ReportMissingGlyphs(path, bytes, assets, log);
                 return new FontLibrary(path, system);
             }
             catch (Exception e) // a broken font file must not stop the game: try the next one
@@ -53,6 +62,49 @@ public sealed class FontLibrary : IDisposable
         }
         log.Write(LogLevel.Warning, "No font found (assets/fonts or a CJK font under /usr/share/fonts): text will not be drawn.");
         return new FontLibrary(null, null);
+    }
+
+    /// <summary>The name of the fingerprint list next to the bundled font (written by tools/font/subset.py).</summary>
+    public const string FingerprintsFile = "SHA256SUMS";
+
+    // A file listed in its folder's fingerprints must have exactly the shipped bytes.
+    private static string? ShippedFingerprintProblem(string path, byte[] bytes)
+    {
+        var list = Path.Combine(Path.GetDirectoryName(path) ?? ".", FingerprintsFile);
+        if (!File.Exists(list)) return null;
+        var name = Path.GetFileName(path);
+        foreach (var line in File.ReadLines(list))
+        {
+            var parts = line.Split("  ", 2);
+            if (parts.Length != 2 || parts[1].Trim() != name) continue;
+            var actual = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+            return actual == parts[0].Trim() ? null : "it is not the font the game shipped (damaged or replaced)";
+        }
+        return null;
+    }
+
+    // Once per launch: characters of the game's texts the font cannot draw.
+    private static void ReportMissingGlyphs(string path, byte[] bytes, AssetRoot? assets, LogBook log)
+    {
+        var tables = assets == null ? null : Path.Combine(assets.RootPath, "LanguageLocalization");
+        if (tables == null || !Directory.Exists(tables)) return;
+        try
+        {
+            var used = new SortedSet<int>();
+            foreach (var file in Directory.EnumerateFiles(tables, "*.txt"))
+                foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+                    if (!Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune)) used.Add(rune.Value);
+            using var data = SKData.CreateCopy(bytes);
+            using var typeface = SKTypeface.FromData(data);
+            if (typeface == null) return;
+            using var font = new SKFont(typeface);
+            var missing = used.Where(c => !font.ContainsGlyph(c)).Select(c => char.ConvertFromUtf32(c)).ToList();
+            if (missing.Count > 0)
+                log.Write(LogLevel.Warning, $"Font '{path}' cannot draw {missing.Count} characters of the game's texts: {string.Concat(missing.Take(20))}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>The bundled fonts first (the game's asset root, then the folder next to the program), then system CJK fonts.</summary>

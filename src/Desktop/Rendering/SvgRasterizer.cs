@@ -98,6 +98,10 @@ public sealed class SvgRasterizer : IDisposable
         }
     }
 
+    /// <summary>Deepest element nesting accepted: the game's pictures nest a few groups; the SVG
+    /// library walks the tree recursively, so a hostile depth would overflow the stack.</summary>
+    public const int MaxDepth = 64;
+
     private static SvgDocument Open(byte[] svg)
     {
         var settings = new XmlReaderSettings
@@ -106,6 +110,13 @@ public sealed class SvgRasterizer : IDisposable
             XmlResolver = null,
             IgnoreComments = true,
         };
+        // One streaming pass first: a stack overflow cannot be caught, so the depth is refused before
+        // the library sees the document.
+        using (var scan = XmlReader.Create(new MemoryStream(svg, writable: false), settings))
+        {
+            while (scan.Read())
+                if (scan.Depth > MaxDepth) throw new InvalidDataException($"The SVG nests deeper than {MaxDepth} levels.");
+        }
         using var stream = new MemoryStream(svg, writable: false);
         using var reader = XmlReader.Create(stream, settings);
         return SvgDocument.Open<SvgDocument>(reader) ?? throw new InvalidDataException("Not an SVG document.");

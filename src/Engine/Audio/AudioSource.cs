@@ -96,6 +96,13 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>
+    /// Seconds of the clip still to be heard beyond what the game's clock has played: 0 without a sound
+    /// card; on one, the output's queue, or more while an output that started late catches up. Whoever
+    /// times what follows a line by its length waits for this to reach 0 as well.
+    /// </summary>
+    public float UnheardSeconds => _voice != 0 ? (float)Device.GetLag(_voice) : 0f;
+
     /// <summary>The position in the clip, in seconds. Set before <see cref="Play"/> to start there.</summary>
     public float Time
     {

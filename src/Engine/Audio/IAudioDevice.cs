@@ -52,6 +52,13 @@ public interface IAudioDevice
     /// <summary>The voice's position in its clip, in seconds (0 for an unknown handle).</summary>
     double GetPosition(int voice);
 
+    /// <summary>
+    /// Seconds of the clip that the game's clock has already played and the listener has not heard
+    /// yet: the sound card's queue, or an output that started late. 0 on a device that plays what it
+    /// is given at once (<see cref="SilentAudioDevice"/>), for a looping voice and an unknown handle.
+    /// </summary>
+    double GetLag(int voice) => 0;
+
     /// <summary>The listener: a global gain and a global pause (window minimised) over every voice.</summary>
     void SetListener(float volume, bool paused);
 

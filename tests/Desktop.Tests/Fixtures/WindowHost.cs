@@ -15,14 +15,20 @@ public static class WindowHost
     /// <summary>Entry point of the test assembly when started as a program.</summary>
     public static int Main(string[] args)
     {
+        if (args.Length == 3 && args[0] == LoaderProbe.Flag) return LoaderProbe.Run(args[1], args[2]);
+        if (args.Length == 2 && args[0] == SettingsWriter.Flag) return SettingsWriter.Run(args[1]);
         if (args.Length == 0 || args[0] != HostFlag) return 64;
-        return Program.Run(args[1..], Console.Out, Console.Error, TestScene.Register);
+        return Program.Run(args[1..], Console.Out, Console.Error, runtime => { TestScene.Register(runtime); SoundCheck.Register(runtime); });
     }
 
     public sealed record Result(int ExitCode, string Output, string Error)
     {
         public string Log => Output + Error;
     }
+
+    /// <summary>Feeds <paramref name="file"/> to the game's loader of <paramref name="kind"/> in a process of its own.</summary>
+    public static Result Probe(string kind, string file) =>
+        Start(typeof(WindowHost).Assembly.Location, [LoaderProbe.Flag, kind, file], null, null);
 
     /// <summary>Starts the real program with these arguments.</summary>
     public static Result RunProgram(IEnumerable<string> args, string? assets = null) =>
@@ -32,7 +38,15 @@ public static class WindowHost
     public static Result RunWithTestScene(IEnumerable<string> args, string assets, IReadOnlyDictionary<string, string>? environment = null) =>
         Start(typeof(WindowHost).Assembly.Location, args.Prepend(HostFlag), assets, environment);
 
-    private static Result Start(string assembly, IEnumerable<string> args, string? assets, IReadOnlyDictionary<string, string>? environment)
+    /// <summary>
+    /// Starts the program with the test's scene registered and calls <paramref name="whileRunning"/>
+    /// every 100 ms until it returns true or the program ends.
+    /// </summary>
+    public static Result RunWithTestSceneWatching(IEnumerable<string> args, string assets, Func<bool> whileRunning) =>
+        Start(typeof(WindowHost).Assembly.Location, args.Prepend(HostFlag), assets, null, whileRunning);
+
+    private static Result Start(string assembly, IEnumerable<string> args, string? assets, IReadOnlyDictionary<string, string>? environment,
+        Func<bool>? whileRunning = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -48,6 +62,8 @@ public static class WindowHost
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        if (whileRunning != null)
+            while (!process.HasExited && !whileRunning()) Thread.Sleep(100);
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);

@@ -89,8 +89,8 @@ public sealed class VoiceManager : Behaviour
     }
 
     /// <summary>
-    /// Speaks the lines one after the other, each after the previous one's length in scaled time,
-    /// from the current list position. A name without a clip ends the list there, keeping its
+    /// Speaks the lines one after the other, each after the previous one's length in scaled time
+    /// (and once it has been heard to its end), from the current list position. A name without a clip ends the list there, keeping its
     /// position; at the end <see cref="IsFinishEffect"/> is set and the player stopped.
     /// </summary>
     public void PlayVoices(IReadOnlyList<string>? voiceNames)
@@ -107,7 +107,7 @@ public sealed class VoiceManager : Behaviour
         if (name == null || ClipFor(name, out bool english) is not { } clip) return;
         Speak(clip, english);
         IsFinishEffect = false;
-        StartSequence(NextLineAfter(clip.Length, voiceNames));
+        StartSequence(NextLineAfter(clip, voiceNames));
     }
 
     /// <summary>Stops the line playing and takes its clip off the player; a list in progress goes on.</summary>
@@ -158,9 +158,19 @@ public sealed class VoiceManager : Behaviour
         _voiceSource.Play();
     }
 
-    private IEnumerator NextLineAfter(float seconds, IReadOnlyList<string> voiceNames)
+    /// <summary>
+    /// True while <paramref name="clip"/> is on the player and the sound card has yet to play part
+    /// of it that the game's clock has played (the output's queue, an output that started late).
+    /// Never without a sound card, so the game keeps its timing there.
+    /// </summary>
+    public bool IsStillHeard(AudioClip? clip) =>
+        clip != null && _voiceSource != null && ReferenceEquals(_voiceSource.Clip, clip) && _voiceSource.UnheardSeconds > 0f;
+
+    // The next line comes when the line has had its length and has been heard to its end.
+    private IEnumerator NextLineAfter(AudioClip clip, IReadOnlyList<string> voiceNames)
     {
-        yield return new WaitSeconds(seconds);
+        yield return new WaitSeconds(clip.Length);
+        while (IsStillHeard(clip)) yield return null;
         _index++;
         PlayVoices(voiceNames);
     }

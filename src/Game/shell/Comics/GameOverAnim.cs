@@ -109,9 +109,20 @@ public class GameOverAnim : Behaviour
             seconds = bone.GetDuration(StepAnimation);
         }
         bone.Play(StepAnimation);
-        WaitToDoSomething.Instance.WaitForTimeToDo(seconds, finishDel, this);
+        var clip = _ac;
+        WaitToDoSomething.Instance.WaitForTimeToDo(seconds, () => AfterLineHeard(clip, finishDel), this);
         if (!LanguageLocalization.IsChinese && IsPlaySubtitle) PlaySubtitle();
     }
+
+    // A line the sound card is still playing (an output that started late) keeps its panel up.
+    private void AfterLineHeard(AudioClip? clip, Action finishDel)
+    {
+        if (VoiceManager.Instance?.IsStillHeard(clip) == true)
+            WaitToDoSomething.Instance.WaitForTimeToDo(HeardCheckSeconds, () => AfterLineHeard(clip, finishDel), this);
+        else finishDel();
+    }
+
+    private const float HeardCheckSeconds = 0.02f;
 
     /// <summary>Types the current panel's subtitle from nothing over 3 s, letter by letter.</summary>
     protected virtual void PlaySubtitle()

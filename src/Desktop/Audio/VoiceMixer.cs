@@ -1,0 +1,164 @@
+namespace Yogurt.Desktop.Audio;
+
+/// <summary>
+/// One sound being mixed: where it is in its clip, how loud and how fast it plays, and a record of
+/// which output frames carried which part of it, so the part the card has really played is known.
+/// The game's thread changes the settings and the sound thread mixes, both under the device's lock.
+/// </summary>
+internal sealed class MixVoice(Pcm pcm, double startFrame)
+{
+    private const int History = 64;
+
+    public readonly Pcm Pcm = pcm;
+    /// <summary>The next clip frame to mix (fractional when the speed is not the clip's own).</summary>
+    public double Position = startFrame;
+    public float Volume = 1f, Pitch = 1f;
+    public bool Loop, Muted, Paused;
+    /// <summary>The game stopped it: fade out, then gone.</summary>
+    public bool Fading;
+    /// <summary>The game let it go at its end: it plays what is left, then goes.</summary>
+    public bool Released;
+    /// <summary>The gain applied at the end of the last block (it moves smoothly towards its target).</summary>
+    public float Gain;
+    /// <summary>The output frame just after the clip's last frame was mixed; −1 until then.</summary>
+    public long EndFrame = -1;
+    /// <summary>What the card has played of it, in clip frames, and whether it has played it all.</summary>
+    public double HeardFrame = startFrame;
+    public bool HeardAll;
+    /// <summary>Some of it has gone into the stream.</summary>
+    public bool Mixed;
+
+    private readonly long[] _blockStart = new long[History];
+    private readonly double[] _blockPosition = new double[History];
+    private readonly double[] _blockStep = new double[History];
+    private int _blocks;
+
+    public void Record(long outputFrame, double position, double step)
+    {
+        int i = _blocks % History;
+        _blockStart[i] = outputFrame;
+        _blockPosition[i] = position;
+        _blockStep[i] = step;
+        _blocks++;
+    }
+
+    /// <summary>Brings <see cref="HeardFrame"/> and <see cref="HeardAll"/> up to the card's played frame.</summary>
+    public void Hear(long playedFrame)
+    {
+        if (EndFrame >= 0 && playedFrame >= EndFrame) { HeardFrame = Pcm.Frames; HeardAll = true; return; }
+        for (int k = 1; k <= Math.Min(_blocks, History); k++)
+        {
+            int i = (_blocks - k) % History;
+            if (_blockStart[i] > playedFrame) continue;
+            double heard = _blockPosition[i] + (playedFrame - _blockStart[i]) * _blockStep[i];
+            long frames = Pcm.Frames;
+            HeardFrame = Loop && frames > 0 ? heard % frames : Math.Min(heard, frames);
+            return;
+        }
+    }
+}
+
+/// <summary>
+/// Mixes the playing voices into blocks of the output stream: resampling each clip to the stream's
+/// rate at its own speed (any pitch the game asks for, so a clip lasts exactly its length ÷ pitch),
+/// ramping every change of gain over a few milliseconds so that a cut, a pause or a mute never
+/// clicks, and stopping each voice at the frame its clip ends.
+/// </summary>
+internal sealed class VoiceMixer
+{
+    /// <summary>Frames a gain takes to go from full to nothing (5 ms): a cut fades out instead of clicking.</summary>
+    public const int FadeFrames = SoundOutput.Rate / 200;
+
+    /// <summary>A voice starts once this much of its clip is decoded, so it never catches up with its decoding.</summary>
+    private const double HeadStartSeconds = 0.25;
+
+    private const float GainStep = 1f / FadeFrames;
+
+    private readonly float[] _mix = new float[SoundOutput.BlockFrames * 2];
+    private float _masterGain;
+
+    public List<MixVoice> Voices { get; } = new();
+
+    /// <summary>Mixes the next block into <paramref name="output"/> (interleaved stereo).</summary>
+    public void Mix(Span<short> output, long outputFrame, float masterVolume, bool listenerPaused)
+    {
+        Array.Clear(_mix);
+        foreach (var v in Voices) MixVoice(v, outputFrame, listenerPaused);
+        float gain = _masterGain;
+        for (int i = 0; i < SoundOutput.BlockFrames; i++)
+        {
+            gain = Toward(gain, masterVolume);
+            float l = _mix[2 * i] * gain, r = _mix[2 * i + 1] * gain;
+            output[2 * i] = (short)Math.Clamp((int)(l * 32767f), short.MinValue, short.MaxValue);
+            output[2 * i + 1] = (short)Math.Clamp((int)(r * 32767f), short.MinValue, short.MaxValue);
+        }
+        _masterGain = gain;
+    }
+
+    /// <summary>Moves voices on by one block without sound (the output is lost: time goes on unheard).</summary>
+    public void Skip(long outputFrame, bool listenerPaused)
+    {
+        foreach (var v in Voices) MixVoice(v, outputFrame, listenerPaused, silent: true);
+    }
+
+    private static float Toward(float gain, float target) =>
+        gain < target ? Math.Min(target, gain + GainStep) : Math.Max(target, gain - GainStep);
+
+    private void MixVoice(MixVoice v, long outputFrame, bool listenerPaused, bool silent = false)
+    {
+        var pcm = v.Pcm;
+        bool hold = v.Paused || listenerPaused;
+        float target = hold || v.Fading || v.Muted ? 0f : v.Volume;
+        long frames = pcm.Frames;
+        double step = (double)pcm.Rate / SoundOutput.Rate * Math.Max(0f, v.Pitch);
+        bool ready = pcm.Complete || pcm.Decoded >= Math.Min(frames, (long)v.Position + (long)(HeadStartSeconds * pcm.Rate));
+        bool ended = v.EndFrame >= 0;
+        // Held, not decoded far enough yet, or over: nothing moves (a held voice first fades to nothing).
+        if (ended || !ready || hold && v.Gain <= 0f || v.Fading && v.Gain <= 0f)
+        {
+            v.Record(outputFrame, v.Position, 0);
+            return;
+        }
+        v.Record(outputFrame, v.Position, step);
+        v.Mixed = true;
+
+        var samples = pcm.Samples;
+        int channels = pcm.Channels;
+        double pos = v.Position;
+        float gain = v.Gain;
+        for (int i = 0; i < SoundOutput.BlockFrames; i++)
+        {
+            if (pos >= frames)
+            {
+                if (!v.Loop || frames == 0) { v.EndFrame = outputFrame + i; pos = frames; break; }
+                pos %= frames;
+            }
+            long decoded = pcm.Decoded;
+            if (!pcm.Complete && pos + 1 >= decoded) break; // decoding fell behind: wait for it (never read past it)
+            gain = Toward(gain, target);
+            if (hold && gain <= 0f) break;
+            if (v.Fading && gain <= 0f) break;
+            long i0 = (long)pos;
+            float frac = (float)(pos - i0);
+            long i1 = i0 + 1 < frames ? i0 + 1 : v.Loop ? 0 : i0;
+            if (!silent)
+            {
+                if (channels == 1)
+                {
+                    float s = (samples[i0] + (samples[i1] - samples[i0]) * frac) * (gain / 32768f);
+                    _mix[2 * i] += s;
+                    _mix[2 * i + 1] += s;
+                }
+                else
+                {
+                    _mix[2 * i] += (samples[2 * i0] + (samples[2 * i1] - samples[2 * i0]) * frac) * (gain / 32768f);
+                    _mix[2 * i + 1] += (samples[2 * i0 + 1] + (samples[2 * i1 + 1] - samples[2 * i0 + 1]) * frac) * (gain / 32768f);
+                }
+            }
+            pos += step;
+        }
+        if (v.EndFrame < 0 && pos >= frames && !v.Loop) v.EndFrame = outputFrame + SoundOutput.BlockFrames;
+        v.Position = pos;
+        v.Gain = gain;
+    }
+}

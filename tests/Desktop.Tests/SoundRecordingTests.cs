@@ -1,0 +1,226 @@
+using System.Collections.Concurrent;
+using Xunit.Abstractions;
+using Yogurt.Desktop.Audio;
+using Yogurt.Desktop.Tests.Fixtures;
+using Yogurt.Game.Shell.Title;
+
+namespace Yogurt.Desktop.Tests;
+
+/// <summary>
+/// What a child hears, recorded: the real program runs with OpenAL Soft's wave writer as its sound
+/// card (no sound server needed) and the recording is measured against the game's clip files. The
+/// recordings are made at the same time, each in a program of its own, when the first test asks.
+/// </summary>
+[Collection(SoundRecordingCollection.Name)]
+public class SoundRecordingTests : IClassFixture<SoundRecordings>
+{
+    /// <summary>Level that counts as sound (about −46 dB).</summary>
+    private const double Audible = 0.005;
+
+    private readonly SoundRecordings _recordings;
+    private readonly ITestOutputHelper _output;
+
+    public SoundRecordingTests(SoundRecordings recordings, ITestOutputHelper output)
+    {
+        _recordings = recordings;
+        _output = output;
+    }
+
+    [Fact]
+    public void TheStartButtonsClickIsHeard()
+    {
+        var heard = _recordings.Get(SoundRecordings.Click);
+        var click = Recording.OfClip(SoundRecordings.Clip("Effect/Click"));
+
+        // The first sound of the run is the click (the music is off, the comic's lines muted).
+        int start = heard.FirstAbove(Audible), end = start;
+        while (end >= 0 && end + 1 < heard.Levels.Length && heard.Levels[end + 1] > Audible) end++;
+        double length = (end - start + 1) * Recording.Window, expected = (click.LastAbove(Audible) - click.FirstAbove(Audible) + 1) * Recording.Window;
+        double level = heard.Rms(start * Recording.Window, (end + 1) * Recording.Window);
+        _output.WriteLine($"click heard for {length * 1000:F0} ms (its file {expected * 1000:F0} ms) at level {level:F3}");
+        Assert.True(start >= 0, "nothing was heard");
+        Assert.InRange(length, expected - 0.02, expected + 0.02);
+        Assert.True(level > 0.3 * click.Rms(), $"the click is heard at {level:F3}, its file is {click.Rms():F3}");
+    }
+
+    [Fact]
+    public void AVoiceLineIsHeardWholeAndForItsFileLength()
+    {
+        var heard = _recordings.Get(SoundRecordings.Line);
+        var line = Recording.OfClip(SoundRecordings.Clip("Voices/" + SoundRecordings.ShortLine));
+
+        var (offset, missing) = Compare(heard, line, 0);
+        double length = (heard.LastAbove(Audible) - heard.FirstAbove(Audible) + 1) * Recording.Window;
+        double expected = (line.LastAbove(Audible) - line.FirstAbove(Audible) + 1) * Recording.Window;
+        _output.WriteLine($"line heard for {length:F3} s, its file {expected:F3} s; windows missing: {string.Join(", ", missing)}");
+        Assert.True(offset >= 0, "the line was not heard");
+        Assert.Empty(missing);
+        Assert.InRange(length, expected - 0.02, expected + 0.02);
+    }
+
+    [Fact]
+    public void LinesStartedWhileTheOutputIsHeldBackPlayToTheirEndOneAfterTheOther()
+    {
+        var heard = _recordings.Get(SoundRecordings.HeldList);
+        var first = Recording.OfClip(SoundRecordings.Clip("Voices/" + SoundRecordings.ShortLine));
+        var second = Recording.OfClip(SoundRecordings.Clip("Voices/" + SoundRecordings.SecondLine));
+
+        var (firstAt, firstMissing) = Compare(heard, first, 0);
+        int firstEnd = firstAt + first.LastAbove(Audible);
+        var (secondAt, secondMissing) = Compare(heard, second, firstEnd + 1);
+        _output.WriteLine($"first line at {firstAt * Recording.Window:F2} s, missing [{string.Join(", ", firstMissing)}]; " +
+                          $"second at {secondAt * Recording.Window:F2} s, missing [{string.Join(", ", secondMissing)}]");
+        Assert.True(firstAt >= 0 && secondAt >= 0, "a line was not heard");
+        Assert.Empty(firstMissing);
+        Assert.Empty(secondMissing);
+        // The second line comes after the whole first one, never over it.
+        Assert.True(secondAt + second.FirstAbove(Audible) > firstEnd, $"the second line starts at window {secondAt}, the first ends at {firstEnd}");
+    }
+
+    [Fact]
+    public void TheFirstLineOfALaunchHasNoGap()
+    {
+        var heard = _recordings.Get(SoundRecordings.Launch);
+        var line = Recording.OfClip(SoundRecordings.Clip("Voices/" + TitleScene.Intro.Voices[0]));
+
+        var (offset, missing) = Compare(heard, line, 0);
+        _output.WriteLine($"the launch's first line starts {offset * Recording.Window:F2} s into the recording; windows missing: {string.Join(", ", missing)}");
+        Assert.True(offset >= 0, "the first line was not heard");
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void MuteRecordsSilence()
+    {
+        var heard = _recordings.Get(SoundRecordings.Muted);
+        _output.WriteLine($"muted: {heard.Seconds:F2} s recorded, peak {heard.Peak:G3}");
+        Assert.True(heard.Seconds > 1, "nothing was recorded");
+        Assert.True(heard.Peak < 1e-4, $"the muted game is heard at {heard.Peak}");
+    }
+
+    [Fact]
+    public void VoicesStandWellAboveTheMusic()
+    {
+        var heard = _recordings.Get(SoundRecordings.MusicAndLine);
+        var line = Recording.OfClip(SoundRecordings.Clip("Voices/" + SoundRecordings.LongLine));
+
+        // The line begins where the level first leaps over the music's (it starts 1.5 s after the music).
+        var (offset, _) = Compare(heard, line, (int)(1.2 / Recording.Window));
+        Assert.True(offset > 100, "the line was not heard over the music");
+        double music = heard.Rms((offset - 110) * Recording.Window, (offset - 10) * Recording.Window);
+        double together = 0;
+        int n = 0;
+        for (int i = 0; i < line.Levels.Length && offset + i < heard.Levels.Length; i++)
+        {
+            if (line.Levels[i] < 0.1 * line.Levels.Max()) continue;
+            together += heard.Levels[offset + i] * heard.Levels[offset + i];
+            n++;
+        }
+        double voice = Math.Sqrt(Math.Max(0, together / n - music * music));
+        double db = 20 * Math.Log10(voice / music);
+        _output.WriteLine($"music {music:F4}, voice {voice:F4}: the voice is {db:F1} dB above the music");
+        Assert.True(db >= 6, $"the voice is only {db:F1} dB above the music");
+    }
+
+    /// <summary>
+    /// Finds <paramref name="clip"/> in <paramref name="heard"/> from window <paramref name="from"/>
+    /// (where the clip's first sound is first matched) and lists the windows where the clip sounds
+    /// but the recording is silent: a cut or a gap. Returns −1 where the clip is not found.
+    /// </summary>
+    private static (int Offset, List<string> Missing) Compare(Recording heard, Recording clip, int from)
+    {
+        int clipStart = clip.FirstAbove(Audible);
+        int heardStart = heard.FirstAbove(Audible, from);
+        var missing = new List<string>();
+        if (clipStart < 0 || heardStart < 0) return (-1, missing);
+        int offset = heardStart - clipStart;
+        double peak = clip.Levels.Max();
+        for (int i = 0; i < clip.Levels.Length; i++)
+        {
+            if (clip.Levels[i] < 0.05 * peak) continue;
+            int j = offset + i;
+            // A window either side allows for the resampling's smear at the edges.
+            double level = j < 0 || j >= heard.Levels.Length ? 0 : heard.Levels[j];
+            if (level < 0.25 * clip.Levels[i] && Neighbours(heard, j) < 0.25 * clip.Levels[i])
+                missing.Add($"{i * Recording.Window:F2} s ({level:F3} of {clip.Levels[i]:F3})");
+        }
+        return (offset, missing);
+    }
+
+    private static double Neighbours(Recording heard, int j) =>
+        Math.Max(j - 1 >= 0 && j - 1 < heard.Levels.Length ? heard.Levels[j - 1] : 0, j + 1 >= 0 && j + 1 < heard.Levels.Length ? heard.Levels[j + 1] : 0);
+}
+
+/// <summary>Recordings run beside the other window tests: each is a program of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class SoundRecordingCollection
+{
+    public const string Name = "sound recordings";
+}
+
+/// <summary>Every recording the sound tests measure, all started at once.</summary>
+public sealed class SoundRecordings : IDisposable
+{
+    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music";
+    public const string ShortLine = "太棒啦", SecondLine = "不对哦", LongLine = "一起来做酸奶吧";
+
+    private readonly object _sequential = new();
+    private readonly string _root = Directory.CreateTempSubdirectory("yogurt-sound-").FullName;
+    private readonly ConcurrentDictionary<string, Lazy<Task<Recording>>> _runs = new();
+
+    public SoundRecordings()
+    {
+        var plans = new (string Name, string[] Args, string Script, double Hold, bool MusicOff)[]
+        {
+            (Click, ["--frames", "90"], SoundCheck.PressStart, 0, true),
+            (Line, ["--scene", SoundCheck.Scene, "--frames", "150"], "line:" + ShortLine, 0, false),
+            (HeldList, ["--scene", SoundCheck.Scene, "--frames", "330"], $"list:{ShortLine}|{SecondLine}", 1.5, false),
+            (Launch, ["--frames", "330"], "", 0, true),
+            (Muted, ["--frames", "120", "--mute"], "", 0, false),
+            (MusicAndLine, ["--scene", SoundCheck.Scene, "--frames", "330"], $"music:BGM_1|{LongLine}", 0, false),
+        };
+        foreach (var plan in plans)
+            _runs[plan.Name] = new Lazy<Task<Recording>>(Task.Run(() => Record(plan.Name, plan.Args, plan.Script, plan.Hold, plan.MusicOff)));
+        foreach (var run in _runs.Values) _ = run.Value;
+    }
+
+    /// <summary>The game's clip file at a path under "Audio/" (no extension).</summary>
+    public static string Clip(string path) => Path.Combine(AppContext.BaseDirectory, "assets", "Audio", path + ".ogg");
+
+    public Recording Get(string name) => _runs[name].Value.GetAwaiter().GetResult();
+
+    private Recording Record(string name, string[] args, string script, double hold, bool musicOff)
+    {
+        var wav = Path.Combine(_root, name + ".wav");
+        var conf = Path.Combine(_root, name + ".conf");
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        var settings = Path.Combine(_root, name);
+        Directory.CreateDirectory(settings);
+        if (musicOff) File.WriteAllText(Path.Combine(settings, "settings.json"), """{ "version": 1, "values": { "BGMVolume": { "float": 0 } } }""");
+        var environment = new Dictionary<string, string>
+        {
+            ["ALSOFT_CONF"] = conf,
+            ["ALSOFT_DRIVERS"] = "wave",
+            [SoundCheck.Variable] = script,
+            [SoundCardAudioDevice.HoldEnvironmentVariable] = hold.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        // A window in the background holds its clock and its sound: each recording has a screen of its own.
+        using var screen = PrivateScreen.TryStart();
+        if (screen != null) environment["DISPLAY"] = screen.Display;
+        else lock (_sequential) return Run();
+        return Run();
+
+        Recording Run()
+        {
+            var result = WindowHost.RunWithTestScene([.. args, "--settings-dir", settings], Path.Combine(AppContext.BaseDirectory, "assets"), environment);
+            if (result.ExitCode != 0 || result.Log.Contains("No sound output")) throw new InvalidOperationException($"The {name} run failed:\n{result.Log}");
+            return Recording.OfWave(wav);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var run in _runs.Values) run.Value.Wait();
+        if (Environment.GetEnvironmentVariable("YOGURT_KEEP_RECORDINGS") == null) try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+}
