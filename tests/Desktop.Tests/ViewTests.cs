@@ -6,31 +6,35 @@ namespace Yogurt.Desktop.Tests;
 public class ViewTests
 {
     [Theory]
-    [InlineData(1920, 1080, null, 0, 0, 1920, 1080)]
-    [InlineData(1920, 1080, 9f / 16f, 656, 0, 608, 1080)]   // portrait asked of a landscape screen: bars left and right
-    [InlineData(1080, 1920, 16f / 9f, 0, 656, 1080, 608)]   // and the other way round
-    [InlineData(1280, 720, 16f / 9f, 0, 0, 1280, 720)]      // already the right shape
-    public void PictureIsTheLargestCentredRectangleOfTheAskedShape(int w, int h, float? aspect, int x, int y, int pw, int ph)
+    [InlineData(1920, 1080, 1f, 1920, 1080)]
+    [InlineData(1024, 768, 0.53333336f, 1920, 1440)]     // 4:3: the whole reference width, more above and below
+    [InlineData(2520, 1080, 1f, 2520, 1080)]            // 21:9: the whole reference height, more at the sides
+    [InlineData(720, 1280, 0.375f, 1920, 3413.3333f)]   // a landscape canvas in a portrait window
+    public void ACanvasAlwaysShowsItsWholeReferenceAndFillsTheWindow(int w, int h, float scale, float canvasW, float canvasH)
     {
-        var layout = new ViewLayout(w, h, aspect);
+        var layout = new ViewLayout(w, h);
+        var reference = new Vector2(1920, 1080);
 
-        Assert.Equal((x, y, pw, ph), (layout.X, layout.Y, layout.Width, layout.Height));
+        Assert.Equal((0, 0, w, h), (layout.X, layout.Y, layout.Width, layout.Height));
+        Assert.Equal(scale, layout.CanvasScale(reference, 0.5f), 4);
+        var size = layout.CanvasSize(reference, 0.5f);
+        Assert.Equal(canvasW, size.X, 1);
+        Assert.Equal(canvasH, size.Y, 1);
+        var m = layout.CanvasToWindow(reference, 0.5f);
+        Assert.Equal(m.M11, -m.M22); // never stretched
+        Assert.Equal(new Vector2(w / 2f, h / 2f), Vector2.Transform(Vector2.Zero, m));
     }
 
     [Theory]
-    [InlineData(1920, 1080, 0.5f, 1f)]
     [InlineData(1280, 720, 0f, 2f / 3f)]
     [InlineData(1920, 540, 0f, 1f)]       // width matched: a wide window keeps the reference width
     [InlineData(1920, 540, 1f, 0.5f)]     // height matched
     [InlineData(1920, 540, 0.5f, 0.70710677f)] // halfway on a log scale
-    public void CanvasScaleIsUniformAndFollowsTheMatch(int w, int h, float match, float expected)
+    public void ACanvasAskingToMatchWidthOrHeightFollowsTheMatch(int w, int h, float match, float expected)
     {
         var layout = new ViewLayout(w, h);
 
-        Assert.Equal(expected, layout.CanvasScale(new Vector2(1920, 1080), match), 4);
-        var m = layout.CanvasToWindow(new Vector2(1920, 1080), match);
-        Assert.Equal(m.M11, -m.M22); // never stretched
-        Assert.Equal(new Vector2(w / 2f, h / 2f), Vector2.Transform(Vector2.Zero, m));
+        Assert.Equal(expected, layout.CanvasScale(new Vector2(1920, 1080), match, Yogurt.Engine.CanvasScaleMode.MatchWidthOrHeight), 4);
     }
 
     [Fact]
@@ -63,15 +67,14 @@ public class ViewTests
     }
 
     [Theory]
-    [InlineData(-100, -50, 200, 100, 860, 490, 200, 100)]     // a mask in the middle of a full picture
-    [InlineData(-2000, -2000, 4000, 4000, 656, 0, 608, 1080)] // a mask larger than the picture keeps the bars
-    [InlineData(600, 0, 100, 100, 656, 0, 0, 0)]             // wholly outside the picture: nothing shows
+    [InlineData(-100, -50, 200, 100, 860, 490, 200, 100)]     // a mask in the middle of the picture
+    [InlineData(-2000, -2000, 4000, 4000, 0, 0, 1920, 1080)]  // a mask larger than the picture: the picture
+    [InlineData(1000, 0, 100, 100, 0, 0, 0, 0)]              // wholly outside the picture: nothing shows
     public void AClipRectangleBecomesAScissorInsideThePicture(float x, float y, float w, float h, int sx, int sy, int sw, int sh)
     {
-        // A portrait picture in a landscape window when the clip is large; the full window otherwise.
-        var layout = w > 1000 || x >= 500 ? new ViewLayout(1920, 1080, 9f / 16f) : new ViewLayout(1920, 1080);
+        var layout = new ViewLayout(1920, 1080);
         var picture = new Microsoft.Xna.Framework.Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
-        var reference = layout.Width > layout.Height ? new Vector2(1920, 1080) : new Vector2(1080, 1920);
+        var reference = new Vector2(1920, 1080);
 
         var scissor = GameRenderer.ClipInWindow(new Yogurt.Engine.Rect(x, y, w, h), layout.CanvasToWindow(reference, 0.5f), picture);
 

@@ -96,15 +96,32 @@ public class WindowRunTests : IClassFixture<TestArt>
     }
 
     [Fact]
-    public void APortraitSceneInFullscreenIsLetterboxed()
+    public void APortraitSceneInALandscapeFullscreenFillsTheWholePicture()
     {
         var run = RunWindow(new LaunchOptions { Scene = TestScene.Portrait, Frames = 20, Fullscreen = true });
 
-        // The virtual display is 1920 × 1080: a 9:16 picture in the middle, bars either side.
-        Assert.Equal((1920, 1080), (run.Picture.Width, run.Picture.Height));
-        Assert.Equal(("00", "00", "00"), Hex(Picture.At(run.Shot, 100, 540)));
-        Assert.Equal(("00", "00", "00"), Hex(Picture.At(run.Shot, 1820, 540)));
-        Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 960, 1000)));
+        // No bars: the scene's own background reaches the window's sides.
+        Assert.True(run.Picture.Width > run.Picture.Height, $"{run.Picture.Width}x{run.Picture.Height}");
+        Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, 10, run.Picture.Height / 2)));
+        Assert.Equal(("FF", "F6", "E5"), Hex(Picture.At(run.Shot, run.Picture.Width - 10, run.Picture.Height / 2)));
+    }
+
+    [Fact]
+    public void FullscreenWithoutAWindowManagerDrawsForTheWindowItReallyHas()
+    {
+        // Under a bare X server nothing obeys the fullscreen request: the window keeps its size.
+        var shot = Path.Combine(_art.Root, $"shot-{Guid.NewGuid():N}.png");
+        var settings = Path.Combine(_art.Root, "settings-" + Guid.NewGuid().ToString("N"));
+        var seen = new List<(int, int)>();
+        var result = WindowHost.RunWithTestSceneWatching(
+            ["--scene", TestScene.Name, "--fullscreen", "--frames", "240", "--screenshot", shot, "--settings-dir", settings], _art.Root,
+            () => { var shown = Fixtures.XDisplay.ShownWindows(); if (shown.Count > 0) { seen.Clear(); seen.AddRange(shown); } return false; });
+
+        Assert.True(File.Exists(shot), result.Log);
+        var picture = Picture.Read(shot);
+        Assert.True(seen.Count == 1, $"windows seen: {string.Join(", ", seen)}");
+        Assert.Equal(seen[0], (picture.Width, picture.Height));
+        Assert.True(picture.ShowsSomething);
     }
 
     [Fact]

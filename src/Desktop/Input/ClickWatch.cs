@@ -29,18 +29,11 @@ public sealed class ClickWatch
     public static unsafe bool TryInstall()
     {
         if (_installed) return true;
-        foreach (var name in LibraryNames())
-        {
-            if (!NativeLibrary.TryLoad(name, typeof(ClickWatch).Assembly, DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out var sdl)
-                && !NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeFolder(), "native", name), out sdl))
-                continue;
-            if (!NativeLibrary.TryGetExport(sdl, "SDL_AddEventWatch", out var add)) continue;
-            var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
-            addWatch(&OnEvent, IntPtr.Zero);
-            _installed = true;
-            return true;
-        }
-        return false;
+        if (!SdlLibrary.TryLoad(out var sdl) || !NativeLibrary.TryGetExport(sdl, "SDL_AddEventWatch", out var add)) return false;
+        var addWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
+        addWatch(&OnEvent, IntPtr.Zero);
+        _installed = true;
+        return true;
     }
 
     /// <summary>Records an edge (the watch's own entry, and tests).</summary>
@@ -73,6 +66,22 @@ public sealed class ClickWatch
         if (which == TouchMouseId || button != LeftButton) return 1;
         Record(new MouseEdge(type == MouseButtonDown, *(int*)(p + 20), *(int*)(p + 24)));
         return 1;
+    }
+}
+
+/// <summary>The SDL library the window runs on (the copy shipped next to the program, else the system's).</summary>
+internal static class SdlLibrary
+{
+    public static bool TryLoad(out IntPtr sdl)
+    {
+        foreach (var name in LibraryNames())
+        {
+            if (NativeLibrary.TryLoad(name, typeof(SdlLibrary).Assembly, DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out sdl)
+                || NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeFolder(), "native", name), out sdl))
+                return true;
+        }
+        sdl = IntPtr.Zero;
+        return false;
     }
 
     private static string[] LibraryNames() =>

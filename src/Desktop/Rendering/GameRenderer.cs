@@ -9,7 +9,7 @@ namespace Yogurt.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's draw list with a sprite batch: world items through the view, then each canvas
 /// scaled into the picture (uniformly, never stretched), each run of items under a rect mask clipped
-/// with the GPU's scissor rectangle (inside the picture, so the letterbox stays). Every item's full 2D transform is honoured:
+/// with the GPU's scissor rectangle (inside the picture). Every item's full 2D transform is honoured:
 /// rotation, scale and mirroring go through the sprite batch, and the rare sheared item and radial
 /// fills go through a small textured mesh. Text is laid out here (rich-text subset, wrapping, the
 /// nine alignments) and drawn with the bundled font at the real pixel size.
@@ -47,29 +47,25 @@ public sealed class GameRenderer : IDisposable
     /// <summary>The picture's colour when no camera says otherwise (the game's cream).</summary>
     public static readonly Engine.Color DefaultClearColor = Engine.Color.FromHex("#FFF6E5");
 
-    /// <summary>Colour of the bars around a letterboxed picture.</summary>
-    public Xna.Color BarColor { get; set; } = Xna.Color.Black;
-
     public FontLibrary Fonts => _fonts;
 
     /// <summary>Draws one frame of the game into the current render target.</summary>
     public void Draw(DrawList list, in ViewLayout layout, WorldView view)
     {
         var picture = new Xna.Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
-        _device.Clear(layout.Letterboxed ? BarColor : ToXna(ClearColor));
+        _device.Clear(ToXna(ClearColor));
         _device.ScissorRectangle = picture;
         _textures.RasterScale = Math.Max(layout.Scale, layout.PixelsPerUnit(view) / 100f);
         _textures.UploadPrepared(TimeSpan.FromMilliseconds(4));
 
         Begin();
-        if (layout.Letterboxed) _batch.Draw(_white, picture, ToXna(ClearColor));
         var toWindow = layout.WorldToWindow(view);
         for (int i = 0; i < list.World.Count; i++) DrawItem(list.World[i], toWindow);
         for (int c = 0; c < list.Canvases.Count; c++)
         {
             // Canvases not used this frame are empty, so walking them all draws just the used ones, in order.
             var canvas = list.Canvases[c];
-            var toCanvas = layout.CanvasToWindow(canvas.ReferenceResolution, canvas.MatchWidthOrHeight);
+            var toCanvas = layout.CanvasToWindow(canvas.ReferenceResolution, canvas.MatchWidthOrHeight, canvas.ScaleMode);
             short clip = 0;
             for (int i = 0; i < canvas.Items.Count; i++)
             {
@@ -96,7 +92,7 @@ public sealed class GameRenderer : IDisposable
         Begin();
     }
 
-    /// <summary>A clip rectangle in canvas units as window pixels, inside the picture (the letterbox stays).</summary>
+    /// <summary>A clip rectangle in canvas units as window pixels, inside the picture.</summary>
     internal static Xna.Rectangle ClipInWindow(Rect clip, in Num.Matrix3x2 toWindow, Xna.Rectangle picture)
     {
         var a = Num.Vector2.Transform(new Num.Vector2(clip.X, clip.Y), toWindow);

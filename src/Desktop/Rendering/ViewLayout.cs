@@ -21,50 +21,37 @@ public readonly record struct WorldView(Vector2 Center, float HalfHeight, float 
     public static WorldView Of(Camera? camera)
     {
         if (camera is not { IsActiveAndEnabled: true }) return Default;
-        var at = camera.Transform.Position;
-        float half = camera.Orthographic
-            ? camera.OrthographicSize
-            : MathF.Max(-at.Z, 0f) * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        float half = camera.ViewHalfHeightAt(-camera.Transform.Position.Z);
         return new WorldView(camera.ViewCenter(), half > 0 ? half : Default.HalfHeight, camera.Roll);
     }
 }
 
 /// <summary>
 /// Where the game's picture goes in the window and how world and canvas coordinates (y up) map to
-/// window pixels (y down). The picture fills the window unless a shape is forced, in which case it
-/// is the largest rectangle of that shape, centred, with bars around it.
+/// window pixels (y down). The picture always fills the whole window, whatever its shape: canvases
+/// keep their whole reference rectangle in view (<see cref="CanvasScaleMode.Expand"/>) and the
+/// world camera its design area (see <see cref="Camera"/>), and the rest of the window shows more
+/// of the scene.
 /// </summary>
 public readonly struct ViewLayout
 {
     /// <summary>Width / height at which art is drawn 1:1 (the reference screen is 1080 px on its short side).</summary>
     public const float ReferenceShortSide = 1080f;
 
-    public ViewLayout(int windowWidth, int windowHeight, float? forcedAspect = null)
+    public ViewLayout(int windowWidth, int windowHeight)
     {
         WindowWidth = Math.Max(1, windowWidth);
         WindowHeight = Math.Max(1, windowHeight);
-        float w = WindowWidth, h = WindowHeight;
-        if (forcedAspect is float aspect && aspect > 0 && MathF.Abs(w / h - aspect) > 0.01f)
-        {
-            if (w / h > aspect) w = h * aspect; else h = w / aspect;
-        }
-        int vw = Math.Max(1, (int)MathF.Round(w)), vh = Math.Max(1, (int)MathF.Round(h));
-        X = (WindowWidth - vw) / 2;
-        Y = (WindowHeight - vh) / 2;
-        Width = vw;
-        Height = vh;
     }
 
     public int WindowWidth { get; }
     public int WindowHeight { get; }
 
-    /// <summary>The picture's rectangle inside the window, in pixels.</summary>
-    public int X { get; }
-    public int Y { get; }
-    public int Width { get; }
-    public int Height { get; }
-
-    public bool Letterboxed => Width != WindowWidth || Height != WindowHeight;
+    /// <summary>The picture's rectangle inside the window, in pixels: the whole window.</summary>
+    public int X => 0;
+    public int Y => 0;
+    public int Width => WindowWidth;
+    public int Height => WindowHeight;
 
     /// <summary>The window's scale against the reference screen (1 at 1920 × 1080).</summary>
     public float Scale => Math.Min(Width, Height) / ReferenceShortSide;
@@ -92,29 +79,21 @@ public readonly struct ViewLayout
         return new Rect(view.Center.X - boxW, view.Center.Y - boxH, 2f * boxW, 2f * boxH);
     }
 
-    /// <summary>
-    /// Scale of canvas units to window pixels: the usual blend between matching the reference width
-    /// (0) and height (1), taken on a log scale so that 0.5 sits halfway between the two in ratio.
-    /// </summary>
-    public float CanvasScale(Vector2 reference, float matchWidthOrHeight)
-    {
-        if (reference.X <= 0 || reference.Y <= 0) return 1f;
-        float m = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-        float logW = MathF.Log2(Width / reference.X), logH = MathF.Log2(Height / reference.Y);
-        return MathF.Pow(2f, logW + (logH - logW) * m);
-    }
+    /// <summary>Scale of canvas units to window pixels: the engine's one mapping (<see cref="UIScreenMapping"/>).</summary>
+    public float CanvasScale(Vector2 reference, float matchWidthOrHeight, CanvasScaleMode mode = CanvasScaleMode.Expand) =>
+        UIScreenMapping.ScaleFactor(new Rect(0, 0, Width, Height), reference, matchWidthOrHeight, mode);
 
     /// <summary>Canvas units (origin at the canvas centre, y up) to window pixels.</summary>
-    public Matrix3x2 CanvasToWindow(Vector2 reference, float matchWidthOrHeight)
+    public Matrix3x2 CanvasToWindow(Vector2 reference, float matchWidthOrHeight, CanvasScaleMode mode = CanvasScaleMode.Expand)
     {
-        float s = CanvasScale(reference, matchWidthOrHeight);
+        float s = CanvasScale(reference, matchWidthOrHeight, mode);
         return new Matrix3x2(s, 0, 0, -s, X + Width / 2f, Y + Height / 2f);
     }
 
     /// <summary>Size of the canvas in its own units (what the window shows of it).</summary>
-    public Vector2 CanvasSize(Vector2 reference, float matchWidthOrHeight)
+    public Vector2 CanvasSize(Vector2 reference, float matchWidthOrHeight, CanvasScaleMode mode = CanvasScaleMode.Expand)
     {
-        float s = CanvasScale(reference, matchWidthOrHeight);
+        float s = CanvasScale(reference, matchWidthOrHeight, mode);
         return new Vector2(Width / s, Height / s);
     }
 

@@ -135,6 +135,7 @@ public sealed class DesktopGame : XnaGame
     {
         _workStart = Stopwatch.GetTimestamp();
         HandleWindowKeys();
+        FollowRealWindowSize();
         bool running = IsActive;
         if (running != _running)
         {
@@ -193,13 +194,11 @@ public sealed class DesktopGame : XnaGame
 
     private Rect? VisibleWorld() => CurrentLayout().VisibleWorld(WorldView.Of(Camera.Main));
 
+    /// <summary>The picture fills the window, whatever its shape (see <see cref="ViewLayout"/>).</summary>
     private ViewLayout CurrentLayout()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        // A shape the window cannot take (fullscreen, a portrait scene) is shown letterboxed.
-        float? aspect = _portrait && pp.BackBufferWidth > pp.BackBufferHeight ? 9f / 16f
-            : !_portrait && pp.BackBufferHeight > pp.BackBufferWidth ? 16f / 9f : null;
-        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight, aspect);
+        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     /// <summary>The engine's screen follows the window: its size, and the picture's rectangle (y up).</summary>
@@ -286,6 +285,24 @@ public sealed class DesktopGame : XnaGame
         if (_windowChangedByUser || (_options.Size == null && !_options.Fullscreen))
             _settings.Remember(_windowedSize, _graphics.IsFullScreen);
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>
+    /// Draws for the window as it really is. A mode change (F11, <c>--fullscreen</c>, the remembered
+    /// setting) asks for the display's size, but where no window manager obeys the window keeps its
+    /// old size; the picture would then be drawn larger than the window and cut. So the window's
+    /// real client size is read back every frame and the picture follows it.
+    /// </summary>
+    private void FollowRealWindowSize()
+    {
+        if (!RealWindowSize.TryGet(Window.Handle, out int width, out int height))
+            (width, height) = (Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var pp = GraphicsDevice.PresentationParameters;
+        if (width <= 0 || height <= 0 || (width == pp.BackBufferWidth && height == pp.BackBufferHeight)) return;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        TellScreen(CurrentLayout());
     }
 
     private void HandleWindowKeys()

@@ -7,8 +7,15 @@ namespace Yogurt.Engine;
 /// in world units) or perspective (<see cref="FieldOfView"/>, vertical, in degrees). The camera
 /// stands at its transform's position and looks along its forward axis (+z unturned); the game's
 /// plane is z = 0, so a perspective camera sits at a negative z. Screen points are pixels, origin
-/// at the lower-left corner, y up, inside the letterboxed <see cref="Viewport"/>.
+/// at the lower-left corner, y up, inside the <see cref="Viewport"/>.
 /// </summary>
+/// <remarks>
+/// Every window shape: the size or field of view is the one designed for the scene's shape
+/// (<see cref="DesignAspect"/>: 16:9, or 9:16 in a portrait scene). On a window narrower than
+/// that the view grows taller so the whole design area stays in view; on a wider one it shows
+/// more at the sides (<see cref="ViewHalfHeightAt"/>). Backgrounds reach the window's edges with
+/// <see cref="SpriteRenderer.ExtendToView"/>.
+/// </remarks>
 /// <remarks>
 /// Turning: a turn about the view axis (z, <see cref="Roll"/>) turns the picture the other way,
 /// drawn and used by the screen conversions. A turn about x or y (a tilt) moves the picture's
@@ -32,6 +39,17 @@ public sealed class Camera : Behaviour
     public float FieldOfView { get; set; } = 60f;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
+
+    /// <summary>
+    /// Width over height of the area the scene is designed to show whole; null (the default) is
+    /// 16:9, or 9:16 while the game has asked for a portrait screen.
+    /// </summary>
+    public float? DesignAspect { get; set; }
+
+    /// <summary>The design shape in force (see <see cref="DesignAspect"/>).</summary>
+    public float EffectiveDesignAspect =>
+        DesignAspect is float a && a > 0 ? a
+        : GameRuntime.Current.Screen.RequestedOrientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown ? 9f / 16f : 16f / 9f;
 
     /// <summary>Cameras draw in ascending depth; the main camera is found by tag first.</summary>
     public float Depth { get; set; }
@@ -147,10 +165,22 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>
+    /// Half the visible height in world units at a distance in front of the camera (any distance
+    /// when orthographic): the designed half-height, grown on a window narrower than the design
+    /// shape so the design area's whole width stays in view.
+    /// </summary>
+    public float ViewHalfHeightAt(float distance)
+    {
+        float h = Orthographic ? OrthographicSize : MathF.Max(distance, 0f) * MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        float aspect = Aspect, design = EffectiveDesignAspect;
+        return aspect > 0 && aspect < design ? h * design / aspect : h;
+    }
+
     /// <summary>Half the visible width and height at a distance in front of the camera.</summary>
     private Vector2 HalfExtentsAt(float distance)
     {
-        float h = Orthographic ? OrthographicSize : MathF.Max(distance, 0f) * MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        float h = ViewHalfHeightAt(distance);
         return new Vector2(h * Aspect, h);
     }
 

@@ -68,6 +68,7 @@ public sealed class CanvasDraw
     public Vector2 ReferenceResolution;
     /// <summary>0 matches width, 1 matches height; 0.5 halfway (log-average, as the usual canvas scalers do).</summary>
     public float MatchWidthOrHeight;
+    public CanvasScaleMode ScaleMode;
     public int SortOrder;
     internal bool Used;
 }

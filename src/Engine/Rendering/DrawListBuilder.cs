@@ -15,6 +15,8 @@ public interface ICanvasRoot
     Vector2 ReferenceResolution { get; }
     float MatchWidthOrHeight { get; }
     int SortOrder { get; }
+    /// <summary>How the reference rectangle is fitted to the window.</summary>
+    CanvasScaleMode ScaleMode => CanvasScaleMode.Expand;
 }
 
 /// <summary>
@@ -38,6 +40,9 @@ public sealed class DrawContext
 
     /// <summary>True when the items go to a canvas (UI space) rather than the world.</summary>
     public bool InCanvas => Canvas != null;
+
+    /// <summary>The world rectangle the window shows, when the list is built for a window (null headless).</summary>
+    public Rect? VisibleWorld => Cull ? WorldView : null;
 
     /// <summary>
     /// A transform's local space in the items' space: world units in the world; canvas units under a
@@ -126,6 +131,7 @@ public sealed class DrawListBuilder
                 var canvas = NextCanvas(list);
                 canvas.ReferenceResolution = root.ReferenceResolution;
                 canvas.MatchWidthOrHeight = root.MatchWidthOrHeight;
+                canvas.ScaleMode = root.ScaleMode;
                 canvas.SortOrder = root.SortOrder;
                 _context.Canvas = canvas;
                 // The canvas's own placement is its space's origin; a nested canvas draws on its own, unclipped.

@@ -44,6 +44,17 @@ public class SpriteRenderer : SortedRenderer
     /// <summary>How the sprite fills its area.</summary>
     public SpriteDrawMode DrawMode { get; set; } = SpriteDrawMode.Simple;
 
+    /// <summary>
+    /// A scene's backdrop: where the window shows more of the world than the picture covers (a
+    /// window of another shape than the design), the picture's edges are drawn on to the window's
+    /// edges (its outermost rows and columns stretched), so no bare band shows. World sprites only,
+    /// unturned.
+    /// </summary>
+    public bool ExtendToView { get; set; }
+
+    private Sprite? _edgesOf;
+    private readonly Sprite?[] _edges = new Sprite?[8];
+
     /// <summary>The drawn size in local world units (the sprite's size; zero without a sprite).</summary>
     public Vector2 Size => Sprite?.Size ?? Vector2.Zero;
 
@@ -76,5 +87,56 @@ public class SpriteRenderer : SortedRenderer
             SortingOrder = SortingOrder,
         };
         context.Add(item);
+        if (ExtendToView && !context.InCanvas && context.VisibleWorld is { } view) AddEdges(context, item, view);
+    }
+
+    // Edge pieces, in the order left, right, bottom, top, then the corners bottom-left, bottom-right, top-left, top-right.
+    private void AddEdges(DrawContext context, in DrawItem item, Rect view)
+    {
+        var sprite = item.Sprite!;
+        var b = Bounds;
+        float left = b.X - view.X, right = view.XMax - b.XMax, below = b.Y - view.Y, above = view.YMax - b.YMax;
+        if (left <= 0 && right <= 0 && below <= 0 && above <= 0) return;
+        if (_edgesOf != sprite) MakeEdges(sprite);
+        var piece = item;
+        piece.Pivot = Vector2.Zero;
+        piece.FlipX = piece.FlipY = false;
+        float x0 = b.X - Math.Max(left, 0), x1 = b.XMax + Math.Max(right, 0);
+        float y0 = b.Y - Math.Max(below, 0), y1 = b.YMax + Math.Max(above, 0);
+        if (left > 0) Add(context, ref piece, 0, x0, b.Y, b.X, b.YMax);
+        if (right > 0) Add(context, ref piece, 1, b.XMax, b.Y, x1, b.YMax);
+        if (below > 0) Add(context, ref piece, 2, b.X, y0, b.XMax, b.Y);
+        if (above > 0) Add(context, ref piece, 3, b.X, b.YMax, b.XMax, y1);
+        if (left > 0 && below > 0) Add(context, ref piece, 4, x0, y0, b.X, b.Y);
+        if (right > 0 && below > 0) Add(context, ref piece, 5, b.XMax, y0, x1, b.Y);
+        if (left > 0 && above > 0) Add(context, ref piece, 6, x0, b.YMax, b.X, y1);
+        if (right > 0 && above > 0) Add(context, ref piece, 7, b.XMax, b.YMax, x1, y1);
+    }
+
+    private void Add(DrawContext context, ref DrawItem piece, int edge, float x0, float y0, float x1, float y1)
+    {
+        // A hair of overlap hides the seam a filtered edge would leave.
+        const float seam = 0.02f;
+        piece.Sprite = _edges[edge];
+        piece.Size = new Vector2(x1 - x0 + 2 * seam, y1 - y0 + 2 * seam);
+        piece.Transform = Matrix3x2.CreateTranslation(x0 - seam, y0 - seam);
+        context.AddWorld(piece);
+    }
+
+    private void MakeEdges(Sprite s)
+    {
+        // A strip a few texture pixels in from each edge, inside the outline a picture may have at its border.
+        var r = s.Rect;
+        float inset = Math.Min(8f, Math.Min(r.Width, r.Height) / 4f), t = Math.Min(2f, Math.Min(r.Width, r.Height) / 8f);
+        float l = r.X + inset, rt = r.XMax - inset - t, bt = r.Y + inset, tp = r.YMax - inset - t;
+        _edges[0] = Sprite.Create(s, new Rect(l, r.Y, t, r.Height), Vector2.Zero, s.PixelsPerUnit);
+        _edges[1] = Sprite.Create(s, new Rect(rt, r.Y, t, r.Height), Vector2.Zero, s.PixelsPerUnit);
+        _edges[2] = Sprite.Create(s, new Rect(r.X, bt, r.Width, t), Vector2.Zero, s.PixelsPerUnit);
+        _edges[3] = Sprite.Create(s, new Rect(r.X, tp, r.Width, t), Vector2.Zero, s.PixelsPerUnit);
+        _edges[4] = Sprite.Create(s, new Rect(l, bt, t, t), Vector2.Zero, s.PixelsPerUnit);
+        _edges[5] = Sprite.Create(s, new Rect(rt, bt, t, t), Vector2.Zero, s.PixelsPerUnit);
+        _edges[6] = Sprite.Create(s, new Rect(l, tp, t, t), Vector2.Zero, s.PixelsPerUnit);
+        _edges[7] = Sprite.Create(s, new Rect(rt, tp, t, t), Vector2.Zero, s.PixelsPerUnit);
+        _edgesOf = s;
     }
 }

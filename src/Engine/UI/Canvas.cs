@@ -4,8 +4,9 @@ namespace Yogurt.Engine;
 
 /// <summary>
 /// The root of a screen-space UI. Its space is reference units with the origin at its centre and
-/// y up; its rectangle is the reference resolution (1920 × 1080 landscape, 1080 × 1920 portrait),
-/// which the desktop letterboxes into the window. Canvases draw after the world, by sort order.
+/// y up; its reference resolution (1920 × 1080 landscape, 1080 × 1920 portrait) is fitted into the
+/// window by <see cref="ScaleMode"/>: by default the whole reference rectangle stays on screen and
+/// the canvas reaches further on the window's longer side. Canvases draw after the world, by sort order.
 /// </summary>
 public sealed class Canvas : Behaviour, ICanvasRoot
 {
@@ -19,27 +20,32 @@ public sealed class Canvas : Behaviour, ICanvasRoot
         set
         {
             _reference = value;
-            if (SceneObject is { } o && o.Transform is RectTransform rt) rt.SizeDelta = value;
-            RectTransform.RelayoutChildren(Transform);
+            FitToScreen(force: true);
         }
     }
 
-    /// <summary>0 scales with the width, 1 with the height, 0.5 in between (log-average).</summary>
+    /// <summary>
+    /// With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 scales with the width, 1 with the
+    /// height, 0.5 in between (log-average).
+    /// </summary>
     public float MatchWidthOrHeight { get => _match; set => _match = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>How the reference rectangle is fitted to the window (the game's rule: <see cref="CanvasScaleMode.Expand"/>).</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
 
     /// <summary>Higher sort orders draw later (on top) and are hit first.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per UI unit on the current screen.</summary>
-    public float ScaleFactor => UIScreenMapping.ScaleFactor(GameRuntime.Current.Screen.Viewport, _reference, _match);
+    public float ScaleFactor => UIScreenMapping.ScaleFactor(GameRuntime.Current.Screen.Viewport, _reference, _match, ScaleMode);
 
     /// <summary>A screen point (pixels, lower-left origin) in this canvas's space.</summary>
     public Vector2 ScreenToCanvasPoint(Vector2 screen) =>
-        UIScreenMapping.ScreenToCanvas(screen, GameRuntime.Current.Screen.Viewport, _reference, _match);
+        UIScreenMapping.ScreenToCanvas(screen, GameRuntime.Current.Screen.Viewport, _reference, _match, ScaleMode);
 
     /// <summary>A point of this canvas's space in screen pixels.</summary>
     public Vector2 CanvasToScreenPoint(Vector2 canvas) =>
-        UIScreenMapping.CanvasToScreen(canvas, GameRuntime.Current.Screen.Viewport, _reference, _match);
+        UIScreenMapping.CanvasToScreen(canvas, GameRuntime.Current.Screen.Viewport, _reference, _match, ScaleMode);
 
     /// <summary>Maps a transform's local space (below this canvas) into canvas space.</summary>
     public Matrix3x2 ToCanvas(Transform t)
@@ -73,8 +79,26 @@ public sealed class Canvas : Behaviour, ICanvasRoot
         {
             rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
             rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.SizeDelta = _reference;
         }
+        FitToScreen(force: true);
+    }
+
+    // Before the frame is drawn, after anything that changed the window this frame.
+    protected internal override void LateUpdate() => FitToScreen(force: false);
+
+    /// <summary>
+    /// The canvas's rectangle is what the screen shows of it (the reference resolution on a screen
+    /// of the reference shape, more on the longer side of another), so elements anchored to an edge
+    /// or corner sit at the window's, and stretched ones cover the whole window.
+    /// </summary>
+    private void FitToScreen(bool force)
+    {
+        if (SceneObject is not { } o || o.Transform is not RectTransform rt) return;
+        var viewport = o.World.Runtime.Screen.Viewport;
+        float scale = UIScreenMapping.ScaleFactor(viewport, _reference, _match, ScaleMode);
+        var size = viewport.Width > 0 && viewport.Height > 0 ? new Vector2(viewport.Width / scale, viewport.Height / scale) : _reference;
+        if (!force && Vector2.DistanceSquared(size, rt.SizeDelta) < 1e-4f) return;
+        rt.SizeDelta = size;
         RectTransform.RelayoutChildren(Transform);
     }
 

@@ -38,7 +38,15 @@ public static class WindowHost
     public static Result RunWithTestScene(IEnumerable<string> args, string assets, IReadOnlyDictionary<string, string>? environment = null) =>
         Start(typeof(WindowHost).Assembly.Location, args.Prepend(HostFlag), assets, environment);
 
-    private static Result Start(string assembly, IEnumerable<string> args, string? assets, IReadOnlyDictionary<string, string>? environment)
+    /// <summary>
+    /// Starts the program with the test's scene registered and calls <paramref name="whileRunning"/>
+    /// every 100 ms until it returns true or the program ends.
+    /// </summary>
+    public static Result RunWithTestSceneWatching(IEnumerable<string> args, string assets, Func<bool> whileRunning) =>
+        Start(typeof(WindowHost).Assembly.Location, args.Prepend(HostFlag), assets, null, whileRunning);
+
+    private static Result Start(string assembly, IEnumerable<string> args, string? assets, IReadOnlyDictionary<string, string>? environment,
+        Func<bool>? whileRunning = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -54,6 +62,8 @@ public static class WindowHost
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        if (whileRunning != null)
+            while (!process.HasExited && !whileRunning()) Thread.Sleep(100);
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);

@@ -29,12 +29,14 @@ public class UIElementTests
         Assert.Equal(580f, stretch.Size.X);
         rt.LocalPosition = new Vector3(250, 95, 0); // a tween of the local position moves the anchored one
         Assert.Equal(new Vector2(-50, -5), rt.AnchoredPosition);
-        // Under a canvas root the parent rectangle is the reference resolution, centred.
+        // Under a canvas root the parent rectangle is what the screen shows of the canvas, centred:
+        // the reference resolution on a screen of its shape, the whole screen's width on a wider one.
         var bottomLeft = (RectTransform)Element("bl", canvas.Transform, Vector2.Zero, new Vector2(10, 10)).Transform;
         bottomLeft.SetAnchors(Vector2.Zero, Vector2.Zero);
         Assert.Equal(new Vector3(-960, -540, 0), bottomLeft.LocalPosition);
         canvas.ReferenceResolution = new Vector2(1080, 1920);
-        Assert.Equal(new Vector3(-540, -960, 0), bottomLeft.LocalPosition);
+        Assert.Equal(-960f, bottomLeft.LocalPosition.Y, 3);
+        Assert.Equal(-960f * 1920f / 1080f, bottomLeft.LocalPosition.X, 1);
     }
 
     [Fact]

@@ -3,10 +3,10 @@ using Yogurt.Engine;
 namespace Yogurt.Game.Core.SceneBuilding;
 
 /// <summary>
-/// On an orthographic camera: widens the view on windows narrower than the design shape (4:3,
-/// 16:10), so the whole design area — by default 19.2 × 10.8 units, the 1920 × 1080 reference at
-/// 100 px per unit — stays on screen; on the design shape and wider windows the camera keeps its
-/// half-height. Scenes whose fixed hint and flight positions lie near the side edges need it.
+/// On a camera: names the design area the scene must always show whole, by default 19.2 × 10.8
+/// units (the 1920 × 1080 reference at 100 px per unit). Every camera already keeps its design
+/// area in view on any window shape (see <see cref="Camera.DesignAspect"/>); this sets the area
+/// explicitly, for scenes whose design area is not the camera's default.
 /// </summary>
 public sealed class KeepDesignAreaInView : Behaviour
 {
@@ -16,21 +16,14 @@ public sealed class KeepDesignAreaInView : Behaviour
     /// <inheritdoc cref="HalfWidth"/>
     public float HalfHeight { get; set; } = 5.4f;
 
-    private Camera? _camera;
+    protected override void Awake() => Apply();
 
-    protected override void Awake()
+    protected override void Start() => Apply();
+
+    private void Apply()
     {
-        _camera = GetComponent<Camera>();
-        Fit();
-    }
-
-    // Before the frame is drawn, after anything that changed the window this frame.
-    protected override void LateUpdate() => Fit();
-
-    private void Fit()
-    {
-        if (_camera == null) return;
-        float aspect = _camera.Aspect;
-        _camera.OrthographicSize = aspect > 0 ? MathF.Max(HalfHeight, HalfWidth / aspect) : HalfHeight;
+        if (GetComponent<Camera>() is not { } camera || HalfHeight <= 0) return;
+        camera.OrthographicSize = HalfHeight;
+        camera.DesignAspect = HalfWidth / HalfHeight;
     }
 }

@@ -42,6 +42,17 @@ public static class Make
         });
     }
 
+    /// <summary>
+    /// The scene's backdrop, centred at the origin: on a window of another shape than the design
+    /// its edges reach on to the window's edges, so the picture always fills the window.
+    /// </summary>
+    public static SpriteRenderer Backdrop(string name, string spritePath, int order = -100)
+    {
+        var renderer = Sprite(name, spritePath, 0, 0, null, order);
+        renderer.ExtendToView = true;
+        return renderer;
+    }
+
     /// <summary>A box collider the size of the object's sprite (or the given size), for taps and contacts.</summary>
     public static BoxCollider2D WithBox(this SpriteRenderer renderer, Vector2? size = null, bool trigger = false) =>
         renderer.SceneObject.AddComponent<BoxCollider2D>(b =>

@@ -31,6 +31,7 @@ public static class LoadingScene
         {
             r.Sprite = Resources.Root.LoadSprite(BackgroundSprite);
             r.SortingOrder = -10;
+            r.ExtendToView = true;
         });
 
         var jumperObject = new SceneObject(JumperName);

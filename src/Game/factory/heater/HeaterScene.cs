@@ -51,10 +51,10 @@ public static class HeaterScene
 
     private static void Build(StationFrame frame)
     {
-        Make.Camera().SceneObject.AddComponent<KeepDesignAreaInView>();
+        Make.Camera();
         FingerTipsPrefab.Place();
 
-        Make.Sprite("Background", HeaterArt.Background, 0, 0, order: -100);
+        Make.Backdrop("Background", HeaterArt.Background);
         var heater = Make.Skeleton(HeaterName, HeaterArt.HeaterSkeleton, HeaterAt.X, HeaterAt.Y, order: 0);
         heater.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1f);
         // Until it starts, the heater waits with its lid up and no fire.

@@ -84,7 +84,7 @@ public static class OrdersScene
     {
         // The tutorial's hints stand near the left edge: narrower windows see the whole design width.
         Make.Camera().SceneObject.AddComponent<KeepDesignAreaInView>();
-        Make.Sprite("Background", OrdersArt.Background, 0, 0, order: -100);
+        Make.Backdrop("Background", OrdersArt.Background);
 
         var shopkeeper = Make.Skeleton(ShopkeeperName, OrdersArt.Mascot, -6.2f, -1.2f, order: -30,
             initialAnimation: DispatchYogurtCtrl.IdleAnimation);

@@ -74,7 +74,7 @@ public static class SortingScene
     {
         Make.Camera();
 
-        Make.Sprite("Background", SortingArt.Background, 0, 0, order: -100);
+        Make.Backdrop("Background", SortingArt.Background);
         var shelf = Make.Sprite(ShelfName, SortingArt.Shelf, ShelfAt.X, ShelfAt.Y, order: -50);
         shelf.Transform.LocalScale = new Vector3(ShelfScale, ShelfScale, 1);
 

@@ -56,7 +56,7 @@ public static class StrawsScene
     private static void Build(StationFrame frame)
     {
         Make.Camera();
-        Make.Sprite("Background", StrawsArt.Background, 0, 0, order: -100);
+        Make.Backdrop("Background", StrawsArt.Background);
         Make.Sprite("BeltFrame", StrawsArt.BeltFrame, 0, BeltY - 0.55f, order: -30);
 
         var origin = Make.Empty("BeltOrigin", -SegmentLength, BeltY);

@@ -46,7 +46,7 @@ public static class WashingScene
         frame.Tips.Transform.Root.SceneObject.SetActive(false);
 
         Make.Camera();
-        Make.Sprite("Background", WashingArt.Background, 0, 0, order: -100);
+        Make.Backdrop("Background", WashingArt.Background);
         Make.Sprite("BasinBack", WashingArt.BasinBack, 0, -2.85f, order: -10);
         var basin = Make.Skeleton(BasinName, WashingArt.BasinSkeleton, 0, -3.7f, order: 20, initialAnimation: WashBottleMgr.IdleAnimation);
 

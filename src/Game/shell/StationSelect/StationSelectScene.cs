@@ -82,7 +82,7 @@ public static class StationSelectScene
         RunServices.Place();
 
         Make.Camera();
-        Make.Sprite("Map", Map, 0, 0, order: -10);
+        Make.Backdrop("Map", Map, order: -10);
         var canvas = Make.Canvas("SelectCanvas");
         var select = canvas.SceneObject.AddComponent<GameSelect>();
 

@@ -61,7 +61,7 @@ public static class TitleScene
         PlaceServices();
 
         Make.Camera();
-        Make.Sprite("Background", Background, 0, 0, order: -10);
+        Make.Backdrop("Background", Background, order: -10);
         var logoCN = Make.Sprite("LogoCN", LanguageLocalization.CNSprite + "/" + LogoName, 0, 3.05f, order: 5).SceneObject;
         var logoENG = Make.Sprite("LogoENG", LanguageLocalization.ENGSprite + "/" + LogoName, 0, 3.05f, order: 5).SceneObject;
         var mascot = Make.Skeleton(MascotName, Mascot, -3.7f, -4.6f, order: 10, initialAnimation: "Idle");
