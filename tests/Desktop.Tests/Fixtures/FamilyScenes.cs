@@ -62,8 +62,10 @@ public static class FamilyScenes
             {
                 if (frame != _frame) continue;
                 if (button == "escape") Yogurt.Game.Host.Dialogs.UI_ExitGame.Instance.Show();
-                else if (button == "answer" && Yogurt.Game.Host.GrownUpCheck.Open is { } check)
-                    check.Choose(check.Choices.ToList().IndexOf(check.RightAnswer));
+                else if (button == "answer")
+                {
+                    while (Yogurt.Game.Host.GrownUpCheck.Open is { } check) check.Choose(check.Choices.ToList().IndexOf(check.RightAnswer));
+                }
                 else if (button == "rest") Yogurt.Game.Shell.Grownups.PlayTimeLimit.Instance.Rest();
                 else if (button == "corner?")
                     Log.Info("family script: corner open=" + (Yogurt.Game.Shell.Grownups.GrownupsCorner.Open != null));

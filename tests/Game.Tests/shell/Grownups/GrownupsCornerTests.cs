@@ -33,8 +33,13 @@ public sealed class GrownupsCornerTests
 
     private static void AnswerRight(StationLaunch run)
     {
-        var check = GrownUpCheck.Open!;
-        run.Game.TapUI(check.Answers[check.Choices.ToList().IndexOf(check.RightAnswer)]);
+        Assert.NotNull(GrownUpCheck.Open);
+        for (int i = 0; i < GrownUpCheck.RightAnswersNeeded; i++)
+        {
+            var check = GrownUpCheck.Open!;
+            run.Game.TapUI(check.Answers[check.Choices.ToList().IndexOf(check.RightAnswer)]);
+        }
+        Assert.Null(GrownUpCheck.Open);
     }
 
     private static GrownupsCorner OpenCorner(StationLaunch run)
@@ -63,9 +68,14 @@ public sealed class GrownupsCornerTests
         var check = GrownUpCheck.Open!;
         Assert.Null(GrownupsCorner.Open);
 
+        // One right answer is not enough; a wrong one closes the check.
+        run.Game.TapUI(check.Answers[check.Choices.ToList().IndexOf(check.RightAnswer)]);
+        Assert.Null(GrownupsCorner.Open);
         int wrong = check.Choices.ToList().FindIndex(c => c != check.RightAnswer);
         run.Game.TapUI(check.Answers[wrong]);
+        Assert.Null(GrownUpCheck.Open);
         Assert.Null(GrownupsCorner.Open);
+        run.Game.TapUI(GrownupsCorner.OpenerName);
         run.Game.PressKey(KeyCode.Escape);   // giving up
         Assert.Null(GrownUpCheck.Open);
         Assert.Null(GrownupsCorner.Open);
