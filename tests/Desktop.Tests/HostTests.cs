@@ -1,45 +1,89 @@
 using System.Numerics;
 using Yogurt.Desktop.Host;
-using Yogurt.Desktop.Rendering;
 using Yogurt.Engine;
+using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Host.Screens;
 
 namespace Yogurt.Desktop.Tests;
 
+/// <summary>
+/// The desktop host over the real game: its screens are the game's own UI in the current scene,
+/// tapped through the game's input like everything else.
+/// </summary>
+[Collection(WindowCollection.Name)]
 public class HostTests : IDisposable
 {
-    private static readonly ViewLayout Layout = new(1920, 1080);
-    // Places on the 1920 × 1080 picture: the video's ×, the grown-up check's hold button and ×, the card's ×.
-    private static readonly Vector2 VideoClose = new(1800, 100), Hold = new(960, 660), CheckClose = new(1390, 310), CardClose = new(1820, 840);
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "yogurt-host-" + Guid.NewGuid().ToString("N"));
     private readonly LogBook _log = new();
     private readonly List<Uri> _opened = new();
     private readonly List<string> _callbacks = new();
+    private readonly GameRuntime _runtime;
     private readonly DesktopHost _host;
 
     public HostTests()
     {
+        // Each run is a new launch of the game (class-wide state included), as in its own process.
+        Yogurt.Game.GameSetup.ResetForNewLaunch();
+        _runtime = GameLaunch.CreateRuntime(new LaunchOptions { SettingsDir = Path.Combine(_folder, "settings") }, null, null);
         _host = new DesktopHost(_log, new AnalyticsLog(Path.Combine(_folder, "analytics.log"), () => new DateTime(2026, 3, 4, 5, 6, 7)),
             _opened.Add, (obj, method, arg) => _callbacks.Add($"{obj}.{method}({arg})"));
+        _runtime.Host = _host;
+        GameLaunch.OpenFirstScene(_runtime, SceneNames.GameEntrance);
+        // The intro comic plays once a run: back on the title, its buttons show.
+        _runtime.Scenes.LoadImmediately(SceneNames.GameEntrance);
+        Run(0.5f);
     }
 
     public void Dispose() { if (Directory.Exists(_folder)) Directory.Delete(_folder, true); }
 
-    private void Run(float seconds, Vector2? at = null, bool down = false)
+    private void Run(float seconds)
     {
-        for (float t = 0; t < seconds; t += 0.1f) Step(0.1f, at, down);
+        for (float t = 0; t < seconds; t += 1f / 60f) Step();
     }
 
-    private bool _wasDown;
-
-    private void Step(float dt, Vector2? at, bool down)
+    private void Step()
     {
-        var p = new OverlayPointer(at ?? new Vector2(-1, -1), down, down && !_wasDown, !down && _wasDown);
-        _wasDown = down;
-        _host.Update(dt, p, Layout);
+        _host.Update();
+        _runtime.Step(1f / 60f);
     }
 
-    private void Click(Vector2 at) { Step(0.02f, at, true); Step(0.02f, at, false); }
+    /// <summary>The middle of a UI element of a host screen, in screen pixels.</summary>
+    private static Vector2 At(HostScreen screen, string name)
+    {
+        var rect = FindBelow(Root(screen.Transform), name) ?? throw new InvalidOperationException($"no '{name}' on {screen}");
+        var canvas = Canvas.Of(rect)!;
+        return canvas.CanvasToScreenPoint(Vector2.Transform(rect.Rect.Center, canvas.ToCanvas(rect)));
+    }
+
+    private static Transform Root(Transform t) => t.Parent is { } p ? Root(p) : t;
+
+    private static RectTransform? FindBelow(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name && t is RectTransform rt) return rt;
+        foreach (var c in t.Children) if (FindBelow(c, name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>A press and a release before the next frame (a quick click between two frames).</summary>
+    private void Click(Vector2 at)
+    {
+        _runtime.Input.PointerDown(at);
+        _runtime.Input.PointerUp(at);
+        Step();
+        Step();
+    }
+
+    private void Hold(Vector2 at, float seconds)
+    {
+        _runtime.Input.PointerDown(at);
+        Run(seconds);
+    }
+
+    private void Release(Vector2 at)
+    {
+        _runtime.Input.PointerUp(at);
+        Step();
+    }
 
     [Fact]
     public void VideoAdsReportLoadedOnTheNextFrame()
@@ -47,21 +91,41 @@ public class HostTests : IDisposable
         _host.Call("InitVideoAds");
         Assert.Empty(_callbacks);
 
-        Step(0.016f, null, false);
+        Step();
         Assert.Equal(["WatchVideoContinue.LoadSuccessBasketBall()"], _callbacks);
     }
 
     [Fact]
-    public void AVideoWatchedToTheEndReportsSuccess()
+    public void AVideoWatchedToTheEndReportsSuccessAndGoes()
     {
         _host.Call("ShowVideoAD");
         Assert.True(_host.IsModal);
+        Assert.NotNull(SceneObject.Find(RewardedVideoScreen.CanvasName));
 
-        Run(VideoOverlay.Length - 0.5f);
+        Run(RewardedVideoScreen.Length - 0.5f);
         Assert.Empty(_callbacks);
         Run(1f);
         Assert.Equal(["WatchVideoContinue.AfterVideoBasketBall()"], _callbacks);
-        Assert.Empty(_host.Overlays);
+        Assert.Empty(_host.Screens);
+        Assert.Null(SceneObject.Find(RewardedVideoScreen.CanvasName));
+    }
+
+    [Fact]
+    public void AVideoPlaysOnWhileTheGameIsPausedAndHoldsTheGamesTaps()
+    {
+        var started = new List<string>();
+        _runtime.Clock.TimeScale = 0f;   // the continue offer pauses the mini-game beneath
+        _host.Call("ShowVideoAD");
+        var video = Assert.IsType<RewardedVideoScreen>(Assert.Single(_host.Screens));
+        // The title's start button lies under the video: a tap there reaches only the video.
+        var start = SceneObject.Find(Game.Shell.Title.TitleScene.StartButtonName)!.GetComponent<UIButton>()!;
+        start.OnClick.AddListener(() => started.Add("start"));
+        var startAt = Canvas.Of(start.Transform)!.CanvasToScreenPoint(Vector2.Transform(((RectTransform)start.Transform).Rect.Center, Canvas.Of(start.Transform)!.ToCanvas(start.Transform)));
+        Click(startAt);
+
+        Run(RewardedVideoScreen.Length + 0.5f);
+        Assert.Empty(started);
+        Assert.Equal(["WatchVideoContinue.AfterVideoBasketBall()"], _callbacks);
     }
 
     [Fact]
@@ -69,11 +133,26 @@ public class HostTests : IDisposable
     {
         _host.Call("ShowVideoAD");
         _host.Call("ShowVideoAD"); // a second request while one plays is the same video
+        var video = Assert.IsType<RewardedVideoScreen>(Assert.Single(_host.Screens));
         Run(2f);
-        Click(VideoClose);
-        Run(VideoOverlay.Length);
+        Click(At(video, "BtnClose"));
+        Run(RewardedVideoScreen.Length);
 
         Assert.Equal(["WatchVideoContinue.FailVideoBasketBall()"], _callbacks);
+        Assert.Empty(_host.Screens);
+    }
+
+    [Fact]
+    public void AVideoWhoseSceneIsLeftReportsFailure()
+    {
+        _host.Call("ShowVideoAD");
+        Run(1f);
+        _runtime.Scenes.LoadImmediately(SceneNames.StationSelect);
+        Run(0.5f);
+
+        Assert.Equal(["WatchVideoContinue.FailVideoBasketBall()"], _callbacks);
+        Assert.Empty(_host.Screens);
+        Assert.Null(SceneObject.Find(RewardedVideoScreen.CanvasName));
     }
 
     [Theory]
@@ -84,27 +163,35 @@ public class HostTests : IDisposable
     public void LinksOpenOnlyAfterAGrownUpHoldsForThreeSeconds(string method, string? arg, string expected)
     {
         _host.Call(method, arg == null ? [] : [arg]);
-        Assert.IsType<GrownUpCheck>(Assert.Single(_host.Overlays));
+        var check = Assert.IsType<GrownUpCheckScreen>(Assert.Single(_host.Screens));
+        var hold = At(check, "BtnHold");
 
-        Run(2f, Hold, down: true);
-        Step(0.1f, Hold, false);            // let go early: start again
-        Run(2f, Hold, down: true);
+        Hold(hold, 2f);
+        Release(hold);                      // let go early: start again
+        Hold(hold, 2f);
         Assert.Empty(_opened);
-        Run(1.2f, Hold, down: true);
+        Run(1.2f);
+        Release(hold);
 
         Assert.Equal(expected, Assert.Single(_opened).AbsoluteUri);
-        Assert.Empty(_host.Overlays);
+        Assert.Empty(_host.Screens);
     }
 
     [Fact]
-    public void TheGrownUpCheckCanBeCancelled()
+    public void TheGrownUpCheckCanBeCancelledWithItsButtonOrTheBackKey()
     {
         _host.Call("RateMe");
-        Click(CheckClose);
-        Run(4f, Hold, down: true);
+        var check = Assert.IsType<GrownUpCheckScreen>(Assert.Single(_host.Screens));
+        Click(At(check, "BtnClose"));
+        Assert.Empty(_host.Screens);
 
+        _host.Call("RateMe");
+        _runtime.Input.KeyDown(KeyCode.Escape);
+        Step();
+        _runtime.Input.KeyUp(KeyCode.Escape);
+        Step();
+        Assert.Empty(_host.Screens);
         Assert.Empty(_opened);
-        Assert.Empty(_host.Overlays);
     }
 
     [Theory]
@@ -118,7 +205,7 @@ public class HostTests : IDisposable
     {
         _host.Call(method, arg);
 
-        Assert.Empty(_host.Overlays);
+        Assert.Empty(_host.Screens);
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("refused"));
     }
 
@@ -131,7 +218,7 @@ public class HostTests : IDisposable
         _host.Call("SendQQMsg", null!);
         _host.Call("PageBegin", [null!]);
 
-        Assert.Empty(_host.Overlays);
+        Assert.Empty(_host.Screens);
         Assert.Empty(_opened);
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("without a method name"));
     }
@@ -185,18 +272,35 @@ public class HostTests : IDisposable
     {
         _host.Call("LoadMyNativeAd");
         _host.Call("ShowMyNativeAd");
-        var card = Assert.IsType<HouseCard>(Assert.Single(_host.Overlays));
+        var card = Assert.IsType<HouseCardScreen>(Assert.Single(_host.Screens));
         Assert.False(_host.IsModal);
-        Assert.False(_host.TakesPointer(new Vector2(200, 200), Layout));
-        Assert.True(_host.TakesPointer(CardClose, Layout));
+        var close = ((RectTransform)FindBelow(Root(card.Transform), "BtnClose")!).Size;
+        Assert.True(close.X >= HostScreen.CloseSize.X && close.Y >= HostScreen.CloseSize.Y, $"{close}");
 
-        Click(CardClose);
-        Assert.Empty(_host.Overlays);
+        Click(At(card, "BtnClose"));   // pressed and released between two frames
+        Assert.Empty(_host.Screens);
+        Assert.Null(SceneObject.Find(HouseCardScreen.CanvasName));
 
         _host.Call("ShowMyNativeAd");
         _host.Call("HideAllAds");
-        Step(0.016f, null, false);
-        Assert.Empty(_host.Overlays);
+        Step();
+        Assert.Empty(_host.Screens);
+    }
+
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void TheHostScreensSpeakTheGamesLanguage(string lang)
+    {
+        Game.Core.Localization.LanguageLocalization.SetLanguage(lang == "zh" ? "Chinese" : "English", false);
+        _host.Call("ShowMyNativeAd");
+        _host.Call("RateMe");
+        Step();
+
+        var texts = SceneObject.FindObjectsOfType<UIText>().Select(t => t.Text).ToList();
+        var table = Game.Core.Localization.TextTable.Load(lang == "zh" ? "LanguageLocalization/Chinese" : "LanguageLocalization/English");
+        foreach (var key in new[] { HostScreenTexts.CardTitle, HostScreenTexts.CardLine, HostScreenTexts.GrownUpTitle, HostScreenTexts.Hold, HostScreenTexts.PurposeRate })
+            Assert.Contains(table[key], texts);
     }
 
     [Fact]

@@ -103,37 +103,6 @@ public sealed class GameRenderer : IDisposable
         return r.Width > 0 && r.Height > 0 ? r : new Xna.Rectangle(picture.X, picture.Y, 0, 0);
     }
 
-    /// <summary>Starts drawing in window pixels over the picture (the desktop's own overlays).</summary>
-    public void BeginOverlay(in ViewLayout layout)
-    {
-        _device.ScissorRectangle = new Xna.Rectangle(0, 0, layout.WindowWidth, layout.WindowHeight);
-        Begin();
-    }
-
-    public void EndOverlay() => End();
-
-    /// <summary>A filled rectangle in window pixels (between <see cref="BeginOverlay"/> and <see cref="EndOverlay"/>).</summary>
-    public void FillRectangle(Xna.Rectangle rectangle, Xna.Color premultiplied) => _batch.Draw(_white, rectangle, premultiplied);
-
-    /// <summary>A line of text centred on a point in window pixels (overlays); returns its size.</summary>
-    public Num.Vector2 DrawLabel(string text, Num.Vector2 center, int pixelSize, Engine.Color color)
-    {
-        var item = new DrawItem
-        {
-            Kind = DrawKind.Text,
-            Text = text,
-            FontSize = pixelSize,
-            Alignment = TextAlignment.MiddleCenter,
-            Pivot = new(0.5f, 0.5f),
-            Color = color,
-            Transform = Num.Matrix3x2.Identity,
-        };
-        // Window pixels are y down; text items are y up.
-        var toWindow = new Num.Matrix3x2(1, 0, 0, -1, center.X, center.Y);
-        var layout = LayoutFor(text, pixelSize, 1f, 0);
-        DrawText(item, toWindow);
-        return new Num.Vector2(layout.Width, layout.Height);
-    }
 
     private void Begin()
     {
