@@ -492,14 +492,17 @@ def level_tiles():
     tile(3, pale(SKY, 0.2), pale(GRASS, 0.2), sun(660, 90, 40) + cloud(360, 80, 0.5, MILK, 4))
     for n in (1, 2, 3):
         bones = [bone("root"), bone("tile", "root"), bone("shine", "root", -300, 0)]
-        slots = [slot("tile", "tile", D + f"关卡{n}_图"), slot("frame", "tile", D + "关卡_框"), slot("shine", "shine", D + "关卡_光")]
-        idle = anim("Idle", 60, 1, bones={"tile": {"scale": scale_keys((0, 1, 1), (30, 1.03, 1.03), (60, 1, 1))}},
-                    slots={"shine": {"alpha": alpha_keys((0, 0))}})
+        # the shine is clear until the unlock sweeps it over the tile
+        shine_slot = slot("shine", "shine", D + "关卡_光")
+        shine_slot["color"] = "#FFFFFF00"
+        slots = [slot("tile", "tile", D + f"关卡{n}_图"), slot("frame", "tile", D + "关卡_框"), shine_slot]
+        idle = anim("Idle", 60, 1, bones={"tile": {"scale": scale_keys((0, 1, 1), (30, 1.03, 1.03), (60, 1, 1))}})
         unlock = anim("Unlock", 36, 1, bones={
             "tile": {"scale": scale_keys((0, 1, 1), (6, 0.9, 1.08), (12, 1.12, 0.92), (18, 0.96, 1.04), (24, 1.04, 0.98), (36, 1, 1), curve=None),
                      "rotate": rotate_keys((0, 0), (6, -3), (12, 3), (18, -2), (24, 1), (36, 0))},
             "shine": {"translate": move_keys((0, 0, 0), (30, 600, 0), curve=None)},
-        }, slots={"shine": {"alpha": alpha_keys((0, 0), (4, 1), (26, 1), (32, 0))}})
+        }, slots={"shine": {"color": [{"frame": 0, "value": "#FFFFFF00"}, {"frame": 4, "value": "#FFFFFFFF"},
+                                      {"frame": 26, "value": "#FFFFFFFF"}, {"frame": 32, "value": "#FFFFFF00"}]}})
         write(D + f"关卡{n}", bones, slots, [idle, unlock])
 
 
