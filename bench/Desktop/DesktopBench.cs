@@ -1,57 +1,129 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Yogurt.Desktop;
+using Yogurt.Desktop.Window;
 using Yogurt.Engine;
+using Yogurt.Game.Core.SceneFlow;
 
 namespace Yogurt.Bench.Desktop;
 
 /// <summary>
-/// Frame cost of the program, per scene: in a window (run under a virtual display: xvfb-run) and
-/// headless, with an empty MonoGame loop in the same run as the floor the framework itself costs.
-/// Windowed runs are unpaced (no frame limiter, no vertical sync), so a frame's time is its whole
-/// cost, present included. Each window runs in a process of its own (one GL window per process),
-/// which also gives each its own start-up time and resident memory.
-/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--scene NAME]</code>
+/// Frame cost of the program, per scene, each next to a floor measured right before it (an empty
+/// MonoGame loop in a process of its own, so a busy machine shows in both). Windowed runs need a
+/// display (run under xvfb-run). Per scene:
+/// <list type="bullet">
+/// <item>unpaced window (no frame limiter, no vertical sync): the game's own main-thread work per
+/// frame (p50, p99, max), the frame interval against the floor's, draw calls and textures per
+/// frame, bytes per frame on the main thread and on all threads, collections by generation, peak
+/// resident memory, start-up to the first frame;</item>
+/// <item>the same frame's quads replayed through a bare sprite batch loop (one Begin, every quad,
+/// one End): the cheapest way to draw this picture, and the game's ratio to it;</item>
+/// <item>a paced run at the shipped settings (60 Hz fixed step, vertical sync) and its longest frame;</item>
+/// <item>headless: the runtime's frame (logic and draw list) with its bytes per frame.</item>
+/// </list>
+/// A switch row times a switch through the loading screen at the shipped settings. World sprites
+/// can be multiplied (<c>--copies 1,2,4</c>) to see how cost grows with the object count.
+/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO] [--no-switch]</code>
 /// </summary>
 public static class DesktopBench
 {
     private const int WarmupFrames = 60;
+    private const int ReplayRounds = 200;
+    private const int SwitchTailFrames = 60;
+    private static readonly JsonSerializerOptions Json = new() { NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
-    private sealed record Result(string Scene, string Mode, double MedianMs, double P99Ms, double BytesPerFrame, double StartupMs, double ResidentMb);
+    /// <summary>One child's or headless run's figures (NaN where a figure does not apply).</summary>
+    private sealed record Result
+    {
+        public string Scene { get; init; } = "";
+        public string Mode { get; init; } = "";
+        public int Copies { get; init; } = 1;
+        public int Frames { get; init; }
+        public double WorkP50 { get; init; } = double.NaN;
+        public double WorkP99 { get; init; } = double.NaN;
+        public double WorkMax { get; init; } = double.NaN;
+        public double IntervalP50 { get; init; } = double.NaN;
+        public double IntervalP99 { get; init; } = double.NaN;
+        public double IntervalMax { get; init; } = double.NaN;
+        public double MainBytesPerFrame { get; init; } = double.NaN;
+        public double AllBytesPerFrame { get; init; } = double.NaN;
+        public int Gen0 { get; init; }
+        public int Gen1 { get; init; }
+        public int Gen2 { get; init; }
+        public double Draws { get; init; } = double.NaN;
+        public double Textures { get; init; } = double.NaN;
+        public double Sprites { get; init; } = double.NaN;
+        public double ReplayMs { get; init; } = double.NaN;
+        public int ReplayQuads { get; init; }
+        public double StartupMs { get; init; } = double.NaN;
+        public double PeakRssMb { get; init; } = double.NaN;
+        public int Rasterised { get; init; }
+        public string Note { get; init; } = "";
+    }
 
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == "--child") return Child(args[1..]);
 
-        int frames = 600;
-        string? only = null;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        int frames = 600, pacedFrames = 300;
+        List<string>? only = null;
+        List<int> copies = [1];
+        string? switchPair = SceneNames.StationSelect + ":" + SceneNames.Sorting;
+        for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], out int n) && n > 0) frames = n;
-            else if (args[i] == "--scene") only = args[i + 1];
-            else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
+            string arg = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{arg} needs a value");
+            switch (arg)
+            {
+                case "--frames": frames = Positive(Next()); break;
+                case "--paced-frames": pacedFrames = Positive(Next()); break;
+                case "--scene": (only ??= []).AddRange(Next().Split(',', StringSplitOptions.RemoveEmptyEntries)); break;
+                case "--copies": copies = Next().Split(',').Select(Positive).ToList(); break;
+                case "--switch": switchPair = Next(); break;
+                case "--no-switch": switchPair = null; break;
+                default: Console.Error.WriteLine($"unknown option {arg}"); return 2;
+            }
         }
 
-        var scenes = only != null ? [only] : SceneNames();
-        if (scenes.Count == 0) scenes = [Yogurt.Game.GameSetup.FirstScene]; // no scenes yet: the empty picture
+        var scenes = only ?? RegisteredScenes();
+        if (scenes.Count == 0) scenes = [Yogurt.Game.GameSetup.FirstScene];
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (!display) Console.Error.WriteLine("No DISPLAY: windowed runs skipped (run under xvfb-run for them).");
 
         var results = new List<Result>();
-        if (display) results.Add(ChildRun(["floor", frames.ToString(CultureInfo.InvariantCulture)]));
         foreach (var scene in scenes)
         {
-            if (display) results.Add(ChildRun(["window", frames.ToString(CultureInfo.InvariantCulture), scene]));
-            results.Add(Headless(scene, frames));
+            foreach (int n in copies)
+            {
+                if (display)
+                {
+                    results.Add(ChildRun(["floor", Num(frames)]) with { Scene = scene, Copies = n });
+                    results.Add(ChildRun(["window", Num(frames), scene, Num(n)]));
+                    results.Add(ChildRun(["paced", Num(pacedFrames), scene, Num(n)]));
+                }
+                results.Add(Headless(scene, frames, n));
+            }
+            Print(results.Where(r => r.Scene == scene).ToList(), scene == scenes[0]);
         }
-        Print(results, frames);
+        if (display && switchPair?.Split(':') is [var from, var to])
+        {
+            results.Add(ChildRun(["floor", Num(frames)]) with { Scene = "switch" });
+            var row = ChildRun(["switch", "0", from, to]);
+            results.Add(row);
+            PrintSwitch(row);
+        }
         return 0;
     }
 
-    private static List<string> SceneNames()
+    private static int Positive(string s) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : throw new ArgumentException($"not a positive number: {s}");
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static List<string> RegisteredScenes()
     {
         var runtime = new GameRuntime();
         Yogurt.Game.GameSetup.RegisterScenes(runtime);
@@ -60,27 +132,42 @@ public static class DesktopBench
 
     // ---- headless, in this process ----
 
-    private static Result Headless(string scene, int frames)
+    private static Result Headless(string scene, int frames, int copies)
     {
         var settings = TempFolder();
-        var runtime = GameLaunch.CreateRuntime(new LaunchOptions { Headless = true, SettingsDir = settings, Scene = scene }, null, null);
+        var options = new LaunchOptions { Headless = true, SettingsDir = settings, Scene = scene, Frames = WarmupFrames + frames };
+        var runtime = GameLaunch.CreateRuntime(options, null, null);
+        if (copies > 1) runtime.Scenes.SceneLoaded += _ => SpriteCopies.Add(copies);
         var times = new double[frames];
-        var bytes = new long[frames];
-        long start = 0, allocated = 0;
-        long started = Stopwatch.GetTimestamp();
-        HeadlessRun.Run(new LaunchOptions { Headless = true, Scene = scene, Frames = WarmupFrames + frames }, runtime, i =>
+        long start = 0, mainBytes = 0, allBytes = 0;
+        int gen0 = 0, gen1 = 0, gen2 = 0;
+        HeadlessRun.Run(options, runtime, i =>
         {
-            // Called after each frame's step and draw list: time from the previous call.
             long now = Stopwatch.GetTimestamp();
-            long alloc = GC.GetAllocatedBytesForCurrentThread();
             int k = i - WarmupFrames;
-            if (k >= 0) { times[k] = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds; bytes[k] = alloc - allocated; }
+            if (k >= 0) times[k] = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
+            if (k == -1)
+            {
+                mainBytes = GC.GetAllocatedBytesForCurrentThread();
+                allBytes = GC.GetTotalAllocatedBytes(precise: true);
+                (gen0, gen1, gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            }
+            if (k == frames - 1)
+            {
+                mainBytes = GC.GetAllocatedBytesForCurrentThread() - mainBytes;
+                allBytes = GC.GetTotalAllocatedBytes(precise: true) - allBytes;
+                (gen0, gen1, gen2) = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+            }
             start = Stopwatch.GetTimestamp();
-            allocated = GC.GetAllocatedBytesForCurrentThread();
         });
         Directory.Delete(settings, true);
-        return new Result(scene, "headless", Percentile(times, 0.5), Percentile(times, 0.99), bytes.Average(), double.NaN,
-            Environment.WorkingSet / 1048576.0);
+        return new Result
+        {
+            Scene = scene, Mode = "headless", Copies = copies, Frames = frames,
+            WorkP50 = Percentile(times, 0.5), WorkP99 = Percentile(times, 0.99), WorkMax = times.Max(),
+            MainBytesPerFrame = (double)mainBytes / frames, AllBytesPerFrame = (double)allBytes / frames,
+            Gen0 = gen0, Gen1 = gen1, Gen2 = gen2,
+        };
     }
 
     // ---- windowed, in a child process ----
@@ -99,52 +186,252 @@ public static class DesktopBench
         while (p.StandardOutput.ReadLine() is { } line) if (line.StartsWith('{')) last = line;
         p.WaitForExit();
         if (last == null) throw new InvalidOperationException($"bench child {string.Join(' ', args)} gave no result (exit {p.ExitCode}): {stderr.Result}");
-        return JsonSerializer.Deserialize<Result>(last)!;
+        return JsonSerializer.Deserialize<Result>(last, Json)!;
     }
 
     private static int Child(string[] args)
     {
-        long processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime().Ticks;
+        string mode = args[0];
         int frames = int.Parse(args[1], CultureInfo.InvariantCulture);
-        var times = new List<double>(frames);
-        var bytes = new List<long>(frames);
-        double startup = double.NaN;
-        int seen = 0;
-        long last = 0, allocated = 0;
-
-        void OnFrame()
+        var probe = new FrameProbe(mode == "switch" ? 0 : frames);
+        Result result;
+        if (mode == "floor")
         {
-            long now = Stopwatch.GetTimestamp();
-            long alloc = GC.GetAllocatedBytesForCurrentThread();
-            if (seen == 0) startup = (DateTime.UtcNow.Ticks - processStart) / 10_000.0;
-            if (seen > WarmupFrames)
-            {
-                times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-                bytes.Add(alloc - allocated);
-            }
-            seen++;
-            last = Stopwatch.GetTimestamp();
-            allocated = GC.GetAllocatedBytesForCurrentThread();
-        }
-
-        string scene;
-        if (args[0] == "floor")
-        {
-            scene = "(empty MonoGame loop)";
-            using var floor = new FloorGame(WarmupFrames + frames + 1, OnFrame);
+            using var floor = new FloorGame(WarmupFrames + frames + 1, probe.OnFrame);
             floor.Run();
+            result = probe.Result("(empty MonoGame loop)", "floor", 1);
         }
         else
         {
-            scene = args[2];
+            string scene = args[2];
             var settings = TempFolder();
-            Yogurt.Desktop.Program.Run(new LaunchOptions { Scene = scene, Frames = WarmupFrames + frames + 1, SettingsDir = settings }, TextWriter.Null, TextWriter.Null, null,
-                game => { game.Unpaced = true; game.FrameDrawn += _ => OnFrame(); });
+            int copies = mode == "switch" ? 1 : int.Parse(args[3], CultureInfo.InvariantCulture);
+            var replay = new ReplayFloor();
+            string note = "";
+            var options = new LaunchOptions
+            {
+                Scene = scene, SettingsDir = settings, Mute = true,
+                // The window closes itself after the measured frames (and the replay, one frame later).
+                Frames = mode == "switch" ? WarmupFrames + 5000 : WarmupFrames + frames + 3,
+            };
+            Yogurt.Desktop.Program.Run(options, TextWriter.Null, TextWriter.Null, null, game =>
+            {
+                game.Unpaced = mode == "window";
+                if (copies > 1) game.Runtime.Scenes.SceneLoaded += _ => SpriteCopies.Add(copies);
+                if (mode == "switch") probe.Switch = new SwitchWatch(game, args[3]);
+                game.FrameDrawn += g =>
+                {
+                    probe.Work = g.LastFrameWork;
+                    probe.Metrics = g.GraphicsDevice.Metrics;
+                    probe.Rasterised = g.Textures.RasterisedOnMainThread;
+                    probe.OnFrame();
+                    if (mode == "window") replay.OnFrame(g, probe);
+                    if (probe.Switch is { Done: true } s) { note = s.Note; g.Exit(); }
+                };
+            });
             Directory.Delete(settings, true);
+            result = probe.Result(mode == "switch" ? $"{scene} → {args[3]}" : scene, mode, copies) with
+            {
+                ReplayMs = replay.Median, ReplayQuads = replay.Quads, Note = note,
+            };
         }
-        var result = new Result(scene, "window", Percentile(times.ToArray(), 0.5), Percentile(times.ToArray(), 0.99), bytes.Average(), startup, PeakResidentMb());
-        Console.WriteLine(JsonSerializer.Serialize(result));
+        Console.WriteLine(JsonSerializer.Serialize(result, Json));
         return 0;
+    }
+
+    /// <summary>Collects one run's frames: intervals, main-thread work, bytes, collections, GPU metrics.</summary>
+    private sealed class FrameProbe
+    {
+        private readonly int _frames;
+        private readonly long _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime().Ticks;
+        private readonly List<double> _intervals = new(4096), _work = new(4096);
+        private long _last, _mainBytes, _allBytes;
+        private int _seen, _gen0, _gen1, _gen2;
+        private double _startup = double.NaN, _draws, _textures, _sprites;
+
+        public FrameProbe(int frames) { _frames = frames; }
+
+        public TimeSpan? Work;
+        public GraphicsMetrics Metrics;
+        public int Rasterised;
+        public SwitchWatch? Switch;
+
+        /// <summary>Whether the frames being drawn now are counted.</summary>
+        public bool Measuring => _seen > WarmupFrames && (_frames == 0 || _seen <= WarmupFrames + _frames);
+
+        public void OnFrame()
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (_seen == 0) _startup = (DateTime.UtcNow.Ticks - _processStart) / 10_000.0;
+            bool counting = Switch?.Counting ?? Measuring;
+            if (counting && _last != 0)
+            {
+                if (_intervals.Count == 0) Begin();
+                _intervals.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+                if (Work is { } w) _work.Add(w.TotalMilliseconds);
+                _draws += Metrics.DrawCount;
+                _textures += Metrics.TextureCount;
+                _sprites += Metrics.SpriteCount;
+                if (Switch == null && _seen == WarmupFrames + _frames) End();
+            }
+            if (Switch is { } s)
+            {
+                s.OnFrame(counting && _intervals.Count > 0 ? _intervals[^1] : 0, Work);
+                if (s.Done && _begun) End();
+            }
+            _seen++;
+            _last = Stopwatch.GetTimestamp();
+        }
+
+        private bool _begun, _ended;
+
+        private void Begin()
+        {
+            _begun = true;
+            _mainBytes = GC.GetAllocatedBytesForCurrentThread();
+            _allBytes = GC.GetTotalAllocatedBytes(precise: true);
+            (_gen0, _gen1, _gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        }
+
+        private void End()
+        {
+            if (_ended) return;
+            _ended = true;
+            _mainBytes = GC.GetAllocatedBytesForCurrentThread() - _mainBytes;
+            _allBytes = GC.GetTotalAllocatedBytes(precise: true) - _allBytes;
+            (_gen0, _gen1, _gen2) = (GC.CollectionCount(0) - _gen0, GC.CollectionCount(1) - _gen1, GC.CollectionCount(2) - _gen2);
+        }
+
+        public Result Result(string scene, string mode, int copies)
+        {
+            if (_begun) End();
+            int n = Math.Max(1, _intervals.Count);
+            var intervals = _intervals.ToArray();
+            var work = _work.ToArray();
+            return new Result
+            {
+                Scene = scene, Mode = mode, Copies = copies, Frames = _intervals.Count,
+                WorkP50 = Percentile(work, 0.5), WorkP99 = Percentile(work, 0.99), WorkMax = work.Length > 0 ? work.Max() : double.NaN,
+                IntervalP50 = Percentile(intervals, 0.5), IntervalP99 = Percentile(intervals, 0.99), IntervalMax = intervals.Length > 0 ? intervals.Max() : double.NaN,
+                MainBytesPerFrame = (double)_mainBytes / n, AllBytesPerFrame = (double)_allBytes / n,
+                Gen0 = _gen0, Gen1 = _gen1, Gen2 = _gen2,
+                Draws = _draws / n, Textures = _textures / n, Sprites = _sprites / n,
+                StartupMs = _startup, PeakRssMb = PeakResidentMb(), Rasterised = Rasterised,
+            };
+        }
+    }
+
+    /// <summary>
+    /// Records the frame after the measured ones and replays its draws through a bare sprite batch:
+    /// one Begin, every quad and text run in order, one End, timed on the main thread.
+    /// </summary>
+    private sealed class ReplayFloor
+    {
+        private List<Yogurt.Desktop.Rendering.RecordedDraw>? _recorded;
+        private bool _done;
+        public double Median = double.NaN;
+        public int Quads;
+
+        public void OnFrame(DesktopGame game, FrameProbe probe)
+        {
+            if (_done || probe.Measuring) return;
+            var renderer = game.Renderer;
+            if (_recorded == null)
+            {
+                // The next frame's draws are recorded.
+                _recorded = new List<Yogurt.Desktop.Rendering.RecordedDraw>(4096);
+                renderer.Recorder = _recorded;
+                return;
+            }
+            renderer.Recorder = null;
+            _done = true;
+            Quads = _recorded.Count;
+            using var batch = new SpriteBatch(game.GraphicsDevice);
+            var times = new double[ReplayRounds];
+            for (int r = 0; r < ReplayRounds; r++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+                foreach (var draw in _recorded) draw.Replay(batch);
+                batch.End();
+                times[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            Median = Percentile(times, 0.5);
+        }
+    }
+
+    /// <summary>
+    /// A switch through the loading screen at the shipped settings: after the warm-up in the first
+    /// scene, asks for the target; counts every frame from then until the target has drawn
+    /// <see cref="SwitchTailFrames"/> frames.
+    /// </summary>
+    private sealed class SwitchWatch
+    {
+        private readonly DesktopGame _game;
+        private readonly string _target;
+        private int _frames, _targetFrames = -1, _worstFrame;
+        private double _worst, _firstTarget = double.NaN, _loadingWorst;
+
+        public SwitchWatch(DesktopGame game, string target) { _game = game; _target = target; }
+
+        public bool Counting { get; private set; }
+        public bool Done { get; private set; }
+        public string Note { get; private set; } = "";
+
+        public void OnFrame(double interval, TimeSpan? work)
+        {
+            _frames++;
+            if (!Counting)
+            {
+                if (_frames == WarmupFrames)
+                {
+                    SceneMgr.Instance.LoadNextScene(_target);
+                    Counting = true;
+                }
+                return;
+            }
+            var active = _game.Runtime.Scenes.ActiveSceneName;
+            if (active == _target)
+            {
+                _targetFrames++;
+                if (_targetFrames == 0) _firstTarget = interval;
+            }
+            else if (active == Yogurt.Game.Core.SceneFlow.SceneNames.Loading) _loadingWorst = Math.Max(_loadingWorst, interval);
+            if (interval > _worst) { _worst = interval; _worstFrame = _frames - WarmupFrames; }
+            if (_targetFrames >= SwitchTailFrames || _frames > WarmupFrames + 4000)
+            {
+                Done = true;
+                Note = F($"worst frame #{_worstFrame} of the switch; worst loading-screen frame {_loadingWorst:F1} ms; first target frame {_firstTarget:F1} ms; switch took {_frames - WarmupFrames - _targetFrames} frames");
+            }
+        }
+    }
+
+    /// <summary>Copies every world sprite of the scene just built (slightly offset), to multiply what a frame draws.</summary>
+    private static class SpriteCopies
+    {
+        public static void Add(int copies)
+        {
+            foreach (var original in SceneObject.FindObjectsOfType<SpriteRenderer>())
+            {
+                if (original.Sprite == null) continue;
+                var t = original.Transform;
+                for (int k = 1; k < copies; k++)
+                {
+                    var copy = new SceneObject(original.SceneObject.Name + "#" + k);
+                    copy.Transform.Position = t.Position + new Vector3(0.15f * k, 0.1f * k, 0);
+                    copy.Transform.LocalScale = t.LossyScale;
+                    copy.AddComponent<SpriteRenderer>(r =>
+                    {
+                        r.Sprite = original.Sprite;
+                        r.Color = original.Color;
+                        r.FlipX = original.FlipX;
+                        r.FlipY = original.FlipY;
+                        r.SortingLayerName = original.SortingLayerName;
+                        r.SortingOrder = original.SortingOrder;
+                    });
+                }
+            }
+        }
     }
 
     /// <summary>A window that only clears and presents: what any MonoGame frame costs here.</summary>
@@ -158,11 +445,11 @@ public static class DesktopBench
         {
             _frames = frames;
             _onFrame = onFrame;
-            _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 1280, PreferredBackBufferHeight = 720, SynchronizeWithVerticalRetrace = false };
+            _ = new Microsoft.Xna.Framework.GraphicsDeviceManager(this) { PreferredBackBufferWidth = 1280, PreferredBackBufferHeight = 720, SynchronizeWithVerticalRetrace = false };
             IsFixedTimeStep = false;
         }
 
-        protected override void Draw(GameTime gameTime)
+        protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
         {
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.CornflowerBlue);
             base.Draw(gameTime);
@@ -200,11 +487,39 @@ public static class DesktopBench
         return Environment.WorkingSet / 1048576.0;
     }
 
-    private static void Print(List<Result> results, int frames)
+    private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    private static string Ms(double v) => double.IsNaN(v) ? "-" : v.ToString(v < 10 ? "F2" : "F1", CultureInfo.InvariantCulture);
+
+    private static void Print(List<Result> rows, bool header)
     {
-        Console.WriteLine($"Desktop frame cost, {frames} frames after {WarmupFrames} warm-up (window: unpaced, under this display's GL)");
-        Console.WriteLine($"{"scene",-28} {"mode",-9} {"median ms",10} {"p99 ms",9} {"B/frame",10} {"start ms",9} {"RSS MB",8}");
-        foreach (var r in results)
-            Console.WriteLine($"{r.Scene,-28} {r.Mode,-9} {r.MedianMs,10:F3} {r.P99Ms,9:F3} {r.BytesPerFrame,10:F0} {(double.IsNaN(r.StartupMs) ? "-" : r.StartupMs.ToString("F0", CultureInfo.InvariantCulture)),9} {r.ResidentMb,8:F1}");
+        if (header)
+        {
+            Console.WriteLine($"Desktop frame cost, after {WarmupFrames} warm-up frames; times in ms. window: unpaced; paced: 60 Hz fixed step with vertical sync.");
+            Console.WriteLine("work = the game's own main-thread time per frame (update and draw, not present); frame = time between frames; " +
+                              "floor = an empty MonoGame loop run just before; replay = the same frame's draws through a bare sprite batch.");
+            Console.WriteLine(F($"{Pad("scene", 22)}{"×",2} {"mode",-8} {"work p50",8} {"p99",6} {"max",6} {"frame p50",9} {"max",6} {"/floor",6} {"replay",6} {"/replay",7} {"draws",5} {"tex",4} {"B/fr main",9} {"B/fr all",9} {"gc0/1/2",8} {"RSS MB",6} {"start",6} {"raster",6}"));
+        }
+        foreach (var group in rows.GroupBy(r => r.Copies))
+        {
+            var floor = group.FirstOrDefault(r => r.Mode == "floor");
+            foreach (var r in group.Where(r => r.Mode != "floor"))
+            {
+                string ratio = r.Mode == "window" && floor != null ? (r.IntervalP50 / floor.IntervalP50).ToString("F1", CultureInfo.InvariantCulture) : "-";
+                string replayRatio = r.Mode == "window" && r.ReplayMs > 0 ? (r.WorkP50 / r.ReplayMs).ToString("F1", CultureInfo.InvariantCulture) : "-";
+                Console.WriteLine(F($"{Pad(r.Scene, 22)}{r.Copies,2} {r.Mode,-8} {Ms(r.WorkP50),8} {Ms(r.WorkP99),6} {Ms(r.WorkMax),6} {Ms(r.IntervalP50),9} {Ms(r.IntervalMax),6} {ratio,6} {Ms(r.ReplayMs),6} {replayRatio,7} {Ms(r.Draws),5} {Ms(r.Textures),4} {r.MainBytesPerFrame,9:F0} {r.AllBytesPerFrame,9:F0} {$"{r.Gen0}/{r.Gen1}/{r.Gen2}",8} {(double.IsNaN(r.PeakRssMb) ? "-" : r.PeakRssMb.ToString("F0", CultureInfo.InvariantCulture)),6} {Ms(r.StartupMs),6} {(r.Mode == "headless" ? "-" : r.Rasterised.ToString(CultureInfo.InvariantCulture)),6}"));
+            }
+            if (floor != null) Console.WriteLine(F($"{"  floor",-22} {"",2} {"",-8} {"",8} {"",6} {"",6} {Ms(floor.IntervalP50),9} {Ms(floor.IntervalMax),6}"));
+        }
+    }
+
+    private static void PrintSwitch(Result r) =>
+        Console.WriteLine(F($"switch {r.Scene} (paced): longest frame {Ms(r.IntervalMax)} ms, p99 {Ms(r.IntervalP99)}, longest work {Ms(r.WorkMax)} ms, peak RSS {r.PeakRssMb:F0} MB, {r.Gen0}/{r.Gen1}/{r.Gen2} collections, pictures made on the main thread {r.Rasterised}; {r.Note}"));
+
+    // Scene names are Chinese: pad by display columns (a CJK character takes two).
+    private static string Pad(string s, int columns)
+    {
+        int width = s.Sum(c => c >= 0x2E80 ? 2 : 1);
+        return s + new string(' ', Math.Max(1, columns - width));
     }
 }

@@ -8,12 +8,12 @@ namespace Yogurt.Bench.Physics;
 /// The physics step at the delivery run's rate: 200 dynamic bodies bouncing in a walled box
 /// through 50 static trigger zones, fixed step 0.001 s, frames of 1/60 s. Reports wall time per
 /// simulated second, per step, and bytes allocated once running (stepping, contact bookkeeping,
-/// trigger messages).
+/// trigger messages). <c>physics [--scale 1,2,4] [--split]</c> multiplies the bodies and triggers.
 /// </summary>
 public static class PhysicsBench
 {
-    private const int Bodies = 200;
-    private const int Triggers = 50;
+    private static int Bodies = 200;
+    private static int Triggers = 50;
     private const float FixedStep = 0.001f;
     private const float WarmupSeconds = 1f;
     private const float MeasuredSeconds = 5f;
@@ -27,6 +27,19 @@ public static class PhysicsBench
     }
 
     public static int Run(string[] args)
+    {
+        var scales = new List<int> { 1 };
+        int at = Array.IndexOf(args, "--scale");
+        if (at >= 0 && at + 1 < args.Length) scales = args[at + 1].Split(',').Select(v => int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        foreach (int scale in scales)
+        {
+            (Bodies, Triggers) = (200 * scale, 50 * scale);
+            RunOnce(args.Contains("--split"));
+        }
+        return 0;
+    }
+
+    private static void RunOnce(bool split)
     {
         var game = new HeadlessGame(new RuntimeOptions(), 1f / 60f);
         var runtime = game.Runtime;
@@ -53,14 +66,13 @@ public static class PhysicsBench
         Console.WriteLine($"simulated {MeasuredSeconds} s = {steps} steps, {runtime.Physics.TouchingPairCount} touching pairs at the end, {messages} trigger messages");
         Console.WriteLine($"time:      {msPerSimSecond,8:F1} ms per simulated second  ({sw.Elapsed.TotalMilliseconds * 1000 / steps,6:F1} µs per step)");
         Console.WriteLine($"allocated: {bytes,8} bytes in all ({(double)bytes / steps,6:F1} bytes per step), gen-0 collections: {GC.CollectionCount(0) - gc0}");
-        if (args.Contains("--split"))
+        if (split)
         {
             using var sampler = new AllocationSampler();
             Split(runtime);
             foreach (var (type, count) in sampler.Samples.OrderByDescending(kv => kv.Value).Take(8))
                 Console.WriteLine($"  sampled allocations: {count,5} × {type}");
         }
-        return 0;
     }
 
     /// <summary>Where the time and bytes go: Aether's own step against the whole engine step.</summary>

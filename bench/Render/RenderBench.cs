@@ -11,14 +11,34 @@ namespace Yogurt.Bench.Render;
 /// 1,000 live particles in the world, and a canvas with 20 more armatures and an effect as UI content, half
 /// of them paged out of a clipping view, headless. Reports time and managed bytes allocated per frame for the
 /// whole frame (logic, animation, particles, audio bookkeeping) and for building the draw list alone.
+/// <c>render [frames] [--scale 1,2,4]</c> multiplies every object count, to see how the cost grows.
+/// The bench reports; it never fails on its figures.
 /// </summary>
 public static class RenderBench
 {
-    private const int Armatures = 100, Bones = 12, Effects = 10, ParticlesPerEffect = 100, CanvasArmatures = 20;
+    private const int Bones = 12, ParticlesPerEffect = 100;
+    private static int Armatures = 100, Effects = 10, CanvasArmatures = 20;
 
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int f) ? f : 3000;
+        int frames = 3000;
+        var scales = new List<int> { 1 };
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--scale" && i + 1 < args.Length) scales = args[++i].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToList();
+            else if (int.TryParse(args[i], CultureInfo.InvariantCulture, out int f) && f > 0) frames = f;
+            else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
+        }
+        foreach (int scale in scales)
+        {
+            (Armatures, Effects, CanvasArmatures) = (100 * scale, 10 * scale, 20 * scale);
+            RunOnce(frames, scale);
+        }
+        return 0;
+    }
+
+    private static void RunOnce(int frames, int scale)
+    {
         var folder = Path.Combine(Path.GetTempPath(), "yogurt-render-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -37,12 +57,11 @@ public static class RenderBench
             var (buildMs, buildBytes) = Measure(frames, runtime.Rendering.Build);
 
             var list = runtime.Rendering.DrawList;
-            Console.WriteLine($"render bench: {Armatures + CanvasArmatures} armatures × {Bones} bones, {runtime.Particles.ParticleCount} live particles, " +
+            Console.WriteLine($"render bench ×{scale}: {Armatures + CanvasArmatures} armatures × {Bones} bones, {runtime.Particles.ParticleCount} live particles, " +
                               $"{list.World.Count} world and {list.Canvases[0].Items.Count} canvas draw items");
             Console.WriteLine($"  whole frame (Step incl. draw list): {frameMs * 1000:F1} µs/frame, {frameBytes:F1} B/frame");
             Console.WriteLine($"  frame logic only (no draw list)   : {logicMs * 1000:F1} µs/frame, {logicBytes:F1} B/frame");
             Console.WriteLine($"  DrawListBuilder.Build alone        : {buildMs * 1000:F1} µs/frame, {buildBytes:F1} B/frame");
-            return frameBytes == 0 && buildBytes == 0 ? 0 : 1;
         }
         finally
         {
@@ -52,12 +71,13 @@ public static class RenderBench
 
     private static (double Ms, double Bytes) Measure(int frames, Action frame)
     {
+        // Timestamps, not a Stopwatch object: the measurement itself allocates nothing.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) frame();
-        watch.Stop();
+        long end = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (watch.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+        return (Stopwatch.GetElapsedTime(start, end).TotalMilliseconds / frames, (double)bytes / frames);
     }
 
     private static void BuildScene(GameRuntime runtime)

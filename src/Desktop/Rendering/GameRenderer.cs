@@ -29,6 +29,12 @@ public sealed class GameRenderer : IDisposable
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private bool _batching;
 
+    /// <summary>
+    /// When set, every quad and text run the batch is given is also written here in draw order
+    /// (benchmarks replay a frame through a bare sprite batch to find the cheapest way to draw it).
+    /// </summary>
+    internal List<RecordedDraw>? Recorder { get; set; }
+
     public GameRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
         _device = device;
@@ -187,7 +193,10 @@ public sealed class GameRenderer : IDisposable
         var source = new Xna.Rectangle(u0, v0, u1 - u0, v1 - v0);
 
         if (Decompose(m, out float rotation, out var scale))
+        {
             _batch.Draw(texture, new Xna.Vector2(m.M31, m.M32), source, color, rotation, Xna.Vector2.Zero, scale, SpriteEffects.None, 0f);
+            Recorder?.Add(RecordedDraw.Quad(texture, new Xna.Vector2(m.M31, m.M32), source, color, rotation, scale));
+        }
         else
             DrawShearedQuad(texture, source, m, color);
     }
@@ -348,6 +357,7 @@ public sealed class GameRenderer : IDisposable
                 var tint = piece.Color is { } c ? c with { A = c.A * item.Color.A } : item.Color;
                 font.DrawText(_batch, new StringSegment(layout.Text, piece.Start, piece.Length), new Xna.Vector2(at.X, at.Y), ToXna(tint),
                     rotation, Xna.Vector2.Zero, scale * pieceScale);
+                Recorder?.Add(RecordedDraw.Run(font, layout.Text, piece.Start, piece.Length, new Xna.Vector2(at.X, at.Y), ToXna(tint), rotation, scale * pieceScale));
             }
         }
     }
@@ -404,5 +414,23 @@ public sealed class GameRenderer : IDisposable
             var font = _fonts.Get(drawPx);
             return font == null ? pixelSize : font.LineHeight * (pixelSize / (float)drawPx);
         }
+    }
+}
+
+/// <summary>One draw given to the sprite batch: a textured quad, or a run of text in a font.</summary>
+internal readonly record struct RecordedDraw(Texture2D? Texture, SpriteFontBase? Font, string? Text, int Start, int Length,
+    Xna.Vector2 Position, Xna.Rectangle Source, Xna.Color Color, float Rotation, Xna.Vector2 Scale)
+{
+    public static RecordedDraw Quad(Texture2D texture, Xna.Vector2 position, Xna.Rectangle source, Xna.Color color, float rotation, Xna.Vector2 scale) =>
+        new(texture, null, null, 0, 0, position, source, color, rotation, scale);
+
+    public static RecordedDraw Run(SpriteFontBase font, string text, int start, int length, Xna.Vector2 position, Xna.Color color, float rotation, Xna.Vector2 scale) =>
+        new(null, font, text, start, length, position, default, color, rotation, scale);
+
+    /// <summary>Gives this draw to <paramref name="batch"/> again.</summary>
+    public void Replay(SpriteBatch batch)
+    {
+        if (Texture != null) batch.Draw(Texture, Position, Source, Color, Rotation, Xna.Vector2.Zero, Scale, SpriteEffects.None, 0f);
+        else if (Font != null && Text != null) Font.DrawText(batch, new StringSegment(Text, Start, Length), Position, Color, Rotation, Xna.Vector2.Zero, Scale);
     }
 }

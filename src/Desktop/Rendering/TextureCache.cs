@@ -58,6 +58,9 @@ public sealed class TextureCache : IDisposable
         set => Volatile.Write(ref _scale, Math.Clamp(value, 0.1f, 4f));
     }
 
+    /// <summary>Pictures rasterised on the thread that draws (each one a stall of that frame).</summary>
+    public int RasterisedOnMainThread { get; private set; }
+
     /// <summary>Number of textures held.</summary>
     public int Count => _entries.Count;
 
@@ -159,7 +162,11 @@ public sealed class TextureCache : IDisposable
         }
         try
         {
-            if (entry.IsVector) SetTexture(entry, _rasterizer.Rasterize(File.ReadAllBytes(file), RasterScale));
+            if (entry.IsVector)
+            {
+                RasterisedOnMainThread++;
+                SetTexture(entry, _rasterizer.Rasterize(File.ReadAllBytes(file), RasterScale));
+            }
             else SetTexture(entry, File.ReadAllBytes(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException or InvalidOperationException)

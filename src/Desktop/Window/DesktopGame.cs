@@ -96,6 +96,9 @@ public sealed class DesktopGame : XnaGame
 
     public TextureCache Textures => _textures ?? throw new InvalidOperationException("The window is not open yet.");
 
+    /// <summary>The renderer (benchmarks record and replay a frame's draws through it).</summary>
+    internal GameRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open yet.");
+
     /// <summary>Whether the game clock runs (false while the window is minimised or in the background).</summary>
     public bool ClockRunning => _running;
 
