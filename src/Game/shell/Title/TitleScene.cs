@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
@@ -75,12 +76,13 @@ public static class TitleScene
         var menu = BuildMiniGameMenu(canvas.Transform);
 
         var intro = ComicBuilder.IntroComic(Intro);
-        canvas.SceneObject.AddComponent<GameStart>(g =>
+        var gameStart = canvas.SceneObject.AddComponent<GameStart>(g =>
         {
             g.GoAnim = intro.SceneObject;
             g._bone = mascot;
             g.TitleUI = [start.SceneObject, languagePanel, menu];
         });
+        BackKeyReceiver.Add(canvas.SceneObject, BackPriority.Scene, gameStart.OnBackKey);
 
         new SceneObject(nameof(EntranceItemLangMgr)).AddComponent<EntranceItemLangMgr>(e =>
         {
