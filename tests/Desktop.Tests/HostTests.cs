@@ -34,7 +34,11 @@ public class HostTests : IDisposable
         Run(0.5f);
     }
 
-    public void Dispose() { if (Directory.Exists(_folder)) Directory.Delete(_folder, true); }
+    public void Dispose()
+    {
+        try { if (Directory.Exists(_folder)) Directory.Delete(_folder, true); }
+        catch (IOException) { /* a late settings write; the temporary folder goes anyway */ }
+    }
 
     private void Run(float seconds)
     {
