@@ -7,8 +7,8 @@ namespace Yogurt.Desktop.Tests;
 /// <summary>
 /// The back key (Escape) in every scene of the build, one rule: it closes what is open, otherwise
 /// a station pauses (a second press returns to the station select), a mini-game pauses or leaves,
-/// the station select goes back to the title, and the title skips its intro comic (then opens the
-/// exit dialog, once the title has one).
+/// the station select goes back to the title, and the title skips its intro comic, then opens the
+/// exit dialog.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class BackKeyTests
@@ -65,11 +65,12 @@ public class BackKeyTests
                     Run(runtime, 1.5f);
                 }
                 Assert.True(SceneObject.Find(TitleScene.StartButtonName)?.ActiveInHierarchy ?? false, "the intro comic is still showing");
-                // On the title itself it asks for the exit dialog.
-                bool asked = false;
-                SceneObject.FindObjectOfType<GameStart>()!.OpenExitDialog = () => asked = true;
+                // On the title itself it opens the exit dialog; pressed again, it closes it.
                 Press(runtime);
-                Assert.True(asked, "the exit dialog was not asked for");
+                Assert.True(Yogurt.Game.Host.Dialogs.UI_ExitGame.Instance.IsShown, "the exit dialog did not open");
+                Press(runtime);
+                Run(runtime, 0.5f);
+                Assert.False(Yogurt.Game.Host.Dialogs.UI_ExitGame.Instance.IsShown, "the exit dialog did not close");
                 Assert.Equal(SceneNames.GameEntrance, runtime.Scenes.ActiveSceneName);
             }
             else if (Stations.Contains(scene))

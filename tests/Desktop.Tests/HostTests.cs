@@ -2,6 +2,7 @@ using System.Numerics;
 using Yogurt.Desktop.Host;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Host;
 using Yogurt.Game.Host.Screens;
 
 namespace Yogurt.Desktop.Tests;
@@ -52,9 +53,12 @@ public class HostTests : IDisposable
     }
 
     /// <summary>The middle of a UI element of a host screen, in screen pixels.</summary>
-    private static Vector2 At(HostScreen screen, string name)
+    private static Vector2 At(HostScreen screen, string name) => At(screen.Transform, name);
+
+    /// <summary>The middle of a UI element below the root of <paramref name="within"/>, in screen pixels.</summary>
+    private static Vector2 At(Transform within, string name)
     {
-        var rect = FindBelow(Root(screen.Transform), name) ?? throw new InvalidOperationException($"no '{name}' on {screen}");
+        var rect = FindBelow(Root(within), name) ?? throw new InvalidOperationException($"no '{name}' below {within.SceneObject.Name}");
         var canvas = Canvas.Of(rect)!;
         return canvas.CanvasToScreenPoint(Vector2.Transform(rect.Rect.Center, canvas.ToCanvas(rect)));
     }
@@ -164,37 +168,41 @@ public class HostTests : IDisposable
     [InlineData("RateMe", null, "https://play.google.com/store/apps/details?id=" + HostLinks.GamePackage)]
     [InlineData("SendQQMsg", "123456789", "https://wpa.qq.com/msgrd?v=3&uin=123456789&site=qq&menu=yes")]
     [InlineData("SendEmail", null, "mailto:" + HostLinks.ContactAddress + "?subject=%E5%B0%8F%E5%B0%8F%E9%85%B8%E5%A5%B6%E5%B7%A5%E5%8E%82%20%C2%B7%20Little%20Yogurt%20Factory")]
-    public void LinksOpenOnlyAfterAGrownUpHoldsForThreeSeconds(string method, string? arg, string expected)
+    public void LinksOpenOnlyAfterTheGrownUpCheckIsAnswered(string method, string? arg, string expected)
     {
         _host.Call(method, arg == null ? [] : [arg]);
-        var check = Assert.IsType<GrownUpCheckScreen>(Assert.Single(_host.Screens));
-        var hold = At(check, "BtnHold");
+        var check = GrownUpCheck.Open;
+        Assert.NotNull(check);
+        Assert.True(_host.IsModal);
 
-        Hold(hold, 2f);
-        Release(hold);                      // let go early: start again
-        Hold(hold, 2f);
+        // A wrong answer asks again and opens nothing; the right one opens the link.
+        int wrong = Enumerable.Range(0, 4).First(i => check!.Choices[i] != check.RightAnswer);
+        Click(At(check!.Transform, "Answer" + wrong));
         Assert.Empty(_opened);
-        Run(1.2f);
-        Release(hold);
+        int right = Enumerable.Range(0, 4).First(i => check.Choices[i] == check.RightAnswer);
+        Click(At(check.Transform, "Answer" + right));
 
         Assert.Equal(expected, Assert.Single(_opened).AbsoluteUri);
-        Assert.Empty(_host.Screens);
+        Step();
+        Assert.False(_host.IsModal);
     }
 
     [Fact]
     public void TheGrownUpCheckCanBeCancelledWithItsButtonOrTheBackKey()
     {
         _host.Call("RateMe");
-        var check = Assert.IsType<GrownUpCheckScreen>(Assert.Single(_host.Screens));
-        Click(At(check, "BtnClose"));
-        Assert.Empty(_host.Screens);
+        Click(At(GrownUpCheck.Open!.Transform, "Close"));
+        Step();
+        Assert.False(_host.IsModal);
 
         _host.Call("RateMe");
+        Assert.True(_host.IsModal);
         _runtime.Input.KeyDown(KeyCode.Escape);
         Step();
         _runtime.Input.KeyUp(KeyCode.Escape);
         Step();
-        Assert.Empty(_host.Screens);
+        Step();
+        Assert.False(_host.IsModal);
         Assert.Empty(_opened);
     }
 
@@ -298,12 +306,12 @@ public class HostTests : IDisposable
     {
         Game.Core.Localization.LanguageLocalization.SetLanguage(lang == "zh" ? "Chinese" : "English", false);
         _host.Call("ShowMyNativeAd");
-        _host.Call("RateMe");
+        _host.Call("ShowVideoAD");
         Step();
 
         var texts = SceneObject.FindObjectsOfType<UIText>().Select(t => t.Text).ToList();
         var table = Game.Core.Localization.TextTable.Load(lang == "zh" ? "LanguageLocalization/Chinese" : "LanguageLocalization/English");
-        foreach (var key in new[] { HostScreenTexts.CardTitle, HostScreenTexts.CardLine, HostScreenTexts.GrownUpTitle, HostScreenTexts.Hold, HostScreenTexts.PurposeRate })
+        foreach (var key in new[] { HostScreenTexts.CardTitle, HostScreenTexts.CardLine, HostScreenTexts.VideoTitle })
             Assert.Contains(table[key], texts);
     }
 

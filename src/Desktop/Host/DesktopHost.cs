@@ -1,4 +1,5 @@
 using Yogurt.Engine;
+using Yogurt.Game.Host;
 using Yogurt.Game.Host.Screens;
 
 namespace Yogurt.Desktop.Host;
@@ -8,8 +9,8 @@ namespace Yogurt.Desktop.Host;
 /// UI (<see cref="HostScreen"/>, in the current scene, gone with it): a rewarded "video" really
 /// plays for a few seconds and reports how it ended through the same callbacks the phone host
 /// makes; the house card can always be closed. Store pages, e-mail and QQ open in the user's
-/// browser only after a grown-up holds a button for three seconds, and only through an address
-/// built from checked arguments. Page views go to a local file, never to the network.
+/// browser only after the game's grown-up check (<see cref="GrownUpCheck"/>) is answered, and only
+/// through an address built from checked arguments. Page views go to a local file, never to the network.
 /// </summary>
 public sealed class DesktopHost : IHostActivity
 {
@@ -48,7 +49,7 @@ public sealed class DesktopHost : IHostActivity
     public IReadOnlyList<HostScreen> Screens => _screens;
 
     /// <summary>Whether a screen is up that takes the whole pointer (the game gets no input meanwhile).</summary>
-    public bool IsModal => _screens.Exists(s => s.IsModal);
+    public bool IsModal => _screens.Exists(s => s.IsModal) || GrownUpCheck.Open is { IsDestroyed: false };
 
     public void Call(string method, params string[] args)
     {
@@ -80,16 +81,19 @@ public sealed class DesktopHost : IHostActivity
                 _card?.Close();
                 break;
             case "RateUs":
-                OpenAfterCheck(method, HostLinks.StorePage(arg), HostScreenTexts.PurposeStore, arg);
+                OpenAfterCheck(method, HostLinks.StorePage(arg), arg);
                 break;
             case "RateMe":
-                OpenAfterCheck(method, HostLinks.StorePage(HostLinks.GamePackage), HostScreenTexts.PurposeRate, HostLinks.GamePackage);
+                OpenAfterCheck(method, HostLinks.StorePage(HostLinks.GamePackage), HostLinks.GamePackage);
                 break;
             case "SendEmail":
-                OpenAfterCheck(method, HostLinks.Mail(HostLinks.ContactAddress, "小小酸奶工厂 · Little Yogurt Factory"), HostScreenTexts.PurposeMail, HostLinks.ContactAddress);
+                OpenAfterCheck(method, HostLinks.Mail(HostLinks.ContactAddress, "小小酸奶工厂 · Little Yogurt Factory"), HostLinks.ContactAddress);
+                break;
+            case "OpenMakersPage":
+                OpenAfterCheck(method, HostLinks.MakersPage, HostLinks.MakersPage.AbsoluteUri);
                 break;
             case "SendQQMsg":
-                OpenAfterCheck(method, HostLinks.QqChat(arg), HostScreenTexts.PurposeChat, arg);
+                OpenAfterCheck(method, HostLinks.QqChat(arg), arg);
                 break;
             case "PageBegin":
                 RecordPage(arg);
@@ -119,22 +123,21 @@ public sealed class DesktopHost : IHostActivity
 
     private void Send(string method) => _callbacks.Enqueue((CallbackObject, method, ""));
 
-    private void OpenAfterCheck(string method, Uri? link, string purposeKey, string argument)
+    private void OpenAfterCheck(string method, Uri? link, string argument)
     {
         if (link == null)
         {
             _log.Write(LogLevel.Warning, $"Host: '{method}' refused an unusable argument '{Printable(argument)}'.");
             return;
         }
-        if (_screens.Exists(o => o is GrownUpCheckScreen)) return;
-        Keep(GrownUpCheckScreen.Show(purposeKey, () =>
+        GrownUpCheck.Ask(() =>
         {
             try { _open(link); }
             catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or ArgumentException or IOException)
             {
                 _log.Write(LogLevel.Warning, $"Host: could not open {link}: {e.Message}");
             }
-        }));
+        });
     }
 
     private void RecordPage(string page)

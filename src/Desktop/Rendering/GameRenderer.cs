@@ -186,9 +186,11 @@ public sealed class GameRenderer : IDisposable
         if (u1 <= u0 || v1 <= v0) return;
 
         // Texel (within the source rectangle) → item space: the region spans the quad [-pivot·size, (1-pivot)·size].
+        // The whole texels taken are stretched over exactly the shown part of the quad, so a region a
+        // few texels across (an edge strip, a thin bar) is not drawn short by the rounding.
         float left = -item.Pivot.X * item.Size.X, top = (1 - item.Pivot.Y) * item.Size.Y;
-        float perU = item.Size.X / w, perV = item.Size.Y / h;
-        var texelToLocal = new Num.Matrix3x2(perU, 0, 0, -perV, left + (u0 - x0) * perU, top - (v0 - y0) * perV);
+        float perU = (cx1 - cx0) * item.Size.X / (u1 - u0), perV = (cy1 - cy0) * item.Size.Y / (v1 - v0);
+        var texelToLocal = new Num.Matrix3x2(perU, 0, 0, -perV, left + cx0 * item.Size.X, top - (1 - cy1) * item.Size.Y);
         var m = texelToLocal * localToWindow;
         var source = new Xna.Rectangle(u0, v0, u1 - u0, v1 - v0);
 

@@ -31,6 +31,7 @@ public static class TestScene
             new SceneObject("turn").AddComponent<TurnToPortrait>();
         }, Art);
         EngineScenes.Register(runtime);
+        FamilyScenes.Register(runtime);
         if (Environment.GetEnvironmentVariable(HostCallsVariable) is { Length: > 0 } calls)
         {
             bool done = false;

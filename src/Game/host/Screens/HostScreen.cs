@@ -7,7 +7,7 @@ using Yogurt.Game.Core.SceneBuilding;
 namespace Yogurt.Game.Host.Screens;
 
 /// <summary>
-/// One of the host's own screens (the rewarded video, the house card, the grown-up check), made of
+/// One of the host's own screens (the rewarded video, the house card), made of
 /// the game's UI on a canvas of its own in the current scene: it goes when its scene goes. It runs
 /// on unscaled time, since the game beneath may be paused. <see cref="Closed"/> is raised once,
 /// whether the screen was closed or its scene was left.

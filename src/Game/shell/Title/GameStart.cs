@@ -30,19 +30,6 @@ public sealed class GameStart : Behaviour
     /// <summary>The start button's character (set in the scene).</summary>
     public SkeletonAnimation? _bone;
 
-    /// <summary>
-    /// What the back key does on the title once the intro comic is over: open the exit dialog.
-    /// The exit dialog sets it when it is placed in the title scene; until then the key does nothing here.
-    /// </summary>
-    public Action? OpenExitDialog { get; set; }
-
-    /// <summary>The back key on the title (the scene's own answer; open panels and the comic answer first).</summary>
-    public void OnBackKey()
-    {
-        if (IntroShowing) return;
-        OpenExitDialog?.Invoke();
-    }
-
     /// <summary>The title screen's buttons and panels, hidden while the intro comic shows (set in the scene).</summary>
     public List<SceneObject> TitleUI = new();
 

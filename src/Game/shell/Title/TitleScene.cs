@@ -52,6 +52,7 @@ public static class TitleScene
             pictures.Add(folder + "/UI/" + LanguageTitleName);
         }
         pictures.AddRange(ComicBuilder.Pictures(Intro));
+        pictures.AddRange(Grownups.TitleFamilyPieces.Pictures());
         return pictures;
     }
 
@@ -75,14 +76,16 @@ public static class TitleScene
         var languagePanel = BuildLanguagePanel(canvas.Transform);
         var menu = BuildMiniGameMenu(canvas.Transform);
 
+        // The family pieces: dialogs, the exit dialog on the back key, the grown-ups' corner.
+        var familyPieces = Grownups.TitleFamilyPieces.Place(canvas);
+
         var intro = ComicBuilder.IntroComic(Intro);
-        var gameStart = canvas.SceneObject.AddComponent<GameStart>(g =>
+        canvas.SceneObject.AddComponent<GameStart>(g =>
         {
             g.GoAnim = intro.SceneObject;
             g._bone = mascot;
-            g.TitleUI = [start.SceneObject, languagePanel, menu];
+            g.TitleUI = [start.SceneObject, languagePanel, menu, .. familyPieces];
         });
-        BackKeyReceiver.Add(canvas.SceneObject, BackPriority.Scene, gameStart.OnBackKey);
 
         new SceneObject(nameof(EntranceItemLangMgr)).AddComponent<EntranceItemLangMgr>(e =>
         {
