@@ -23,6 +23,8 @@ namespace Yogurt.Game.Shell.LevelBar;
 public static class GameUIBar
 {
     /// <summary>Object names in the placed bar.</summary>
+    public const string ShieldName = "TapShield";
+
     public const string RootName = "GameUI", PauseButtonName = "PauseButton", PausePanelName = "PausePanel",
         DimmerName = "Dimmer", PanelName = "Panel", TitleName = "暂停", ContinueName = "Continue", ReplayName = "Replay",
         ReturnName = "Return";
@@ -74,6 +76,8 @@ public static class GameUIBar
         // The grown-ups' corner, behind its check, in the panel's top-right corner.
         Grownups.GrownupsCorner.PlaceOpener(panel.Transform, new Vector2(390, 240), new Vector2(120, 120));
         panelRoot.SceneObject.SetActive(false);
+        var shield = Make.Mask(ShieldName, root, Color.White.WithAlpha(0f)).SceneObject.AddComponent<TapShield>();
+        shield.SceneObject.SetActive(false);
 
         bar = root.SceneObject.AddComponent<GameUI>(g =>
         {
@@ -81,6 +85,7 @@ public static class GameUIBar
             g.ObjPauseButton = pause.SceneObject;
             g.Img = title;
             g.CanvasScaler = canvas;
+            g.Shield = shield;
         });
         // The back key pauses; pressed again on the pause panel, it leaves as the return button does.
         BackKeyReceiver.Add(pause.SceneObject, BackPriority.Scene, () => bar.Pause());
