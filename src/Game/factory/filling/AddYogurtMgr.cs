@@ -83,8 +83,8 @@ public sealed class AddYogurtMgr : Behaviour
     /// <summary>True while the carriage stands at a machine that waits for the child (a tap, or the handle's pull).</summary>
     public bool AwaitsChild => _awaitsChild;
 
-    /// <summary>Where the current step's hint points (the machine to tap, or the top of the handle).</summary>
-    public Vector2 HintPoint => _index < TapHints.Count ? TapHints[_index] : PullHintFrom;
+    /// <summary>Where the current machine is tapped, or null at the capping machine (its handle is pulled).</summary>
+    public Vector2? TapPoint => _index < TapHints.Count ? TapHints[_index] : null;
 
     /// <summary>The line that names the current step.</summary>
     public string StepVoice => Voices[Math.Clamp(_index, 0, Voices.Count - 1)];

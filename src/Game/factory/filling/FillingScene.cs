@@ -122,7 +122,9 @@ public static class FillingScene
         // machine works), with the step's own line; the hand shows unless the step's hint still does.
         frame.Reminder.ActiveWhen = () => manager.AwaitsChild;
         frame.Reminder.LineNow = () => manager.StepVoice;
-        frame.Reminder.Target = () => Finger_Tips.InScene is { IsShown: true } ? null : manager.HintPoint;
+        frame.Reminder.Target = () => Finger_Tips.InScene is { IsShown: true } ? null : manager.TapPoint;
+        frame.Reminder.Slide = () => Finger_Tips.InScene is { IsShown: true } || manager.TapPoint != null
+            ? null : (AddYogurtMgr.PullHintFrom, AddYogurtMgr.PullHintTo);
     }
 
     // Strawberry pieces dropping from the fruit-pulp machine into the bottle.

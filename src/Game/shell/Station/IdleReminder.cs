@@ -48,6 +48,15 @@ public sealed class IdleReminder : Behaviour
     public Func<Vector2?>? Target;
 
     /// <summary>
+    /// For a station whose right action is a drag or a swipe: where the hand slides from and to now
+    /// (null: no slide; <see cref="Target"/> is tapped instead). A tapping hand there would teach the wrong gesture.
+    /// </summary>
+    public Func<(Vector2 From, Vector2 To)?>? Slide;
+
+    /// <summary>Seconds of one slide of the hand.</summary>
+    public const float SlideSeconds = 1.2f;
+
+    /// <summary>
     /// True while the child has something to do (null: always). The wait runs only then, and starts
     /// afresh each time it becomes true, so a child who waits for a machine is never reminded.
     /// </summary>
@@ -130,7 +139,13 @@ public sealed class IdleReminder : Behaviour
         _sinceProgress++;
         var line = LineNow?.Invoke() ?? Line;
         if (!string.IsNullOrEmpty(line)) VoiceManager.Instance?.PlayVoices(line);
-        if (Target?.Invoke() is { } point && Finger_Tips.InScene is { } hand)
+        if (Finger_Tips.InScene is not { } hand) return;
+        if (Slide?.Invoke() is { } slide)
+        {
+            hand.ShowFinger(slide.From, slide.To, SlideSeconds, true);
+            _handLeft = HandSeconds;
+        }
+        else if (Target?.Invoke() is { } point)
         {
             hand.ShowFingerClick(point);
             _handLeft = HandSeconds;
