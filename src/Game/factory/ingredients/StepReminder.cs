@@ -21,6 +21,7 @@ public sealed class StepReminder : Behaviour
         if (Reminder == null) return;
         Reminder.Target = Target;
         Reminder.Slide = Slide;
+        Reminder.LineNow = LineNow;
         Reminder.ActiveWhen = () => Target() != null || Manager is { HandleReady: true };
     }
 
@@ -35,6 +36,19 @@ public sealed class StepReminder : Behaviour
         }
         return null;
     }
+
+    /// <summary>The line of what to do now: the ingredient the lit button adds, or the handle (the task before anything lights).</summary>
+    public string? LineNow()
+    {
+        if (Manager is { HandleReady: true }) return YogurtStepMgr.HandleVoice;
+        if (Panel == null) return null;
+        var buttons = Panel.Buttons;
+        for (int i = 0; i < buttons.Count && i < StepVoices.Count; i++)
+            if (buttons[i].Interactable) return StepVoices[i];
+        return null;
+    }
+
+    private static readonly IReadOnlyList<string> StepVoices = [YogurtStepMgr.ProbioticsVoice, YogurtStepMgr.SugarVoice, YogurtStepMgr.ThickenerVoice];
 
     /// <summary>The handle is pulled down: the hand slides along its rail, unless the station's own slide still shows.</summary>
     public (Vector2 From, Vector2 To)? Slide() =>

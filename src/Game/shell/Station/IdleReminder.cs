@@ -35,8 +35,8 @@ public sealed class IdleReminder : Behaviour
     /// <summary>The line said again (a voice sentence); empty for none.</summary>
     public string Line = "";
 
-    /// <summary>The line for what the child has to do now, where it changes from step to step (null: <see cref="Line"/>).</summary>
-    public Func<string>? LineNow;
+    /// <summary>The line for what the child has to do now, where it changes from step to step (null, or a null answer: <see cref="Line"/>).</summary>
+    public Func<string?>? LineNow;
 
     /// <summary>Events that mean the child did something useful.</summary>
     public List<string> ProgressEvents = [GameEvents.FinishOne];
