@@ -35,6 +35,9 @@ public sealed class AddYogurtMgr : Behaviour
     /// <summary>Effects.</summary>
     public const string CarriageEffect = "机械1", SterilizeEffect = "机械3", StirEffect = "机器搅拌", PourEffect = "加液体", CapEffect = "door";
 
+    /// <summary>The child of each machine that holds its picture, pivoted where it hangs.</summary>
+    public const string SwingName = "Swing";
+
     /// <summary>World y the machines wait at, out of view.</summary>
     public const float HiddenY = 8.5f;
 
@@ -143,7 +146,7 @@ public sealed class AddYogurtMgr : Behaviour
         // works) only wobbles, and nothing else under the finger is touched.
         if (hit == null || hit.SceneObject != _machines[_index])
         {
-            if (MachineUnder(point) is { } other) WrongTapWobble.Play(other.Transform);
+            if (MachineUnder(point) is { } other) WrongTapWobble.Play(other.Transform.Find(SwingName) ?? other.Transform);
             return;
         }
         SwitchStep(hit.SceneObject);
