@@ -42,6 +42,8 @@ public static class HeaterScene
     public static readonly StationSetup Setup = new(Name, TextKeys.TitlePasteurize, TaskVoice, SkillScores, EndComic: null)
     {
         SkillKeys = Skills,
+        // The reminder speaks only while the heater is too hot: it says what to do about it.
+        ReminderLine = MakeYogurtMgr.HotVoice,
     };
 
     public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, Pictures);

@@ -35,8 +35,8 @@ public sealed class IdleReminder : Behaviour
     /// <summary>The line said again (a voice sentence); empty for none.</summary>
     public string Line = "";
 
-    /// <summary>The line for what the child has to do now, where it changes from step to step (null: <see cref="Line"/>).</summary>
-    public Func<string>? LineNow;
+    /// <summary>The line for what the child has to do now, where it changes from step to step (null, or a null answer: <see cref="Line"/>).</summary>
+    public Func<string?>? LineNow;
 
     /// <summary>Events that mean the child did something useful.</summary>
     public List<string> ProgressEvents = [GameEvents.FinishOne];
@@ -46,6 +46,15 @@ public sealed class IdleReminder : Behaviour
 
     /// <summary>The world point of a right target now, or null when none is on screen.</summary>
     public Func<Vector2?>? Target;
+
+    /// <summary>
+    /// For a station whose right action is a drag or a swipe: where the hand slides from and to now
+    /// (null: no slide; <see cref="Target"/> is tapped instead). A tapping hand there would teach the wrong gesture.
+    /// </summary>
+    public Func<(Vector2 From, Vector2 To)?>? Slide;
+
+    /// <summary>Seconds of one slide of the hand.</summary>
+    public const float SlideSeconds = 1.2f;
 
     /// <summary>
     /// True while the child has something to do (null: always). The wait runs only then, and starts
@@ -130,7 +139,13 @@ public sealed class IdleReminder : Behaviour
         _sinceProgress++;
         var line = LineNow?.Invoke() ?? Line;
         if (!string.IsNullOrEmpty(line)) VoiceManager.Instance?.PlayVoices(line);
-        if (Target?.Invoke() is { } point && Finger_Tips.InScene is { } hand)
+        if (Finger_Tips.InScene is not { } hand) return;
+        if (Slide?.Invoke() is { } slide)
+        {
+            hand.ShowFinger(slide.From, slide.To, SlideSeconds, true);
+            _handLeft = HandSeconds;
+        }
+        else if (Target?.Invoke() is { } point)
         {
             hand.ShowFingerClick(point);
             _handLeft = HandSeconds;

@@ -93,7 +93,7 @@ public sealed class HeaterRulesTests : GameTestBase
     }
 
     [Fact]
-    public void The_task_is_said_again_only_when_the_child_leaves_the_heater_too_hot()
+    public void The_child_is_told_to_fan_only_when_it_leaves_the_heater_too_hot()
     {
         var reminder = IdleReminder.InScene!;
         Assert.True(_player.WaitForPlay());
@@ -103,9 +103,9 @@ public sealed class HeaterRulesTests : GameTestBase
         Assert.True(Game.RunUntil(() => Manager.IsTooHot, 15f));
         Assert.Empty(Sound.Lines);
 
-        // Too hot and left alone: the task again and the hand on the fan.
+        // Too hot and left alone: what to do about it, and the hand on the fan.
         Assert.True(Game.RunUntil(() => reminder.Reminders == 1, reminder.Delay + 0.5f));
-        Assert.Equal([HeaterScene.TaskVoice], Sound.Lines);
+        Assert.Equal([MakeYogurtMgr.HotVoice], Sound.Lines);
         Assert.True(HeaterPlayer.Hand.IsShown);
         Assert.Equal(MakeYogurtMgr.HotTipsPos, HeaterPlayer.HandAt);
 
