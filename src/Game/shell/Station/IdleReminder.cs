@@ -8,8 +8,9 @@ namespace Yogurt.Game.Shell.Station;
 
 /// <summary>
 /// Reminds a child who has stopped playing: after <see cref="Delay"/> seconds of play without a
-/// useful action, the station's task line is said again and the scene's hint hand taps a right
-/// target; then again every <see cref="Repeat"/> seconds while nothing happens. It waits while the
+/// useful action, the station's line is said again and the scene's hint hand taps a right target
+/// (or slides the drag to make); then again every <see cref="Repeat"/> seconds while nothing
+/// happens, and from <see cref="Delay"/> again after each useful action. It waits while the
 /// intro board shows, while the game is paused (scaled time), while a line is being spoken and
 /// after the level end.
 /// </summary>
@@ -17,7 +18,8 @@ namespace Yogurt.Game.Shell.Station;
 /// The frame places one per station. A station tells it what counts: each of its
 /// <see cref="ProgressEvents"/> (default "FinishOne"), or a call of <see cref="Progress"/>, starts
 /// the wait again; a wrong tap does not. <see cref="Target"/> gives the world point of a right
-/// target now (null: only the line is repeated). A station where the child has something to do only
+/// target now (null: only the line is repeated), <see cref="Slide"/> a drag instead, and
+/// <see cref="LineNow"/> a line that follows the step. A station where the child has something to do only
 /// at times (a machine must be tapped when it stands ready, not while it runs) says when with
 /// <see cref="ActiveWhen"/>.
 /// </remarks>

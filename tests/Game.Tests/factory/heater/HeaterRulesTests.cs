@@ -108,6 +108,9 @@ public sealed class HeaterRulesTests : GameTestBase
         Assert.Equal([MakeYogurtMgr.HotVoice], Sound.Lines);
         Assert.True(HeaterPlayer.Hand.IsShown);
         Assert.Equal(MakeYogurtMgr.HotTipsPos, HeaterPlayer.HandAt);
+        // That is the station's own hand, shown on entering the hot zone: the reminder leaves it there.
+        Game.Run(reminder.HandSeconds + 0.5f);
+        Assert.True(HeaterPlayer.Hand.IsShown);
 
         // Fanning counts: a child who keeps fanning is not reminded.
         for (int i = 0; i < 12; i++)
