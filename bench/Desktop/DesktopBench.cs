@@ -26,7 +26,7 @@ namespace Yogurt.Bench.Desktop;
 /// </list>
 /// A switch row times a switch through the loading screen at the shipped settings. World sprites
 /// can be multiplied (<c>--copies 1,2,4</c>) to see how cost grows with the object count.
-/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO] [--no-switch]</code>
+/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO] [--no-switch] [--alloc FRAMES]</code>
 /// </summary>
 public static class DesktopBench
 {
@@ -68,7 +68,7 @@ public static class DesktopBench
     {
         if (args.Length > 0 && args[0] == "--child") return Child(args[1..]);
 
-        int frames = 600, pacedFrames = 300;
+        int frames = 600, pacedFrames = 300, allocFrames = 0;
         List<string>? only = null;
         List<int> copies = [1];
         string? switchPair = SceneNames.StationSelect + ":" + SceneNames.Sorting;
@@ -84,6 +84,7 @@ public static class DesktopBench
                 case "--copies": copies = Next().Split(',').Select(Positive).ToList(); break;
                 case "--switch": switchPair = Next(); break;
                 case "--no-switch": switchPair = null; break;
+                case "--alloc": allocFrames = Positive(Next()); break;
                 default: Console.Error.WriteLine($"unknown option {arg}"); return 2;
             }
         }
@@ -105,6 +106,7 @@ public static class DesktopBench
                     results.Add(ChildRun(["paced", Num(pacedFrames), scene, Num(n)]));
                 }
                 results.Add(Headless(scene, frames, n));
+                if (allocFrames > 0) SampleAllocations(scene, allocFrames);
             }
             Print(results.Where(r => r.Scene == scene).ToList(), scene == scenes[0]);
         }
@@ -170,6 +172,26 @@ public static class DesktopBench
         };
     }
 
+    /// <summary>What a headless scene allocates once running, by type (sampled about every 100 KB).</summary>
+    private static void SampleAllocations(string scene, int frames)
+    {
+        var settings = TempFolder();
+        var options = new LaunchOptions { Headless = true, SettingsDir = settings, Scene = scene, Frames = WarmupFrames + frames };
+        var runtime = GameLaunch.CreateRuntime(options, null, null);
+        AllocationSampler? sampler = null;
+        long bytes = 0;
+        HeadlessRun.Run(options, runtime, i =>
+        {
+            if (i == WarmupFrames) { sampler = new AllocationSampler(); bytes = GC.GetAllocatedBytesForCurrentThread(); }
+            if (i == WarmupFrames + frames - 1) bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        });
+        Directory.Delete(settings, true);
+        Console.WriteLine(F($"  {scene}: {(double)bytes / frames:F1} B/frame over {frames} frames"));
+        using (sampler)
+            foreach (var (type, count) in sampler!.Samples.OrderByDescending(kv => kv.Value).Take(12))
+                Console.WriteLine($"  {scene}: {count,5} samples × {type}");
+    }
+
     // ---- windowed, in a child process ----
 
     private static Result ChildRun(string[] args)
@@ -214,7 +236,9 @@ public static class DesktopBench
                 // The window closes itself after the measured frames (and the replay, one frame later).
                 Frames = mode == "switch" ? WarmupFrames + 5000 : WarmupFrames + frames + 3,
             };
-            Yogurt.Desktop.Program.Run(options, TextWriter.Null, TextWriter.Null, null, game =>
+            // YOGURT_BENCH_LOG=1 shows a child's log (run the child alone to read it).
+            var log = Environment.GetEnvironmentVariable("YOGURT_BENCH_LOG") == "1" ? Console.Error : TextWriter.Null;
+            Yogurt.Desktop.Program.Run(options, log, log, null, game =>
             {
                 game.Unpaced = mode == "window";
                 if (copies > 1) game.Runtime.Scenes.SceneLoaded += _ => SpriteCopies.Add(copies);
