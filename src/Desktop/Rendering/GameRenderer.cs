@@ -194,11 +194,13 @@ public sealed class GameRenderer : IDisposable
             var cached = _textures.Get(sprite.TexturePath);
             if (cached?.Texture is not { } t) return;
             texture = t;
-            float rx = sprite.TextureSize.X > 0 ? t.Width / sprite.TextureSize.X : cached.Scale;
-            float ry = sprite.TextureSize.Y > 0 ? t.Height / sprite.TextureSize.Y : cached.Scale;
-            float texH = sprite.TextureSize.Y > 0 ? sprite.TextureSize.Y : t.Height / ry;
-            x0 = sprite.Rect.X * rx;
-            y0 = (texH - sprite.Rect.Y - sprite.Rect.Height) * ry;
+            // The picture may share its texture with others (a page): its region is where it lies.
+            var region = cached.Region;
+            float rx = sprite.TextureSize.X > 0 ? region.Width / sprite.TextureSize.X : cached.Scale;
+            float ry = sprite.TextureSize.Y > 0 ? region.Height / sprite.TextureSize.Y : cached.Scale;
+            float texH = sprite.TextureSize.Y > 0 ? sprite.TextureSize.Y : region.Height / ry;
+            x0 = region.X + sprite.Rect.X * rx;
+            y0 = region.Y + (texH - sprite.Rect.Y - sprite.Rect.Height) * ry;
             w = sprite.Rect.Width * rx;
             h = sprite.Rect.Height * ry;
         }

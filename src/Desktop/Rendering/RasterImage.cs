@@ -20,7 +20,7 @@ public sealed class RasterImage
     private readonly bool _pooled;
     private byte[]? _pixels;
 
-    public RasterImage(int width, int height, byte[] pixels, float scale, float requestedScale, bool pooled = false)
+    public RasterImage(int width, int height, byte[] pixels, float scale, float requestedScale, bool pooled = false, int pad = 0)
     {
         if (pixels.Length < width * height * 4) throw new ArgumentException("Pixel buffer is smaller than the size.", nameof(pixels));
         Width = width;
@@ -29,7 +29,11 @@ public sealed class RasterImage
         _pooled = pooled;
         Scale = scale;
         RequestedScale = requestedScale;
+        Pad = pad;
     }
+
+    /// <summary>Texels on every side that repeat the picture's edge (not part of the picture).</summary>
+    public int Pad { get; }
 
     public int Width { get; }
     public int Height { get; }

@@ -63,7 +63,9 @@ public sealed class SvgRasterizer : IDisposable
     /// Safe on several threads at once: only reading the document is one at a time (the SVG
     /// library's element tables are shared); drawing the pixels runs in parallel.
     /// </summary>
-    public RasterImage Rasterize(byte[] svg, float scale)
+    /// <param name="pad">Texels added on every side, filled with the picture's own edge (so a
+    /// filtered edge drawn from a texture page samples the picture, not its neighbour).</param>
+    public RasterImage Rasterize(byte[] svg, float scale, int pad = 0)
     {
         SKPicture picture;
         float w, h;
@@ -89,15 +91,18 @@ public sealed class SvgRasterizer : IDisposable
             scale = MathF.Min(scale, MathF.Min(MaxSide / w, MaxSide / h));
             int pw = Math.Max(1, (int)MathF.Ceiling(w * scale)), ph = Math.Max(1, (int)MathF.Ceiling(h * scale));
 
-            var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
-            var pixels = RasterImage.Buffers.Rent(pw * ph * 4);
+            pad = Math.Max(0, pad);
+            int fw = pw + 2 * pad, fh = ph + 2 * pad;
+            var info = new SKImageInfo(fw, fh, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = RasterImage.Buffers.Rent(fw * fh * 4);
             var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
             try
             {
-                using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), pw * 4)
+                using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), fw * 4)
                     ?? throw new InvalidOperationException("Skia could not make a drawing surface.");
                 var canvas = surface.Canvas;
                 canvas.Clear(SKColors.Transparent);
+                canvas.Translate(pad, pad);
                 canvas.Scale(pw / w, ph / h);
                 canvas.DrawPicture(picture);
                 canvas.Flush();
@@ -108,7 +113,27 @@ public sealed class SvgRasterizer : IDisposable
                 throw;
             }
             finally { handle.Free(); }
-            return new RasterImage(pw, ph, pixels, pw / w, requested, pooled: true);
+            if (pad > 0) Extrude(pixels, fw, fh, pad);
+            return new RasterImage(fw, fh, pixels, pw / w, requested, pooled: true, pad: pad);
+        }
+    }
+
+    /// <summary>Copies the picture's outermost texels outwards over the <paramref name="pad"/> border.</summary>
+    private static void Extrude(byte[] pixels, int width, int height, int pad)
+    {
+        var texels = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+        for (int y = pad; y < height - pad; y++)
+        {
+            var row = texels.Slice(y * width, width);
+            row[..pad].Fill(row[pad]);
+            row[(width - pad)..].Fill(row[width - pad - 1]);
+        }
+        var top = texels.Slice(pad * width, width);
+        var bottom = texels.Slice((height - pad - 1) * width, width);
+        for (int k = 0; k < pad; k++)
+        {
+            top.CopyTo(texels.Slice(k * width, width));
+            bottom.CopyTo(texels.Slice((height - 1 - k) * width, width));
         }
     }
 

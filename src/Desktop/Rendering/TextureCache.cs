@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
+using Xna = Microsoft.Xna.Framework;
 using Yogurt.Engine;
 
 namespace Yogurt.Desktop.Rendering;
@@ -12,7 +13,12 @@ public sealed class CachedTexture
 
     public string Path { get; }
     public bool IsVector { get; internal set; }
+    /// <summary>The texture holding the picture: a page shared with other pictures, or its own.</summary>
     public Texture2D? Texture { get; internal set; }
+    /// <summary>Where in <see cref="Texture"/> the picture lies, in texels.</summary>
+    public Xna.Rectangle Region { get; internal set; }
+    /// <summary>The page the picture was packed into (null for a texture of its own).</summary>
+    internal TexturePage? Page;
     /// <summary>Texture pixels per art pixel.</summary>
     public float Scale { get; internal set; } = 1f;
     /// <summary>The window scale the texture was made for.</summary>
@@ -38,6 +44,12 @@ public sealed class TextureCache : IDisposable
     /// <summary>Re-rasterise SVG art when the wanted scale differs from the rasterised one by more than this ratio.</summary>
     public const float RescaleRatio = 1.25f;
 
+    /// <summary>Side of a texture page; pictures up to half of it are packed into pages.</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>Texels around each rasterised picture repeating its edge, so filtering never reaches a neighbour.</summary>
+    public const int Padding = 2;
+
     private static readonly string[] PictureExtensions = [".svg", ".png"];
 
     private readonly GraphicsDevice _device;
@@ -48,6 +60,8 @@ public sealed class TextureCache : IDisposable
     private readonly ConcurrentQueue<Prepared> _ready = new();
     private readonly HashSet<string> _resident = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warnedUnlisted = new(StringComparer.Ordinal);
+    private readonly List<TexturePage> _pages = new();
+    private TexturePage? _openPage;
     private readonly Action<object?> _makeInBackground;
     private int _scene;
     private float _scale = 1f;
@@ -79,17 +93,20 @@ public sealed class TextureCache : IDisposable
     /// <summary>Pictures rasterised on the thread that draws (each one a stall of its frame; the game makes none).</summary>
     public int RasterisedOnMainThread => Volatile.Read(ref _rasterisedOnMain);
 
-    /// <summary>Number of textures held.</summary>
+    /// <summary>Number of pictures held.</summary>
     public int Count => _entries.Count;
+
+    /// <summary>Number of texture pages held.</summary>
+    public int PageCount => _pages.Count;
 
     /// <summary>Bytes of GPU texture memory held (4 per texel).</summary>
     public long TextureBytes
     {
         get
         {
-            long sum = 0;
+            long sum = (long)_pages.Count * PageSize * PageSize * 4;
             foreach (var entry in _entries.Values)
-                if (entry.Texture is { } t) sum += (long)t.Width * t.Height * 4;
+                if (entry.Page == null && entry.Texture is { } t) sum += (long)t.Width * t.Height * 4;
             return sum;
         }
     }
@@ -216,9 +233,11 @@ public sealed class TextureCache : IDisposable
         if (stale != null)
             foreach (var path in stale)
             {
-                _entries[path].Texture?.Dispose();
+                DropTexture(_entries[path]);
                 _entries.Remove(path);
             }
+        // The new scene's pictures fill pages of their own, so a later switch frees them whole.
+        _openPage = null;
         PrepareNow(keep);
         _sceneFirstFrame = true;
         // The raster buffers and the gone scene's objects are garbage now: a background collection
@@ -241,7 +260,7 @@ public sealed class TextureCache : IDisposable
             }
             if (!file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return new Prepared(path, null, File.ReadAllBytes(file));
             if (Environment.CurrentManagedThreadId == _mainThread) Interlocked.Increment(ref _rasterisedOnMain);
-            return new Prepared(path, _rasterizer.Rasterize(File.ReadAllBytes(file), scale), null);
+            return new Prepared(path, _rasterizer.Rasterize(File.ReadAllBytes(file), scale, Padding), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
         {
@@ -274,22 +293,66 @@ public sealed class TextureCache : IDisposable
 
     private void SetTexture(CachedTexture entry, RasterImage image)
     {
-        var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Pixels, 0, image.ByteCount);
-        entry.Texture?.Dispose();
-        entry.Texture = texture;
+        DropTexture(entry);
+        var inner = new Xna.Rectangle(image.Pad, image.Pad, image.Width - 2 * image.Pad, image.Height - 2 * image.Pad);
+        if (!_resident.Contains(entry.Path) && image.Width <= PageSize / 2 && image.Height <= PageSize / 2)
+        {
+            var (page, at) = Place(image.Width, image.Height);
+            page.Texture.SetData(0, new Xna.Rectangle(at.X, at.Y, image.Width, image.Height), image.Pixels, 0, image.ByteCount);
+            page.Pictures++;
+            entry.Page = page;
+            entry.Texture = page.Texture;
+            entry.Region = new Xna.Rectangle(at.X + inner.X, at.Y + inner.Y, inner.Width, inner.Height);
+        }
+        else
+        {
+            var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
+            texture.SetData(image.Pixels, 0, image.ByteCount);
+            entry.Texture = texture;
+            entry.Region = inner;
+        }
         entry.IsVector = true;
         entry.Scale = image.Scale;
         entry.MadeFor = image.RequestedScale;
         entry.Missing = false;
     }
 
+    /// <summary>Room for a picture in the open page (rows of pictures, left to right), opening a new page when it is full.</summary>
+    private (TexturePage Page, Xna.Point At) Place(int width, int height)
+    {
+        if (_openPage == null || !_openPage.TryPlace(width, height, out var at))
+        {
+            _openPage = new TexturePage(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
+            _pages.Add(_openPage);
+            _openPage.TryPlace(width, height, out at);
+        }
+        return (_openPage, at);
+    }
+
+    /// <summary>Lets go of an entry's texture: its own is disposed, a page once no picture is left in it.</summary>
+    private void DropTexture(CachedTexture entry)
+    {
+        if (entry.Page is { } page)
+        {
+            if (--page.Pictures == 0)
+            {
+                page.Texture.Dispose();
+                _pages.Remove(page);
+                if (_openPage == page) _openPage = null;
+            }
+        }
+        else entry.Texture?.Dispose();
+        entry.Page = null;
+        entry.Texture = null;
+    }
+
     private void SetTexture(CachedTexture entry, byte[] png)
     {
         using var stream = new MemoryStream(png, writable: false);
         var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-        entry.Texture?.Dispose();
+        DropTexture(entry);
         entry.Texture = texture;
+        entry.Region = new Xna.Rectangle(0, 0, texture.Width, texture.Height);
         entry.IsVector = false;
         entry.Scale = 1f;
         entry.Missing = false;
@@ -297,9 +360,35 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) entry.Texture?.Dispose();
+        foreach (var entry in _entries.Values) if (entry.Page == null) entry.Texture?.Dispose();
+        foreach (var page in _pages) page.Texture.Dispose();
+        _pages.Clear();
         _entries.Clear();
         while (_ready.TryDequeue(out var item)) item.Image?.Release();
+    }
+}
+
+/// <summary>A texture shared by many pictures, filled in rows from the top left.</summary>
+internal sealed class TexturePage
+{
+    private int _x, _y, _rowHeight;
+
+    public TexturePage(Texture2D texture) { Texture = texture; }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>Pictures placed in it and still held.</summary>
+    public int Pictures;
+
+    /// <summary>Finds room for a picture: along the current row, else on a new row below it.</summary>
+    public bool TryPlace(int width, int height, out Xna.Point at)
+    {
+        if (_x + width > Texture.Width) { _y += _rowHeight; _x = 0; _rowHeight = 0; }
+        if (_y + height > Texture.Height || width > Texture.Width) { at = default; return false; }
+        at = new Xna.Point(_x, _y);
+        _x += width;
+        _rowHeight = Math.Max(_rowHeight, height);
+        return true;
     }
 }
 
