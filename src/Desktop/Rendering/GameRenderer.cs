@@ -63,6 +63,7 @@ public sealed class GameRenderer : IDisposable
         _device.ScissorRectangle = picture;
         _textures.RasterScale = Math.Max(layout.Scale, layout.PixelsPerUnit(view) / 100f);
         _textures.UploadPrepared(TimeSpan.FromMilliseconds(4));
+        if (_textures.TakeSceneFirstFrame()) PrepareShown(list);
 
         Begin();
         var toWindow = layout.WorldToWindow(view);
@@ -88,6 +89,19 @@ public sealed class GameRenderer : IDisposable
         }
         End();
         if (_layouts.Count > 2048) _layouts.Clear();
+    }
+
+    /// <summary>
+    /// The first frame of a scene: whatever it shows that its list missed is made now, on worker
+    /// threads, before the frame is drawn (so the scene never appears with a hole in it).
+    /// </summary>
+    private void PrepareShown(DrawList list)
+    {
+        var paths = new List<string>();
+        foreach (var item in list.World) if (item.Sprite is { } s) paths.Add(s.TexturePath);
+        foreach (var canvas in list.Canvases)
+            foreach (var item in canvas.Items) if (item.Sprite is { } s) paths.Add(s.TexturePath);
+        _textures.PrepareNow(paths);
     }
 
     /// <summary>Ends the batch so far and clips what follows to <paramref name="rectangle"/> (window pixels).</summary>

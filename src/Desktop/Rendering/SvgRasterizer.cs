@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Xml;
 using SkiaSharp;
@@ -56,20 +57,23 @@ public sealed class SvgRasterizer : IDisposable
         };
     }
 
-    /// <summary>Rasterises an SVG document at <paramref name="scale"/> times its own size (shrunk to fit <see cref="MaxSide"/>).</summary>
+    /// <summary>
+    /// Rasterises an SVG document at <paramref name="scale"/> times its own size (shrunk to fit
+    /// <see cref="MaxSide"/>) into a pooled buffer (give it back with <see cref="RasterImage.Release"/>).
+    /// Safe on several threads at once: only reading the document is one at a time (the SVG
+    /// library's element tables are shared); drawing the pixels runs in parallel.
+    /// </summary>
     public RasterImage Rasterize(byte[] svg, float scale)
     {
+        SKPicture picture;
+        float w, h;
+        // The picture belongs to the SKSvg that made it: both live until the pixels are drawn.
+        using var skSvg = new SKSvg();
         lock (_gate)
         {
             var document = Open(svg);
-            var (w, h) = MeasureDocument(document);
+            (w, h) = MeasureDocument(document);
             if (!(w > 0 && h > 0)) throw new InvalidDataException("The SVG has no size.");
-            float requested = scale;
-            scale = Math.Clamp(scale, 0.05f, 8f);
-            scale = MathF.Min(scale, MathF.Min(MaxSide / w, MaxSide / h));
-            int pw = Math.Max(1, (int)MathF.Ceiling(w * scale)), ph = Math.Max(1, (int)MathF.Ceiling(h * scale));
-
-            using var skSvg = new SKSvg();
             skSvg.Settings.EnableJavaScript = false;
             skSvg.Settings.EnableExternalJavaScript = false;
             if (_typeface != null)
@@ -77,11 +81,16 @@ public sealed class SvgRasterizer : IDisposable
                 skSvg.Settings.TypefaceProviders ??= new List<ITypefaceProvider>();
                 skSvg.Settings.TypefaceProviders.Insert(0, new BundledTypefaceProvider(_typeface));
             }
-            var picture = skSvg.FromSvgDocument(document);
-            if (picture == null) throw new InvalidDataException("The SVG could not be drawn.");
+            picture = skSvg.FromSvgDocument(document) ?? throw new InvalidDataException("The SVG could not be drawn.");
+        }
+        {
+            float requested = scale;
+            scale = Math.Clamp(scale, 0.05f, 8f);
+            scale = MathF.Min(scale, MathF.Min(MaxSide / w, MaxSide / h));
+            int pw = Math.Max(1, (int)MathF.Ceiling(w * scale)), ph = Math.Max(1, (int)MathF.Ceiling(h * scale));
 
             var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
-            var pixels = new byte[pw * ph * 4];
+            var pixels = ArrayPool<byte>.Shared.Rent(pw * ph * 4);
             var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
             try
             {
@@ -93,8 +102,13 @@ public sealed class SvgRasterizer : IDisposable
                 canvas.DrawPicture(picture);
                 canvas.Flush();
             }
+            catch
+            {
+                ArrayPool<byte>.Shared.Return(pixels);
+                throw;
+            }
             finally { handle.Free(); }
-            return new RasterImage(pw, ph, pixels, pw / w, requested);
+            return new RasterImage(pw, ph, pixels, pw / w, requested, pooled: true);
         }
     }
 
