@@ -26,7 +26,7 @@ namespace Yogurt.Bench.Desktop;
 /// </list>
 /// A switch row times a switch through the loading screen at the shipped settings. World sprites
 /// can be multiplied (<c>--copies 1,2,4</c>) to see how cost grows with the object count.
-/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO] [--no-switch] [--alloc FRAMES]</code>
+/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO] [--no-switch] [--alloc FRAMES] [--size WxH]</code>
 /// </summary>
 public static class DesktopBench
 {
@@ -72,6 +72,7 @@ public static class DesktopBench
         if (args.Length > 0 && args[0] == "--child") return Child(args[1..]);
 
         int frames = 600, pacedFrames = 300, allocFrames = 0;
+        string size = "1280x720";
         List<string>? only = null;
         List<int> copies = [1];
         string? switchPair = SceneNames.StationSelect + ":" + SceneNames.Sorting;
@@ -88,6 +89,7 @@ public static class DesktopBench
                 case "--switch": switchPair = Next(); break;
                 case "--no-switch": switchPair = null; break;
                 case "--alloc": allocFrames = Positive(Next()); break;
+                case "--size": size = Next(); break;
                 default: Console.Error.WriteLine($"unknown option {arg}"); return 2;
             }
         }
@@ -105,8 +107,8 @@ public static class DesktopBench
                 if (display)
                 {
                     results.Add(ChildRun(["floor", Num(frames)]) with { Scene = scene, Copies = n });
-                    results.Add(ChildRun(["window", Num(frames), scene, Num(n)]));
-                    results.Add(ChildRun(["paced", Num(pacedFrames), scene, Num(n)]));
+                    results.Add(ChildRun(["window", Num(frames), scene, Num(n), size]));
+                    results.Add(ChildRun(["paced", Num(pacedFrames), scene, Num(n), size]));
                 }
                 results.Add(Headless(scene, frames, n));
                 if (allocFrames > 0) SampleAllocations(scene, allocFrames);
@@ -116,7 +118,7 @@ public static class DesktopBench
         if (display && switchPair?.Split(':') is [var from, var to])
         {
             results.Add(ChildRun(["floor", Num(frames)]) with { Scene = "switch" });
-            var row = ChildRun(["switch", "0", from, to]);
+            var row = ChildRun(["switch", "0", from, to, size]);
             results.Add(row);
             PrintSwitch(row);
         }
@@ -231,11 +233,13 @@ public static class DesktopBench
             string scene = args[2];
             var settings = TempFolder();
             int copies = mode == "switch" ? 1 : int.Parse(args[3], CultureInfo.InvariantCulture);
+            var wh = args[4].Split('x');
             var replay = new ReplayFloor();
             string note = "";
             var options = new LaunchOptions
             {
                 Scene = scene, SettingsDir = settings, Mute = true,
+                Size = new PixelSize(int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture)),
                 // The window closes itself after the measured frames (and the replay, one frame later).
                 Frames = mode == "switch" ? WarmupFrames + 5000 : WarmupFrames + frames + 3,
             };
