@@ -130,14 +130,15 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Rasterises (SVG) or reads (PNG) pictures into memory on worker threads, several at once;
+    /// Rasterises (SVG) or reads (PNG) pictures into memory on worker threads, two at once;
     /// safe to call on a worker thread. Reports progress 0…1; names that are not pictures are skipped.
     /// </summary>
     public void PrepareOffThread(IReadOnlyList<string> paths, IProgress<float>? progress, CancellationToken cancel)
     {
         float scale = RasterScale;
         int done = 0;
-        var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        // Two at a time: the loading screen plays meanwhile, and the sound threads must not starve.
+        var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 2) };
         Parallel.ForEach(paths, options, path =>
         {
             _ready.Enqueue(Make(path, scale));
