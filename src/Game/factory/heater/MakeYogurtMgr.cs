@@ -5,6 +5,7 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Heater;
 
@@ -161,6 +162,7 @@ public sealed class MakeYogurtMgr : Behaviour
     {
         _isFreezing = true;
         Finger_Tips.InScene?.CloseFinger();
+        IdleReminder.Progress();
 
         if (_boneFan != null)
         {
