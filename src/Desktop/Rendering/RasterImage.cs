@@ -10,6 +10,13 @@ namespace Yogurt.Desktop.Rendering;
 /// </summary>
 public sealed class RasterImage
 {
+    /// <summary>
+    /// The raster buffers: at most two of each power-of-two size are kept, so a scene's worth of
+    /// pictures does not stay behind in memory once uploaded, and large buffers are not made anew
+    /// for every picture.
+    /// </summary>
+    internal static readonly ArrayPool<byte> Buffers = ArrayPool<byte>.Create(SvgRasterizer.MaxSide * SvgRasterizer.MaxSide * 4, 2);
+
     private readonly bool _pooled;
     private byte[]? _pixels;
 
@@ -43,6 +50,6 @@ public sealed class RasterImage
     public void Release()
     {
         var pixels = Interlocked.Exchange(ref _pixels, null);
-        if (pixels != null && _pooled) ArrayPool<byte>.Shared.Return(pixels);
+        if (pixels != null && _pooled) Buffers.Return(pixels);
     }
 }

@@ -90,7 +90,7 @@ public sealed class SvgRasterizer : IDisposable
             int pw = Math.Max(1, (int)MathF.Ceiling(w * scale)), ph = Math.Max(1, (int)MathF.Ceiling(h * scale));
 
             var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
-            var pixels = ArrayPool<byte>.Shared.Rent(pw * ph * 4);
+            var pixels = RasterImage.Buffers.Rent(pw * ph * 4);
             var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
             try
             {
@@ -104,7 +104,7 @@ public sealed class SvgRasterizer : IDisposable
             }
             catch
             {
-                ArrayPool<byte>.Shared.Return(pixels);
+                RasterImage.Buffers.Return(pixels);
                 throw;
             }
             finally { handle.Free(); }

@@ -221,6 +221,9 @@ public sealed class TextureCache : IDisposable
             }
         PrepareNow(keep);
         _sceneFirstFrame = true;
+        // The raster buffers and the gone scene's objects are garbage now: a background collection
+        // hands their memory back while the new scene starts, not at some later frame.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     internal static bool OffScale(float have, float want) => have > want * RescaleRatio || have * RescaleRatio < want;
