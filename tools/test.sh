@@ -5,6 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 need=()
+sound=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri libglx-mesa0)
 command -v sox >/dev/null 2>&1 || need+=(sox)
@@ -15,6 +16,23 @@ if [ ${#need[@]} -gt 0 ]; then
     DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1 >/dev/null
   else
     echo "missing packages: ${need[*]} (install them with apt-get as root)" >&2
+  fi
+fi
+
+# Sound: the window tests record the game through OpenAL Soft's wave writer and restart a
+# PulseAudio server under it. OpenAL Soft comes with MonoGame's native files for x86-64 and
+# arm64 (the system's libopenal1 elsewhere). Without PulseAudio that one test is skipped and says why.
+case "$(uname -m)" in
+  x86_64|aarch64) ;;
+  *) ldconfig -p 2>/dev/null | grep -q libopenal.so.1 || sound+=(libopenal1) ;;
+esac
+command -v pulseaudio >/dev/null 2>&1 && command -v parec >/dev/null 2>&1 || sound+=(pulseaudio pulseaudio-utils)
+if [ ${#sound[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${sound[@]}"; } >/dev/null 2>&1 \
+      || echo "sound packages could not be installed (${sound[*]}): the PulseAudio restart test is skipped" >&2
+  else
+    echo "missing sound packages: ${sound[*]} (the PulseAudio restart test is skipped; install them with apt-get as root)" >&2
   fi
 fi
 

@@ -371,7 +371,8 @@ def characters():
 
 
 def character_bones():
-    return [bone("root"),
+    # the root is scaled up a little: at the game's 0.45 the character stands about 1.1 units tall
+    return [bone("root", sx=1.2, sy=1.2),
             bone("footL", "root", -26, 16), bone("footR", "root", 26, 16),
             bone("body", "root", 0, 30),
             bone("armL", "body", -44, 96), bone("armR", "body", 44, 96)]
@@ -414,7 +415,7 @@ def character_skeletons():
     })
     write(D + "暂停角色", character_bones(), character_slots(), [wave])
 
-    bones = [bone("root"), bone("glow", "root", 0, 90), bone("body", "root", 0, 30), bone("cape", "body", 0, 120),
+    bones = [bone("root", sx=1.2, sy=1.2), bone("glow", "root", 0, 90), bone("body", "root", 0, 30), bone("cape", "body", 0, 120),
              bone("footL", "root", -26, 16), bone("footR", "root", 26, 16),
              bone("armL", "body", -44, 96, rotation=-150), bone("armR", "body", 44, 96, rotation=150)]
     slots = [slot("glow", "glow", D + "英雄_光环"), slot("cape", "cape", D + "英雄_披风"),
@@ -492,14 +493,17 @@ def level_tiles():
     tile(3, pale(SKY, 0.2), pale(GRASS, 0.2), sun(660, 90, 40) + cloud(360, 80, 0.5, MILK, 4))
     for n in (1, 2, 3):
         bones = [bone("root"), bone("tile", "root"), bone("shine", "root", -300, 0)]
-        slots = [slot("tile", "tile", D + f"关卡{n}_图"), slot("frame", "tile", D + "关卡_框"), slot("shine", "shine", D + "关卡_光")]
-        idle = anim("Idle", 60, 1, bones={"tile": {"scale": scale_keys((0, 1, 1), (30, 1.03, 1.03), (60, 1, 1))}},
-                    slots={"shine": {"alpha": alpha_keys((0, 0))}})
+        # the shine is clear until the unlock sweeps it over the tile
+        shine_slot = slot("shine", "shine", D + "关卡_光")
+        shine_slot["color"] = "#FFFFFF00"
+        slots = [slot("tile", "tile", D + f"关卡{n}_图"), slot("frame", "tile", D + "关卡_框"), shine_slot]
+        idle = anim("Idle", 60, 1, bones={"tile": {"scale": scale_keys((0, 1, 1), (30, 1.03, 1.03), (60, 1, 1))}})
         unlock = anim("Unlock", 36, 1, bones={
             "tile": {"scale": scale_keys((0, 1, 1), (6, 0.9, 1.08), (12, 1.12, 0.92), (18, 0.96, 1.04), (24, 1.04, 0.98), (36, 1, 1), curve=None),
                      "rotate": rotate_keys((0, 0), (6, -3), (12, 3), (18, -2), (24, 1), (36, 0))},
             "shine": {"translate": move_keys((0, 0, 0), (30, 600, 0), curve=None)},
-        }, slots={"shine": {"alpha": alpha_keys((0, 0), (4, 1), (26, 1), (32, 0))}})
+        }, slots={"shine": {"color": [{"frame": 0, "value": "#FFFFFF00"}, {"frame": 4, "value": "#FFFFFFFF"},
+                                      {"frame": 26, "value": "#FFFFFFFF"}, {"frame": 32, "value": "#FFFFFF00"}]}})
         write(D + f"关卡{n}", bones, slots, [idle, unlock])
 
 

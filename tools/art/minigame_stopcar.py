@@ -93,11 +93,13 @@ def tree(x, y, s=1.0):
 
 STREET_W = 2880  # wider than 1920 so wide windows see street, not sky, at their sides
 STREET_X = (STREET_W - 1920) // 2
+STREET_H = 1600  # taller than 1080 so square-ish windows see sky above and grass below
+STREET_Y = (STREET_H - 1080) // 2
 
 
 def street():
     W = STREET_W
-    o = [f'<rect width="{W}" height="1080" fill="url(#sky)"/>']
+    o = [f'<rect y="-{STREET_Y}" width="{W}" height="{1080 + STREET_Y}" fill="url(#sky)"/>']
     o.append(path(f"M0,300 Q720,230 1440,280 T{W},260 L{W},400 L0,400 Z", pale(GRASS, 0.35), 0))
     o.append(f'<rect y="330" width="{W}" height="70" fill="{pale(GRASS, 0.35)}"/>')
     # the houses and trees of the 1920 px middle, and a few more beyond for wide windows
@@ -122,14 +124,16 @@ def street():
     o.append(line(f"M0,{f(mid)} L{W},{f(mid)}", 10, pale(BANANA, 0.2)).replace(
         'stroke-linecap="round"', 'stroke-linecap="round" stroke-dasharray="70 60"'))
     # grass and flowers below
-    o.append(f'<rect y="{f(bot1)}" width="{W}" height="{f(1080 - bot1)}" fill="{pale(GRASS, 0.3)}"/>')
+    o.append(f'<rect y="{f(bot1)}" width="{W}" height="{f(1080 + STREET_Y - bot1)}" fill="{pale(GRASS, 0.3)}"/>')
     for x, y, c in ((-380, 990, BANANA), (120, 950, STRAWBERRY), (420, 1010, BANANA), (760, 960, BLUEBERRY), (1180, 1000, STRAWBERRY),
-                    (1500, 950, BANANA), (1800, 1010, BLUEBERRY), (980, 1040, ORANGE), (2200, 970, STRAWBERRY)):
+                    (1500, 950, BANANA), (1800, 1010, BLUEBERRY), (980, 1040, ORANGE), (2200, 970, STRAWBERRY),
+                    (300, 1150, BLUEBERRY), (860, 1200, STRAWBERRY), (1400, 1160, BANANA), (1950, 1220, ORANGE), (-200, 1210, STRAWBERRY)):
         x += STREET_X
         o.append("".join(circle(x + dx, y + dy, 11, pale(c, 0.15), 3) for dx, dy in ((-12, 0), (12, 0), (0, -12), (0, 12)))
                  + circle(x, y, 8, pale(BANANA, 0.1), 3))
-    defs = sky_gradient("sky", pale(SKY, 0.35), pale(CREAM, 0.2))
-    save(D + "马路", W, 1080, "".join(o), defs=defs)
+    defs = ('<linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">'
+            f'<stop offset="0" stop-color="{pale(SKY, 0.2)}"/><stop offset="1" stop-color="{pale(CREAM, 0.2)}"/></linearGradient>')
+    save(D + "马路", W, STREET_H, g("".join(o), 0, STREET_Y), defs=defs)
 
 
 def zebra():

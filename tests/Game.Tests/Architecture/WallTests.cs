@@ -8,15 +8,10 @@ namespace Yogurt.Game.Tests.Architecture;
 public sealed class WallTests
 {
     /// <summary>
-    /// Breaches that were in the game when the walls went up, each with how to mend it. Nothing
-    /// else may join them.
+    /// Breaches allowed for a while, each with how to mend it. Empty: the one there was (finger
+    /// painting closing the shell's hint hand) now goes through core's IHintHand.
     /// </summary>
-    private static readonly (string File, string Type, string Uses)[] KnownBreaches =
-    [
-        // Finger painting (core) closes the shell's hint hand itself. Mend: move DrawMask into
-        // shell (it is a station behaviour), or let the hint hand close on a message.
-        ("core/Touch/DrawMask.cs", "Yogurt.Game.Core.Touch.DrawMask", "Yogurt.Game.Shell.Hints.Finger_Tips"),
-    ];
+    private static readonly (string File, string Type, string Uses)[] KnownBreaches = [];
 
     [Theory]
     [InlineData("factory/sorting", "factory/straws", false)]

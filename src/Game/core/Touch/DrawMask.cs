@@ -94,7 +94,7 @@ public sealed class DrawMask : Behaviour
             lastPos = pointer;
             return;
         }
-        if (!IsSaveTheTips) Shell.Hints.Finger_Tips.InScene?.CloseFinger();
+        if (!IsSaveTheTips) SceneObject.FindObjectOfType<IHintHand>()?.CloseFinger();
         if (!string.IsNullOrEmpty(AudioEffect) && !_isHasPlayAE)
         {
             Log.Info("DrawMask相关音效");

@@ -93,7 +93,8 @@ public static class DeliveryScene
 
         var bar = EnergyBar(frame.Canvas.Transform);
         var bus = truck.AddComponent<BusCtrl>(b => { b._bone = bone; b._energyBar = bar; });
-        new SceneObject(nameof(BrakeReminder)).AddComponent<BrakeReminder>(r => { r.Truck = bus; r.Reminder = frame.Reminder; });
+        // The child must act only while the truck stands braked in an obstacle; on the open road it just watches.
+        frame.Reminder.ActiveWhen = () => bus.IsBraked && !bus.HasArrived;
 
         var hand = FingerTipsPrefab.Place();
         hand.Transform.Position = new Vector3(TruckX, BusCtrl.UpperLaneY, 0);

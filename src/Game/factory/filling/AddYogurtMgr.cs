@@ -5,6 +5,7 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Filling;
 
@@ -18,7 +19,7 @@ namespace Yogurt.Game.Factory.Filling;
 /// <remarks>
 /// Lifecycle: subscribes to "MachineTouch" when created and unsubscribes when destroyed; lifts
 /// every machine out of view when it starts. A tap counts only on the machine the carriage stands
-/// at: any other collider under the finger is left as it is.
+/// at: any other machine under the finger only wobbles, and other colliders are left as they are.
 /// </remarks>
 public sealed class AddYogurtMgr : Behaviour
 {
@@ -71,12 +72,22 @@ public sealed class AddYogurtMgr : Behaviour
     private float[] _posY = [];
     private int _index;
     private bool _isFinish;
+    private bool _awaitsChild;
 
     /// <summary>The machine the carriage is going to or standing at (0 to 3).</summary>
     public int Index => _index;
 
     /// <summary>True once the handle has been pulled.</summary>
     public bool IsFinish => _isFinish;
+
+    /// <summary>True while the carriage stands at a machine that waits for the child (a tap, or the handle's pull).</summary>
+    public bool AwaitsChild => _awaitsChild;
+
+    /// <summary>Where the current step's hint points (the machine to tap, or the top of the handle).</summary>
+    public Vector2 HintPoint => _index < TapHints.Count ? TapHints[_index] : PullHintFrom;
+
+    /// <summary>The line that names the current step.</summary>
+    public string StepVoice => Voices[Math.Clamp(_index, 0, Voices.Count - 1)];
 
     protected override void Awake() => MessageCenter.AddMsgListener(GameEvents.MachineTouch, OnMachineTouch);
 
@@ -103,6 +114,7 @@ public sealed class AddYogurtMgr : Behaviour
         _moveItem.Transform.DOMoveX(StopPosX[i], MoveSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             _machines[i].Transform.DOMoveY(_posY[i], DropSeconds);
+            _awaitsChild = true;
             ShowTips();
             AudioManager.Instance.StopEffect(CarriageEffect);
         });
@@ -125,12 +137,32 @@ public sealed class AddYogurtMgr : Behaviour
         if (!Input.GetMouseButtonDown(0) || Camera.Main is not { } cam) return;
         var screen = Input.MousePosition;
         var world = cam.ScreenToWorldOnPlane(new Vector2(screen.X, screen.Y));
-        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y));
-        // Only the machine the carriage stands at answers; nothing else under the finger is touched.
-        if (hit == null || hit.SceneObject != _machines[_index]) return;
+        var point = new Vector2(world.X, world.Y);
+        var hit = Physics2D.OverlapPoint(point);
+        // Only the machine the carriage stands at answers; another machine (or this one once it
+        // works) only wobbles, and nothing else under the finger is touched.
+        if (hit == null || hit.SceneObject != _machines[_index])
+        {
+            if (MachineUnder(point) is { } other) WrongTapWobble.Play(other.Transform);
+            return;
+        }
         SwitchStep(hit.SceneObject);
         hit.Enabled = false;
+        _awaitsChild = false;
         Finger_Tips.InScene?.CloseFinger();
+    }
+
+    // A tapped machine's collider is off; its box still says where the machine stands.
+    private SceneObject? MachineUnder(Vector2 point)
+    {
+        foreach (var machine in _machines)
+        {
+            if (machine.GetComponent<BoxCollider2D>() is not { } box) continue;
+            var p = machine.Transform.Position;
+            var centre = new Vector2(p.X, p.Y) + box.Offset;
+            if (Math.Abs(point.X - centre.X) <= box.Size.X / 2 && Math.Abs(point.Y - centre.Y) <= box.Size.Y / 2) return machine;
+        }
+        return null;
     }
 
     /// <summary>Sets the tapped machine working.</summary>
@@ -177,6 +209,7 @@ public sealed class AddYogurtMgr : Behaviour
     {
         if (_isFinish) return;
         _isFinish = true;
+        _awaitsChild = false;
         Finger_Tips.InScene?.CloseFinger();
         _step4Bone?.Play(PullAnimation, 1);
         AudioManager.Instance.PlayEffect(CapEffect, false);

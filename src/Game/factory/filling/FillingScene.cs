@@ -43,7 +43,8 @@ public static class FillingScene
     public static readonly StationSetup Setup = new(SceneNames.AddYogurt, TextKeys.TitleAddYogurt, "", [70, 80, 90], EndComic)
     {
         SkillKeys = [TextKeys.SkillLook, TextKeys.SkillThink, TextKeys.SkillHands],
-        ReminderLine = "瓶子消毒",
+        // The bottle comes straight from washing: no intro board to wait for.
+        IntroBoard = false,
     };
 
     private static readonly string[] MachineSkeletons =
@@ -60,9 +61,6 @@ public static class FillingScene
 
     private static void Build(StationFrame frame)
     {
-        // The bottle comes straight from washing: no intro board to wait for.
-        frame.Tips.Transform.Root.SceneObject.SetActive(false);
-
         var camera = Make.Camera();
         // The comic's panels are drawn around their parent: on the camera, they show wherever it is.
         if (frame.LevelEnd != null)
@@ -111,7 +109,7 @@ public static class FillingScene
         });
 
         FingerTipsPrefab.Place();
-        new SceneObject(ManagerName).AddComponent<AddYogurtMgr>(m =>
+        var manager = new SceneObject(ManagerName).AddComponent<AddYogurtMgr>(m =>
         {
             m._moveItem = carriage;
             m._cup = bottle;
@@ -119,6 +117,12 @@ public static class FillingScene
             m.StopPosX = StopPosX;
             m._step4Bone = capping;
         });
+
+        // Reminded only while a machine waits for the child (never while the carriage rolls or a
+        // machine works), with the step's own line; the hand shows unless the step's hint still does.
+        frame.Reminder.ActiveWhen = () => manager.AwaitsChild;
+        frame.Reminder.LineNow = () => manager.StepVoice;
+        frame.Reminder.Target = () => Finger_Tips.InScene is { IsShown: true } ? null : manager.HintPoint;
     }
 
     // Strawberry pieces dropping from the fruit-pulp machine into the bottle.

@@ -78,11 +78,9 @@ public static class HeaterScene
             m._pointer = needle;
         });
 
-        new SceneObject(nameof(HeaterReminder)).AddComponent<HeaterReminder>(r =>
-        {
-            r.Reminder = frame.Reminder;
-            r.Manager = manager;
-        });
+        // The child has something to do only while the heater is too hot: the hand then taps the fan.
+        frame.Reminder.ActiveWhen = () => manager.IsTooHot;
+        frame.Reminder.Target = static () => MakeYogurtMgr.HotTipsPos;
 
         // The badge at the top of the screen: a milk bottle in a ring that fills as the heat is kept right.
         var badge = Make.Image(BadgeName, frame.Canvas.Transform, HeaterArt.Badge, new Vector2(0, 400), new Vector2(170, 170));

@@ -17,12 +17,9 @@ public sealed class StepReminder : Behaviour
 
     protected override void Start()
     {
-        if (Reminder != null) Reminder.Target = Target;
-    }
-
-    protected override void Update()
-    {
-        if (Reminder != null) Reminder.Enabled = Target() != null;
+        if (Reminder == null) return;
+        Reminder.Target = Target;
+        Reminder.ActiveWhen = () => Target() != null;
     }
 
     /// <summary>The world point of what can be done now, or null while there is nothing to do.</summary>

@@ -26,15 +26,10 @@ public sealed class LabelsReminder : Behaviour
 
     protected override void Start()
     {
-        if (Reminder != null) Reminder.Target = Target;
-    }
-
-    protected override void Update()
-    {
         if (Reminder == null) return;
-        bool labelling = Label is { IsCanMove: true };
-        Reminder.Line = labelling ? YogurtTitleMgr.TaskVoice : YogurtTitleMgr.ToolVoice;
-        Reminder.Enabled = Target() != null;
+        Reminder.Target = Target;
+        Reminder.ActiveWhen = () => Target() != null;
+        Reminder.LineNow = () => Label is { IsCanMove: true } ? YogurtTitleMgr.TaskVoice : YogurtTitleMgr.ToolVoice;
     }
 
     /// <summary>The world point of what can be done now, or null.</summary>

@@ -21,21 +21,12 @@ public sealed class OrderReminder : Behaviour
     /// <summary>Where each choice stands, by name.</summary>
     public IReadOnlyDictionary<string, Vector2> ChoiceAt = new Dictionary<string, Vector2>();
 
-    private bool _wasOrdering;
-
     protected override void Awake()
     {
-        if (Reminder != null) Reminder.Target = NextPart;
-    }
-
-    protected override void Update()
-    {
-        if (Manager == null || Reminder == null) return;
-        bool ordering = Manager.IsOrdering;
+        if (Reminder == null) return;
+        Reminder.Target = NextPart;
         // A new order starts the wait afresh.
-        if (ordering && !_wasOrdering) IdleReminder.Progress();
-        _wasOrdering = ordering;
-        Reminder.Enabled = ordering;
+        Reminder.ActiveWhen = () => Manager is { IsOrdering: true };
     }
 
     /// <summary>Where the next missing part of the order stands, or null when the station's own hints speak.</summary>

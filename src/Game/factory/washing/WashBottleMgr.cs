@@ -6,6 +6,7 @@ using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Washing;
 
@@ -71,6 +72,9 @@ public sealed class WashBottleMgr : Behaviour
     /// <summary>True while input is ignored (a washed bottle on its way, or all three done).</summary>
     public bool IsFinish => _isFinish;
 
+    /// <summary>True while the gun hangs over a dirty bottle, waiting to be held.</summary>
+    public bool IsReady => !_isFinish && _goGun != null && _goGun.Transform.Position.Y <= GunDownY + 0.01f;
+
     /// <summary>How clean the bottle in sight is, 0 (dirty) to 1 (washed).</summary>
     public float WashProgress => _cupIsClean ? 1f : Math.Clamp(_timer / WashSeconds, 0f, 1f);
 
@@ -120,8 +124,17 @@ public sealed class WashBottleMgr : Behaviour
 
         if (Input.GetMouseButtonDown(0))
         {
-            if (hit == null) return;
-            if (onGun) StartWater();
+            if (hit == null)
+            {
+                // The bottle itself is not what washes: it wobbles, and the gun waits to be held.
+                if (pointer is { } at && OnBottle(at)) WrongTapWobble.Play(_goCup!.Transform);
+                return;
+            }
+            if (onGun)
+            {
+                StartWater();
+                IdleReminder.Progress();
+            }
             Finger_Tips.InScene?.CloseFinger();
         }
 
@@ -145,6 +158,9 @@ public sealed class WashBottleMgr : Behaviour
 
         if (Input.GetMouseButtonUp(0)) StopWater();
     }
+
+    private bool OnBottle(Vector2 at) =>
+        _goCup?.GetComponent<SpriteRenderer>() is { } bottle && bottle.Bounds.Contains(at);
 
     private static Vector2? PointerWorld()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Localization;
+using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Hints;
@@ -31,6 +32,8 @@ public static class WashingScene
     {
         SkillKeys = [TextKeys.SkillLook, TextKeys.SkillHands, TextKeys.SkillCare],
         ReminderLine = WashBottleMgr.TaskVoice,
+        // Washing follows straight on from the belt: no intro board to wait for.
+        IntroBoard = false,
     };
 
     public static void Register(SceneManager scenes) => StationFrame.Register(scenes, Setup, Build, OwnPictures);
@@ -42,9 +45,6 @@ public static class WashingScene
 
     private static void Build(StationFrame frame)
     {
-        // Washing follows straight on from the belt: no intro board to wait for.
-        frame.Tips.Transform.Root.SceneObject.SetActive(false);
-
         Make.Camera();
         Make.Backdrop("Background", WashingArt.Background);
         Make.Sprite("BasinBack", WashingArt.BasinBack, 0, -2.85f, order: -10);
@@ -76,6 +76,12 @@ public static class WashingScene
             m._bone = basin;
         });
         dirt.SceneObject.AddComponent<BottleDirt>(d => d.Washer = manager);
+
+        // A child who stops while the gun waits over a dirty bottle hears the task again; the hand
+        // shows on the gun unless the station's own holding hint is still there.
+        frame.Reminder.ProgressEvents = [GameEvents.FinishOneBottle];
+        frame.Reminder.ActiveWhen = () => manager.IsReady;
+        frame.Reminder.Target = static () => Finger_Tips.InScene is { IsShown: true } ? null : WashBottleMgr.HintPosition;
     }
 
     // Three dashed places in the top-left corner; a clean bottle pops into each as it is washed.

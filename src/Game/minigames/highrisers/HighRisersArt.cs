@@ -1,4 +1,4 @@
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>The tower-jump scene's pictures and skeletons, by resource path.</summary>
 public static class HighRisersArt

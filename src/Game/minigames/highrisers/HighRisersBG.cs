@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The tower: a column of floor segments under this object (which stands at the world origin, so

@@ -1,6 +1,6 @@
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// Background things that drift out of the picture sideways and come back, for ever: the left ones

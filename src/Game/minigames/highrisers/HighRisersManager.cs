@@ -5,7 +5,7 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Host;
 using Yogurt.Game.Shell.Hints;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The tower-jump scene's manager: configures the chosen level (background, scenery, height, speed,

@@ -1,6 +1,6 @@
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// Marks the trigger at the far end of a side passage and knows where the new column's centre is,

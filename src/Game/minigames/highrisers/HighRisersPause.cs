@@ -2,7 +2,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.SceneFlow;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The tower-jump pause: the pause button slides the board in and freezes the game (time scale 0)

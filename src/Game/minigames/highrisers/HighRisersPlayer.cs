@@ -3,7 +3,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Touch;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The tower-jump character. It runs sideways at the level's speed and turns at walls; every tap
@@ -352,7 +352,7 @@ public sealed class HighRisersPlayer : Behaviour
         if (!_drop || obj.Name == HighRisersTags.Iron) return;
 
         var cam = CameraTransform;
-        cam?.DOPunchRotation(new Vector3(0, 0, 0.3f), 0.1f, 10, 1f).OnComplete(() => cam.LocalEulerAngles = Vector3.Zero);
+        cam?.DOPunchRotation(new Vector3(0.3f, 0, 0), 0.1f, 10, 1f).OnComplete(() => cam.LocalEulerAngles = Vector3.Zero);
         if (obj.Transform.LocalScale.X >= 1f && _fragmentTexiao != null)
         {
             var debris = SceneObject.Instantiate(_fragmentTexiao, obj.Transform);
@@ -588,6 +588,9 @@ public sealed class HighRisersPlayer : Behaviour
     {
         if (HasFinished) return;
         HasFinished = true;
+        HighRisersUI.HideTapHint();
+        // The counter stops with the run: show the height reached (a teleport may have brought the player here).
+        SetHighText();
         var p = Transform.Position;
         if (CameraTransform is { } cam)
         {

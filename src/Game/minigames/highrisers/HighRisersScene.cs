@@ -9,7 +9,7 @@ using Yogurt.Game.Host;
 using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Station;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The builder of the portrait tower-jump scene "HighRisers": a perspective camera looking at the
@@ -59,6 +59,8 @@ public static class HighRisersScene
         // What rides with the camera: the background, the level's sky layer, drifting things.
         var background = Make.Sprite("Background", HighRisersArt.Backgrounds[0], 0, 0, view, -100);
         background.Transform.LocalPosition = new Vector3(0, 0, CameraDistance);
+        // Larger than the portrait view, so a wider window (or a letterbox of another shape) shows no edge.
+        background.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
         var bj = new SceneObject?[7];
         bj[0] = background.SceneObject;
         for (int level = 0; level < 3; level++)
@@ -118,7 +120,8 @@ public static class HighRisersScene
     {
         var holder = Make.Empty(name, 0, 0, view);
         holder.Transform.LocalPosition = new Vector3(-15, 0, 0);
-        Make.Skeleton("Portal", skeleton, 0, 0, holder.Transform, 60);
+        // Over the veil of the upward teleport.
+        Make.Skeleton("Portal", skeleton, 0, 0, holder.Transform, 95);
         holder.SetActive(false);
         return holder;
     }
@@ -178,6 +181,8 @@ public static class HighRisersScene
     private static void PlaceCanvas()
     {
         var canvas = Make.Canvas(HighRisersManager.CanvasName, portrait: true);
+        // Scaled by the height: in any window wider than 9:16 the whole 1920 stays in view, the HUD at its top.
+        canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Transform;
         canvas.SceneObject.AddComponent<UIObjectMask>();
         var language = new SceneObject(nameof(HighRisersIsChanese)).AddComponent<HighRisersIsChanese>();
@@ -246,8 +251,12 @@ public static class HighRisersScene
             button.Interactable = false;
             var skeleton = Make.UIObject("Tile", button.Transform, Vector2.Zero, new Vector2(100, 100));
             skeleton.LocalScale = new Vector3(100, 100, 1);
-            skeleton.SceneObject.AddComponent<SkeletonAnimation>(s => s.DataPath = HighRisersArt.LevelSkeletons[i]);
-            var padlock = Make.Button(HighRisersUI.LockName, button.Transform, HighRisersArt.Lock, new Vector2(250, -40));
+            skeleton.SceneObject.AddComponent<SkeletonAnimation>(s =>
+            {
+                s.DataPath = HighRisersArt.LevelSkeletons[i];
+                s.Color = HighRisersUI.LockedTint;
+            });
+            var padlock = Make.Button(HighRisersUI.LockName, button.Transform, HighRisersArt.Lock, new Vector2(0, -10));
             lockButtons.Add(padlock);
             buttons[i] = button;
         }

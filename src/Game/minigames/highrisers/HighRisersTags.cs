@@ -1,4 +1,4 @@
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>The tags and object names the tower's pieces carry, as the player and the floors tell them apart.</summary>
 public static class HighRisersTags

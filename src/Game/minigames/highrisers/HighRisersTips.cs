@@ -4,7 +4,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Voice;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The tower-jump tutorial: pages over a backdrop, advanced by pressing anywhere on it. Level 1

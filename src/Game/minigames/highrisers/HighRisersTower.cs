@@ -2,7 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneBuilding;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The templates the tower is built from: the nine segment kinds, the top piece, the pick-ups and

@@ -4,7 +4,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.SceneFlow;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The tower-jump scene's screen, on the object "Canvas": the level select (three buttons, locks,
@@ -30,6 +30,9 @@ public sealed class HighRisersUI : Behaviour
 
     /// <summary>Each level's music.</summary>
     public static readonly string[] LevelMusic = ["宇宙", "水里背景", "森林背景"];
+
+    /// <summary>The greyed look of a locked level's tile.</summary>
+    public static readonly Color LockedTint = new(0.7f, 0.7f, 0.76f, 1f);
 
     /// <summary>How far each level's lock drops when it opens.</summary>
     public static readonly int[] LockDrop = [-1500, -1000, -1000];
@@ -99,6 +102,7 @@ public sealed class HighRisersUI : Behaviour
             var button = _levelbtns[i];
             if (button == null) continue;
             _levelDB = Skeleton(i);
+            if (_levelDB != null) _levelDB.Color = Color.White;
             Log.Info("HighRisers level button " + i.ToString(CultureInfo.InvariantCulture));
             int index = i;
             _idleHandlers[i] = _ => UnlockLevel(index, LockDrop[index]);
@@ -144,7 +148,11 @@ public sealed class HighRisersUI : Behaviour
         if (button == null) return;
         if (_chosen < 0) button.Interactable = true;
         if (LockOf(index) is { ActiveSelf: true } padlock)
+        {
+            // A falling lock no longer catches taps: they reach the level button under it.
+            if (padlock.GetComponent<UIImage>() is { } picture) picture.RaycastTarget = false;
             padlock.Transform.DOLocalMoveY(moveY, 0.5f).OnComplete(() => padlock.SetActive(false));
+        }
         // Its completion handler has done its work; a looped "Idle" sends no completion anyway.
         if (_idleHandlers[index] is { } handler && Skeleton(index) is { } skeleton) skeleton.OnComplete -= handler;
         _idleHandlers[index] = null;

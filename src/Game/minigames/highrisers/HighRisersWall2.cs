@@ -1,6 +1,6 @@
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Minigames.HighRisers;
+namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// A jumping floor: each time the player lands on it, it hops up 1.5 or 3, carrying the player.

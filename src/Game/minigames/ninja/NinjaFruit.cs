@@ -24,6 +24,14 @@ public sealed class NinjaFruit : Behaviour
 
     private bool _start;
 
+    /// <summary>The ninja's row: a monster lower than this is in front of him and drawn over him (set in the scene).</summary>
+    public float FrontY = float.NegativeInfinity;
+
+    /// <summary>Sorting orders of the monster's picture behind and in front of the ninja's row.</summary>
+    public const int BehindOrder = 8, FrontOrder = 12;
+
+    private SpriteRenderer? _picture;
+
     /// <summary>The current depth scale.</summary>
     public float scale;
 
@@ -34,7 +42,11 @@ public sealed class NinjaFruit : Behaviour
 
     protected override void Start()
     {
-        if (Transform.ChildCount > 0) Body.LocalScale = new Vector3(Transform.Position.X > 0 ? 1 : -1, 1, 1);
+        if (Transform.ChildCount > 0)
+        {
+            Body.LocalScale = new Vector3(Transform.Position.X > 0 ? 1 : -1, 1, 1);
+            _picture = Body.SceneObject.GetComponent<SpriteRenderer>();
+        }
         scale = Math.Clamp(Transform.LocalScale.X, MinScale, MaxScale);
         Transform.LocalScale = new Vector3(scale, scale, 1);
     }
@@ -69,6 +81,7 @@ public sealed class NinjaFruit : Behaviour
             }
         }
         Transform.LocalPosition = p;
+        if (_picture != null) _picture.SortingOrder = Transform.Position.Y < FrontY ? FrontOrder : BehindOrder;
         scale = Math.Clamp(scale - dt * _ySpeed * 0.08f, MinScale, MaxScale);
         Transform.LocalScale = new Vector3(scale, scale, 1);
     }

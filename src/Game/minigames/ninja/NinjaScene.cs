@@ -29,8 +29,11 @@ public static class NinjaScene
     /// <summary>The ground line and where the ninja's centre stands above it.</summary>
     public const float GroundTop = -1.6f, NinjaY = -1.0f;
 
-    /// <summary>The ninja's body for contacts, in his own units (at his 0.5 scale: 0.65 × 1.15 world units).</summary>
-    public static readonly Vector2 NinjaBody = new(1.3f, 2.3f);
+    /// <summary>Where the ninja stands on the monster court (nearer the front than on the other arenas).</summary>
+    public const float CourtFrontY = -1.9f, CourtStartX = 0.6f;
+
+    /// <summary>The ninja's body for contacts, in his own units (at his 0.5 scale: 0.55 × 1.1 world units, a little inside his picture so a near miss is a miss).</summary>
+    public static readonly Vector2 NinjaBody = new(1.1f, 2.2f);
 
     private static readonly Color Ink = Color.FromHex("#5B3A4A"), Cream = Color.FromHex("#FFF6E5");
 
@@ -64,20 +67,21 @@ public static class NinjaScene
     // ---- the world ----------------------------------------------------------------------------
 
     /// <summary>The ninja of a level, standing at <paramref name="x"/> in control mode 1 (run and jump) or 2 (run).</summary>
-    private static SceneObject Ninja(Transform level, int mode, float x = 0)
+    private static SceneObject Ninja(Transform level, int mode, float x = 0, float y = NinjaY)
     {
-        var shadow = Make.Sprite(ShadowName, NinjaArt.Shadow, x, GroundTop - 0.02f, level, order: 5).SceneObject;
+        float feet = y - (NinjaY - GroundTop);
+        var shadow = Make.Sprite(ShadowName, NinjaArt.Shadow, x, feet - 0.02f, level, order: 5).SceneObject;
         var smoke = ParticlePresets.Dust();
         Make.Particles(NinjaNames.Smoke, smoke, 0, 0.05f, shadow.Transform);
 
-        var ninja = Make.Empty(NinjaNames.Player, x, NinjaY, level);
+        var ninja = Make.Empty(NinjaNames.Player, x, y, level);
         ninja.Tag = NinjaPlayer.PlayerTag;
         ninja.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
         Make.Skeleton("Armature", NinjaArt.NinjaSkeleton, 0, 0, ninja.Transform, 10, NinjaPlayer.Idle, 0);
         var run = new SceneObject("RunSound", ninja.Transform);
         var source = run.AddComponent<AudioSource>(a => { a.Clip = Resources.LoadClip("Audio/Effect/" + NinjaPlayer.RunEffect); a.Loop = true; });
         ninja.AddComponent<Rigidbody2D>(b => { b.GravityScale = 0; b.FreezeRotation = true; b.UseAutoMass = false; b.Mass = 1; });
-        ninja.AddComponent<BoxCollider2D>(b => { b.Size = NinjaBody; b.Offset = new Vector2(0, 0.1f); b.Friction = 0; });
+        ninja.AddComponent<BoxCollider2D>(b => { b.Size = NinjaBody; b.Offset = new Vector2(0, 0.05f); b.Friction = 0; });
         ninja.AddComponent<NinjaPlayer>(p => { p._levelindex = mode; p._shadow = shadow; p._runAud = source; });
         return ninja;
     }
@@ -107,10 +111,12 @@ public static class NinjaScene
     /// <summary>Level template 1: pumpkin monsters from a spring bed; the ninja runs.</summary>
     public static readonly Prefab MonsterLevel = new("Level2", static root =>
     {
+        // No ground to land on: nobody jumps here, and the ninja stands lower, in the court's front row.
         Make.Sprite("Arena", NinjaArt.MonsterArena, 0, 1.0f, root.Transform, -60);
-        Ground(root.Transform);
         var bed = Make.Sprite("弹簧床", NinjaArt.SpringBed, 0, -6.5f, root.Transform, -40).SceneObject;
-        Ninja(root.Transform, 2);
+        // He stands in the front row of the court, where the monsters' hops come down: a monster hops
+        // into his row, then away behind him, so standing still is not safe.
+        Ninja(root.Transform, 2, CourtStartX, CourtFrontY);
         var level = LevelRoot(root, 2);
         level._fruit = Monster;
         level._bulletBed = bed;
@@ -154,7 +160,7 @@ public static class NinjaScene
         var shadow = Make.Sprite(ShadowName, NinjaArt.Shadow, 0, 0, root.Transform, 4);
         shadow.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         root.AddComponent<SpriteRenderer>(r => { r.Sprite = Make.LoadSprite(NinjaArt.Sushi1); r.SortingOrder = 20; });
-        root.AddComponent<Rigidbody2D>(b => { b.GravityScale = 1; b.FreezeRotation = true; b.UseAutoMass = false; b.Mass = 0.5f; });
+        root.AddComponent<Rigidbody2D>(b => { b.GravityScale = 2; b.FreezeRotation = true; b.UseAutoMass = false; b.Mass = 0.5f; });
         root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.8f, 0.5f); b.Friction = 0; b.Bounciness = 0.2f; });
         root.AddComponent<NinjaSushi>(s => s.Tips = tips);
     }
@@ -166,8 +172,8 @@ public static class NinjaScene
         root.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         Make.Sprite("Body", NinjaArt.Monster, 0, 0, root.Transform, 12);
         root.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
-        root.AddComponent<CircleCollider2D>(c => { c.Radius = 1.2f; c.IsTrigger = true; });
-        root.AddComponent<NinjaFruit>();
+        root.AddComponent<CircleCollider2D>(c => { c.Radius = 0.85f; c.IsTrigger = true; });
+        root.AddComponent<NinjaFruit>(f => f.FrontY = CourtFrontY);
     });
 
     /// <summary>The cannonball: pushed once, no gravity; its touch is a trigger so it flies through the ground.</summary>

@@ -217,6 +217,8 @@ public sealed class MiniStopCarManager : Behaviour
     /// <summary>One car more waiting (<paramref name="b"/> true) or one fewer.</summary>
     public void AddWaitCar(bool b)
     {
+        // Once the level is decided the counter no longer climbs past the limit it showed.
+        if (b && !_fail) return;
         _waitCar = b ? _waitCar + 1 : Math.Max(0, _waitCar - 1);
         if (b && (int)_waitCar == AnnoyedAt)
         {

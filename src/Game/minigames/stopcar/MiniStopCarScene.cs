@@ -169,15 +169,14 @@ public static class MiniStopCarScene
             up.SceneObject.AddComponent<HintBob>(b => b.Amount = 14f);
         }
 
-        var pause = Panel(canvas, PausePanelName, StopCarArt.Light, out var pauseBoard, out var pauseTitle, out var pauseAgain, out var pauseBack,
+        Panel(canvas, PausePanelName, StopCarArt.Light, out var pauseBoard, out var pauseTitle, out var pauseAgain, out var pauseBack,
             StopCarArt.AgainButton, 1.15f);
         var pauseButton = Make.Button(PauseButtonName, canvas, StopCarArt.PauseButton, Vector2.Zero, size: new Vector2(150, 150));
         Anchor(pauseButton.Transform, TopRight, new Vector2(-110, -90));
-        var next = Panel(canvas, NextPanelName, StopCarArt.Star, out var nextBoard, out var nextTitle, out var nextGo, out var nextBack,
+        Panel(canvas, NextPanelName, StopCarArt.Star, out var nextBoard, out var nextTitle, out var nextGo, out var nextBack,
             StopCarArt.ResumeButton, 1.8f);
-        var again = Panel(canvas, AgainPanelName, StopCarArt.SadCar, out var againBoard, out var againTitle, out var againGo, out var againBack,
+        Panel(canvas, AgainPanelName, StopCarArt.SadCar, out var againBoard, out var againTitle, out var againGo, out var againBack,
             StopCarArt.AgainButton, 1.5f);
-        _ = pause; _ = next; _ = again;
 
         var celebration = Make.UIObject("Celebration", canvas, new Vector2(0, -200), Vector2.Zero).SceneObject;
         celebration.AddComponent<ParticleEffect>(p =>
@@ -233,7 +232,7 @@ public static class MiniStopCarScene
         return Make.Text(name, plate.Transform, "0/0", new Vector2(40, 0), new Vector2(190, 96), 60);
     }
 
-    private static SceneObject Panel(Transform canvas, string name, string decor, out SceneObject board, out UIImage title,
+    private static void Panel(Transform canvas, string name, string decor, out SceneObject board, out UIImage title,
         out UIButton go, out UIButton back, string goPicture, float decorScale)
     {
         var root = Make.Stretch(name, canvas);
@@ -247,7 +246,6 @@ public static class MiniStopCarScene
         go = Make.Button("Go", root, goPicture, new Vector2(MiniStopCarUI.ButtonHiddenRightX, -300), size: new Vector2(170, 170));
         back = Make.Button("Back", root, StopCarArt.ReturnButton, new Vector2(MiniStopCarUI.ButtonHiddenLeftX, -300), size: new Vector2(170, 170));
         root.SceneObject.SetActive(false);
-        return root.SceneObject;
     }
 
     private static SceneObject LevelIntro(Transform canvas)
@@ -259,9 +257,7 @@ public static class MiniStopCarScene
             var image = Make.Image(text + "Icon", mask.Transform, icon, new Vector2(-130, y), new Vector2(170, 170));
             image.Color = Color.White.WithAlpha(0f);
             image.RaycastTarget = false;
-            var label = Make.Text(text, mask.Transform, "", new Vector2(90, y), new Vector2(280, 170), 130, Color.White.WithAlpha(0f),
-                TextAlignment.MiddleLeft);
-            _ = label;
+            Make.Text(text, mask.Transform, "", new Vector2(90, y), new Vector2(280, 170), 130, Color.White.WithAlpha(0f), TextAlignment.MiddleLeft);
         }
         mask.SceneObject.SetActive(false);
         return mask.SceneObject;

@@ -39,7 +39,7 @@ public static class StopCarLayouts
     public const float WalkerSpawnY = 6.6f, FarKerbY = -3.0f;
 
     /// <summary>The cross traffic's spawn height (its warning sign stands 8 lower, at the screen's top edge).</summary>
-    public const float CrossSpawnY = 12.6f;
+    public const float CrossSpawnY = 12.2f;
 
     public const float CarSpeed = 4f, CrossCarSpeed = 4.5f;
 
@@ -49,8 +49,6 @@ public static class StopCarLayouts
     public const string LightName = "TrafficLight", WalkerSpawnerName = "行人出生点", CrossSpawnerName = "横向车流出生点";
 
     public const int RoadOrder = -90, CarOrder = 10, WalkerOrder = 20, LightOrder = 30, HintOrder = 60;
-
-    private static readonly Color Ink = Color.FromHex("#5B3A4A");
 
     /// <summary>
     /// The first level's own layout, placed in the scene: the lower lane alone, so the tutorial is about
@@ -77,7 +75,7 @@ public static class StopCarLayouts
         if (crossTraffic) Make.Sprite("CrossStreet", StopCarArt.CrossStreet, 0, 0, t, RoadOrder);
         if (walkers) Make.Sprite("Zebra", StopCarArt.Zebra, 0, (RoadTop + RoadBottom) / 2, t, RoadOrder);
 
-        var cars = CarTemplates(levelMode);
+        var cars = CarTemplates;
         Spawner(t, MiniStopCarManager.SpawnerName, new Vector2(-SpawnX, LowerLaneY), -90, cars, CarSpeed, true, spawnBound, levelMode);
         Wall(t, "Wall", new Vector2(ExitX, LowerLaneY), new Vector2(1f, 1.4f));
         if (upperLane)
@@ -214,9 +212,8 @@ public static class StopCarLayouts
 
     // ---- templates --------------------------------------------------------------------------
 
-    private static readonly Prefab[] MiniGameCars = StopCarArt.Cars.Select((p, i) => CarTemplate(p, i)).ToArray();
-
-    private static Prefab[] CarTemplates(bool levelMode) => MiniGameCars;
+    /// <summary>The car kinds every lane spawns.</summary>
+    public static readonly Prefab[] CarTemplates = StopCarArt.Cars.Select((p, i) => CarTemplate(p, i)).ToArray();
 
     private static Prefab CarTemplate(string skeleton, int kind) => new("Car" + (kind + 1), root =>
     {
@@ -278,11 +275,10 @@ public static class StopCarLayouts
     /// <summary>The blinking sign that announces a cross car (child 0 shows which car).</summary>
     public static readonly Prefab WarningSign = new("Warning", root =>
     {
-        var sign = root.AddComponent<SpriteRenderer>(r => { r.Sprite = Make.LoadSprite(StopCarArt.Warning); r.SortingOrder = HintOrder; });
+        root.AddComponent<SpriteRenderer>(r => { r.Sprite = Make.LoadSprite(StopCarArt.Warning); r.SortingOrder = HintOrder; });
         var car = Make.Sprite("Car", null, 0, -0.22f, root.Transform, HintOrder + 1);
         car.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         root.AddComponent<MiniStopCarDes>();
-        _ = sign;
     });
 
     /// <summary>A glow ring (hints), at a scale.</summary>
@@ -292,6 +288,4 @@ public static class StopCarLayouts
         ring.Transform.LocalScale = new Vector3(scale, scale, 1);
         return ring;
     }
-
-    internal static Color InkColour => Ink;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Singletons;
+using Yogurt.Game.Core.Touch;
 
 namespace Yogurt.Game.Shell.Hints;
 
@@ -18,7 +19,7 @@ namespace Yogurt.Game.Shell.Hints;
 /// the hand back its size — left running, the pulse made every later hint throb, and repeated holds
 /// shrank the hand towards nothing.
 /// </remarks>
-public sealed class Finger_Tips : Singleton<Finger_Tips>
+public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
 {
     /// <summary>Name of the child holding the hand picture.</summary>
     public const string FingerName = "Finger";

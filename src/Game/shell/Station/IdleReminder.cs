@@ -17,8 +17,9 @@ namespace Yogurt.Game.Shell.Station;
 /// The frame places one per station. A station tells it what counts: each of its
 /// <see cref="ProgressEvents"/> (default "FinishOne"), or a call of <see cref="Progress"/>, starts
 /// the wait again; a wrong tap does not. <see cref="Target"/> gives the world point of a right
-/// target now (null: only the line is repeated). A stretch where the child has nothing to do
-/// (a machine running) turns the reminder off with <see cref="Behaviour.Enabled"/>.
+/// target now (null: only the line is repeated). A station where the child has something to do only
+/// at times (a machine must be tapped when it stands ready, not while it runs) says when with
+/// <see cref="ActiveWhen"/>.
 /// </remarks>
 public sealed class IdleReminder : Behaviour
 {
@@ -34,6 +35,9 @@ public sealed class IdleReminder : Behaviour
     /// <summary>The line said again (a voice sentence); empty for none.</summary>
     public string Line = "";
 
+    /// <summary>The line for what the child has to do now, where it changes from step to step (null: <see cref="Line"/>).</summary>
+    public Func<string>? LineNow;
+
     /// <summary>Events that mean the child did something useful.</summary>
     public List<string> ProgressEvents = [GameEvents.FinishOne];
 
@@ -43,10 +47,16 @@ public sealed class IdleReminder : Behaviour
     /// <summary>The world point of a right target now, or null when none is on screen.</summary>
     public Func<Vector2?>? Target;
 
+    /// <summary>
+    /// True while the child has something to do (null: always). The wait runs only then, and starts
+    /// afresh each time it becomes true, so a child who waits for a machine is never reminded.
+    /// </summary>
+    public Func<bool>? ActiveWhen;
+
     private List<string> _subscribed = new();
-    private bool _playing, _over;
+    private bool _playing, _over, _wasActive;
     private float _idle, _handLeft;
-    private int _reminders;
+    private int _reminders, _sinceProgress;
 
     /// <summary>The scene's reminder, or null.</summary>
     public static IdleReminder? InScene => SceneObject.FindObjectOfType<IdleReminder>();
@@ -91,6 +101,8 @@ public sealed class IdleReminder : Behaviour
     private void Restart()
     {
         _idle = 0f;
+        // Each useful action starts the count afresh: the next reminder again waits Delay, not Repeat.
+        _sinceProgress = 0;
         CloseHand();
     }
 
@@ -98,9 +110,16 @@ public sealed class IdleReminder : Behaviour
     {
         if (_handLeft > 0f && (_handLeft -= Time.DeltaTime) <= 0f) CloseHand();
         if (!_playing || _over) return;
+        if (ActiveWhen != null)
+        {
+            bool active = ActiveWhen();
+            if (active && !_wasActive) Restart();
+            _wasActive = active;
+            if (!active) return;
+        }
         if (VoiceManager.Instance?.VoiceSource is { IsPlaying: true }) return;
         _idle += Time.DeltaTime;
-        if (_idle < (_reminders == 0 ? Delay : Repeat)) return;
+        if (_idle < (_sinceProgress == 0 ? Delay : Repeat)) return;
         Remind();
     }
 
@@ -108,7 +127,9 @@ public sealed class IdleReminder : Behaviour
     {
         _idle = 0f;
         _reminders++;
-        if (!string.IsNullOrEmpty(Line)) VoiceManager.Instance?.PlayVoices(Line);
+        _sinceProgress++;
+        var line = LineNow?.Invoke() ?? Line;
+        if (!string.IsNullOrEmpty(line)) VoiceManager.Instance?.PlayVoices(line);
         if (Target?.Invoke() is { } point && Finger_Tips.InScene is { } hand)
         {
             hand.ShowFingerClick(point);

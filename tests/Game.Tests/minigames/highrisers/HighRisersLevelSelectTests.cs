@@ -1,5 +1,5 @@
 using Yogurt.Engine;
-using Yogurt.Game.Minigames.HighRisers;
+using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Minigames.HighRisers;

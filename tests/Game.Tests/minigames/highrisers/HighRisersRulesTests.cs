@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
-using Yogurt.Game.Minigames.HighRisers;
+using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Minigames.HighRisers;
@@ -75,6 +75,39 @@ public sealed class HighRisersRulesTests
         run.Game.Run(0.5f);
         var again = Assert.Single(SceneObject.FindAllWithTag(HighRisersTags.End));
         Assert.InRange(again.Transform.Position.Y, 40f, 52f);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Across_a_side_passage_the_camera_follows_and_settles_on_the_new_column(int kind)
+    {
+        var run = HighRisersLaunch.WithLevels(1);
+        run.ChooseLevel(0);
+        run.CloseTutorial();
+        // A passage well away from the tower, the player on its bridge walking towards the far column.
+        var passage = SceneObject.Instantiate(HighRisersTower.Segments[kind], run.Tower.Transform);
+        passage.Transform.LocalPosition = new Vector3(200f, 200f, 0);
+        float shift = HighRisersBG.Shift[kind];
+        run.Player.Transform.Position = new Vector3(200f - MathF.Sign(shift) * 2f, 200.6f, 0);
+        if (MathF.Sign(run.Player.PlayerSpeed) != MathF.Sign(shift)) run.Player.ChangeDirection();
+        var camera = Camera.Main!;
+        camera.Transform.Position = new Vector3(200f, 206.6f, -10f);
+
+        bool followed = false;
+        float worst = float.MinValue;
+        run.Game.RunUntil(() =>
+        {
+            followed |= run.Player.CameraFollowing;
+            worst = MathF.Max(worst, MathF.Abs(run.PlayerAt.X - camera.Transform.Position.X) - camera.WorldView.Width / 2f);
+            return followed && !run.Player.CameraFollowing;
+        }, 10f);
+        Assert.True(followed, "the camera never followed across the passage");
+        Assert.False(run.Player.CameraFollowing);
+        run.Game.Run(1.1f);
+        Assert.Equal(200f + shift, camera.Transform.Position.X, 0.05f);
+        Assert.Equal(200f + shift, run.Player.CameraStopX, 0.01f);
+        Assert.True(worst < 0f, $"the player left the view by {worst}");
     }
 
     // ---- the player ----

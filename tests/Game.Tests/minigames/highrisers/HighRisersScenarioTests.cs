@@ -1,7 +1,7 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Host;
-using Yogurt.Game.Minigames.HighRisers;
+using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Minigames.HighRisers;
@@ -65,6 +65,16 @@ public sealed class HighRisersScenarioTests
         Assert.Equal(4.0, run.Now - top, 0.1);
         Assert.Equal(1, run.Sound.Count(SoundChannel.Effect, HighRisersManager.SuccessEffect));
         Assert.Equal(1, run.Host.Count("LoadMyNativeAd"));
+
+        // Everything shown was prepared by the loading screen; every clip heard is on the scene's resource list.
+        var missing = ScenePictures.Shown().Except(ScenePictures.Registered(run.Runtime, HighRisersScene.Name)).ToList();
+        Assert.True(missing.Count == 0, "not among the scene's pictures: " + string.Join(", ", missing));
+        var audited = File.ReadLines(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(AssetRoot.FindDefault()))!, "tools", "audit", "highrisers.list"))
+            .Where(l => !l.StartsWith('#')).Select(l => l.Trim()).ToHashSet();
+        var unlisted = run.Sound.Heard.Where(h => h.Channel != SoundChannel.Line).Select(h => h.Name)
+            .Concat(run.Sound.Lines).Distinct()
+            .Where(n => !audited.Any(a => a.EndsWith("/" + n, StringComparison.Ordinal))).ToList();
+        Assert.True(unlisted.Count == 0, "not on tools/audit/highrisers.list: " + string.Join(", ", unlisted));
 
         // "next": the unlocked level is stored and the scene comes back with it.
         run.TapPanelButton(run.UI._nextUIbtn!);

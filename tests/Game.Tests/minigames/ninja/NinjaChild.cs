@@ -98,27 +98,43 @@ public sealed class NinjaChild
         {
             case NinjaLevelKind.Sushi:
             {
-                // Stay in the middle; jump when a sushi close to the ground comes near.
-                bool jump = ninja.OnGround && level != null && level.Fruits.Any(s => s is { IsDestroyed: false } &&
-                    MathF.Abs(s.Transform.Position.X - x) < 1.9f && s.Transform.Position.Y < 0.2f &&
-                    MathF.Sign(x - s.Transform.Position.X) == MathF.Sign(s.GetComponent<Rigidbody2D>()!.Velocity.X));
+                // Stay in the middle; jump just before a sushi reaches him.
+                bool jump = ninja.OnGround && level != null && level.Fruits.Any(s =>
+                {
+                    if (s.IsDestroyed) return false;
+                    float dx = x - s.Transform.Position.X, vx = s.GetComponent<Rigidbody2D>()!.Velocity.X;
+                    return MathF.Sign(dx) == MathF.Sign(vx) && (MathF.Abs(dx) - 0.7f) / MathF.Max(0.1f, MathF.Abs(vx)) < 0.15f;
+                });
                 return (0f, jump);
             }
             case NinjaLevelKind.MonsterBed:
             {
-                var monsters = level?.Fruits.Where(m => !m.IsDestroyed).Select(m => m.Transform.Position).ToList() ?? [];
-                return (SafestX(x, monsters.Where(m => m.Y < 0.2f).Select(m => m.X).ToList(), reachableOnly: true), false);
+                // Keep clear of the monsters low enough to touch him (one on its way up soon passes
+                // behind him), and of the walls they bounce off.
+                float top = ninja.Transform.Position.Y + 0.6f;
+                var low = new List<float>();
+                var high = new List<float>();
+                foreach (var m in level?.Fruits ?? [])
+                {
+                    if (m.IsDestroyed || MathF.Abs(m.Transform.Position.X) > 3f) continue;
+                    var f = m.GetComponent<NinjaFruit>()!;
+                    float soon = m.Transform.Position.Y + f._ySpeed * 0.25f;
+                    bool touches = MathF.Min(m.Transform.Position.Y, soon) - f.scale * 0.85f < top + 0.15f;
+                    (touches ? low : high).Add(m.Transform.Position.X);
+                }
+                return (SafestX(x, low, high, reachableOnly: true), false);
             }
             default:
             {
                 var aims = SceneObject.FindObjectsOfType<NinjaCannon>().Where(c => c._style != 0 && c.IsInvoking()).Select(c => c.AimX).ToList();
-                return (SafestX(x, aims, reachableOnly: false), false);
+                return (SafestX(x, aims, [], reachableOnly: false), false);
             }
         }
     }
 
-    // The spot between −2.4 and 2.4 farthest from every danger (only between the nearest dangers on each side when they block the way).
-    private static float SafestX(float x, IReadOnlyList<float> dangers, bool reachableOnly)
+    // The spot between −2.4 and 2.4 farthest from the dangers (and a little from the less likely ones and the
+    // walls); when the dangers block the way, only the stretch between the nearest one on each side.
+    private static float SafestX(float x, IReadOnlyList<float> dangers, IReadOnlyList<float> lesser, bool reachableOnly)
     {
         float lo = -NinjaPlayer.Inside, hi = NinjaPlayer.Inside;
         if (reachableOnly)
@@ -129,11 +145,13 @@ public sealed class NinjaChild
                 else hi = MathF.Min(hi, d);
             }
         }
-        if (dangers.Count == 0) return x;
-        float best = x, bestClear = -1;
+        if (dangers.Count == 0 && lesser.Count == 0) return x;
+        float best = x, bestClear = float.MinValue;
         for (float c = lo; c <= hi + 1e-4f; c += 0.05f)
         {
-            float clear = dangers.Min(d => MathF.Abs(d - c));
+            float clear = 3.2f - MathF.Abs(c);
+            foreach (var d in dangers) clear = MathF.Min(clear, MathF.Abs(d - c));
+            foreach (var d in lesser) clear = MathF.Min(clear, MathF.Abs(d - c) + 0.8f);
             // A little preference for staying put, so the ninja does not dither.
             clear -= MathF.Abs(c - x) * 0.05f;
             if (clear > bestClear) { bestClear = clear; best = c; }

@@ -53,4 +53,50 @@ public sealed class NinjaScenario
         Assert.False(NinjaChild.Showing(NinjaScene.TipsPanelName));
         Assert.True(child.WaitForLevel());
     }
+
+    [Theory]
+    [InlineData(1, 1, "撑到指定时间就算赢")] // pumpkin monsters from the spring bed
+    [InlineData(2, 2, "撑到指定时间就算赢")] // cannons
+    public void A_child_who_dodges_wins_the_level_and_opens_the_one_three_places_on(int level, int template, string secondTip)
+    {
+        var device = new MemoryPrefsStore();
+        var child = new NinjaChild(device);
+
+        // The first time in a run the tips card comes before the level.
+        child.ChooseLevel(level);
+        child.Game.Step(2);
+        Assert.True(NinjaChild.Showing(NinjaScene.TipsPanelName));
+        Assert.Equal(secondTip, NinjaChild.UI.tipsText[1]!.Text);
+        Assert.False(NinjaChild.UI.tipsText[2]!.SceneObject.ActiveSelf);
+        child.CloseTipsIfShown();
+
+        Assert.True(child.WaitForLevel(), "the level did not start");
+        Assert.Equal(template, NinjaChild.Manager.TemplateIndex);
+        Assert.Equal(NinjaLevels.Table[level].Duration, NinjaChild.UI.TimeLeft, 0.1f);
+        Assert.True(child.Dodge(), "the ninja was hit");
+        Assert.Equal(NinjaCountdownText.TimeUp, NinjaChild.UI._timeUI!.Text);
+
+        // The enemies burst, the win sounds, an advert is asked for and the won panel comes.
+        Assert.True(child.Game.RunUntil(() => NinjaChild.Showing(NinjaScene.WonPanelName), 3f));
+        Assert.Null(NinjaChild.Manager.CurrentLevel);
+        Assert.Equal(1, child.Kit.Sound.Count(SoundChannel.Effect, "赢"));
+        Assert.Equal(1, child.Kit.HostCalls("LoadMyNativeAd"));
+        int unlocked = level + NinjaLevels.UnlockStep;
+        Assert.Equal(NinjaProgress.Unlocked, device.GetInt(NinjaProgress.Key(unlocked)));
+
+        // Back on the map, the new level's page shows and its button opens, once.
+        child.Game.Run(0.6f);
+        child.Tap(NinjaChild.UI._nextBtn!);
+        child.Game.Run(1.5f);
+        Assert.Equal(NinjaLevels.PageOf(unlocked), NinjaScrollRect.Pages);
+        Assert.True(NinjaChild.LevelButton(unlocked).Interactable);
+        Assert.Equal(NinjaProgress.Open, device.GetInt(NinjaProgress.Key(unlocked)));
+        Assert.Equal(1, child.Kit.Sound.Count(SoundChannel.Effect, "解锁瞬间") - 1); // one for the opening's ready-go
+
+        // A later launch on the device finds it open, with no unlock shown again.
+        var later = new NinjaChild(device);
+        later.Game.Run(1f);
+        Assert.True(NinjaChild.LevelButton(unlocked).Interactable);
+        Assert.Equal(0, later.Kit.Sound.Count(SoundChannel.Effect, "解锁瞬间"));
+    }
 }

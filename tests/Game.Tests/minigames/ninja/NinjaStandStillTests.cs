@@ -9,6 +9,8 @@ public sealed class NinjaStandStillTests
 {
     [Theory]
     [InlineData(3, "击打1")]
+    [InlineData(4, "击打2")]
+    [InlineData(5, "炮弹击中")]
     public void A_child_who_stands_still_is_hit_and_loses(int level, string hitSound)
     {
         var device = new MemoryPrefsStore();

@@ -92,7 +92,7 @@ public sealed class MiniStopCarScenario
 
         // The ninth waiting car fails the level: the first failure offers a video.
         Assert.True(child.Wait(() => !manager.IsRunning, 40f));
-        Assert.True(9 == manager.WaitingCars, string.Join("\n", run.Runtime.Log.Entries.Select(e => e.Message).Where(m => !m.Contains("刹车")).TakeLast(30)) + " " + manager.WaitingCars);
+        Assert.Equal(9, manager.WaitingCars);
         Assert.False(child.SawCrash);
         var offer = SceneObject.Find(WatchVideoContinue.HostObjectName)!.Transform.Find("ContinueUI")!.SceneObject;
         Assert.True(offer.ActiveSelf);
@@ -161,6 +161,11 @@ public sealed class MiniStopCarScenario
     private static Prefab CarTemplate() =>
         StopCarChild.Manager._level!.GetComponentsInChildren<MiniStopCarPlaceOfBirth>().First(s => s.Name == MiniStopCarManager.SpawnerName)._cars[0];
 
+    // Where the cars and pedestrians are, for a failure message.
+    private static string Street() =>
+        string.Join("; ", StopCarChild.Cars.Select(c => $"car {c.Transform.Position.X:0.0},{c.Transform.Position.Y:0.0} moving={c.IsMoving} waiting={c.IsCountedWaiting}"))
+        + " | " + string.Join("; ", StopCarChild.Walkers.Select(w => $"walker at {w.Transform.Position.Y:0.0} walking={w.IsWalking}"));
+
     [Theory]
     [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)] [InlineData(6)]
     public void Ten_long_red_phases_with_many_queued_cars_keep_every_count_right_and_crash_nothing(int seed)
@@ -190,7 +195,7 @@ public sealed class MiniStopCarScenario
             // Green once no pedestrian is on the road; every queue drains.
             child.Wait(() => !StopCarChild.WantsRed() || StopCarChild.Walkers.All(w => w.Transform.Position.Y > 1.5f), 10f);
             child.TapLight();
-            Assert.True(child.Wait(() => manager.WaitingCars == 0, 12f),  child.CrashNote + $" cycle {cycle}: {manager.WaitingCars} still waiting: " + string.Join("; ", StopCarChild.Cars.Select(c => $"{c.Transform.Position.X:0.0},{c.Transform.Position.Y:0.0} m={c.IsMoving} w={c.IsCountedWaiting}")) + " walkers " + string.Join("; ", StopCarChild.Walkers.Select(w => $"{w.Transform.Position.Y:0.0} {w.IsWalking}")));
+            Assert.True(child.Wait(() => manager.WaitingCars == 0, 12f), $"cycle {cycle}: {manager.WaitingCars} still waiting; {Street()} {child.CrashNote}");
             Assert.Equal(0, light.NotedCars);
         }
         Assert.True(mostNoted > 5, $"only {mostNoted} cars came to the light in one red phase");

@@ -81,7 +81,8 @@ internal sealed class StopCarChild
         return done();
     }
 
-    public string CrashNote = "";
+    /// <summary>Where everyone was when the first crash was seen (for failure messages).</summary>
+    public string CrashNote { get; private set; } = "";
 
     private void Watch()
     {

@@ -73,7 +73,9 @@ public sealed class StopCarRulesTests
         Assert.True(manager.IsRunning, "the first waiting car failed the level");
         Assert.EndsWith("/8", SceneObject.Find("WaitCar")!.GetComponent<UIText>()!.Text);
         Assert.True(child.Wait(() => !manager.IsRunning, 60f));
-        Assert.True(manager.WaitingCars > 8, $"failed with {manager.WaitingCars} waiting");
+        Assert.Equal(9, manager.WaitingCars);
+        run.Game.Run(5f);
+        Assert.Equal("9/8", SceneObject.Find("WaitCar")!.GetComponent<UIText>()!.Text);
     }
 
     [Fact]
@@ -164,9 +166,12 @@ public sealed class StopCarRulesTests
         var (run, child) = Open();
         child.TapLight();
         Assert.True(child.Wait(() => StopCarChild.Cars.Any(c => c.IsMoving && c.Transform.Position.X > -9f), 20f));
+        // Two quick presses: the second comes while the panel slides in and is ignored.
         var pause = StopCarChild.Ui._pauseBtn[0];
         run.Game.TapUI(pause);
+        run.Game.TapUI(pause);
         run.Game.Run(0.5f);
+        Assert.True(StopCarChild.Ui.IsPaused);
         Assert.Equal(0f, run.Runtime.Clock.TimeScale);
         var positions = StopCarChild.Cars.Select(c => c.Transform.Position).ToList();
         child.TapLight();
