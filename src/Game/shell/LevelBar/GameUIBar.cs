@@ -23,6 +23,8 @@ namespace Yogurt.Game.Shell.LevelBar;
 public static class GameUIBar
 {
     /// <summary>Object names in the placed bar.</summary>
+    public const string ShieldName = "TapShield";
+
     public const string RootName = "GameUI", PauseButtonName = "PauseButton", PausePanelName = "PausePanel",
         DimmerName = "Dimmer", PanelName = "Panel", TitleName = "暂停", ContinueName = "Continue", ReplayName = "Replay",
         ReturnName = "Return";
@@ -36,7 +38,7 @@ public static class GameUIBar
 
     /// <summary>The bar's pictures (the language title is added by language), for a scene's picture list.</summary>
     public static readonly IReadOnlyList<string> Pictures =
-        [PauseSprite, ContinueSprite, ReplaySprite, ReturnSprite, PanelSprite,
+        [PauseSprite, ContinueSprite, ReplaySprite, ReturnSprite, PanelSprite, Grownups.GrownupsCorner.OpenerIcon,
          "LanguageLocalization/Sprites/CNSprite/UI/" + TitleName, "LanguageLocalization/Sprites/ENGSprite/UI/" + TitleName];
 
     private static readonly Vector2 ButtonSize = new(170, 170);
@@ -71,7 +73,11 @@ public static class GameUIBar
         Make.Button(ContinueName, panel.Transform, ContinueSprite, new Vector2(-260, -50), () => bar!.Continue(), ButtonSize);
         Make.Button(ReplayName, panel.Transform, ReplaySprite, new Vector2(0, -50), () => bar!.Replay(), ButtonSize);
         Make.Button(ReturnName, panel.Transform, ReturnSprite, new Vector2(260, -50), () => bar!.Return(returnScene), ButtonSize);
+        // The grown-ups' corner, behind its check, in the panel's top-right corner.
+        Grownups.GrownupsCorner.PlaceOpener(panel.Transform, new Vector2(390, 240), new Vector2(120, 120));
         panelRoot.SceneObject.SetActive(false);
+        var shield = Make.Mask(ShieldName, root, Color.White.WithAlpha(0f)).SceneObject.AddComponent<TapShield>();
+        shield.SceneObject.SetActive(false);
 
         bar = root.SceneObject.AddComponent<GameUI>(g =>
         {
@@ -79,6 +85,7 @@ public static class GameUIBar
             g.ObjPauseButton = pause.SceneObject;
             g.Img = title;
             g.CanvasScaler = canvas;
+            g.Shield = shield;
         });
         // The back key pauses; pressed again on the pause panel, it leaves as the return button does.
         BackKeyReceiver.Add(pause.SceneObject, BackPriority.Scene, () => bar.Pause());
