@@ -29,6 +29,7 @@ public static class CommandLineInterface
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
         var mute = new Option<bool>("--mute") { Description = "Start with all sound muted." };
+        var kiosk = new Option<bool>("--kiosk") { Description = "Kiosk mode: the game can only be left after the grown-up check." };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = ParseFrames };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file before quitting.", HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();
@@ -38,7 +39,7 @@ public static class CommandLineInterface
 
         var root = new RootCommand("小小酸奶工厂 · Little Yogurt Factory")
         {
-            scene, lang, settingsDir, size, fullscreen, mute, frames, screenshot, headless, listScenes,
+            scene, lang, settingsDir, size, fullscreen, mute, kiosk, frames, screenshot, headless, listScenes,
         };
         root.Validators.Add(r =>
         {
@@ -69,6 +70,7 @@ public static class CommandLineInterface
             Size = result.GetValue(size),
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
+            Kiosk = result.GetValue(kiosk),
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
             Headless = result.GetValue(headless),

@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public PixelSize? Size { get; init; }
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
+    /// <summary>Kiosk mode: leaving the game (exit dialog, window close, Alt+F4) needs the grown-up check.</summary>
+    public bool Kiosk { get; init; }
     /// <summary>Quit after this many frames; null runs until closed.</summary>
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }

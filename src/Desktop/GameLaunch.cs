@@ -54,6 +54,7 @@ public static class GameLaunch
             "zh" => Language.Chinese,
             _ => null,
         },
+        Kiosk = options.Kiosk,
     };
 
     /// <summary>The scene to open: the one asked for, or the game's first scene.</summary>

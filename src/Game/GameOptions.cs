@@ -19,6 +19,9 @@ public sealed record GameOptions
     /// <summary>The language the first scene starts in; null keeps the first scene's own choice.</summary>
     public Language? StartingLanguage { get; init; }
 
+    /// <summary>Kiosk mode for this launch (<c>--kiosk</c>): no way out of the game without the grown-up check.</summary>
+    public bool Kiosk { get; init; }
+
     /// <summary>The options of <paramref name="runtime"/>'s launch (<see cref="Default"/> if it was given none).</summary>
     public static GameOptions Of(GameRuntime runtime) => ByRuntime.TryGetValue(runtime, out var options) ? options : Default;
 

@@ -88,6 +88,9 @@ public sealed class DesktopHost : IHostActivity
             case "SendEmail":
                 OpenAfterCheck(method, HostLinks.Mail(HostLinks.ContactAddress, "小小酸奶工厂 · Little Yogurt Factory"), "写信给我们 · E-mail us", HostLinks.ContactAddress);
                 break;
+            case "OpenMakersPage":
+                OpenAfterCheck(method, HostLinks.MakersPage, "我们的网页 · Our web page", HostLinks.MakersPage.AbsoluteUri);
+                break;
             case "SendQQMsg":
                 OpenAfterCheck(method, HostLinks.QqChat(arg), "QQ", arg);
                 break;

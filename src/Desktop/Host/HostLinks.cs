@@ -15,6 +15,9 @@ public static partial class HostLinks
     /// <summary>Where parents write to.</summary>
     public const string ContactAddress = "hello@littleyogurtfactory.com";
 
+    /// <summary>The makers' web page (the about and contact dialogs open it).</summary>
+    public static readonly Uri MakersPage = new("https://littleyogurtfactory.com/");
+
     [GeneratedRegex(@"^[a-zA-Z][a-zA-Z0-9_]*(\.[a-zA-Z][a-zA-Z0-9_]*)+\z")]
     private static partial Regex PackagePattern();
 

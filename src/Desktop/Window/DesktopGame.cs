@@ -65,7 +65,7 @@ public sealed class DesktopGame : XnaGame
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         _host = runtime.Host as Host.DesktopHost;
-        if (_host != null) _host.ExitRequested += Exit;
+        if (_host != null) _host.ExitRequested += ExitApproved;
         _input = new Input.InputFeeder(runtime.Input);
         runtime.Screen.OrientationRequested += OnOrientationRequested;
     }
@@ -271,8 +271,25 @@ public sealed class DesktopGame : XnaGame
         target.SaveAsPng(file, target.Width, target.Height);
     }
 
+    // "ExitGame" from the game: the game itself decided (after the grown-up check in kiosk mode).
+    private bool _exitApproved;
+
+    private void ExitApproved()
+    {
+        _exitApproved = true;
+        Exit();
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // Kiosk mode: the window's close button and Alt+F4 ask the game, which shows the grown-up check.
+        if (!_exitApproved && _options.Frames == null && Yogurt.Game.Host.KioskMode.IsOnFor(_runtime))
+        {
+            args.Cancel = true;
+            _runtime.Log.Write(LogLevel.Info, "Kiosk mode: closing the window needs the grown-up check.");
+            HostActivity.Deliver(Yogurt.Game.Host.Dialogs.UI_ExitGame.HostObjectName, nameof(Yogurt.Game.Host.Dialogs.UI_ExitGame.CloseRequested));
+            return;
+        }
         if (_options.Screenshot is { } path)
         {
             try

@@ -33,6 +33,7 @@ public static class TestScene
             new SceneObject("adverts").AddComponent<TestAdverts>();
         }, Art);
         EngineScenes.Register(runtime);
+        FamilyScenes.Register(runtime);
     }
 
     private static Sprite Art(string path, float w, float h, Rect? rect = null, Vector2? pivot = null) =>

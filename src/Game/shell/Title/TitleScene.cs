@@ -51,6 +51,7 @@ public static class TitleScene
             pictures.Add(folder + "/UI/" + LanguageTitleName);
         }
         pictures.AddRange(ComicBuilder.Pictures(Intro));
+        pictures.AddRange(Grownups.TitleFamilyPieces.Pictures());
         return pictures;
     }
 
@@ -74,12 +75,15 @@ public static class TitleScene
         var languagePanel = BuildLanguagePanel(canvas.Transform);
         var menu = BuildMiniGameMenu(canvas.Transform);
 
+        // The family pieces: dialogs, the exit dialog on the back key, the grown-ups' corner.
+        var familyPieces = Grownups.TitleFamilyPieces.Place(canvas);
+
         var intro = ComicBuilder.IntroComic(Intro);
         canvas.SceneObject.AddComponent<GameStart>(g =>
         {
             g.GoAnim = intro.SceneObject;
             g._bone = mascot;
-            g.TitleUI = [start.SceneObject, languagePanel, menu];
+            g.TitleUI = [start.SceneObject, languagePanel, menu, .. familyPieces];
         });
 
         new SceneObject(nameof(EntranceItemLangMgr)).AddComponent<EntranceItemLangMgr>(e =>

@@ -1,0 +1,45 @@
+using Yogurt.Engine;
+using Yogurt.Game.Core.Voice;
+
+namespace Yogurt.Game.Host.Dialogs;
+
+/// <summary>
+/// The rating pop-up (a screen of its own, made from its template by the timed pop-ups): it asks
+/// aloud for five stars; "yes" hands "RateMe" to the host, either answer removes the pop-up.
+/// </summary>
+public sealed class RateUsCanvas : Behaviour
+{
+    /// <summary>The line it speaks.</summary>
+    public const string AskLine = "可以给我们五个星星支持吗";
+
+    /// <summary>The rating panel and the dimmer (set in the scene).</summary>
+    public SceneObject? _goRateUsPannel, _goMask;
+
+    private IHostActivity? ajc;
+
+    protected override void Start()
+    {
+        DialogBoard.FitReference(GetComponent<Canvas>(), anyLandscape: true);
+        ajc = HostActivity.Current;
+        Show();
+    }
+
+    /// <summary>Asks aloud and shows the panel.</summary>
+    public void Show()
+    {
+        VoiceManager.Instance?.PlayVoices(AskLine);
+        _goRateUsPannel?.SetActive(true);
+        _goMask?.SetActive(true);
+        Log.Warning("RateUsCanvas-》Show");
+    }
+
+    /// <summary>Hands "RateMe" to the host and removes the pop-up.</summary>
+    public void Like()
+    {
+        (ajc ?? HostActivity.Current).Call("RateMe");
+        SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>Removes the pop-up.</summary>
+    public void DontLike() => SceneObject.Destroy(SceneObject);
+}

@@ -1,0 +1,63 @@
+using Yogurt.Engine;
+using Yogurt.Game.Shell.Comics;
+
+namespace Yogurt.Desktop.Tests.Fixtures;
+
+/// <summary>
+/// The game's scenes as a family sees them, driven by a script of button presses given in
+/// <see cref="ScriptVariable"/>: each step names the frame and a button (or "escape" for the exit
+/// dialog), e.g. "20:escape,60:BtnLeave". The title's intro comic is left out. Used to look at the
+/// dialogs and the grown-ups' corner and to quit the real window.
+/// </summary>
+public static class FamilyScenes
+{
+    /// <summary>The environment variable with the script.</summary>
+    public const string ScriptVariable = "YOGURT_FAMILY_SCRIPT";
+
+    public static void Register(GameRuntime runtime)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ScriptVariable))) return;
+        bool placed = false;
+        runtime.Scenes.SceneLoaded += _ =>
+        {
+            if (placed) return;
+            placed = true;
+            var script = new SceneObject("family script");
+            SceneObject.DontDestroyOnLoad(script);
+            script.AddComponent<FamilyScript>();
+        };
+    }
+
+    public sealed class FamilyScript : Behaviour
+    {
+        private readonly List<(int Frame, string Button)> _steps = new();
+        private int _frame;
+
+        protected override void Start()
+        {
+            foreach (var step in (Environment.GetEnvironmentVariable(ScriptVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var parts = step.Split(':', 2);
+                _steps.Add((int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), parts[1]));
+            }
+        }
+
+        /// <summary>Logged when the game still runs a second after the script's last press.</summary>
+        public const string StillRunning = "family script: still running after the last press";
+
+        protected override void Update()
+        {
+            _frame++;
+            if (_steps.Count > 0 && _frame == _steps.Max(s => s.Frame) + 60) Log.Info(StillRunning);
+            // The intro comic is what a first launch shows; these views begin after it.
+            if (SceneObject.FindObjectOfType<GameStartAnim>() is { } intro) intro.SceneObject.SetActive(false);
+            foreach (var (frame, button) in _steps)
+            {
+                if (frame != _frame) continue;
+                if (button == "escape") Yogurt.Game.Host.Dialogs.UI_ExitGame.Instance.Show();
+                else if (SceneObject.Find(button)?.GetComponent<UIButton>() is { } b) b.Click();
+                else Log.Warning("family script: no button " + button);
+            }
+        }
+    }
+}
