@@ -371,7 +371,8 @@ def characters():
 
 
 def character_bones():
-    return [bone("root"),
+    # the root is scaled up a little: at the game's 0.45 the character stands about 1.1 units tall
+    return [bone("root", sx=1.2, sy=1.2),
             bone("footL", "root", -26, 16), bone("footR", "root", 26, 16),
             bone("body", "root", 0, 30),
             bone("armL", "body", -44, 96), bone("armR", "body", 44, 96)]
@@ -414,7 +415,7 @@ def character_skeletons():
     })
     write(D + "暂停角色", character_bones(), character_slots(), [wave])
 
-    bones = [bone("root"), bone("glow", "root", 0, 90), bone("body", "root", 0, 30), bone("cape", "body", 0, 120),
+    bones = [bone("root", sx=1.2, sy=1.2), bone("glow", "root", 0, 90), bone("body", "root", 0, 30), bone("cape", "body", 0, 120),
              bone("footL", "root", -26, 16), bone("footR", "root", 26, 16),
              bone("armL", "body", -44, 96, rotation=-150), bone("armR", "body", 44, 96, rotation=150)]
     slots = [slot("glow", "glow", D + "英雄_光环"), slot("cape", "cape", D + "英雄_披风"),

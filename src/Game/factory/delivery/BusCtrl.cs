@@ -5,12 +5,14 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Progress;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Delivery;
 
 /// <summary>
 /// The truck: it stays where it is on one of two lanes while the road scrolls under it. A swipe
-/// up or down on it changes lanes. Running into an obstacle brakes the road until the truck has
+/// up or down on it changes lanes; a swipe that changes none (a tap, a swipe off the road, a swipe
+/// while a blocker holds it) makes it wiggle. Running into an obstacle brakes the road until the truck has
 /// left it; a lane-change blocker beside an obstacle keeps it from swerving into one; a cooling
 /// booster refills the energy bar and gives a burst of speed; the kindergarten ends the run.
 /// </summary>
@@ -78,9 +80,15 @@ public sealed class BusCtrl : Behaviour
     protected override void OnMouseUp()
     {
         _endPos = PointerWorld();
-        if (IsFrozen) return;
+        if (IsFrozen)
+        {
+            WrongTapWobble.Play(Transform);
+            return;
+        }
         if (_side == 1 && _endPos.Y > _startPos.Y) ChangeLane(0, UpperLaneY);
         else if (_side == 0 && _endPos.Y < _startPos.Y) ChangeLane(1, LowerLaneY);
+        // A tap, or a swipe towards the side of the road: the truck stays and wiggles.
+        else WrongTapWobble.Play(Transform);
         Finger_Tips.InScene?.CloseFinger();
         Log.Info("汽车变道音效");
         AudioManager.Instance.PlayEffect(SwerveEffect, false);

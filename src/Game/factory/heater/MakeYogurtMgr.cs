@@ -120,7 +120,10 @@ public sealed class MakeYogurtMgr : Behaviour
     protected override void Update()
     {
         if (_isStart) MoveNeedle(Time.DeltaTime);
-        if (Input.GetMouseButtonDown(0) && !_isFreezing && IsFanTap()) FanStroke();
+        if (!Input.GetMouseButtonDown(0) || !IsFanTap()) return;
+        if (!_isFreezing) FanStroke();
+        // The fan is still blowing: it wobbles, and the tap is no second stroke.
+        else if (!_isDone && _boneFan != null) WrongTapWobble.Play(_boneFan.Transform);
     }
 
     private void MoveNeedle(float dt)

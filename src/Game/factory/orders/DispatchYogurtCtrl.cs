@@ -5,6 +5,7 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Touch;
 using Yogurt.Game.Core.Voice;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Orders;
 
@@ -12,7 +13,8 @@ namespace Yogurt.Game.Factory.Orders;
 /// The choice panel's taps (on the panel object, shown while a customer orders): a tap on a choice
 /// bounces it, clicks, names a yogurt's flavour aloud and publishes "YogurtItemClick" with the
 /// choice's name; a tap on a character with a skeleton makes it wiggle ("Click", then "Idle"). Taps
-/// on panels, on the cup, on the bubble picture and on the tutorial's guards are no choice.
+/// on panels, on the cup, on the bubble picture and on the tutorial's guards are no choice; a choice
+/// under a guard wobbles.
 /// </summary>
 /// <remarks>One tap at a time: the next is taken 0.3 s after a choice, or when the wiggle ends.</remarks>
 public sealed class DispatchYogurtCtrl : Behaviour
@@ -38,6 +40,19 @@ public sealed class DispatchYogurtCtrl : Behaviour
     private const int TapLayers = ~(1 << LayerMask.IgnoreRaycastLayer);
 
     private bool _isClick;
+    private readonly List<Collider2D> _under = new();
+
+    // The choice beneath a guard: a plain sprite (no skeleton), neither the guard nor the cup.
+    private SceneObject? ChoiceUnder(Vector2 point)
+    {
+        Physics2D.OverlapPointAll(point, _under, TapLayers);
+        foreach (var c in _under)
+        {
+            var o = c.SceneObject;
+            if (o.Tag != GuardTag && !o.Name.Contains("Clone", StringComparison.Ordinal) && o.GetComponent<SkeletonAnimation>() == null) return o;
+        }
+        return null;
+    }
 
     /// <summary>True while a tap is being handled.</summary>
     public bool IsHandlingTap => _isClick;
@@ -66,7 +81,14 @@ public sealed class DispatchYogurtCtrl : Behaviour
             });
             return;
         }
-        if (touched.Name.Contains("Clone", StringComparison.Ordinal) || touched.Tag == GuardTag)
+        if (touched.Tag == GuardTag)
+        {
+            // Not this part yet (the tutorial): the choice under the veil wobbles.
+            if (ChoiceUnder(new Vector2(world.X, world.Y)) is { } veiled) WrongTapWobble.Play(veiled.Transform);
+            _isClick = false;
+            return;
+        }
+        if (touched.Name.Contains("Clone", StringComparison.Ordinal))
         {
             _isClick = false;
             return;

@@ -589,6 +589,8 @@ public sealed class HighRisersPlayer : Behaviour
         if (HasFinished) return;
         HasFinished = true;
         HighRisersUI.HideTapHint();
+        // The counter stops with the run: show the height reached (a teleport may have brought the player here).
+        SetHighText();
         var p = Transform.Position;
         if (CameraTransform is { } cam)
         {

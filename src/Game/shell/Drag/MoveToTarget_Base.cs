@@ -3,6 +3,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Shell.Drag;
 
@@ -10,7 +11,8 @@ namespace Yogurt.Game.Shell.Drag;
 /// A picture the child drags onto its <see cref="Target"/>: released anywhere else it slides home
 /// (its collider off on the way, so it can be picked up again only once it is back); touching the
 /// target it becomes the target's child, snaps to <see cref="Offset"/>, bounces and publishes
-/// "FinishOne" 0.3 s after the touch. A placed piece stays and cannot be dragged again.
+/// "FinishOne" 0.3 s after the touch. A placed piece stays and cannot be dragged again. A piece let
+/// go off its target wobbles once it is home: the small answer to a drop in the wrong place.
 /// </summary>
 /// <remarks>
 /// Lifecycle: Start remembers the local position and scale and shakes the piece; press, drag and
@@ -117,8 +119,12 @@ public class MoveToTarget_Base : Behaviour
         if (_curSp != null) _curSp.SortingOrder -= 10;
     }
 
-    /// <summary>The piece is home again: it can be picked up.</summary>
-    protected virtual void OnMoveOriginPosComplete() => SetCollider(true);
+    /// <summary>The piece is home again: it wobbles and can be picked up.</summary>
+    protected virtual void OnMoveOriginPosComplete()
+    {
+        SetCollider(true);
+        WrongTapWobble.Play(Transform);
+    }
 
     /// <summary>The bounce on the target has peaked: settle and report the placement.</summary>
     protected virtual void OnDoScaleComplete()
