@@ -78,6 +78,27 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
     }
 
     [Fact]
+    public void AnOutputThatPlaysNothingForLongIsNotWaitedFor()
+    {
+        // The output is held 4 s (the recording starts when it wakes). After 3 s the game stops
+        // waiting for it and says so: the first line goes on unheard, so when the output wakes
+        // only its end is left, and the second line follows in full.
+        var heard = _recordings.Get(SoundRecordings.Stalled);
+        var log = _recordings.LogOf(SoundRecordings.Stalled);
+        var first = Recording.OfClip(SoundRecordings.Clip("Voices/" + SoundRecordings.ShortLine));
+        var second = Recording.OfClip(SoundRecordings.Clip("Voices/" + SoundRecordings.SecondLine));
+
+        int at = BestMatch(heard, second);
+        var missing = Missing(heard, second, at);
+        double secondStarts = (at + second.FirstAbove(Audible)) * Recording.Window;
+        _output.WriteLine($"after the output woke the second line starts at {secondStarts:F2} s (the first line is {first.Seconds:F2} s long); windows missing: {string.Join(", ", missing)}");
+        Assert.Contains(SoundCardAudioDevice.StalledMessage, log);
+        Assert.True(at >= 0, "the second line was never heard");
+        Assert.True(secondStarts < first.Seconds - 0.3, "the first line waited for the output: it is heard whole after the wake");
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void TheFirstLineOfALaunchHasNoGap()
     {
         var heard = _recordings.Get(SoundRecordings.Launch);
@@ -104,12 +125,14 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         var heard = _recordings.Get(SoundRecordings.MusicAndLine);
         var line = Recording.OfClip(SoundRecordings.Clip("Voices/" + SoundRecordings.LongLine));
 
-        // The line begins where the level first leaps over the music's (it starts 1.5 s after the music).
-        var (offset, _) = Compare(heard, line, (int)(1.2 / Recording.Window));
+        // The line starts 1.5 s after the music: the second before it is the music alone.
+        int offset = BestMatch(heard, line) + line.FirstAbove(Audible);
         Assert.True(offset > 100, "the line was not heard over the music");
-        double music = heard.Rms((offset - 110) * Recording.Window, (offset - 10) * Recording.Window);
+        double music = heard.Rms((offset - 100) * Recording.Window, (offset - 5) * Recording.Window);
+        Assert.True(music > Audible, $"the music is not heard ({music:F4})");
         double together = 0;
         int n = 0;
+        offset -= line.FirstAbove(Audible);
         for (int i = 0; i < line.Levels.Length && offset + i < heard.Levels.Length; i++)
         {
             if (line.Levels[i] < 0.1 * line.Levels.Max()) continue;
@@ -134,17 +157,45 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         var missing = new List<string>();
         if (clipStart < 0 || heardStart < 0) return (-1, missing);
         int offset = heardStart - clipStart;
+        missing.AddRange(Missing(heard, clip, offset));
+        return (offset, missing);
+    }
+
+    /// <summary>Where in <paramref name="heard"/> the level of <paramref name="clip"/> fits best (its window 0 there).</summary>
+    private static int BestMatch(Recording heard, Recording clip)
+    {
+        int best = -1;
+        double bestScore = 0;
+        for (int offset = -clip.FirstAbove(Audible); offset + clip.Levels.Length <= heard.Levels.Length + 20; offset++)
+        {
+            double dot = 0, a = 0, b = 0;
+            for (int i = 0; i < clip.Levels.Length; i++)
+            {
+                int j = offset + i;
+                double h = j >= 0 && j < heard.Levels.Length ? heard.Levels[j] : 0;
+                dot += h * clip.Levels[i];
+                a += h * h;
+                b += clip.Levels[i] * clip.Levels[i];
+            }
+            double score = a > 0 ? dot / Math.Sqrt(a * b) : 0;
+            if (score > bestScore) { bestScore = score; best = offset; }
+        }
+        return best;
+    }
+
+    private static List<string> Missing(Recording heard, Recording clip, int offset)
+    {
+        var missing = new List<string>();
         double peak = clip.Levels.Max();
         for (int i = 0; i < clip.Levels.Length; i++)
         {
             if (clip.Levels[i] < 0.05 * peak) continue;
             int j = offset + i;
-            // A window either side allows for the resampling's smear at the edges.
             double level = j < 0 || j >= heard.Levels.Length ? 0 : heard.Levels[j];
             if (level < 0.25 * clip.Levels[i] && Neighbours(heard, j) < 0.25 * clip.Levels[i])
                 missing.Add($"{i * Recording.Window:F2} s ({level:F3} of {clip.Levels[i]:F3})");
         }
-        return (offset, missing);
+        return missing;
     }
 
     private static double Neighbours(Recording heard, int j) =>
@@ -161,10 +212,11 @@ public sealed class SoundRecordingCollection
 /// <summary>Every recording the sound tests measure, all started at once.</summary>
 public sealed class SoundRecordings : IDisposable
 {
-    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music";
+    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music", Stalled = "stalled";
     public const string ShortLine = "太棒啦", SecondLine = "不对哦", LongLine = "一起来做酸奶吧";
 
     private readonly object _sequential = new();
+    private readonly ConcurrentDictionary<string, string> _logs = new();
     private readonly string _root = Directory.CreateTempSubdirectory("yogurt-sound-").FullName;
     private readonly ConcurrentDictionary<string, Lazy<Task<Recording>>> _runs = new();
 
@@ -178,6 +230,7 @@ public sealed class SoundRecordings : IDisposable
             (Launch, ["--frames", "330"], "", 0, true),
             (Muted, ["--frames", "120", "--mute"], "", 0, false),
             (MusicAndLine, ["--scene", SoundCheck.Scene, "--frames", "330"], $"music:BGM_1|{LongLine}", 0, false),
+            (Stalled, ["--scene", SoundCheck.Scene, "--frames", "360"], $"list:{ShortLine}|{SecondLine}", 4, false),
         };
         foreach (var plan in plans)
             _runs[plan.Name] = new Lazy<Task<Recording>>(Task.Run(() => Record(plan.Name, plan.Args, plan.Script, plan.Hold, plan.MusicOff)));
@@ -188,6 +241,13 @@ public sealed class SoundRecordings : IDisposable
     public static string Clip(string path) => Path.Combine(AppContext.BaseDirectory, "assets", "Audio", path + ".ogg");
 
     public Recording Get(string name) => _runs[name].Value.GetAwaiter().GetResult();
+
+    /// <summary>What the program of a recording logged.</summary>
+    public string LogOf(string name)
+    {
+        Get(name);
+        return _logs[name];
+    }
 
     private Recording Record(string name, string[] args, string script, double hold, bool musicOff)
     {
@@ -213,6 +273,7 @@ public sealed class SoundRecordings : IDisposable
         Recording Run()
         {
             var result = WindowHost.RunWithTestScene([.. args, "--settings-dir", settings], Path.Combine(AppContext.BaseDirectory, "assets"), environment);
+            _logs[name] = result.Log;
             if (result.ExitCode != 0 || result.Log.Contains("No sound output")) throw new InvalidOperationException($"The {name} run failed:\n{result.Log}");
             return Recording.OfWave(wav);
         }

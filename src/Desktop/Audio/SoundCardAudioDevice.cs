@@ -25,6 +25,10 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
     public const string HoldEnvironmentVariable = "YOGURT_HOLD_SOUND_OUTPUT";
     public const string LostMessage = "The sound output was lost; the game plays on silently and opens it again when it is back.";
     public const string BackMessage = "The sound output is back.";
+    public const string StalledMessage = "The sound output has not played for 3 s; the game goes on without waiting for it.";
+
+    /// <summary>An output that plays nothing for this long is not waited for (the game would stand still).</summary>
+    private static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(3);
 
     private static readonly TimeSpan ConnectionCheck = TimeSpan.FromMilliseconds(100);
     private static readonly TimeSpan ReopenInterval = TimeSpan.FromMilliseconds(500);
@@ -37,12 +41,15 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<int, MixVoice> _voices = new();
     private readonly LogBook _log;
     private readonly Thread _thread;
+    private readonly Stopwatch _sinceProgress = Stopwatch.StartNew();
     private readonly short[] _block = new short[SoundOutput.BlockFrames * 2];
     private float _listenerVolume = 1f, _lastFrameSeconds;
-    private bool _listenerPaused, _suspended, _muted, _lost, _stopping;
+    private bool _listenerPaused, _suspended, _muted, _lost, _stalled, _stallLogged, _stopping;
     // Frames mixed, frames the card has played, and frames passed unheard while the output was lost.
     private long _mixedFrames, _playedFrames, _unheardFrames;
-    private double _holdSeconds;
+    // The output's own count of frames played, when it last moved on.
+    private long _outputPlayed;
+    private double _holdSeconds, _unheardDue;
 
     private SoundCardAudioDevice(GameClock clock, LogBook log, SoundOutput output, double holdSeconds)
     {
@@ -262,7 +269,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
                     if (_output.TryReopen()) Regain();
                 }
                 if (_lost) PassUnheard(unheard);
-                else Feed();
+                else Feed(unheard);
                 unheard.Restart();
                 Hear();
             }
@@ -270,7 +277,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    private void Feed()
+    private void Feed(Stopwatch sinceLast)
     {
         _output.Suspended = _suspended;
         int wanted = _output.BlocksWanted();
@@ -280,23 +287,41 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
             _output.Submit(_block);
             _mixedFrames += SoundOutput.BlockFrames;
         }
-        _playedFrames = Math.Max(_playedFrames, _output.PlayedFrames + _unheardFrames);
+        long outputPlayed = _output.PlayedFrames;
+        if (outputPlayed > _outputPlayed || _suspended)
+        {
+            _outputPlayed = outputPlayed;
+            _playedFrames = Math.Max(_playedFrames, outputPlayed + _unheardFrames);
+            _stalled = false;
+            _sinceProgress.Restart();
+            return;
+        }
+        // Still connected but playing nothing (a sound server that never wakes its output): the
+        // voices go on unheard rather than keep the game's lines and comics waiting for ever.
+        if (!_stalled && _sinceProgress.Elapsed < StallLimit) return;
+        if (!_stalled)
+        {
+            if (!_stallLogged) _log.Write(LogLevel.Warning, StalledMessage);
+            _stallLogged = true;
+            _stalled = true;
+            _unheardDue = 0;
+        }
+        PassUnheard(sinceLast);
     }
 
     // Nothing can be heard: the voices go on in real time, so the game's lines and effects still end.
     private void PassUnheard(Stopwatch sinceLast)
     {
         if (_suspended) return;
-        long due = (long)(sinceLast.Elapsed.TotalSeconds * SoundOutput.Rate);
-        _playedFrames = Math.Max(_playedFrames, _mixedFrames);
-        long target = _playedFrames + due;
-        while (_mixedFrames + SoundOutput.BlockFrames <= target)
+        _unheardDue += sinceLast.Elapsed.TotalSeconds * SoundOutput.Rate;
+        while (_unheardDue >= SoundOutput.BlockFrames)
         {
             _mixer.Skip(_mixedFrames, _listenerPaused);
             _mixedFrames += SoundOutput.BlockFrames;
             _unheardFrames += SoundOutput.BlockFrames;
+            _unheardDue -= SoundOutput.BlockFrames;
         }
-        _playedFrames = _mixedFrames;
+        _playedFrames = Math.Max(_playedFrames, _mixedFrames);
     }
 
     private void Hear()
@@ -318,6 +343,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
     private void Lose()
     {
         _lost = true;
+        _unheardDue = 0;
         _output.DropQueue();
         _playedFrames = _mixedFrames;
         _log.Write(LogLevel.Warning, LostMessage);
@@ -326,6 +352,9 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
     private void Regain()
     {
         _lost = false;
+        _stalled = false;
+        _sinceProgress.Restart();
+        _outputPlayed = _output.PlayedFrames;
         _playedFrames = _mixedFrames = Math.Max(_mixedFrames, _playedFrames);
         _log.Write(LogLevel.Info, BackMessage);
     }
