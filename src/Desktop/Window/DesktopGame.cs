@@ -64,7 +64,11 @@ public sealed class DesktopGame : XnaGame
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         _host = runtime.Host as Host.DesktopHost;
-        if (_host != null) _host.ExitRequested += ExitApproved;
+        if (_host != null)
+        {
+            _host.ExitRequested += ExitApproved;
+            _host.FullscreenRequested += full => { if (full != _graphics.IsFullScreen) ToggleFullscreen(); };
+        }
         _input = new Input.InputFeeder(runtime.Input);
         runtime.Screen.OrientationRequested += OnOrientationRequested;
     }
