@@ -60,7 +60,8 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         _clips = new DecodedClips(log);
         _thread = new Thread(FeedLoop) { IsBackground = true, Name = "Sound output", Priority = ThreadPriority.Highest };
         _thread.Start();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
+        // The wave writer and the sound server are told the stream has ended, even without a Dispose.
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
 
     /// <summary>
@@ -359,6 +360,8 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         _log.Write(LogLevel.Info, BackMessage);
     }
 
+    private void OnProcessExit(object? sender, EventArgs e) => Dispose();
+
     public void Dispose()
     {
         lock (_sync)
@@ -366,6 +369,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
             if (_stopping) return;
             _stopping = true;
         }
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         _thread.Join(TimeSpan.FromSeconds(1));
         _clips.Dispose();
         _output.Dispose();
