@@ -23,7 +23,7 @@ public static class HeadlessRun
         for (int i = 0; i < frames && !exit; i++)
         {
             // No pointer: a video plays to its end, a grown-up check is never passed.
-            host?.Update(FrameSeconds, null, layout);
+            host?.Update();
             runtime.Step(FrameSeconds);
             afterFrame?.Invoke(i);
         }

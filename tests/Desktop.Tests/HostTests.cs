@@ -1,45 +1,97 @@
 using System.Numerics;
 using Yogurt.Desktop.Host;
-using Yogurt.Desktop.Rendering;
 using Yogurt.Engine;
+using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Host;
+using Yogurt.Game.Host.Screens;
 
 namespace Yogurt.Desktop.Tests;
 
+/// <summary>
+/// The desktop host over the real game: its screens are the game's own UI in the current scene,
+/// tapped through the game's input like everything else.
+/// </summary>
+[Collection(WindowCollection.Name)]
 public class HostTests : IDisposable
 {
-    private static readonly ViewLayout Layout = new(1920, 1080);
-    // Places on the 1920 × 1080 picture: the video's ×, the grown-up check's hold button and ×, the card's ×.
-    private static readonly Vector2 VideoClose = new(1800, 100), Hold = new(960, 660), CheckClose = new(1390, 310), CardClose = new(1820, 840);
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "yogurt-host-" + Guid.NewGuid().ToString("N"));
     private readonly LogBook _log = new();
     private readonly List<Uri> _opened = new();
     private readonly List<string> _callbacks = new();
+    private readonly GameRuntime _runtime;
     private readonly DesktopHost _host;
 
     public HostTests()
     {
+        // Each run is a new launch of the game (class-wide state included), as in its own process.
+        Yogurt.Game.GameSetup.ResetForNewLaunch();
+        _runtime = GameLaunch.CreateRuntime(new LaunchOptions { SettingsDir = Path.Combine(_folder, "settings") }, null, null);
         _host = new DesktopHost(_log, new AnalyticsLog(Path.Combine(_folder, "analytics.log"), () => new DateTime(2026, 3, 4, 5, 6, 7)),
             _opened.Add, (obj, method, arg) => _callbacks.Add($"{obj}.{method}({arg})"));
+        _runtime.Host = _host;
+        GameLaunch.OpenFirstScene(_runtime, SceneNames.GameEntrance);
+        // The intro comic plays once a run: back on the title, its buttons show.
+        _runtime.Scenes.LoadImmediately(SceneNames.GameEntrance);
+        Run(0.5f);
     }
 
-    public void Dispose() { if (Directory.Exists(_folder)) Directory.Delete(_folder, true); }
-
-    private void Run(float seconds, Vector2? at = null, bool down = false)
+    public void Dispose()
     {
-        for (float t = 0; t < seconds; t += 0.1f) Step(0.1f, at, down);
+        try { if (Directory.Exists(_folder)) Directory.Delete(_folder, true); }
+        catch (IOException) { /* a late settings write; the temporary folder goes anyway */ }
     }
 
-    private bool _wasDown;
-
-    private void Step(float dt, Vector2? at, bool down)
+    private void Run(float seconds)
     {
-        var p = new OverlayPointer(at ?? new Vector2(-1, -1), down, down && !_wasDown, !down && _wasDown);
-        _wasDown = down;
-        _host.Update(dt, p, Layout);
+        for (float t = 0; t < seconds; t += 1f / 60f) Step();
     }
 
-    private void Click(Vector2 at) { Step(0.02f, at, true); Step(0.02f, at, false); }
+    private void Step()
+    {
+        _host.Update();
+        _runtime.Step(1f / 60f);
+    }
+
+    /// <summary>The middle of a UI element of a host screen, in screen pixels.</summary>
+    private static Vector2 At(HostScreen screen, string name) => At(screen.Transform, name);
+
+    /// <summary>The middle of a UI element below the root of <paramref name="within"/>, in screen pixels.</summary>
+    private static Vector2 At(Transform within, string name)
+    {
+        var rect = FindBelow(Root(within), name) ?? throw new InvalidOperationException($"no '{name}' below {within.SceneObject.Name}");
+        var canvas = Canvas.Of(rect)!;
+        return canvas.CanvasToScreenPoint(Vector2.Transform(rect.Rect.Center, canvas.ToCanvas(rect)));
+    }
+
+    private static Transform Root(Transform t) => t.Parent is { } p ? Root(p) : t;
+
+    private static RectTransform? FindBelow(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name && t is RectTransform rt) return rt;
+        foreach (var c in t.Children) if (FindBelow(c, name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>A press and a release before the next frame (a quick click between two frames).</summary>
+    private void Click(Vector2 at)
+    {
+        _runtime.Input.PointerDown(at);
+        _runtime.Input.PointerUp(at);
+        Step();
+        Step();
+    }
+
+    private void Hold(Vector2 at, float seconds)
+    {
+        _runtime.Input.PointerDown(at);
+        Run(seconds);
+    }
+
+    private void Release(Vector2 at)
+    {
+        _runtime.Input.PointerUp(at);
+        Step();
+    }
 
     [Fact]
     public void VideoAdsReportLoadedOnTheNextFrame()
@@ -47,21 +99,41 @@ public class HostTests : IDisposable
         _host.Call("InitVideoAds");
         Assert.Empty(_callbacks);
 
-        Step(0.016f, null, false);
+        Step();
         Assert.Equal(["WatchVideoContinue.LoadSuccessBasketBall()"], _callbacks);
     }
 
     [Fact]
-    public void AVideoWatchedToTheEndReportsSuccess()
+    public void AVideoWatchedToTheEndReportsSuccessAndGoes()
     {
         _host.Call("ShowVideoAD");
         Assert.True(_host.IsModal);
+        Assert.NotNull(SceneObject.Find(RewardedVideoScreen.CanvasName));
 
-        Run(VideoOverlay.Length - 0.5f);
+        Run(RewardedVideoScreen.Length - 0.5f);
         Assert.Empty(_callbacks);
         Run(1f);
         Assert.Equal(["WatchVideoContinue.AfterVideoBasketBall()"], _callbacks);
-        Assert.Empty(_host.Overlays);
+        Assert.Empty(_host.Screens);
+        Assert.Null(SceneObject.Find(RewardedVideoScreen.CanvasName));
+    }
+
+    [Fact]
+    public void AVideoPlaysOnWhileTheGameIsPausedAndHoldsTheGamesTaps()
+    {
+        var started = new List<string>();
+        _runtime.Clock.TimeScale = 0f;   // the continue offer pauses the mini-game beneath
+        _host.Call("ShowVideoAD");
+        var video = Assert.IsType<RewardedVideoScreen>(Assert.Single(_host.Screens));
+        // The title's start button lies under the video: a tap there reaches only the video.
+        var start = SceneObject.Find(Game.Shell.Title.TitleScene.StartButtonName)!.GetComponent<UIButton>()!;
+        start.OnClick.AddListener(() => started.Add("start"));
+        var startAt = Canvas.Of(start.Transform)!.CanvasToScreenPoint(Vector2.Transform(((RectTransform)start.Transform).Rect.Center, Canvas.Of(start.Transform)!.ToCanvas(start.Transform)));
+        Click(startAt);
+
+        Run(RewardedVideoScreen.Length + 0.5f);
+        Assert.Empty(started);
+        Assert.Equal(["WatchVideoContinue.AfterVideoBasketBall()"], _callbacks);
     }
 
     [Fact]
@@ -69,11 +141,26 @@ public class HostTests : IDisposable
     {
         _host.Call("ShowVideoAD");
         _host.Call("ShowVideoAD"); // a second request while one plays is the same video
+        var video = Assert.IsType<RewardedVideoScreen>(Assert.Single(_host.Screens));
         Run(2f);
-        Click(VideoClose);
-        Run(VideoOverlay.Length);
+        Click(At(video, "BtnClose"));
+        Run(RewardedVideoScreen.Length);
 
         Assert.Equal(["WatchVideoContinue.FailVideoBasketBall()"], _callbacks);
+        Assert.Empty(_host.Screens);
+    }
+
+    [Fact]
+    public void AVideoWhoseSceneIsLeftReportsFailure()
+    {
+        _host.Call("ShowVideoAD");
+        Run(1f);
+        _runtime.Scenes.LoadImmediately(SceneNames.StationSelect);
+        Run(0.5f);
+
+        Assert.Equal(["WatchVideoContinue.FailVideoBasketBall()"], _callbacks);
+        Assert.Empty(_host.Screens);
+        Assert.Null(SceneObject.Find(RewardedVideoScreen.CanvasName));
     }
 
     [Theory]
@@ -81,30 +168,42 @@ public class HostTests : IDisposable
     [InlineData("RateMe", null, "https://play.google.com/store/apps/details?id=" + HostLinks.GamePackage)]
     [InlineData("SendQQMsg", "123456789", "https://wpa.qq.com/msgrd?v=3&uin=123456789&site=qq&menu=yes")]
     [InlineData("SendEmail", null, "mailto:" + HostLinks.ContactAddress + "?subject=%E5%B0%8F%E5%B0%8F%E9%85%B8%E5%A5%B6%E5%B7%A5%E5%8E%82%20%C2%B7%20Little%20Yogurt%20Factory")]
-    public void LinksOpenOnlyAfterAGrownUpHoldsForThreeSeconds(string method, string? arg, string expected)
+    public void LinksOpenOnlyAfterTheGrownUpCheckIsAnswered(string method, string? arg, string expected)
     {
         _host.Call(method, arg == null ? [] : [arg]);
-        Assert.IsType<GrownUpCheck>(Assert.Single(_host.Overlays));
+        var check = GrownUpCheck.Open;
+        Assert.NotNull(check);
+        Assert.True(_host.IsModal);
 
-        Run(2f, Hold, down: true);
-        Step(0.1f, Hold, false);            // let go early: start again
-        Run(2f, Hold, down: true);
+        // A wrong answer asks again and opens nothing; the right one opens the link.
+        int wrong = Enumerable.Range(0, 4).First(i => check!.Choices[i] != check.RightAnswer);
+        Click(At(check!.Transform, "Answer" + wrong));
         Assert.Empty(_opened);
-        Run(1.2f, Hold, down: true);
+        int right = Enumerable.Range(0, 4).First(i => check.Choices[i] == check.RightAnswer);
+        Click(At(check.Transform, "Answer" + right));
 
         Assert.Equal(expected, Assert.Single(_opened).AbsoluteUri);
-        Assert.Empty(_host.Overlays);
+        Step();
+        Assert.False(_host.IsModal);
     }
 
     [Fact]
-    public void TheGrownUpCheckCanBeCancelled()
+    public void TheGrownUpCheckCanBeCancelledWithItsButtonOrTheBackKey()
     {
         _host.Call("RateMe");
-        Click(CheckClose);
-        Run(4f, Hold, down: true);
+        Click(At(GrownUpCheck.Open!.Transform, "Close"));
+        Step();
+        Assert.False(_host.IsModal);
 
+        _host.Call("RateMe");
+        Assert.True(_host.IsModal);
+        _runtime.Input.KeyDown(KeyCode.Escape);
+        Step();
+        _runtime.Input.KeyUp(KeyCode.Escape);
+        Step();
+        Step();
+        Assert.False(_host.IsModal);
         Assert.Empty(_opened);
-        Assert.Empty(_host.Overlays);
     }
 
     [Theory]
@@ -118,7 +217,7 @@ public class HostTests : IDisposable
     {
         _host.Call(method, arg);
 
-        Assert.Empty(_host.Overlays);
+        Assert.Empty(_host.Screens);
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("refused"));
     }
 
@@ -131,7 +230,7 @@ public class HostTests : IDisposable
         _host.Call("SendQQMsg", null!);
         _host.Call("PageBegin", [null!]);
 
-        Assert.Empty(_host.Overlays);
+        Assert.Empty(_host.Screens);
         Assert.Empty(_opened);
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("without a method name"));
     }
@@ -185,18 +284,35 @@ public class HostTests : IDisposable
     {
         _host.Call("LoadMyNativeAd");
         _host.Call("ShowMyNativeAd");
-        var card = Assert.IsType<HouseCard>(Assert.Single(_host.Overlays));
+        var card = Assert.IsType<HouseCardScreen>(Assert.Single(_host.Screens));
         Assert.False(_host.IsModal);
-        Assert.False(_host.TakesPointer(new Vector2(200, 200), Layout));
-        Assert.True(_host.TakesPointer(CardClose, Layout));
+        var close = ((RectTransform)FindBelow(Root(card.Transform), "BtnClose")!).Size;
+        Assert.True(close.X >= HostScreen.CloseSize.X && close.Y >= HostScreen.CloseSize.Y, $"{close}");
 
-        Click(CardClose);
-        Assert.Empty(_host.Overlays);
+        Click(At(card, "BtnClose"));   // pressed and released between two frames
+        Assert.Empty(_host.Screens);
+        Assert.Null(SceneObject.Find(HouseCardScreen.CanvasName));
 
         _host.Call("ShowMyNativeAd");
         _host.Call("HideAllAds");
-        Step(0.016f, null, false);
-        Assert.Empty(_host.Overlays);
+        Step();
+        Assert.Empty(_host.Screens);
+    }
+
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void TheHostScreensSpeakTheGamesLanguage(string lang)
+    {
+        Game.Core.Localization.LanguageLocalization.SetLanguage(lang == "zh" ? "Chinese" : "English", false);
+        _host.Call("ShowMyNativeAd");
+        _host.Call("ShowVideoAD");
+        Step();
+
+        var texts = SceneObject.FindObjectsOfType<UIText>().Select(t => t.Text).ToList();
+        var table = Game.Core.Localization.TextTable.Load(lang == "zh" ? "LanguageLocalization/Chinese" : "LanguageLocalization/English");
+        foreach (var key in new[] { HostScreenTexts.CardTitle, HostScreenTexts.CardLine, HostScreenTexts.VideoTitle })
+            Assert.Contains(table[key], texts);
     }
 
     [Fact]

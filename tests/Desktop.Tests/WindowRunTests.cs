@@ -18,7 +18,7 @@ public class WindowRunTests : IClassFixture<TestArt>
     public static TheoryData<string> Scenes()
     {
         // The engine scenes' flat colours are checked pixel by pixel in their own tests.
-        var data = new TheoryData<string> { TestScene.Name, TestScene.WithHostScreens, TestScene.Portrait };
+        var data = new TheoryData<string> { TestScene.Name, TestScene.Portrait };
         var listing = new StringWriter();
         Program.Run(["--list-scenes"], listing, TextWriter.Null);
         foreach (var name in listing.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) data.Add(name);
@@ -171,7 +171,7 @@ public class WindowRunTests : IClassFixture<TestArt>
         if (options.Scene != null) args.AddRange(["--scene", options.Scene]);
         if (options.Size is { } size) args.AddRange(["--size", size.ToString()]);
         if (options.Fullscreen) args.Add("--fullscreen");
-        bool ours = options.Scene is TestScene.Name or TestScene.WithHostScreens or TestScene.Portrait
+        bool ours = options.Scene is TestScene.Name or TestScene.Portrait
             or EngineScenes.CanvasContent or EngineScenes.RolledCamera;
         var result = ours ? WindowHost.RunWithTestScene(args, _art.Root) : WindowHost.RunProgram(args);
         Assert.True(File.Exists(shot), "no screenshot was saved\n" + result.Log);

@@ -34,6 +34,8 @@ public class WindowShapeTests
             var dir = Directory.CreateTempSubdirectory("lyf-shape").FullName;
             try
             {
+                // Each run is a new launch of the game (class-wide state included), as in its own process.
+                Yogurt.Game.GameSetup.ResetForNewLaunch();
                 var runtime = GameLaunch.CreateRuntime(new LaunchOptions { SettingsDir = dir, Scene = scene }, null, null);
                 runtime.Screen.SetSize(w, h);
                 // The window keeps its shape whatever the scene asks for (a fullscreen display).

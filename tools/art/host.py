@@ -1,11 +1,11 @@
-"""Sprites of the host's screens (assets/Host/, assets/Sprite/): the continue panel, the small dialogs, the grown-ups' corner and the promotion pieces; no writing here."""
+"""Sprites of the host's screens (assets/Host/, assets/Sprite/): the continue panel, the rewarded video and the house card, the small dialogs, the grown-ups' corner and the promotion pieces; no writing here."""
 from kit import *
 from figures import *
 
 D = "Host/"
 
 # ---- what the art list says about this area (tools/art/art_list.py) ----------------------
-AREA_TITLE = "Host screens: continue panel, dialogs, grown-ups' corner, promotion"
+AREA_TITLE = "Host screens: continue panel, video, house card, dialogs, grown-ups' corner, promotion"
 # str.startswith takes a tuple: the promoted apps' icons live under Sprite/, where the list names them.
 PREFIX = (D, "Sprite/")
 DLG = "dialogs (exit, about, contact, like, rate), grown-up check, grown-ups' corner"
@@ -26,7 +26,13 @@ INFO = {
     "Host/按钮_绿": ("mint pill button", DLG),
     "Host/按钮_白": ("milk pill button", DLG),
     "Host/按钮_圆": ("round blueberry answer button", "grown-up check"),
-    "Host/关闭": ("round strawberry close button with a cross", DLG),
+    "Host/关闭": ("round strawberry close button with a cross", DLG + ", rewarded video and house card (shown 170 px)"),
+    "Host/视频画面": ("the rewarded video's picture: sky, clouds, sun, hills", "rewarded video (RewardedVideoScreen)"),
+    "Host/视频杯_草莓": ("a dancing strawberry cup for the video", "rewarded video"),
+    "Host/视频杯_香蕉": ("a dancing banana cup for the video", "rewarded video"),
+    "Host/进度底": ("progress track (ink-edged, pale)", "rewarded video"),
+    "Host/进度条": ("progress fill (mint), grows from the left", "rewarded video"),
+    "Host/卡片": ("house card: cream card with a cup and sparkles, room for two lines of text and the close button", "house card (HouseCardScreen)"),
     "Host/星星": ("five-point star", "like and rate dialogs"),
     "Host/图标_关于": ("round button: an i", TITLE),
     "Host/图标_联系": ("round button: an envelope", TITLE),
@@ -203,7 +209,39 @@ def app_icons():
              + line("M176,40 L176,86 M176,40 L206,34 L206,78", 6) + circle(168, 88, 9, INK, 0) + circle(198, 80, 9, INK, 0))
 
 
+def video_picture():
+    defs = sky_gradient("vsky", "#BFE8FF", "#EAF7FF")
+    o = (rect(6, 6, 1488, 832, 48, "url(#vsky)", 6)
+         + cloud(260, 170, 1.1) + cloud(1180, 130, 0.9) + sun(1330, 250, 70)
+         + hill("M6,600 C300,500 520,560 760,620 C1000,540 1260,500 1494,580 L1494,790 Q1494,838 1446,838 L54,838 Q6,838 6,790 Z", GRASS)
+         + "".join(sparkle(x, y, 14, BANANA) for x, y in ((160, 420), (700, 120), (1000, 360), (1400, 460))))
+    save(D + "视频画面", 1500, 844, o, defs=defs)
+
+
+def video_cups():
+    for name, flavour in (("草莓", "strawberry"), ("香蕉", "banana")):
+        save(D + "视频杯_" + name, 110, 130, cup(flavour))
+
+
+def progress():
+    save(D + "进度底", 520, 36, rect(3, 3, 514, 30, 15, mix(STEEL, MILK, 0.5), 5))
+    save(D + "进度条", 520, 36, rect(3, 3, 514, 30, 15, MINT, 5) + shine("M20,12 L200,12", 5, 0.7))
+
+
+def house_card():
+    o = (rect(6, 6, 888, 228, 44, CREAM, 6)
+         + rect(24, 24, 190, 192, 32, mix(SKY, MILK, 0.4), 0)
+         + g(cup("strawberry"), 64, 54, 1.0)
+         + sparkle(50, 52, 14, BANANA) + sparkle(190, 190, 12, BANANA)
+         + shine("M260,22 L520,20", 8, 0.7))
+    save(D + "卡片", 900, 240, o)
+
+
 def build():
+    video_picture()
+    video_cups()
+    progress()
+    house_card()
     board()
     pills()
     icons()

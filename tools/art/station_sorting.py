@@ -22,8 +22,8 @@ INFO = {
     "酸奶回收/坏3": ("expired cup (banana), as 坏1", SORT),
     "酸奶回收/货架": ("shelf unit with five boards (a row of cups on each, 140 px rows)", SORT + " (behind the containers)"),
     "酸奶回收/任务板": ("task board on two ropes; room for three tips pictures", SORT + " (_goTips)"),
-    "酸奶回收/提示1": ("tip: good cup with a green tick", SORT + " (_tipsObj[0])"),
-    "酸奶回收/提示2": ("tip: expired cup with a red cross", SORT + " (_tipsObj[1])"),
+    "酸奶回收/提示1": ("tip: a fresh and an expired cup side by side, a magnifier over the expired one (look for it)", SORT + " (_tipsObj[0])"),
+    "酸奶回收/提示2": ("tip: the expired cup dropping into the open, smiling bin (where it goes)", SORT + " (_tipsObj[1])"),
     "酸奶回收/提示3": ("tip: a finger taps the expired cup, an arrow to the bin", SORT + " (_tipsObj[2])"),
     "酸奶回收/垃圾桶_身体": ("rubbish bin body with a happy face; pivot bottom centre", "垃圾桶.json"),
     "酸奶回收/垃圾桶_盖子": ("rubbish bin lid; pivot at the back-left hinge", "垃圾桶.json"),
@@ -114,10 +114,24 @@ def task_board():
 
 
 def tips():
-    # 提示1: a good cup and a green tick
-    o = rect(6, 6, 208, 208, 40, MILK, 5) + g(cup("strawberry"), 30, 44, 1.1) + circle(170, 170, 36, MILK, 5) + tick(170, 172, 0.9)
+    # No ticks or crosses: a child could read them as "tap the ticked one". The pictures show
+    # what happens instead: find the expired cup among the fresh ones, and it goes into the bin.
+    # 提示1: a fresh cup and an expired one on a little board, a magnifier over the expired one
+    o = (rect(6, 6, 208, 208, 40, MILK, 5)
+         + rect(16, 168, 188, 14, 7, mix(ORANGE, MILK, 0.4), 4)
+         + g(cup("strawberry"), 14, 92, 0.6)
+         + g(cup("blueberry", True), 96, 78, 0.72)
+         + circle(138, 118, 42, MILK, 7, ' fill-opacity="0.35"')
+         + line("M168,150 L196,182", 16) + line("M168,150 L196,182", 7, BANANA)
+         + shine("M112,100 Q118,86 132,82", 6, 0.9))
     save(D + "提示1", 220, 220, o)
-    o = rect(6, 6, 208, 208, 40, MILK, 5) + g(cup("blueberry", True), 30, 44, 1.1) + circle(170, 170, 36, MILK, 5) + cross(170, 170, 0.85)
+    # 提示2: the expired cup tips into the open bin, with a little arc of motion
+    o = (rect(6, 6, 208, 208, 40, MILK, 5)
+         + g(bin_body(), 92, 108, 0.4)
+         + g(cup("blueberry", True), 118, 30, 0.55, 40)
+         + line("M36,110 Q44,62 88,42", 8, INK, 0.45)
+         + line("M28,140 Q34,106 52,92", 6, INK, 0.3)
+         + sparkle(52, 182, 12, BANANA) + sparkle(196, 120, 10, BANANA))
     save(D + "提示2", 220, 220, o)
     # 提示3: a hand taps the spoilt cup, an arrow leads to the bin
     o = (rect(6, 6, 208, 208, 40, MILK, 5)

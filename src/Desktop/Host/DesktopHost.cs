@@ -1,15 +1,16 @@
-using System.Numerics;
-using Yogurt.Desktop.Rendering;
 using Yogurt.Engine;
+using Yogurt.Game.Host;
+using Yogurt.Game.Host.Screens;
 
 namespace Yogurt.Desktop.Host;
 
 /// <summary>
-/// The desktop's stand-in for the phone host. Adverts become gentle in-game screens: a rewarded
-/// "video" really plays for a few seconds and reports how it ended through the same callbacks the
-/// phone host makes; the house card can always be closed. Store pages, e-mail and QQ open in the
-/// user's browser only after a grown-up holds a button for three seconds, and only through an
-/// address built from checked arguments. Page views go to a local file, never to the network.
+/// The desktop's stand-in for the phone host. Adverts become gentle screens made of the game's own
+/// UI (<see cref="HostScreen"/>, in the current scene, gone with it): a rewarded "video" really
+/// plays for a few seconds and reports how it ended through the same callbacks the phone host
+/// makes; the house card can always be closed. Store pages, e-mail and QQ open in the user's
+/// browser only after the game's grown-up check (<see cref="GrownUpCheck"/>) is answered, and only
+/// through an address built from checked arguments. Page views go to a local file, never to the network.
 /// </summary>
 public sealed class DesktopHost : IHostActivity
 {
@@ -19,9 +20,9 @@ public sealed class DesktopHost : IHostActivity
     private readonly LogBook _log;
     private readonly AnalyticsLog _analytics;
     private readonly Action<Uri> _open;
-    private readonly List<Overlay> _overlays = new();
+    private readonly List<HostScreen> _screens = new();
     private readonly Queue<(string Object, string Method, string Arg)> _callbacks = new();
-    private HouseCard? _card;
+    private HouseCardScreen? _card;
 
     /// <param name="log">Where the host's notes go.</param>
     /// <param name="analytics">The local page-view log.</param>
@@ -44,11 +45,11 @@ public sealed class DesktopHost : IHostActivity
     /// <summary>Raised for "ExitGame": the program closes its window.</summary>
     public event Action? ExitRequested;
 
-    /// <summary>The overlays shown now, bottom first.</summary>
-    public IReadOnlyList<Overlay> Overlays => _overlays;
+    /// <summary>The host's screens up now, in the order they opened.</summary>
+    public IReadOnlyList<HostScreen> Screens => _screens;
 
     /// <summary>Whether a screen is up that takes the whole pointer (the game gets no input meanwhile).</summary>
-    public bool IsModal => _overlays.Exists(o => o is not HouseCard);
+    public bool IsModal => _screens.Exists(s => s.IsModal) || GrownUpCheck.Open is { IsDestroyed: false };
 
     public void Call(string method, params string[] args)
     {
@@ -65,8 +66,8 @@ public sealed class DesktopHost : IHostActivity
                 Send("LoadSuccessBasketBall");
                 break;
             case "ShowVideoAD":
-                if (_overlays.Exists(o => o is VideoOverlay)) break;
-                _overlays.Add(new VideoOverlay(watched => Send(watched ? "AfterVideoBasketBall" : "FailVideoBasketBall")));
+                if (_screens.Exists(o => o is RewardedVideoScreen)) break;
+                Keep(RewardedVideoScreen.Show(watched => Send(watched ? "AfterVideoBasketBall" : "FailVideoBasketBall")));
                 break;
             case "BeforeReward":
                 _log.Write(LogLevel.Info, "Host: a reward is about to be offered.");
@@ -74,25 +75,25 @@ public sealed class DesktopHost : IHostActivity
             case "LoadMyNativeAd":
                 break; // the house card needs no loading
             case "ShowMyNativeAd":
-                if (_card == null || _card.Done) { _card = new HouseCard(); _overlays.Insert(0, _card); }
+                if (_card == null || _card.IsClosed) _card = Keep(HouseCardScreen.Show());
                 break;
             case "HideAllAds":
-                _card?.Hide();
+                _card?.Close();
                 break;
             case "RateUs":
-                OpenAfterCheck(method, HostLinks.StorePage(arg), "应用商店 · App store", arg);
+                OpenAfterCheck(method, HostLinks.StorePage(arg), arg);
                 break;
             case "RateMe":
-                OpenAfterCheck(method, HostLinks.StorePage(HostLinks.GamePackage), "给我们评分 · Rate us", HostLinks.GamePackage);
+                OpenAfterCheck(method, HostLinks.StorePage(HostLinks.GamePackage), HostLinks.GamePackage);
                 break;
             case "SendEmail":
-                OpenAfterCheck(method, HostLinks.Mail(HostLinks.ContactAddress, "小小酸奶工厂 · Little Yogurt Factory"), "写信给我们 · E-mail us", HostLinks.ContactAddress);
+                OpenAfterCheck(method, HostLinks.Mail(HostLinks.ContactAddress, "小小酸奶工厂 · Little Yogurt Factory"), HostLinks.ContactAddress);
                 break;
             case "OpenMakersPage":
-                OpenAfterCheck(method, HostLinks.MakersPage, "我们的网页 · Our web page", HostLinks.MakersPage.AbsoluteUri);
+                OpenAfterCheck(method, HostLinks.MakersPage, HostLinks.MakersPage.AbsoluteUri);
                 break;
             case "SendQQMsg":
-                OpenAfterCheck(method, HostLinks.QqChat(arg), "QQ", arg);
+                OpenAfterCheck(method, HostLinks.QqChat(arg), arg);
                 break;
             case "PageBegin":
                 RecordPage(arg);
@@ -106,60 +107,37 @@ public sealed class DesktopHost : IHostActivity
         }
     }
 
-    /// <summary>
-    /// Once a frame (real seconds, held while the window is away): hands queued callbacks to the
-    /// game and moves the overlays on. <paramref name="pointer"/> is null where there is no pointer.
-    /// </summary>
-    public void Update(float seconds, OverlayPointer? pointer, in ViewLayout layout)
+    /// <summary>Once a frame: hands the queued callbacks to the game.</summary>
+    public void Update()
     {
-        while (_callbacks.TryDequeue(out var c)) Callback(c.Object, c.Method, c.Arg);
-        var p = pointer ?? new OverlayPointer(new Vector2(-1, -1), false, false, false);
-        // Only the top overlay under the pointer hears it.
-        bool heard = false;
-        for (int i = _overlays.Count - 1; i >= 0; i--)
-        {
-            var o = _overlays[i];
-            bool hears = !heard && o.Covers(p.Position, layout);
-            heard |= hears;
-            o.Update(seconds, hears ? p : p with { Down = false, Pressed = false, Released = false }, layout);
-        }
-        _overlays.RemoveAll(o => o.Done);
         while (_callbacks.TryDequeue(out var c)) Callback(c.Object, c.Method, c.Arg);
     }
 
-    /// <summary>Whether the pointer at this window pixel belongs to an overlay rather than the game.</summary>
-    public bool TakesPointer(Vector2 pixel, in ViewLayout layout)
+    /// <summary>Follows a screen until it goes (closed, finished or its scene left).</summary>
+    private T Keep<T>(T screen) where T : HostScreen
     {
-        foreach (var o in _overlays) if (o.Covers(pixel, layout)) return true;
-        return false;
-    }
-
-    public void Draw(GameRenderer renderer, in ViewLayout layout)
-    {
-        if (_overlays.Count == 0) return;
-        renderer.BeginOverlay(layout);
-        foreach (var o in _overlays) o.Draw(renderer, layout);
-        renderer.EndOverlay();
+        _screens.Add(screen);
+        screen.Closed += () => _screens.Remove(screen);
+        return screen;
     }
 
     private void Send(string method) => _callbacks.Enqueue((CallbackObject, method, ""));
 
-    private void OpenAfterCheck(string method, Uri? link, string purpose, string argument)
+    private void OpenAfterCheck(string method, Uri? link, string argument)
     {
         if (link == null)
         {
             _log.Write(LogLevel.Warning, $"Host: '{method}' refused an unusable argument '{Printable(argument)}'.");
             return;
         }
-        if (_overlays.Exists(o => o is GrownUpCheck)) return;
-        _overlays.Add(new GrownUpCheck(purpose, () =>
+        GrownUpCheck.Ask(() =>
         {
             try { _open(link); }
             catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or ArgumentException or IOException)
             {
                 _log.Write(LogLevel.Warning, $"Host: could not open {link}: {e.Message}");
             }
-        }));
+        });
     }
 
     private void RecordPage(string page)

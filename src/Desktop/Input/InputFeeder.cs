@@ -25,24 +25,18 @@ public sealed class InputFeeder
     private KeyboardState _keys;
     private readonly List<ClickWatch.MouseEdge> _edges = new();
 
-    private Rendering.ViewLayout _layout;
-    private Host.DesktopHost? _host;
     private readonly Func<Num.Vector2, bool> _blocked;
 
     public InputFeeder(InputState input)
     {
         _input = input;
-        _blocked = Blocked;
+        // Everything on screen is the game's (the host's screens too): no pointer is held back.
+        _blocked = static _ => false;
     }
 
-    private bool Blocked(Num.Vector2 pixel) => _host != null && (_host.IsModal || _host.TakesPointer(pixel, _layout));
-
-    /// <param name="windowHeight">Height of the window in pixels (to turn y up).</param>
-    /// <param name="host">The desktop's overlays, which may hold the pointer; null for none.</param>
-    public void Feed(in Rendering.ViewLayout layout, Host.DesktopHost? host)
+    /// <param name="layout">The window (its height turns y up).</param>
+    public void Feed(in Rendering.ViewLayout layout)
     {
-        _layout = layout;
-        _host = host;
         int windowHeight = layout.WindowHeight;
         Func<Num.Vector2, bool> pointerBlocked = _blocked;
         FeedKeys();

@@ -109,42 +109,6 @@ public sealed class GameRenderer : IDisposable
         return r.Width > 0 && r.Height > 0 ? r : new Xna.Rectangle(picture.X, picture.Y, 0, 0);
     }
 
-    /// <summary>Starts drawing in window pixels over the picture (the desktop's own overlays).</summary>
-    public void BeginOverlay(in ViewLayout layout)
-    {
-        _device.ScissorRectangle = new Xna.Rectangle(0, 0, layout.WindowWidth, layout.WindowHeight);
-        Begin();
-    }
-
-    public void EndOverlay() => End();
-
-    /// <summary>A filled rectangle in window pixels (between <see cref="BeginOverlay"/> and <see cref="EndOverlay"/>).</summary>
-    public void FillRectangle(Xna.Rectangle rectangle, Xna.Color premultiplied)
-    {
-        _batch.Draw(_white, rectangle, premultiplied);
-        Recorder?.Add(RecordedDraw.Quad(_white, new Xna.Vector2(rectangle.X, rectangle.Y), new Xna.Rectangle(0, 0, 1, 1), premultiplied, 0f,
-            new Xna.Vector2(rectangle.Width, rectangle.Height)));
-    }
-
-    /// <summary>A line of text centred on a point in window pixels (overlays); returns its size.</summary>
-    public Num.Vector2 DrawLabel(string text, Num.Vector2 center, int pixelSize, Engine.Color color)
-    {
-        var item = new DrawItem
-        {
-            Kind = DrawKind.Text,
-            Text = text,
-            FontSize = pixelSize,
-            Alignment = TextAlignment.MiddleCenter,
-            Pivot = new(0.5f, 0.5f),
-            Color = color,
-            Transform = Num.Matrix3x2.Identity,
-        };
-        // Window pixels are y down; text items are y up.
-        var toWindow = new Num.Matrix3x2(1, 0, 0, -1, center.X, center.Y);
-        var layout = LayoutFor(text, pixelSize, 1f, 0);
-        DrawText(item, toWindow);
-        return new Num.Vector2(layout.Width, layout.Height);
-    }
 
     private void Begin()
     {
@@ -222,9 +186,11 @@ public sealed class GameRenderer : IDisposable
         if (u1 <= u0 || v1 <= v0) return;
 
         // Texel (within the source rectangle) → item space: the region spans the quad [-pivot·size, (1-pivot)·size].
+        // The whole texels taken are stretched over exactly the shown part of the quad, so a region a
+        // few texels across (an edge strip, a thin bar) is not drawn short by the rounding.
         float left = -item.Pivot.X * item.Size.X, top = (1 - item.Pivot.Y) * item.Size.Y;
-        float perU = item.Size.X / w, perV = item.Size.Y / h;
-        var texelToLocal = new Num.Matrix3x2(perU, 0, 0, -perV, left + (u0 - x0) * perU, top - (v0 - y0) * perV);
+        float perU = (cx1 - cx0) * item.Size.X / (u1 - u0), perV = (cy1 - cy0) * item.Size.Y / (v1 - v0);
+        var texelToLocal = new Num.Matrix3x2(perU, 0, 0, -perV, left + cx0 * item.Size.X, top - (1 - cy1) * item.Size.Y);
         var m = texelToLocal * localToWindow;
         var source = new Xna.Rectangle(u0, v0, u1 - u0, v1 - v0);
 

@@ -36,7 +36,6 @@ public sealed class DesktopGame : XnaGame
     private GameRenderer? _renderer;
     private Audio.SoundCardAudioDevice? _sound;
     private readonly Host.DesktopHost? _host;
-    private MouseState _previousMouse;
     private readonly Input.InputFeeder _input;
     private bool _portrait;
 
@@ -148,16 +147,11 @@ public sealed class DesktopGame : XnaGame
             if (_sound != null) _sound.Suspended = !running;
         }
         var layout = CurrentLayout();
-        var mouse = Mouse.GetState();
-        var pointer = new Host.OverlayPointer(new System.Numerics.Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed,
-            mouse.LeftButton == ButtonState.Pressed && _previousMouse.LeftButton == ButtonState.Released,
-            mouse.LeftButton == ButtonState.Released && _previousMouse.LeftButton == ButtonState.Pressed);
-        _previousMouse = mouse;
         TellScreen(layout);
         if (_running)
         {
-            if (IsActive) _input.Feed(layout, _host);
-            _host?.Update((float)Math.Min(_frameClock.Elapsed.TotalSeconds, 0.25), IsActive ? pointer : null, layout);
+            if (IsActive) _input.Feed(layout);
+            _host?.Update();
             // The first step after a start or a pause is one frame long, not the time spent away.
             float dt = _stepped ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
             _frameClock.Restart();
@@ -192,7 +186,6 @@ public sealed class DesktopGame : XnaGame
         if (!_steppedSinceDraw) _runtime.Rendering.Build();
         _steppedSinceDraw = false;
         _renderer!.Draw(_runtime.Rendering.DrawList, layout, view);
-        _host?.Draw(_renderer, layout);
     }
 
     private Rect? VisibleWorld() => CurrentLayout().VisibleWorld(WorldView.Of(Camera.Main));

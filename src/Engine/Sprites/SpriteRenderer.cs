@@ -53,6 +53,7 @@ public class SpriteRenderer : SortedRenderer
     public bool ExtendToView { get; set; }
 
     private Sprite? _edgesOf;
+    private float _seam;
     private readonly Sprite?[] _edges = new Sprite?[8];
 
     /// <summary>The drawn size in local world units (the sprite's size; zero without a sprite).</summary>
@@ -115,8 +116,9 @@ public class SpriteRenderer : SortedRenderer
 
     private void Add(DrawContext context, ref DrawItem piece, int edge, float x0, float y0, float x1, float y1)
     {
-        // A hair of overlap hides the seam a filtered edge would leave.
-        const float seam = 0.02f;
+        // The piece reaches over the picture's own border (the strip is taken from inside it), so
+        // no outline or filtered seam shows where the picture ends.
+        float seam = _seam;
         piece.Sprite = _edges[edge];
         piece.Size = new Vector2(x1 - x0 + 2 * seam, y1 - y0 + 2 * seam);
         piece.Transform = Matrix3x2.CreateTranslation(x0 - seam, y0 - seam);
@@ -138,5 +140,6 @@ public class SpriteRenderer : SortedRenderer
         _edges[6] = Sprite.Create(s, new Rect(l, tp, t, t), Vector2.Zero, s.PixelsPerUnit);
         _edges[7] = Sprite.Create(s, new Rect(rt, tp, t, t), Vector2.Zero, s.PixelsPerUnit);
         _edgesOf = s;
+        _seam = (inset + t) / s.PixelsPerUnit * MathF.Max(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.SceneBuilding;
 
 namespace Yogurt.Game.Host;
@@ -47,6 +48,10 @@ public static class WatchVideoContinuePanel
         var ok = Make.Button("OK", failBoard.Transform, null, new Vector2(0, -200), size: new Vector2(280, 130));
         ((UIImage)ok.TargetGraphic!).Sprite = Core.Localization.LanguageLocalization.GetSprite("确定");
         loadFail.SceneObject.SetActive(false);
+
+        // The back key answers an open board as its "no" (or "OK") button does.
+        BackKeyReceiver.Add(offer.SceneObject, BackPriority.Dialog, () => no.OnClick.Invoke());
+        BackKeyReceiver.Add(loadFail.SceneObject, BackPriority.Dialog, () => ok.OnClick.Invoke());
 
         var countdown = Make.Image("Countdown", root, "Host/倒计时3", Vector2.Zero);
         countdown.Color = Color.White.WithAlpha(0f);

@@ -15,8 +15,11 @@ public static class TestScene
     /// <summary>The same scene asking for a portrait screen.</summary>
     public const string Portrait = "desktop-test-portrait";
 
-    /// <summary>The same scene with the host's rewarded video and house card up over it.</summary>
-    public const string WithHostScreens = "desktop-test-host";
+    /// <summary>
+    /// Host calls made when the first scene starts (comma-separated method names, e.g.
+    /// "ShowMyNativeAd,RateMe"): the host's screens over any scene of the game, in a real window.
+    /// </summary>
+    public const string HostCallsVariable = "YOGURT_TEST_HOST_CALLS";
 
     public static void Register(GameRuntime runtime)
     {
@@ -27,13 +30,18 @@ public static class TestScene
             Build();
             new SceneObject("turn").AddComponent<TurnToPortrait>();
         }, Art);
-        runtime.Scenes.Register(WithHostScreens, () =>
-        {
-            Build();
-            new SceneObject("adverts").AddComponent<TestAdverts>();
-        }, Art);
         EngineScenes.Register(runtime);
         FamilyScenes.Register(runtime);
+        if (Environment.GetEnvironmentVariable(HostCallsVariable) is { Length: > 0 } calls)
+        {
+            bool done = false;
+            runtime.Scenes.SceneLoaded += _ =>
+            {
+                if (done) return;
+                done = true;
+                new SceneObject("host calls").AddComponent<TestAdverts>(a => a.Calls = calls.Split(','));
+            };
+        }
     }
 
     private static Sprite Art(string path, float w, float h, Rect? rect = null, Vector2? pivot = null) =>
@@ -170,10 +178,11 @@ public sealed class TestTone : Behaviour
 /// <summary>Asks the host for the house card and a rewarded video as soon as it starts.</summary>
 public sealed class TestAdverts : Behaviour
 {
+    public string[] Calls = [];
+
     protected override void Start()
     {
-        HostActivity.Call("ShowMyNativeAd");
-        HostActivity.Call("ShowVideoAD");
+        foreach (var call in Calls) HostActivity.Call(call);
     }
 }
 

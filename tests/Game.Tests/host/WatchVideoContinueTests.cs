@@ -67,6 +67,8 @@ public class WatchVideoContinueTests
     [InlineData("no")]
     [InlineData("FailVideoBasketBall")]
     [InlineData("ShowLoadFail")]
+    [InlineData("back key")]
+    [InlineData("ShowLoadFail, then the back key")]
     public void Declined_failed_or_unloadable_videos_publish_every_exit_event(string how)
     {
         Time.TimeScale = 0f; // the mini-game paused itself behind the offer
@@ -83,6 +85,16 @@ public class WatchVideoContinueTests
                 Assert.True(_panel._showloadfailUI!.ActiveInHierarchy);
                 _panel._showloadfailbtn!.Click();
                 break;
+            case "back key":
+                PressBack();
+                Assert.False(_panel._continueUI!.ActiveInHierarchy);
+                break;
+            case "ShowLoadFail, then the back key":
+                HostActivity.Deliver(WatchVideoContinue.HostObjectName, "ShowLoadFail");
+                _game.Step();
+                PressBack();
+                Assert.False(_panel._showloadfailUI!.ActiveInHierarchy);
+                break;
             default:
                 HostActivity.Deliver(WatchVideoContinue.HostObjectName, how);
                 break;
@@ -91,6 +103,14 @@ public class WatchVideoContinueTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("WVExitHighRisers", WatchVideoContinue.ExitEvents[0]);
         Assert.Equal("MiniCarExit", WatchVideoContinue.ExitEvents[6]);
+    }
+
+    private void PressBack()
+    {
+        _game.Runtime.Input.KeyDown(KeyCode.Escape);
+        _game.Step();
+        _game.Runtime.Input.KeyUp(KeyCode.Escape);
+        _game.Step();
     }
 
     [Fact]

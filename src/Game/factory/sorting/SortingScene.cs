@@ -111,8 +111,11 @@ public static class SortingScene
         ribbons.SceneObject.AddComponent<ParticleEffect>(p =>
         {
             var ribbon = InCanvasUnits(ParticlePresets.Ribbons());
-            // Ribbons a little larger than the preset's, so the squiggles read beside the cups.
+            // Ribbons a little larger than the preset's, so the squiggles read beside the cups; they
+            // burst all round the tapped cup (not thrown upwards) and drift down from it.
             ribbon.StartSize = new FloatRange(ribbon.StartSize.Min * 1.6f, ribbon.StartSize.Max * 1.6f);
+            ribbon.SpreadAngle = 360f;
+            ribbon.StartSpeed = new FloatRange(ribbon.StartSpeed.Min * 0.6f, ribbon.StartSpeed.Max * 0.6f);
             ribbon.SpritePath = SortingArt.Ribbon;
             p.Settings = ribbon;
             p.PlayOnAwake = false;
@@ -187,6 +190,7 @@ public static class SortingScene
         s.StartSize = new FloatRange(s.StartSize.Min * k, s.StartSize.Max * k);
         s.Gravity *= k;
         s.EmitRadius *= k;
+        s.Shape *= k;
         return s;
     }
 }

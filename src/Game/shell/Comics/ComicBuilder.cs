@@ -2,6 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
+using Yogurt.Game.Core.BackKey;
 
 namespace Yogurt.Game.Shell.Comics;
 
@@ -77,6 +78,8 @@ public static class ComicBuilder
         var subtitle = Make.Text(SubtitleName, strip.Transform, "", Vector2.Zero, new Vector2(1500, 120), 56);
 
         var skip = Make.Button(SkipName, canvas, null, new Vector2(790, 455), size: new Vector2(260, 110));
+        // The back key skips a comic as its skip button does, while the button is there to press.
+        BackKeyReceiver.Add(skip.SceneObject, BackPriority.Panel, () => { if (skip.Interactable) skip.OnClick.Invoke(); });
 
         return root.AddComponent<T>(c =>
         {

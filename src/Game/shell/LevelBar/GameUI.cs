@@ -28,6 +28,9 @@ public sealed class GameUI : Singleton<GameUI>
     /// <summary>The pause button.</summary>
     public SceneObject? ObjPauseButton { get; set; }
 
+    /// <summary>Raised when the panel closes, so a double tap's second tap stays off the game.</summary>
+    public TapShield? Shield { get; set; }
+
     /// <summary>The panel's title, a picture with writing swapped for the current language (by its object's name).</summary>
     public UIImage? Img { get; set; }
 
@@ -74,6 +77,7 @@ public sealed class GameUI : Singleton<GameUI>
         Time.TimeScale = 1f;
         ObjUI?.SetActive(false);
         ObjPauseButton?.SetActive(true);
+        Shield?.Raise();
     }
 
     /// <summary>Restarts the scene at once at normal speed, as a fresh visit; no delayed action from before the restart runs.</summary>

@@ -23,6 +23,8 @@ namespace Yogurt.Game.Shell.LevelBar;
 public static class GameUIBar
 {
     /// <summary>Object names in the placed bar.</summary>
+    public const string ShieldName = "TapShield";
+
     public const string RootName = "GameUI", PauseButtonName = "PauseButton", PausePanelName = "PausePanel",
         DimmerName = "Dimmer", PanelName = "Panel", TitleName = "暂停", ContinueName = "Continue", ReplayName = "Replay",
         ReturnName = "Return";
@@ -72,6 +74,8 @@ public static class GameUIBar
         Make.Button(ReplayName, panel.Transform, ReplaySprite, new Vector2(0, -50), () => bar!.Replay(), ButtonSize);
         Make.Button(ReturnName, panel.Transform, ReturnSprite, new Vector2(260, -50), () => bar!.Return(returnScene), ButtonSize);
         panelRoot.SceneObject.SetActive(false);
+        var shield = Make.Mask(ShieldName, root, Color.White.WithAlpha(0f)).SceneObject.AddComponent<TapShield>();
+        shield.SceneObject.SetActive(false);
 
         bar = root.SceneObject.AddComponent<GameUI>(g =>
         {
@@ -79,6 +83,7 @@ public static class GameUIBar
             g.ObjPauseButton = pause.SceneObject;
             g.Img = title;
             g.CanvasScaler = canvas;
+            g.Shield = shield;
         });
         // The back key pauses; pressed again on the pause panel, it leaves as the return button does.
         BackKeyReceiver.Add(pause.SceneObject, BackPriority.Scene, () => bar.Pause());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;

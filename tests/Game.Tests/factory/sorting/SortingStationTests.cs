@@ -103,6 +103,21 @@ public sealed class SortingStationTests : GameTestBase
         Assert.Empty(SortingPlayer.ItemsIn(1));
     }
 
+    /// <summary>The middle of the ribbons drawn now, in canvas units.</summary>
+    private Vector2 RibbonsCentre()
+    {
+        Runtime.Rendering.Build();
+        var sum = Vector2.Zero;
+        int n = 0;
+        foreach (var canvas in Runtime.Rendering.DrawList.Canvases)
+            foreach (var item in canvas.Items)
+                if (item.Sprite?.TexturePath == SortingArt.Ribbon) { sum += new Vector2(item.Transform.M31, item.Transform.M32); n++; }
+        Assert.True(n > 0, "no ribbons drawn");
+        return sum / n;
+    }
+
+    private static Vector2 CanvasPoint(Vector3 world) => new(world.X, world.Y);
+
     [Fact]
     public void An_expired_cup_flies_into_the_bin_with_praise_a_lid_and_ribbons()
     {
@@ -126,6 +141,8 @@ public sealed class SortingStationTests : GameTestBase
 
         Game.Run(0.2f);
         Assert.Equal(YogurtCtrl.BinAnimation, bin.CurrentAnimation);
+        // The ribbons burst round the tapped cup, not above it.
+        Assert.True(Vector2.Distance(RibbonsCentre(), CanvasPoint(itemAt)) < 40f, $"ribbons at {RibbonsCentre()}, cup at {CanvasPoint(itemAt)}");
 
         // The move lasts 0.5 s (the shrink would take 1 s): the cup lands on the point, half shrunk, and is gone.
         double tapped = _player.Now - 0.2;

@@ -11,7 +11,7 @@ namespace Yogurt.Game.Tests.Shell.LevelBar;
 /// <summary>A station that, when it starts, asks for a plain delayed action 2 s later (not tied to any component).</summary>
 public sealed class DelayedStation : Behaviour
 {
-    public static int Builds, DelayedRuns;
+    public static int Builds, DelayedRuns, GameTaps;
 
     protected override void Start()
     {
@@ -28,12 +28,15 @@ public sealed class GameUITests : GameTestBase
     {
         DelayedStation.Builds = 0;
         DelayedStation.DelayedRuns = 0;
+        DelayedStation.GameTaps = 0;
         AddScene(Station, static () =>
         {
             LanguageLocalization.SetLanguage("English", false);
             Make.Camera();
             new SceneObject("Station").AddComponent<DelayedStation>();
-            Make.Canvas();
+            var canvas = Make.Canvas();
+            // Something of the game right under the pause panel's continue button.
+            Make.Button("GameThing", canvas.Transform, null, new Vector2(-260, -50), static () => DelayedStation.GameTaps++, new Vector2(300, 300));
             GameUIBar.Place();
         });
         AddEmptyScene(SceneNames.StationSelect);
@@ -70,6 +73,23 @@ public sealed class GameUITests : GameTestBase
         Assert.True(Bar.ObjPauseButton!.ActiveSelf);
         Game.Run(2.1f);
         Assert.Equal(1, DelayedStation.DelayedRuns);
+    }
+
+    [Fact]
+    public void A_double_tap_on_continue_leaves_the_game_beneath_untouched()
+    {
+        TapButton(PausePath);
+        var continueAt = UiTaps.ScreenCentre(Bar.Transform.Find(PanelPath + GameUIBar.ContinueName)!);
+
+        Game.TapScreen(continueAt);
+        Game.Step(6);                  // a tenth of a second later, the second tap of the double tap
+        Game.TapScreen(continueAt);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, DelayedStation.GameTaps);
+
+        Game.Run(TapShield.Seconds);   // a tap of its own, later, reaches the game
+        Game.TapScreen(continueAt);
+        Assert.Equal(1, DelayedStation.GameTaps);
     }
 
     [Fact]
