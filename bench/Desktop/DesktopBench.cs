@@ -26,7 +26,7 @@ namespace Yogurt.Bench.Desktop;
 /// </list>
 /// A switch row times a switch through the loading screen at the shipped settings. World sprites
 /// can be multiplied (<c>--copies 1,2,4</c>) to see how cost grows with the object count.
-/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO] [--no-switch]</code>
+/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO] [--no-switch] [--alloc FRAMES] [--size WxH]</code>
 /// </summary>
 public static class DesktopBench
 {
@@ -61,6 +61,9 @@ public static class DesktopBench
         public double StartupMs { get; init; } = double.NaN;
         public double PeakRssMb { get; init; } = double.NaN;
         public int Rasterised { get; init; }
+        public double ManagedMb { get; init; } = double.NaN;
+        public double RssMb { get; init; } = double.NaN;
+        public double TextureMb { get; init; } = double.NaN;
         public string Note { get; init; } = "";
     }
 
@@ -68,7 +71,8 @@ public static class DesktopBench
     {
         if (args.Length > 0 && args[0] == "--child") return Child(args[1..]);
 
-        int frames = 600, pacedFrames = 300;
+        int frames = 600, pacedFrames = 300, allocFrames = 0;
+        string size = "1280x720";
         List<string>? only = null;
         List<int> copies = [1];
         string? switchPair = SceneNames.StationSelect + ":" + SceneNames.Sorting;
@@ -84,6 +88,8 @@ public static class DesktopBench
                 case "--copies": copies = Next().Split(',').Select(Positive).ToList(); break;
                 case "--switch": switchPair = Next(); break;
                 case "--no-switch": switchPair = null; break;
+                case "--alloc": allocFrames = Positive(Next()); break;
+                case "--size": size = Next(); break;
                 default: Console.Error.WriteLine($"unknown option {arg}"); return 2;
             }
         }
@@ -101,17 +107,18 @@ public static class DesktopBench
                 if (display)
                 {
                     results.Add(ChildRun(["floor", Num(frames)]) with { Scene = scene, Copies = n });
-                    results.Add(ChildRun(["window", Num(frames), scene, Num(n)]));
-                    results.Add(ChildRun(["paced", Num(pacedFrames), scene, Num(n)]));
+                    results.Add(ChildRun(["window", Num(frames), scene, Num(n), size]));
+                    results.Add(ChildRun(["paced", Num(pacedFrames), scene, Num(n), size]));
                 }
                 results.Add(Headless(scene, frames, n));
+                if (allocFrames > 0) SampleAllocations(scene, allocFrames);
             }
             Print(results.Where(r => r.Scene == scene).ToList(), scene == scenes[0]);
         }
         if (display && switchPair?.Split(':') is [var from, var to])
         {
             results.Add(ChildRun(["floor", Num(frames)]) with { Scene = "switch" });
-            var row = ChildRun(["switch", "0", from, to]);
+            var row = ChildRun(["switch", "0", from, to, size]);
             results.Add(row);
             PrintSwitch(row);
         }
@@ -170,6 +177,26 @@ public static class DesktopBench
         };
     }
 
+    /// <summary>What a headless scene allocates once running, by type (sampled about every 100 KB).</summary>
+    private static void SampleAllocations(string scene, int frames)
+    {
+        var settings = TempFolder();
+        var options = new LaunchOptions { Headless = true, SettingsDir = settings, Scene = scene, Frames = WarmupFrames + frames };
+        var runtime = GameLaunch.CreateRuntime(options, null, null);
+        AllocationSampler? sampler = null;
+        long bytes = 0;
+        HeadlessRun.Run(options, runtime, i =>
+        {
+            if (i == WarmupFrames) { sampler = new AllocationSampler(); bytes = GC.GetAllocatedBytesForCurrentThread(); }
+            if (i == WarmupFrames + frames - 1) bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        });
+        Directory.Delete(settings, true);
+        Console.WriteLine(F($"  {scene}: {(double)bytes / frames:F1} B/frame over {frames} frames"));
+        using (sampler)
+            foreach (var (type, count) in sampler!.Samples.OrderByDescending(kv => kv.Value).Take(12))
+                Console.WriteLine($"  {scene}: {count,5} samples × {type}");
+    }
+
     // ---- windowed, in a child process ----
 
     private static Result ChildRun(string[] args)
@@ -206,15 +233,19 @@ public static class DesktopBench
             string scene = args[2];
             var settings = TempFolder();
             int copies = mode == "switch" ? 1 : int.Parse(args[3], CultureInfo.InvariantCulture);
+            var wh = args[4].Split('x');
             var replay = new ReplayFloor();
             string note = "";
             var options = new LaunchOptions
             {
                 Scene = scene, SettingsDir = settings, Mute = true,
+                Size = new PixelSize(int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture)),
                 // The window closes itself after the measured frames (and the replay, one frame later).
                 Frames = mode == "switch" ? WarmupFrames + 5000 : WarmupFrames + frames + 3,
             };
-            Yogurt.Desktop.Program.Run(options, TextWriter.Null, TextWriter.Null, null, game =>
+            // YOGURT_BENCH_LOG=1 shows a child's log (run the child alone to read it).
+            var log = Environment.GetEnvironmentVariable("YOGURT_BENCH_LOG") == "1" ? Console.Error : TextWriter.Null;
+            Yogurt.Desktop.Program.Run(options, log, log, null, game =>
             {
                 game.Unpaced = mode == "window";
                 if (copies > 1) game.Runtime.Scenes.SceneLoaded += _ => SpriteCopies.Add(copies);
@@ -224,6 +255,7 @@ public static class DesktopBench
                     probe.Work = g.LastFrameWork;
                     probe.Metrics = g.GraphicsDevice.Metrics;
                     probe.Rasterised = g.Textures.RasterisedOnMainThread;
+                    probe.TextureMb = g.Textures.TextureBytes / 1048576.0;
                     probe.OnFrame();
                     if (mode == "window") replay.OnFrame(g, probe);
                     if (probe.Switch is { Done: true } s) { note = s.Note; g.Exit(); }
@@ -254,6 +286,7 @@ public static class DesktopBench
         public TimeSpan? Work;
         public GraphicsMetrics Metrics;
         public int Rasterised;
+        public double TextureMb = double.NaN;
         public SwitchWatch? Switch;
 
         /// <summary>Whether the frames being drawn now are counted.</summary>
@@ -317,6 +350,7 @@ public static class DesktopBench
                 Gen0 = _gen0, Gen1 = _gen1, Gen2 = _gen2,
                 Draws = _draws / n, Textures = _textures / n, Sprites = _sprites / n,
                 StartupMs = _startup, PeakRssMb = PeakResidentMb(), Rasterised = Rasterised,
+                ManagedMb = GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, TextureMb = TextureMb, RssMb = ResidentMb(),
             };
         }
     }
@@ -475,12 +509,17 @@ public static class DesktopBench
     }
 
     /// <summary>The process's peak resident memory (VmHWM on Linux; the working set elsewhere).</summary>
-    private static double PeakResidentMb()
+    private static double PeakResidentMb() => Status("VmHWM:");
+
+    /// <summary>The process's resident memory now (VmRSS on Linux; the working set elsewhere).</summary>
+    private static double ResidentMb() => Status("VmRSS:");
+
+    private static double Status(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                if (line.StartsWith(field, StringComparison.Ordinal))
                     return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
         }
         catch (IOException) { }
@@ -488,6 +527,8 @@ public static class DesktopBench
     }
 
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    private static string Mb(double v) => double.IsNaN(v) ? "-" : v.ToString("F0", CultureInfo.InvariantCulture);
 
     private static string Ms(double v) => double.IsNaN(v) ? "-" : v.ToString(v < 10 ? "F2" : "F1", CultureInfo.InvariantCulture);
 
@@ -498,7 +539,7 @@ public static class DesktopBench
             Console.WriteLine($"Desktop frame cost, after {WarmupFrames} warm-up frames; times in ms. window: unpaced; paced: 60 Hz fixed step with vertical sync.");
             Console.WriteLine("work = the game's own main-thread time per frame (update and draw, not present); frame = time between frames; " +
                               "floor = an empty MonoGame loop run just before; replay = the same frame's draws through a bare sprite batch.");
-            Console.WriteLine(F($"{Pad("scene", 22)}{"×",2} {"mode",-8} {"work p50",8} {"p99",6} {"max",6} {"frame p50",9} {"max",6} {"/floor",6} {"replay",6} {"/replay",7} {"draws",5} {"tex",4} {"B/fr main",9} {"B/fr all",9} {"gc0/1/2",8} {"RSS MB",6} {"start",6} {"raster",6}"));
+            Console.WriteLine(F($"{Pad("scene", 22)}{"×",2} {"mode",-8} {"work p50",8} {"p99",6} {"max",6} {"frame p50",9} {"max",6} {"/floor",6} {"replay",6} {"/replay",7} {"draws",5} {"tex",4} {"B/fr main",9} {"B/fr all",9} {"gc0/1/2",8} {"RSS pk",6} {"now",4} {"start",6} {"raster",6} {"heap",5} {"tex MB",6}"));
         }
         foreach (var group in rows.GroupBy(r => r.Copies))
         {
@@ -507,14 +548,14 @@ public static class DesktopBench
             {
                 string ratio = r.Mode == "window" && floor != null ? (r.IntervalP50 / floor.IntervalP50).ToString("F1", CultureInfo.InvariantCulture) : "-";
                 string replayRatio = r.Mode == "window" && r.ReplayMs > 0 ? (r.WorkP50 / r.ReplayMs).ToString("F1", CultureInfo.InvariantCulture) : "-";
-                Console.WriteLine(F($"{Pad(r.Scene, 22)}{r.Copies,2} {r.Mode,-8} {Ms(r.WorkP50),8} {Ms(r.WorkP99),6} {Ms(r.WorkMax),6} {Ms(r.IntervalP50),9} {Ms(r.IntervalMax),6} {ratio,6} {Ms(r.ReplayMs),6} {replayRatio,7} {Ms(r.Draws),5} {Ms(r.Textures),4} {r.MainBytesPerFrame,9:F0} {r.AllBytesPerFrame,9:F0} {$"{r.Gen0}/{r.Gen1}/{r.Gen2}",8} {(double.IsNaN(r.PeakRssMb) ? "-" : r.PeakRssMb.ToString("F0", CultureInfo.InvariantCulture)),6} {Ms(r.StartupMs),6} {(r.Mode == "headless" ? "-" : r.Rasterised.ToString(CultureInfo.InvariantCulture)),6}"));
+                Console.WriteLine(F($"{Pad(r.Scene, 22)}{r.Copies,2} {r.Mode,-8} {Ms(r.WorkP50),8} {Ms(r.WorkP99),6} {Ms(r.WorkMax),6} {Ms(r.IntervalP50),9} {Ms(r.IntervalMax),6} {ratio,6} {Ms(r.ReplayMs),6} {replayRatio,7} {Ms(r.Draws),5} {Ms(r.Textures),4} {r.MainBytesPerFrame,9:F0} {r.AllBytesPerFrame,9:F0} {$"{r.Gen0}/{r.Gen1}/{r.Gen2}",8} {Mb(r.PeakRssMb),6} {Mb(r.RssMb),4} {Ms(r.StartupMs),6} {(r.Mode == "headless" ? "-" : r.Rasterised.ToString(CultureInfo.InvariantCulture)),6} {Mb(r.ManagedMb),5} {Mb(r.TextureMb),6}"));
             }
-            if (floor != null) Console.WriteLine(F($"{"  floor",-22} {"",2} {"",-8} {"",8} {"",6} {"",6} {Ms(floor.IntervalP50),9} {Ms(floor.IntervalMax),6}"));
+            if (floor != null) Console.WriteLine(F($"{Pad("  floor", 22)}{"",2} {"",-8} {"",8} {"",6} {"",6} {Ms(floor.IntervalP50),9} {Ms(floor.IntervalMax),6} {"",6} {"",6} {"",7} {"",5} {"",4} {"",9} {"",9} {"",8} {Mb(floor.PeakRssMb),6} {Mb(floor.RssMb),4} {Ms(floor.StartupMs),6}"));
         }
     }
 
     private static void PrintSwitch(Result r) =>
-        Console.WriteLine(F($"switch {r.Scene} (paced): longest frame {Ms(r.IntervalMax)} ms, p99 {Ms(r.IntervalP99)}, longest work {Ms(r.WorkMax)} ms, peak RSS {r.PeakRssMb:F0} MB, {r.Gen0}/{r.Gen1}/{r.Gen2} collections, pictures made on the main thread {r.Rasterised}; {r.Note}"));
+        Console.WriteLine(F($"switch {r.Scene} (paced): longest frame {Ms(r.IntervalMax)} ms, p99 {Ms(r.IntervalP99)}, longest work {Ms(r.WorkMax)} ms, peak RSS {r.PeakRssMb:F0} MB (at the end {Mb(r.RssMb)} MB), {r.Gen0}/{r.Gen1}/{r.Gen2} collections, pictures made on the main thread {r.Rasterised}, managed heap {Mb(r.ManagedMb)} MB, textures {Mb(r.TextureMb)} MB at the end; {r.Note}"));
 
     // Scene names are Chinese: pad by display columns (a CJK character takes two).
     private static string Pad(string s, int columns)

@@ -175,12 +175,19 @@ public class HostTests : IDisposable
         Assert.NotNull(check);
         Assert.True(_host.IsModal);
 
-        // A wrong answer asks again and opens nothing; the right one opens the link.
+        // A wrong answer closes the check and opens nothing; right answers in a row open the link.
         int wrong = Enumerable.Range(0, 4).First(i => check!.Choices[i] != check.RightAnswer);
         Click(At(check!.Transform, "Answer" + wrong));
         Assert.Empty(_opened);
-        int right = Enumerable.Range(0, 4).First(i => check.Choices[i] == check.RightAnswer);
-        Click(At(check.Transform, "Answer" + right));
+        Assert.Null(GrownUpCheck.Open);
+        _host.Call(method, arg == null ? [] : [arg]);
+        for (int n = 0; n < GrownUpCheck.RightAnswersNeeded; n++)
+        {
+            Assert.Empty(_opened);
+            check = GrownUpCheck.Open!;
+            int right = Enumerable.Range(0, 4).First(i => check.Choices[i] == check.RightAnswer);
+            Click(At(check.Transform, "Answer" + right));
+        }
 
         Assert.Equal(expected, Assert.Single(_opened).AbsoluteUri);
         Step();

@@ -33,7 +33,7 @@ public class SoundTests : IClassFixture<TestArt>
     }
 
     /// <summary>Level of the samples in a RIFF wave file (16-bit integers or 32-bit floats, plain or extensible format).</summary>
-    private static double Rms(byte[] wav)
+    internal static double Rms(byte[] wav)
     {
         int format = 0, bits = 0, pos = 12;
         while (pos + 8 <= wav.Length)

@@ -51,16 +51,23 @@ internal sealed class DecodedClips : IDisposable
     private const int Chunk = 16 * 1024;
 
     private readonly Dictionary<AudioClip, Pcm> _clips = new();
+    /// <summary>Clips shorter than this (effects, most lines) are decoded on a thread of their own,
+    /// so a click never waits behind a whole music track being decoded.</summary>
+    private const double ShortClipSeconds = 3.0;
+
     private readonly BlockingCollection<(AudioClip Clip, Pcm Pcm)> _queue = new();
+    private readonly BlockingCollection<(AudioClip Clip, Pcm Pcm)> _shortQueue = new();
     private readonly LogBook _log;
-    private readonly Thread _thread;
+    private readonly Thread _thread, _shortThread;
     private long _bytes;
 
     public DecodedClips(LogBook log)
     {
         _log = log;
-        _thread = new Thread(DecodeLoop) { IsBackground = true, Name = "Sound decoding", Priority = ThreadPriority.AboveNormal };
+        _thread = new Thread(() => DecodeLoop(_queue)) { IsBackground = true, Name = "Sound decoding", Priority = ThreadPriority.AboveNormal };
         _thread.Start();
+        _shortThread = new Thread(() => DecodeLoop(_shortQueue)) { IsBackground = true, Name = "Sound decoding (short clips)", Priority = ThreadPriority.AboveNormal };
+        _shortThread.Start();
     }
 
     /// <summary>The clip's samples (being decoded, or ready); null for a clip the sound card cannot play.</summary>
@@ -78,7 +85,7 @@ internal sealed class DecodedClips : IDisposable
             _clips[clip] = pcm;
             _bytes += pcm.Bytes;
             Trim();
-            _queue.Add((clip, pcm));
+            (clip.SampleFrames < ShortClipSeconds * clip.SampleRate ? _shortQueue : _queue).Add((clip, pcm));
             return pcm;
         }
     }
@@ -97,12 +104,12 @@ internal sealed class DecodedClips : IDisposable
         }
     }
 
-    private void DecodeLoop()
+    private void DecodeLoop(BlockingCollection<(AudioClip Clip, Pcm Pcm)> queue)
     {
         var floats = new float[Chunk];
         try
         {
-            foreach (var (clip, pcm) in _queue.GetConsumingEnumerable()) Decode(clip, pcm, floats);
+            foreach (var (clip, pcm) in queue.GetConsumingEnumerable()) Decode(clip, pcm, floats);
         }
         catch (ObjectDisposedException) { }
     }
@@ -134,5 +141,9 @@ internal sealed class DecodedClips : IDisposable
         if (frames < pcm.Frames) pcm.EndAt(frames);
     }
 
-    public void Dispose() => _queue.CompleteAdding();
+    public void Dispose()
+    {
+        _queue.CompleteAdding();
+        _shortQueue.CompleteAdding();
+    }
 }

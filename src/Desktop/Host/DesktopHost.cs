@@ -42,6 +42,9 @@ public sealed class DesktopHost : IHostActivity
     /// <summary>The object the video callbacks are sent to.</summary>
     public string CallbackObject { get; set; } = DefaultCallbackObject;
 
+    /// <summary>Raised for "SetFullscreen" ("1" fullscreen, else a window): the program switches its window.</summary>
+    public event Action<bool>? FullscreenRequested;
+
     /// <summary>Raised for "ExitGame": the program closes its window.</summary>
     public event Action? ExitRequested;
 
@@ -97,6 +100,9 @@ public sealed class DesktopHost : IHostActivity
                 break;
             case "PageBegin":
                 RecordPage(arg);
+                break;
+            case "SetFullscreen":
+                FullscreenRequested?.Invoke(arg == "1");
                 break;
             case "ExitGame":
                 ExitRequested?.Invoke();

@@ -63,6 +63,7 @@ public sealed class GameRenderer : IDisposable
         _device.ScissorRectangle = picture;
         _textures.RasterScale = Math.Max(layout.Scale, layout.PixelsPerUnit(view) / 100f);
         _textures.UploadPrepared(TimeSpan.FromMilliseconds(4));
+        if (_textures.TakeSceneFirstFrame()) PrepareShown(list);
 
         Begin();
         var toWindow = layout.WorldToWindow(view);
@@ -88,6 +89,19 @@ public sealed class GameRenderer : IDisposable
         }
         End();
         if (_layouts.Count > 2048) _layouts.Clear();
+    }
+
+    /// <summary>
+    /// The first frame of a scene: whatever it shows that its list missed is made now, on worker
+    /// threads, before the frame is drawn (so the scene never appears with a hole in it).
+    /// </summary>
+    private void PrepareShown(DrawList list)
+    {
+        var paths = new List<string>();
+        foreach (var item in list.World) if (item.Sprite is { } s) paths.Add(s.TexturePath);
+        foreach (var canvas in list.Canvases)
+            foreach (var item in canvas.Items) if (item.Sprite is { } s) paths.Add(s.TexturePath);
+        _textures.PrepareNow(paths);
     }
 
     /// <summary>Ends the batch so far and clips what follows to <paramref name="rectangle"/> (window pixels).</summary>
@@ -144,11 +158,13 @@ public sealed class GameRenderer : IDisposable
             var cached = _textures.Get(sprite.TexturePath);
             if (cached?.Texture is not { } t) return;
             texture = t;
-            float rx = sprite.TextureSize.X > 0 ? t.Width / sprite.TextureSize.X : cached.Scale;
-            float ry = sprite.TextureSize.Y > 0 ? t.Height / sprite.TextureSize.Y : cached.Scale;
-            float texH = sprite.TextureSize.Y > 0 ? sprite.TextureSize.Y : t.Height / ry;
-            x0 = sprite.Rect.X * rx;
-            y0 = (texH - sprite.Rect.Y - sprite.Rect.Height) * ry;
+            // The picture may share its texture with others (a page): its region is where it lies.
+            var region = cached.Region;
+            float rx = sprite.TextureSize.X > 0 ? region.Width / sprite.TextureSize.X : cached.Scale;
+            float ry = sprite.TextureSize.Y > 0 ? region.Height / sprite.TextureSize.Y : cached.Scale;
+            float texH = sprite.TextureSize.Y > 0 ? sprite.TextureSize.Y : region.Height / ry;
+            x0 = region.X + sprite.Rect.X * rx;
+            y0 = region.Y + (texH - sprite.Rect.Y - sprite.Rect.Height) * ry;
             w = sprite.Rect.Width * rx;
             h = sprite.Rect.Height * ry;
         }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Xml;
 using SkiaSharp;
@@ -56,20 +57,25 @@ public sealed class SvgRasterizer : IDisposable
         };
     }
 
-    /// <summary>Rasterises an SVG document at <paramref name="scale"/> times its own size (shrunk to fit <see cref="MaxSide"/>).</summary>
-    public RasterImage Rasterize(byte[] svg, float scale)
+    /// <summary>
+    /// Rasterises an SVG document at <paramref name="scale"/> times its own size (shrunk to fit
+    /// <see cref="MaxSide"/>) into a pooled buffer (give it back with <see cref="RasterImage.Release"/>).
+    /// Safe on several threads at once: only reading the document is one at a time (the SVG
+    /// library's element tables are shared); drawing the pixels runs in parallel.
+    /// </summary>
+    /// <param name="pad">Texels added on every side, filled with the picture's own edge (so a
+    /// filtered edge drawn from a texture page samples the picture, not its neighbour).</param>
+    public RasterImage Rasterize(byte[] svg, float scale, int pad = 0)
     {
+        SKPicture picture;
+        float w, h;
+        // The picture belongs to the SKSvg that made it: both live until the pixels are drawn.
+        using var skSvg = new SKSvg();
         lock (_gate)
         {
             var document = Open(svg);
-            var (w, h) = MeasureDocument(document);
+            (w, h) = MeasureDocument(document);
             if (!(w > 0 && h > 0)) throw new InvalidDataException("The SVG has no size.");
-            float requested = scale;
-            scale = Math.Clamp(scale, 0.05f, 8f);
-            scale = MathF.Min(scale, MathF.Min(MaxSide / w, MaxSide / h));
-            int pw = Math.Max(1, (int)MathF.Ceiling(w * scale)), ph = Math.Max(1, (int)MathF.Ceiling(h * scale));
-
-            using var skSvg = new SKSvg();
             skSvg.Settings.EnableJavaScript = false;
             skSvg.Settings.EnableExternalJavaScript = false;
             if (_typeface != null)
@@ -77,24 +83,57 @@ public sealed class SvgRasterizer : IDisposable
                 skSvg.Settings.TypefaceProviders ??= new List<ITypefaceProvider>();
                 skSvg.Settings.TypefaceProviders.Insert(0, new BundledTypefaceProvider(_typeface));
             }
-            var picture = skSvg.FromSvgDocument(document);
-            if (picture == null) throw new InvalidDataException("The SVG could not be drawn.");
+            picture = skSvg.FromSvgDocument(document) ?? throw new InvalidDataException("The SVG could not be drawn.");
+        }
+        {
+            float requested = scale;
+            scale = Math.Clamp(scale, 0.05f, 8f);
+            scale = MathF.Min(scale, MathF.Min(MaxSide / w, MaxSide / h));
+            int pw = Math.Max(1, (int)MathF.Ceiling(w * scale)), ph = Math.Max(1, (int)MathF.Ceiling(h * scale));
 
-            var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
-            var pixels = new byte[pw * ph * 4];
+            pad = Math.Max(0, pad);
+            int fw = pw + 2 * pad, fh = ph + 2 * pad;
+            var info = new SKImageInfo(fw, fh, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = RasterImage.Buffers.Rent(fw * fh * 4);
             var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
             try
             {
-                using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), pw * 4)
+                using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), fw * 4)
                     ?? throw new InvalidOperationException("Skia could not make a drawing surface.");
                 var canvas = surface.Canvas;
                 canvas.Clear(SKColors.Transparent);
+                canvas.Translate(pad, pad);
                 canvas.Scale(pw / w, ph / h);
                 canvas.DrawPicture(picture);
                 canvas.Flush();
             }
+            catch
+            {
+                RasterImage.Buffers.Return(pixels);
+                throw;
+            }
             finally { handle.Free(); }
-            return new RasterImage(pw, ph, pixels, pw / w, requested);
+            if (pad > 0) Extrude(pixels, fw, fh, pad);
+            return new RasterImage(fw, fh, pixels, pw / w, requested, pooled: true, pad: pad);
+        }
+    }
+
+    /// <summary>Copies the picture's outermost texels outwards over the <paramref name="pad"/> border.</summary>
+    private static void Extrude(byte[] pixels, int width, int height, int pad)
+    {
+        var texels = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+        for (int y = pad; y < height - pad; y++)
+        {
+            var row = texels.Slice(y * width, width);
+            row[..pad].Fill(row[pad]);
+            row[(width - pad)..].Fill(row[width - pad - 1]);
+        }
+        var top = texels.Slice(pad * width, width);
+        var bottom = texels.Slice((height - pad - 1) * width, width);
+        for (int k = 0; k < pad; k++)
+        {
+            top.CopyTo(texels.Slice(k * width, width));
+            bottom.CopyTo(texels.Slice((height - 1 - k) * width, width));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
+using Xna = Microsoft.Xna.Framework;
 using Yogurt.Engine;
 
 namespace Yogurt.Desktop.Rendering;
@@ -8,47 +9,78 @@ namespace Yogurt.Desktop.Rendering;
 /// <summary>A texture ready to draw, with how many of its pixels make one pixel of the art.</summary>
 public sealed class CachedTexture
 {
-    internal CachedTexture(string path, bool vector) { Path = path; IsVector = vector; }
+    internal CachedTexture(string path) { Path = path; }
 
     public string Path { get; }
-    public bool IsVector { get; }
+    public bool IsVector { get; internal set; }
+    /// <summary>The texture holding the picture: a page shared with other pictures, or its own.</summary>
     public Texture2D? Texture { get; internal set; }
+    /// <summary>Where in <see cref="Texture"/> the picture lies, in texels.</summary>
+    public Xna.Rectangle Region { get; internal set; }
+    /// <summary>The page the picture was packed into (null for a texture of its own).</summary>
+    internal TexturePage? Page;
     /// <summary>Texture pixels per art pixel.</summary>
     public float Scale { get; internal set; } = 1f;
     /// <summary>The window scale the texture was made for.</summary>
     internal float MadeFor = 1f;
     internal int LastUsedScene;
     internal bool Missing;
-    internal bool Rerasterising;
+    /// <summary>A worker is making (or remaking) this picture.</summary>
+    internal bool Pending;
 }
 
 /// <summary>
-/// The scene's pictures as GPU textures, by resource path. SVG art is rasterised at the window's
-/// scale and again (in the background) when that scale moves by more than a quarter; PNG art is
-/// loaded as it is. Pictures are prepared off the main thread into pixel buffers
-/// (<see cref="PrepareOffThread"/>) and uploaded on the main thread a few at a time; anything not
-/// prepared is loaded when first drawn. Pictures no scene has drawn for a whole scene are released.
+/// The scene's pictures as GPU textures, by resource path. Pictures are made (SVG rasterised at the
+/// window's scale, PNG read) on worker threads, never on the thread that draws: a scene's listed
+/// pictures while the loading screen plays (<see cref="PrepareOffThread"/>), and whatever is still
+/// missing when a scene is built, before its first frame (the main thread waits for the workers).
+/// A picture first drawn later (not in the scene's list) is made in the background and shows a
+/// few frames late, with a warning naming it. SVG art is remade in the background when the
+/// window's scale moves by more than a quarter, the old texture drawing meanwhile. When a scene
+/// is built, the textures it does not list are released (the loading screen's stay).
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     /// <summary>Re-rasterise SVG art when the wanted scale differs from the rasterised one by more than this ratio.</summary>
     public const float RescaleRatio = 1.25f;
 
+    /// <summary>Side of a texture page; pictures up to half of it are packed into pages.</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>Texels around each rasterised picture repeating its edge, so filtering never reaches a neighbour.</summary>
+    public const int Padding = 2;
+
     private static readonly string[] PictureExtensions = [".svg", ".png"];
 
     private readonly GraphicsDevice _device;
     private readonly SvgRasterizer _rasterizer;
     private readonly LogBook _log;
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private readonly Dictionary<string, CachedTexture> _entries = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<(string Path, RasterImage? Image, byte[]? Png)> _ready = new();
+    private readonly ConcurrentQueue<Prepared> _ready = new();
+    private readonly HashSet<string> _resident = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warnedUnlisted = new(StringComparer.Ordinal);
+    private readonly List<TexturePage> _pages = new();
+    private TexturePage? _openPage;
+    private readonly Action<object?> _makeInBackground;
     private int _scene;
     private float _scale = 1f;
+    private int _rasterisedOnMain;
+    private bool _sceneFirstFrame;
+
+    /// <summary>A picture made off the main thread, waiting to be uploaded.</summary>
+    private readonly record struct Prepared(string Path, RasterImage? Image, byte[]? Png);
 
     public TextureCache(GraphicsDevice device, SvgRasterizer rasterizer, LogBook log)
     {
         _device = device;
         _rasterizer = rasterizer;
         _log = log;
+        _makeInBackground = state =>
+        {
+            var (path, scale) = ((string, float))state!;
+            _ready.Enqueue(Make(path, scale));
+        };
     }
 
     /// <summary>The scale new SVG rasters are made at (the window's scale; set every frame by the renderer).</summary>
@@ -58,62 +90,103 @@ public sealed class TextureCache : IDisposable
         set => Volatile.Write(ref _scale, Math.Clamp(value, 0.1f, 4f));
     }
 
-    /// <summary>Pictures rasterised on the thread that draws (each one a stall of that frame).</summary>
-    public int RasterisedOnMainThread { get; private set; }
+    /// <summary>Pictures rasterised on the thread that draws (each one a stall of its frame; the game makes none).</summary>
+    public int RasterisedOnMainThread => Volatile.Read(ref _rasterisedOnMain);
 
-    /// <summary>Number of textures held.</summary>
+    /// <summary>Number of pictures held.</summary>
     public int Count => _entries.Count;
 
-    /// <summary>The texture of a picture, loading it now if nothing prepared it; null when the picture cannot be found or read.</summary>
+    /// <summary>Number of texture pages held.</summary>
+    public int PageCount => _pages.Count;
+
+    /// <summary>Bytes of GPU texture memory held (4 per texel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long sum = (long)_pages.Count * PageSize * PageSize * 4;
+            foreach (var entry in _entries.Values)
+                if (entry.Page == null && entry.Texture is { } t) sum += (long)t.Width * t.Height * 4;
+            return sum;
+        }
+    }
+
+    /// <summary>
+    /// Follows the scenes: when one is built, its listed pictures (and those of
+    /// <paramref name="residentScene"/>, kept for good so that scene always shows at once) are made
+    /// before its first frame and every other texture is released.
+    /// </summary>
+    public void FollowScenes(SceneManager scenes, string? residentScene)
+    {
+        if (residentScene != null && scenes.Exists(residentScene)) _resident.UnionWith(scenes.AssetsOf(residentScene));
+        scenes.SceneLoaded += name => SceneBuilt(scenes.AssetsOf(name));
+    }
+
+    /// <summary>The texture of a picture; null while it is being made or when it cannot be found or read.</summary>
     public CachedTexture? Get(string path)
     {
         if (!_entries.TryGetValue(path, out var entry))
         {
-            entry = Load(path);
+            entry = new CachedTexture(path) { LastUsedScene = _scene };
             _entries[path] = entry;
+            if (!_sceneFirstFrame && _warnedUnlisted.Add(path))
+                _log.Write(LogLevel.Warning, $"Picture '{path}' is drawn but was not in its scene's list of pictures; it is made in the background.");
+            MakeInBackground(entry);
         }
         entry.LastUsedScene = _scene;
-        if (entry.Missing) return null;
-        if (entry.IsVector && !entry.Rerasterising && OffScale(entry.MadeFor, RasterScale)) StartRerasterising(entry);
+        if (entry.Missing || entry.Texture == null) return null;
+        if (entry.IsVector && !entry.Pending && OffScale(entry.MadeFor, RasterScale)) MakeInBackground(entry);
         return entry;
     }
 
-    // Apart from Get so that the closure is made only when needed, not on every call.
-    private void StartRerasterising(CachedTexture entry)
+    // Apart from Get so that the work item is queued only when needed.
+    private void MakeInBackground(CachedTexture entry)
     {
-        entry.Rerasterising = true;
-        string path = entry.Path;
-        float scale = RasterScale;
-        Task.Run(() => RasteriseInto(path, scale));
+        entry.Pending = true;
+        ThreadPool.QueueUserWorkItem(_makeInBackground, (entry.Path, RasterScale), preferLocal: false);
     }
 
     /// <summary>
-    /// Rasterises (SVG) or reads (PNG) pictures into memory; safe to call on a worker thread.
-    /// Reports progress 0…1 after each picture; names that are not pictures are skipped.
+    /// Rasterises (SVG) or reads (PNG) pictures into memory on worker threads, two at once;
+    /// safe to call on a worker thread. Reports progress 0…1; names that are not pictures are skipped.
     /// </summary>
     public void PrepareOffThread(IReadOnlyList<string> paths, IProgress<float>? progress, CancellationToken cancel)
     {
         float scale = RasterScale;
-        for (int i = 0; i < paths.Count; i++)
+        int done = 0;
+        // Two at a time: the loading screen plays meanwhile, and the sound threads must not starve.
+        var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 2) };
+        Parallel.ForEach(paths, options, path =>
         {
-            cancel.ThrowIfCancellationRequested();
-            var file = Resources.Root.ResolveFile(paths[i], PictureExtensions);
-            if (file != null)
+            _ready.Enqueue(Make(path, scale));
+            progress?.Report(Interlocked.Increment(ref done) / (float)paths.Count);
+        });
+    }
+
+    /// <summary>
+    /// Makes every picture of <paramref name="paths"/> that is not held yet, on worker threads, and
+    /// uploads them; the calling (main) thread only waits. Used before a scene's first frame.
+    /// </summary>
+    public void PrepareNow(IEnumerable<string> paths)
+    {
+        UploadAllPrepared();
+        var wanted = new List<string>();
+        foreach (var path in paths)
+            if (!_entries.TryGetValue(path, out var e) || (e.Texture == null && !e.Missing) || (e.IsVector && OffScale(e.MadeFor, RasterScale)))
+                if (!wanted.Contains(path)) wanted.Add(path);
+        if (wanted.Count == 0) return;
+        float scale = RasterScale;
+        long start = Stopwatch.GetTimestamp();
+        using var left = new CountdownEvent(wanted.Count);
+        foreach (var path in wanted)
+            ThreadPool.QueueUserWorkItem(p =>
             {
-                try
-                {
-                    if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
-                        _ready.Enqueue((paths[i], _rasterizer.Rasterize(File.ReadAllBytes(file), scale), null));
-                    else
-                        _ready.Enqueue((paths[i], null, File.ReadAllBytes(file)));
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException)
-                {
-                    _log.Write(LogLevel.Warning, $"Picture '{paths[i]}' could not be prepared: {e.Message}");
-                }
-            }
-            progress?.Report((i + 1f) / paths.Count);
-        }
+                try { _ready.Enqueue(Make(p, scale)); }
+                finally { left.Signal(); }
+            }, path, preferLocal: false);
+        left.Wait();
+        UploadAllPrepared();
+        _log.Write(LogLevel.Info, $"{wanted.Count} pictures made before the scene's first frame in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
     }
 
     /// <summary>Uploads prepared pictures until the time budget is spent (main thread, once a frame).</summary>
@@ -122,7 +195,7 @@ public sealed class TextureCache : IDisposable
         long start = Stopwatch.GetTimestamp();
         while (_ready.TryDequeue(out var item))
         {
-            Upload(item.Path, item.Image, item.Png);
+            Upload(item);
             if (Stopwatch.GetElapsedTime(start) > budget) break;
         }
     }
@@ -130,111 +203,192 @@ public sealed class TextureCache : IDisposable
     /// <summary>Uploads everything prepared so far (before the first frame of a scene).</summary>
     public void UploadAllPrepared()
     {
-        while (_ready.TryDequeue(out var item)) Upload(item.Path, item.Image, item.Png);
+        while (_ready.TryDequeue(out var item)) Upload(item);
     }
 
-    /// <summary>A new scene was built: release what neither it nor the previous scene has drawn.</summary>
-    public void SceneChanged()
+    /// <summary>
+    /// True once, on the first frame drawn after a scene was built: the renderer then makes, before
+    /// drawing, whatever that frame shows and the scene's list missed.
+    /// </summary>
+    public bool TakeSceneFirstFrame()
+    {
+        if (!_sceneFirstFrame) return false;
+        _sceneFirstFrame = false;
+        return true;
+    }
+
+    /// <summary>
+    /// A new scene was built: release what neither its list nor the resident pictures name, then
+    /// make what the list names and is not held yet.
+    /// </summary>
+    public void SceneBuilt(IReadOnlyList<string> pictures)
     {
         _scene++;
+        UploadAllPrepared();
+        var keep = new HashSet<string>(pictures, StringComparer.Ordinal);
+        keep.UnionWith(_resident);
         List<string>? stale = null;
         foreach (var (path, entry) in _entries)
-            if (entry.LastUsedScene < _scene - 1) (stale ??= new()).Add(path);
-        if (stale == null) return;
-        foreach (var path in stale)
-        {
-            _entries[path].Texture?.Dispose();
-            _entries.Remove(path);
-        }
+            if (!keep.Contains(path) && !entry.Pending) (stale ??= new()).Add(path);
+        if (stale != null)
+            foreach (var path in stale)
+            {
+                DropTexture(_entries[path]);
+                _entries.Remove(path);
+            }
+        // The new scene's pictures fill pages of their own, so a later switch frees them whole.
+        _openPage = null;
+        PrepareNow(keep);
+        _sceneFirstFrame = true;
+        // The raster buffers and the gone scene's objects are garbage now: a background collection
+        // hands their memory back while the new scene starts, not at some later frame.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     internal static bool OffScale(float have, float want) => have > want * RescaleRatio || have * RescaleRatio < want;
 
-    private CachedTexture Load(string path)
-    {
-        var file = Resources.Root.ResolveFile(path, PictureExtensions);
-        var entry = new CachedTexture(path, file != null && file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase));
-        if (file == null)
-        {
-            _log.Write(LogLevel.Warning, $"Picture '{path}' not found under the asset root.");
-            entry.Missing = true;
-            return entry;
-        }
-        try
-        {
-            if (entry.IsVector)
-            {
-                RasterisedOnMainThread++;
-                SetTexture(entry, _rasterizer.Rasterize(File.ReadAllBytes(file), RasterScale));
-            }
-            else SetTexture(entry, File.ReadAllBytes(file));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
-        {
-            _log.Write(LogLevel.Warning, $"Picture '{path}' could not be read: {e.Message}");
-            entry.Missing = true;
-        }
-        return entry;
-    }
-
-    private void RasteriseInto(string path, float scale)
+    /// <summary>Makes one picture in memory (any thread); a picture that cannot be made comes back empty, with a warning.</summary>
+    private Prepared Make(string path, float scale)
     {
         try
         {
             var file = Resources.Root.ResolveFile(path, PictureExtensions);
-            _ready.Enqueue((path, file == null ? null : _rasterizer.Rasterize(File.ReadAllBytes(file), scale), null));
+            if (file == null)
+            {
+                _log.Write(LogLevel.Warning, $"Picture '{path}' not found under the asset root.");
+                return new Prepared(path, null, null);
+            }
+            if (!file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return new Prepared(path, null, File.ReadAllBytes(file));
+            if (Environment.CurrentManagedThreadId == _mainThread) Interlocked.Increment(ref _rasterisedOnMain);
+            return new Prepared(path, _rasterizer.Rasterize(File.ReadAllBytes(file), scale, Padding), null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
         {
-            _log.Write(LogLevel.Warning, $"Picture '{path}' could not be rasterised again: {e.Message}");
-            _ready.Enqueue((path, null, null));
+            _log.Write(LogLevel.Warning, $"Picture '{path}' could not be read: {e.Message}");
+            return new Prepared(path, null, null);
         }
     }
 
-    private void Upload(string path, RasterImage? image, byte[]? png)
+    private void Upload(Prepared item)
     {
-        if (!_entries.TryGetValue(path, out var entry))
+        if (!_entries.TryGetValue(item.Path, out var entry))
         {
-            entry = new CachedTexture(path, image != null) { LastUsedScene = _scene };
-            _entries[path] = entry;
+            entry = new CachedTexture(item.Path) { LastUsedScene = _scene };
+            _entries[item.Path] = entry;
         }
-        entry.Rerasterising = false;
+        entry.Pending = false;
         try
         {
-            if (image != null) SetTexture(entry, image);
-            else if (png != null) SetTexture(entry, png);
+            if (item.Image != null) SetTexture(entry, item.Image);
+            else if (item.Png != null) SetTexture(entry, item.Png);
+            else if (entry.Texture == null) entry.Missing = true;
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
         {
-            _log.Write(LogLevel.Warning, $"Picture '{path}' could not be uploaded: {e.Message}");
+            _log.Write(LogLevel.Warning, $"Picture '{item.Path}' could not be uploaded: {e.Message}");
+            if (entry.Texture == null) entry.Missing = true;
         }
+        finally { item.Image?.Release(); }
     }
 
     private void SetTexture(CachedTexture entry, RasterImage image)
     {
-        var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Pixels);
-        entry.Texture?.Dispose();
-        entry.Texture = texture;
+        DropTexture(entry);
+        var inner = new Xna.Rectangle(image.Pad, image.Pad, image.Width - 2 * image.Pad, image.Height - 2 * image.Pad);
+        if (!_resident.Contains(entry.Path) && image.Width <= PageSize / 2 && image.Height <= PageSize / 2)
+        {
+            var (page, at) = Place(image.Width, image.Height);
+            page.Texture.SetData(0, new Xna.Rectangle(at.X, at.Y, image.Width, image.Height), image.Pixels, 0, image.ByteCount);
+            page.Pictures++;
+            entry.Page = page;
+            entry.Texture = page.Texture;
+            entry.Region = new Xna.Rectangle(at.X + inner.X, at.Y + inner.Y, inner.Width, inner.Height);
+        }
+        else
+        {
+            var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
+            texture.SetData(image.Pixels, 0, image.ByteCount);
+            entry.Texture = texture;
+            entry.Region = inner;
+        }
+        entry.IsVector = true;
         entry.Scale = image.Scale;
         entry.MadeFor = image.RequestedScale;
         entry.Missing = false;
+    }
+
+    /// <summary>Room for a picture in the open page (rows of pictures, left to right), opening a new page when it is full.</summary>
+    private (TexturePage Page, Xna.Point At) Place(int width, int height)
+    {
+        if (_openPage == null || !_openPage.TryPlace(width, height, out var at))
+        {
+            _openPage = new TexturePage(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
+            _pages.Add(_openPage);
+            _openPage.TryPlace(width, height, out at);
+        }
+        return (_openPage, at);
+    }
+
+    /// <summary>Lets go of an entry's texture: its own is disposed, a page once no picture is left in it.</summary>
+    private void DropTexture(CachedTexture entry)
+    {
+        if (entry.Page is { } page)
+        {
+            if (--page.Pictures == 0)
+            {
+                page.Texture.Dispose();
+                _pages.Remove(page);
+                if (_openPage == page) _openPage = null;
+            }
+        }
+        else entry.Texture?.Dispose();
+        entry.Page = null;
+        entry.Texture = null;
     }
 
     private void SetTexture(CachedTexture entry, byte[] png)
     {
         using var stream = new MemoryStream(png, writable: false);
         var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-        entry.Texture?.Dispose();
+        DropTexture(entry);
         entry.Texture = texture;
+        entry.Region = new Xna.Rectangle(0, 0, texture.Width, texture.Height);
+        entry.IsVector = false;
         entry.Scale = 1f;
         entry.Missing = false;
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) entry.Texture?.Dispose();
+        foreach (var entry in _entries.Values) if (entry.Page == null) entry.Texture?.Dispose();
+        foreach (var page in _pages) page.Texture.Dispose();
+        _pages.Clear();
         _entries.Clear();
+        while (_ready.TryDequeue(out var item)) item.Image?.Release();
+    }
+}
+
+/// <summary>A texture shared by many pictures, filled in rows from the top left.</summary>
+internal sealed class TexturePage
+{
+    private int _x, _y, _rowHeight;
+
+    public TexturePage(Texture2D texture) { Texture = texture; }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>Pictures placed in it and still held.</summary>
+    public int Pictures;
+
+    /// <summary>Finds room for a picture: along the current row, else on a new row below it.</summary>
+    public bool TryPlace(int width, int height, out Xna.Point at)
+    {
+        if (_x + width > Texture.Width) { _y += _rowHeight; _x = 0; _rowHeight = 0; }
+        if (_y + height > Texture.Height || width > Texture.Width) { at = default; return false; }
+        at = new Xna.Point(_x, _y);
+        _x += width;
+        _rowHeight = Math.Max(_rowHeight, height);
+        return true;
     }
 }
 

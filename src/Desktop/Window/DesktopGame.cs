@@ -64,7 +64,11 @@ public sealed class DesktopGame : XnaGame
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         _host = runtime.Host as Host.DesktopHost;
-        if (_host != null) _host.ExitRequested += ExitApproved;
+        if (_host != null)
+        {
+            _host.ExitRequested += ExitApproved;
+            _host.FullscreenRequested += full => { if (full != _graphics.IsFullScreen) ToggleFullscreen(); };
+        }
         _input = new Input.InputFeeder(runtime.Input);
         runtime.Screen.OrientationRequested += OnOrientationRequested;
     }
@@ -116,7 +120,8 @@ public sealed class DesktopGame : XnaGame
         _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
         // The runtime builds the frame's draw list as its frame ends, culled to what the window shows.
         _runtime.Rendering.WorldViewSource = VisibleWorld;
-        _runtime.Scenes.SceneLoaded += _ => _textures.SceneChanged();
+        // A built scene's pictures are all made before its first frame; the loading screen's stay made.
+        _textures.FollowScenes(_runtime.Scenes, Yogurt.Game.Core.SceneFlow.SceneNames.Loading);
 
         // Where the machine has no sound card the engine's silent device stays: same game, no sound.
         _sound = Audio.SoundCardAudioDevice.TryOpen(_runtime.Clock, _runtime.Log);
@@ -126,8 +131,8 @@ public sealed class DesktopGame : XnaGame
             _runtime.Audio.Device = _sound;
         }
 
-        // The first scene is built at once; its pictures are made as its first frame draws them
-        // (later scenes have theirs prepared in the background while the loading screen plays).
+        // The first scene is built at once, its pictures (and the loading screen's) made on worker
+        // threads before its first frame; later scenes have theirs made while the loading screen plays.
         _textures.RasterScale = CurrentLayout().Scale;
         TellScreen(CurrentLayout());
         GameLaunch.OpenFirstScene(_runtime, GameLaunch.FirstScene(_options));

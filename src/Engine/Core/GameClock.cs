@@ -11,9 +11,17 @@ public sealed class GameClock
     private float _fixedDeltaTime = 0.02f;
     private float _deltaTime;
     private double _accumulator;
+    private int _fixedStepsThisFrame;
 
     /// <summary>The largest real frame time the clock accepts (longer frames are cut to it).</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>
+    /// The most fixed steps one frame runs (50: a whole third of a second at the usual 0.02 s step,
+    /// 50 ms at the delivery run's millisecond). A frame late enough to need more drops the rest of
+    /// its time: the game slows down for a moment instead of spending ever longer frames catching up.
+    /// </summary>
+    public int MaximumFixedStepsPerFrame { get; set; } = 50;
 
     /// <summary>Scale of game time against real time; 0 pauses the game.</summary>
     public float TimeScale
@@ -59,6 +67,7 @@ public sealed class GameClock
         Time += _deltaTime;
         UnscaledTime += capped;
         _accumulator += (double)capped * _timeScale;
+        _fixedStepsThisFrame = 0;
         FrameCount++;
     }
 
@@ -67,6 +76,13 @@ public sealed class GameClock
     {
         // A tiny tolerance keeps 0.02 s steps from drifting a frame late through float sums.
         if (_accumulator + 1e-9 < _fixedDeltaTime) return false;
+        if (_fixedStepsThisFrame >= Math.Max(1, MaximumFixedStepsPerFrame))
+        {
+            // Behind by more than the cap: what is left of this frame's time is dropped.
+            _accumulator %= _fixedDeltaTime;
+            return false;
+        }
+        _fixedStepsThisFrame++;
         _accumulator -= _fixedDeltaTime;
         FixedTime += _fixedDeltaTime;
         return true;

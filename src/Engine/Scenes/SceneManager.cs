@@ -48,6 +48,10 @@ public sealed class SceneManager
 
     public bool Exists(string name) => _scenes.ContainsKey(name);
 
+    /// <summary>The assets a scene lists to be prepared before it is shown (none for an unknown scene).</summary>
+    public IReadOnlyList<string> AssetsOf(string name) =>
+        _scenes.TryGetValue(name, out var def) ? def.Assets?.Invoke() ?? Array.Empty<string>() : Array.Empty<string>();
+
     /// <summary>Switches to a scene at the end of this frame. An unknown name is logged and ignored.</summary>
     public void Load(string name)
     {

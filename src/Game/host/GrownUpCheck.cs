@@ -9,10 +9,11 @@ using Yogurt.Game.Host.Dialogs;
 namespace Yogurt.Game.Host;
 
 /// <summary>
-/// The grown-up check of the game: a small sum a reading grown-up answers at once and a young child
-/// does not (a times table question with four answers). A right answer closes the check and lets
-/// through what it guards; a wrong one asks a new question; the × or the back key gives up. While
-/// it shows the game is frozen, and it gives the time back as it found it.
+/// The grown-up check of the game: two times-table questions in a row, each with four answers, that
+/// a reading grown-up answers at once and a young child does not. Two right answers close the check
+/// and let through what it guards; a wrong one closes it (so guessing takes a new start each time);
+/// the × or the back key gives up. While it shows the game is frozen, and it gives the time back as
+/// it found it.
 /// </summary>
 /// <remarks>
 /// Open one with <see cref="Ask"/>; it builds itself on a canvas of its own above everything and
@@ -38,9 +39,12 @@ public sealed class GrownUpCheck : Behaviour
     /// <summary>What giving up does (besides closing).</summary>
     public Action? OnGaveUp;
 
+    /// <summary>Right answers in a row that pass the check.</summary>
+    public const int RightAnswersNeeded = 2;
+
     private readonly DialogTimeScale _time = new();
     private readonly int[] _choices = new int[4];
-    private int _a, _b;
+    private int _a, _b, _rightSoFar;
 
     /// <summary>The check open now, or null.</summary>
     public static GrownUpCheck? Open { get; private set; }
@@ -108,6 +112,11 @@ public sealed class GrownUpCheck : Behaviour
         AudioManager.Instance.PlayEffect("按钮", false);
         if (_choices[index] != RightAnswer)
         {
+            GiveUp();
+            return;
+        }
+        if (++_rightSoFar < RightAnswersNeeded)
+        {
             NewQuestion();
             return;
         }
@@ -119,7 +128,7 @@ public sealed class GrownUpCheck : Behaviour
     /// <summary>Closes the check without letting anything through.</summary>
     public void GiveUp()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || !ReferenceEquals(Open, this)) return;
         AudioManager.Instance.PlayEffect("按钮", false);
         var gaveUp = OnGaveUp;
         Finish();

@@ -6,8 +6,10 @@ namespace Yogurt.Desktop.Tests.Fixtures;
 /// <summary>
 /// The game's scenes as a family sees them, driven by a script of button presses given in
 /// <see cref="ScriptVariable"/>: each step names the frame and a button (or "escape" for the exit
-/// dialog), e.g. "20:escape,60:BtnLeave". The title's intro comic is left out. Used to look at the
-/// dialogs and the grown-ups' corner and to quit the real window.
+/// dialog), e.g. "20:escape,60:BtnLeave"; "answer" answers the grown-up check rightly, "slider=NAME=V"
+/// moves a corner slider to V, "corner?" logs whether the grown-ups' corner is open, "rest" ends the play time. The title's
+/// intro comic is left out. Used to look at the dialogs and the grown-ups' corner, to quit the real
+/// window and to set volumes as a parent would.
 /// </summary>
 public static class FamilyScenes
 {
@@ -50,11 +52,31 @@ public static class FamilyScenes
             _frame++;
             if (_steps.Count > 0 && _frame == _steps.Max(s => s.Frame) + 60) Log.Info(StillRunning);
             // The intro comic is what a first launch shows; these views begin after it.
-            if (SceneObject.FindObjectOfType<GameStartAnim>() is { } intro) intro.SceneObject.SetActive(false);
+            if (SceneObject.FindObjectOfType<GameStartAnim>() is { } intro)
+            {
+                intro.SceneObject.SetActive(false);
+                Yogurt.Game.Core.Voice.VoiceManager.Instance?.StopVoice();
+                Yogurt.Game.Core.Messaging.MessageCenter.DispatchMessage(Yogurt.Game.Core.Messaging.GameEvents.ShowMoreGameItem);
+            }
             foreach (var (frame, button) in _steps)
             {
                 if (frame != _frame) continue;
                 if (button == "escape") Yogurt.Game.Host.Dialogs.UI_ExitGame.Instance.Show();
+                else if (button == "answer")
+                {
+                    while (Yogurt.Game.Host.GrownUpCheck.Open is { } check) check.Choose(check.Choices.ToList().IndexOf(check.RightAnswer));
+                }
+                else if (button == "rest") Yogurt.Game.Shell.Grownups.PlayTimeLimit.Instance.Rest();
+                else if (button == "corner?")
+                    Log.Info("family script: corner open=" + (Yogurt.Game.Shell.Grownups.GrownupsCorner.Open != null));
+                else if (button.StartsWith("slider=", StringComparison.Ordinal))
+                {
+                    var parts = button.Split('=');
+                    var slider = SceneObject.Find(parts[1])?.GetComponent<Yogurt.Game.Shell.Grownups.VolumeSlider>();
+                    float value = float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
+                    slider?.SetWithoutNotify(value);
+                    slider?.OnChanged?.Invoke(value);
+                }
                 else if (SceneObject.Find(button)?.GetComponent<UIButton>() is { } b) b.Click();
                 else Log.Warning("family script: no button " + button);
             }

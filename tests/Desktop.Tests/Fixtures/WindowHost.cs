@@ -17,6 +17,7 @@ public static class WindowHost
     {
         if (args.Length == 3 && args[0] == LoaderProbe.Flag) return LoaderProbe.Run(args[1], args[2]);
         if (args.Length == 2 && args[0] == SettingsWriter.Flag) return SettingsWriter.Run(args[1]);
+        if (args.Length >= 3 && args[0] == PictureWatch.Flag) return PictureWatch.Run(args[1], args[2], args[3..]);
         if (args.Length == 0 || args[0] != HostFlag) return 64;
         return Program.Run(args[1..], Console.Out, Console.Error, runtime => { TestScene.Register(runtime); SoundCheck.Register(runtime); });
     }
@@ -29,6 +30,10 @@ public static class WindowHost
     /// <summary>Feeds <paramref name="file"/> to the game's loader of <paramref name="kind"/> in a process of its own.</summary>
     public static Result Probe(string kind, string file) =>
         Start(typeof(WindowHost).Assembly.Location, [LoaderProbe.Flag, kind, file], null, null);
+
+    /// <summary>Starts the game in a window that watches its pictures through scene switches (see <see cref="PictureWatch"/>).</summary>
+    public static Result RunPictureWatch(string settingsDir, params string[] scenes) =>
+        Start(typeof(WindowHost).Assembly.Location, scenes.Prepend(settingsDir).Prepend(PictureWatch.Flag), null, null);
 
     /// <summary>Starts the real program with these arguments.</summary>
     public static Result RunProgram(IEnumerable<string> args, string? assets = null) =>

@@ -112,6 +112,26 @@ public class SimulationTests
         Assert.Equal(0f, held.Transform.EulerAngles.Z);
     }
 
+    [Theory]
+    [InlineData(0.02f, 1f / 3f, 16)]   // a third of a second at the usual step: every step runs
+    [InlineData(0.001f, 1f / 60f, 16)] // the delivery run's millisecond at 60 Hz: every step runs
+    [InlineData(0.001f, 1f / 3f, 50)]  // a slow frame at a millisecond: capped, the rest dropped
+    public void A_slow_frame_runs_at_most_the_capped_number_of_fixed_steps(float step, float frame, int expected)
+    {
+        var counter = new SceneObject("counter").AddComponent<FixedCounter>();
+        _game.Runtime.Clock.FixedDeltaTime = step;
+        _game.Runtime.Step(1f / 60f);
+        int before = counter.Count;
+
+        _game.Runtime.Step(frame);
+        Assert.InRange(counter.Count - before, expected, expected + 1);
+
+        // The dropped time does not come back as a burst in the next frame.
+        before = counter.Count;
+        _game.Runtime.Step(1f / 60f);
+        Assert.InRange(counter.Count - before, (int)(1f / 60f / step) - 1, (int)(1f / 60f / step) + 1);
+    }
+
     [Fact]
     public void The_fixed_step_can_drop_to_a_millisecond_at_run_time()
     {

@@ -108,13 +108,20 @@ public sealed class FamilyDialogTests : GameTestBase
         Assert.Equal(0, Kit.Host.Count("ExitGame"));
         var check = GrownUpCheck.Open!;
 
-        // A wrong answer asks again; giving up leaves the game where it was.
+        // A wrong answer closes the check: nothing leaves.
         int wrong = check.Choices.ToList().FindIndex(c => c != check.RightAnswer);
         Game.TapUI(check.Answers[wrong]);
-        Assert.Same(check, GrownUpCheck.Open);
+        Assert.Null(GrownUpCheck.Open);
         Assert.Equal(0, Kit.Host.Count("ExitGame"));
 
-        Game.TapUI(check.Answers[check.Choices.ToList().IndexOf(check.RightAnswer)]);
+        // Two right answers in a row let the game go.
+        Tap(Game, "BtnLeave");
+        for (int i = 0; i < GrownUpCheck.RightAnswersNeeded; i++)
+        {
+            Assert.Equal(0, Kit.Host.Count("ExitGame"));
+            var open = GrownUpCheck.Open!;
+            Game.TapUI(open.Answers[open.Choices.ToList().IndexOf(open.RightAnswer)]);
+        }
         Assert.Equal(1, Kit.Host.Count("ExitGame"));
 
         // The window's own close request goes through the check too.

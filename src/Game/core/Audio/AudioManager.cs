@@ -4,6 +4,14 @@ using Yogurt.Game.Core.Singletons;
 
 namespace Yogurt.Game.Core.Audio;
 
+/// <summary>The three channels whose volume a grown-up can set.</summary>
+public enum SoundChannelKind
+{
+    Music,
+    Effects,
+    Voices,
+}
+
 /// <summary>
 /// Plays every sound of the game except the spoken lines: one looping music track, any number of
 /// effects at once from a pool of reusable players, and a pooled voice channel. Clips are loaded by
@@ -54,6 +62,16 @@ public sealed class AudioManager : Singleton<AudioManager>
     private AudioSource? _bgmSource;
     private bool muteBGM, muteEffect, muteVoice;
 
+    // The volume each channel comes back to when unmuted: its default until a grown-up sets
+    // another in the grown-ups' corner (kept in "<key>Level", since the pause rule stores 0).
+    private float levelBGM, levelEffect, levelVoice;
+
+    // Effects turned right down in the corner: the pause rule must not bring them back.
+    private bool effectsChosenOff;
+
+    /// <summary>Suffix of the stored key holding a channel's chosen volume ("BGMVolumeLevel", ...).</summary>
+    public const string LevelSuffix = "Level";
+
     /// <summary>The music player's object (named after the music it plays), or null before the first music.</summary>
     public SceneObject? BGMObject => objBGM is { IsDestroyed: false } ? objBGM : null;
 
@@ -72,6 +90,10 @@ public sealed class AudioManager : Singleton<AudioManager>
         muteBGM = ReadMuteState(BGMVolumeKey, defaultBGMVolume);
         muteEffect = ReadMuteState(EffectVolumeKey, defaultEffectVolume);
         muteVoice = ReadMuteState(VoiceVolumeKey, defaultVoiceVolume);
+        levelBGM = ReadLevel(BGMVolumeKey, defaultBGMVolume);
+        levelEffect = ReadLevel(EffectVolumeKey, defaultEffectVolume);
+        levelVoice = ReadLevel(VoiceVolumeKey, defaultVoiceVolume);
+        effectsChosenOff = Prefs.HasKey(EffectVolumeKey + LevelSuffix) && Prefs.GetFloat(EffectVolumeKey + LevelSuffix) == 0f;
         if (muteVoiceForever) MuteVoice();
     }
 
@@ -81,7 +103,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         bool paused = Time.TimeScale == 0f;
         if (paused && !muteEffect) MuteEffect();
-        else if (!paused && muteEffect) RecoverEffect();
+        else if (!paused && muteEffect && !effectsChosenOff) RecoverEffect();
     }
 
     // ---- music ----
@@ -194,12 +216,12 @@ public sealed class AudioManager : Singleton<AudioManager>
         Prefs.SetFloat(BGMVolumeKey, 0f);
     }
 
-    /// <summary>Unmutes the music and stores "BGMVolume" = 0.6.</summary>
+    /// <summary>Unmutes the music and stores "BGMVolume" = 0.6 (or the volume chosen in the grown-ups' corner).</summary>
     public void RecoverBGM()
     {
         muteBGM = false;
-        if (BGMObject != null && _bgmSource != null) _bgmSource.Volume = defaultBGMVolume;
-        Prefs.SetFloat(BGMVolumeKey, defaultBGMVolume);
+        if (BGMObject != null && _bgmSource != null) _bgmSource.Volume = levelBGM;
+        Prefs.SetFloat(BGMVolumeKey, levelBGM);
     }
 
     /// <summary>Mutes every pooled effect player (if not muted) and stores "EffectVolume" = 0.</summary>
@@ -211,12 +233,12 @@ public sealed class AudioManager : Singleton<AudioManager>
         Prefs.SetFloat(EffectVolumeKey, 0f);
     }
 
-    /// <summary>Unmutes the pooled effect players and stores "EffectVolume" = 1.</summary>
+    /// <summary>Unmutes the pooled effect players and stores "EffectVolume" = 1 (or the chosen volume).</summary>
     public void RecoverEffect()
     {
         muteEffect = false;
-        SetPoolVolume(listEffectPool, defaultEffectVolume);
-        Prefs.SetFloat(EffectVolumeKey, defaultEffectVolume);
+        SetPoolVolume(listEffectPool, levelEffect);
+        Prefs.SetFloat(EffectVolumeKey, levelEffect);
     }
 
     /// <summary>Mutes every pooled voice player (if not muted) and stores "VoiceVolume" = 0.</summary>
@@ -228,13 +250,59 @@ public sealed class AudioManager : Singleton<AudioManager>
         Prefs.SetFloat(VoiceVolumeKey, 0f);
     }
 
-    /// <summary>Unmutes the pooled voice players and stores "VoiceVolume" = 1.</summary>
+    /// <summary>Unmutes the pooled voice players and stores "VoiceVolume" = 1 (or the chosen volume).</summary>
     public void RecoverVoice()
     {
         muteVoice = false;
-        SetPoolVolume(listVoicePool, defaultVoiceVolume);
-        Prefs.SetFloat(VoiceVolumeKey, defaultVoiceVolume);
+        SetPoolVolume(listVoicePool, levelVoice);
+        Prefs.SetFloat(VoiceVolumeKey, levelVoice);
     }
+
+    /// <summary>
+    /// How loud a channel is, from 0 (muted) to 1 (its full volume: music 0.6, effects and voices 1).
+    /// Effects read their chosen level even while a pause silences them.
+    /// </summary>
+    public float GetVolume(SoundChannelKind channel) => channel switch
+    {
+        SoundChannelKind.Music => muteBGM ? 0f : levelBGM / defaultBGMVolume,
+        SoundChannelKind.Effects => effectsChosenOff ? 0f : levelEffect / defaultEffectVolume,
+        _ => muteVoice ? 0f : levelVoice / defaultVoiceVolume,
+    };
+
+    /// <summary>
+    /// Sets a channel's volume from 0 to 1 of its full volume (the grown-ups' corner's sliders) and
+    /// stores it; 0 mutes the channel as its toggle does, and the chosen level is what unmuting
+    /// brings back. Spoken lines follow the voice channel.
+    /// </summary>
+    public void SetVolume(SoundChannelKind channel, float fraction)
+    {
+        fraction = Math.Clamp(float.IsFinite(fraction) ? fraction : 1f, 0f, 1f);
+        switch (channel)
+        {
+            case SoundChannelKind.Music:
+                if (fraction > 0f) levelBGM = fraction * defaultBGMVolume;
+                Prefs.SetFloat(BGMVolumeKey + LevelSuffix, fraction * defaultBGMVolume);
+                if (fraction == 0f) MuteBGM(); else RecoverBGM();
+                break;
+            case SoundChannelKind.Effects:
+                if (fraction > 0f) levelEffect = fraction * defaultEffectVolume;
+                effectsChosenOff = fraction == 0f;
+                Prefs.SetFloat(EffectVolumeKey + LevelSuffix, fraction * defaultEffectVolume);
+                // While the game is frozen the pause rule keeps effects silent; the level waits for it.
+                if (effectsChosenOff) MuteEffect();
+                else if (Time.TimeScale != 0f) RecoverEffect();
+                break;
+            default:
+                if (fraction > 0f) levelVoice = fraction * defaultVoiceVolume;
+                Prefs.SetFloat(VoiceVolumeKey + LevelSuffix, fraction * defaultVoiceVolume);
+                if (fraction == 0f) MuteVoice(); else RecoverVoice();
+                if (muteVoiceForever) MuteVoice();
+                break;
+        }
+    }
+
+    /// <summary>The volume spoken lines play at (the voice channel's: 0 while it is muted).</summary>
+    public float LineVolume => muteVoice ? 0f : levelVoice;
 
     /// <summary>The music toggle: recovers if muted, else mutes.</summary>
     public void OnClickBGM()
@@ -263,11 +331,22 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     // ---- helpers ----
 
-    // A missing key gets its default; a stored volume other than the default means muted.
+    // A missing key gets its default; a stored volume other than the default means muted, unless
+    // it is the level a grown-up chose in the corner.
     private static bool ReadMuteState(string key, float defaultVolume)
     {
         if (!Prefs.HasKey(key)) Prefs.SetFloat(key, defaultVolume);
-        return Prefs.GetFloat(key, defaultVolume) != defaultVolume;
+        float stored = Prefs.GetFloat(key, defaultVolume);
+        if (Prefs.HasKey(key + LevelSuffix)) return stored == 0f;
+        return stored != defaultVolume;
+    }
+
+    // The chosen volume: from the corner's key when a grown-up set one, else the stored volume
+    // when it is a real level (a muted channel comes back at its default).
+    private static float ReadLevel(string key, float defaultVolume)
+    {
+        float stored = Prefs.GetFloat(key + LevelSuffix, Prefs.GetFloat(key, defaultVolume));
+        return stored > 0f && stored <= defaultVolume ? stored : defaultVolume;
     }
 
     // One cache by bare name for every channel: the folder only matters for the first load.

@@ -153,6 +153,8 @@ public sealed class VoiceManager : Behaviour
         if (_voiceSource == null) return;
         _speakingEnglish = english;
         _voiceSource.Mute = _chineseMuted && !english;
+        // The voice channel's volume (the grown-ups' corner) holds for spoken lines too.
+        _voiceSource.Volume = Audio.AudioManager.exists ? Audio.AudioManager.Instance.LineVolume : 1f;
         _voiceSource.Clip = clip;
         _voiceSource.Time = 0f;
         _voiceSource.Play();

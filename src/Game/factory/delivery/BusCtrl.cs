@@ -31,6 +31,9 @@ public sealed class BusCtrl : Behaviour
     /// <summary>World y of the upper and the lower lane.</summary>
     public const float UpperLaneY = 0.3f, LowerLaneY = -3.9f;
 
+    /// <summary>How far the hint hand slides from the truck towards the other lane.</summary>
+    public const float LaneHintRise = 6f;
+
     /// <summary>Seconds of a lane change.</summary>
     public const float LaneChangeSeconds = 0.3f;
 
@@ -151,7 +154,7 @@ public sealed class BusCtrl : Behaviour
         _isHasShowTips = true;
         hand.CloseFinger();
         var at = new Vector2(Transform.Position.X, Transform.Position.Y);
-        hand.ShowFinger(at, at + new Vector2(0f, _side == 0 ? -6f : 6f), 1f, true);
+        hand.ShowFinger(at, at + new Vector2(0f, _side == 0 ? -LaneHintRise : LaneHintRise), 1f, true);
     }
 
     private void EatEnergy(Collider2D pickupCollider)

@@ -35,6 +35,9 @@ public sealed class AddYogurtMgr : Behaviour
     /// <summary>Effects.</summary>
     public const string CarriageEffect = "机械1", SterilizeEffect = "机械3", StirEffect = "机器搅拌", PourEffect = "加液体", CapEffect = "door";
 
+    /// <summary>The child of each machine that holds its picture, pivoted where it hangs.</summary>
+    public const string SwingName = "Swing";
+
     /// <summary>World y the machines wait at, out of view.</summary>
     public const float HiddenY = 8.5f;
 
@@ -83,8 +86,8 @@ public sealed class AddYogurtMgr : Behaviour
     /// <summary>True while the carriage stands at a machine that waits for the child (a tap, or the handle's pull).</summary>
     public bool AwaitsChild => _awaitsChild;
 
-    /// <summary>Where the current step's hint points (the machine to tap, or the top of the handle).</summary>
-    public Vector2 HintPoint => _index < TapHints.Count ? TapHints[_index] : PullHintFrom;
+    /// <summary>Where the current machine is tapped, or null at the capping machine (its handle is pulled).</summary>
+    public Vector2? TapPoint => _index < TapHints.Count ? TapHints[_index] : null;
 
     /// <summary>The line that names the current step.</summary>
     public string StepVoice => Voices[Math.Clamp(_index, 0, Voices.Count - 1)];
@@ -143,7 +146,7 @@ public sealed class AddYogurtMgr : Behaviour
         // works) only wobbles, and nothing else under the finger is touched.
         if (hit == null || hit.SceneObject != _machines[_index])
         {
-            if (MachineUnder(point) is { } other) WrongTapWobble.Play(other.Transform);
+            if (MachineUnder(point) is { } other) WrongTapWobble.Play(other.Transform.Find(SwingName) ?? other.Transform);
             return;
         }
         SwitchStep(hit.SceneObject);

@@ -27,6 +27,9 @@ public static class FillingScene
     public static readonly float[] StopPosX = [10f, 24f, 38f, 56.8f];
     public const float CarriageStartX = 0f, CarriageY = -3.05f, RailY = -3.75f;
 
+    /// <summary>World y where the machines hang from the ceiling: a tapped-wrong machine swings about it.</summary>
+    public const float HangY = 5.4f;
+
     /// <summary>Each machine's place (its centre) in line order, and its touch box.</summary>
     public static readonly IReadOnlyList<Vector2> MachineAt = [new(10f, 1.6f), new(24f, 2.0f), new(38f, 2.6f), new(56.8f, 1.9f)];
     public static readonly IReadOnlyList<Vector2> MachineBox = [new(2.7f, 3.4f), new(2.7f, 3.4f), new(2.7f, 3.8f)];
@@ -81,7 +84,9 @@ public static class FillingScene
         for (int i = 0; i < machines.Length; i++)
         {
             var machine = Make.Empty(MachineNames[i], MachineAt[i].X, MachineAt[i].Y);
-            var bone = Make.Skeleton("Bone", MachineSkeletons[i], 0f, 0f, machine.Transform, order: 30, initialAnimation: "Idle");
+            // The picture hangs in a swing pivoted at the ceiling, so a wobble swings it on its rod.
+            var swing = Make.Empty(AddYogurtMgr.SwingName, 0f, HangY - MachineAt[i].Y, machine.Transform);
+            var bone = Make.Skeleton("Bone", MachineSkeletons[i], 0f, MachineAt[i].Y - HangY, swing.Transform, order: 30, initialAnimation: "Idle");
             if (i < MachineBox.Count) machine.AddComponent<BoxCollider2D>(b => b.Size = MachineBox[i]);
             machines[i] = machine;
             if (i == 3) capping = bone;
@@ -122,7 +127,9 @@ public static class FillingScene
         // machine works), with the step's own line; the hand shows unless the step's hint still does.
         frame.Reminder.ActiveWhen = () => manager.AwaitsChild;
         frame.Reminder.LineNow = () => manager.StepVoice;
-        frame.Reminder.Target = () => Finger_Tips.InScene is { IsShown: true } ? null : manager.HintPoint;
+        frame.Reminder.Target = () => Finger_Tips.InScene is { IsShown: true } ? null : manager.TapPoint;
+        frame.Reminder.Slide = () => Finger_Tips.InScene is { IsShown: true } || manager.TapPoint != null
+            ? null : (AddYogurtMgr.PullHintFrom, AddYogurtMgr.PullHintTo);
     }
 
     // Strawberry pieces dropping from the fruit-pulp machine into the bottle.

@@ -39,6 +39,9 @@ public sealed class MakeYogurtMgr : Behaviour
     /// <summary>Effects: the lid closing, the machine hum (looped), the too-hot alarm, the fan's swish.</summary>
     public const string LidEffect = "合上盖子2", HumEffect = "机器1短", AlarmEffect = "警报短", SwishEffect = "挥动短";
 
+    /// <summary>What the reminder says while the heater is too hot and nobody fans it.</summary>
+    public const string HotVoice = "太热啦，点风扇降降温";
+
     /// <summary>Name of the scene object whose particles puff when the fan blows.</summary>
     public const string SmokeName = "烟雾";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Ingredients;
@@ -19,10 +20,12 @@ public sealed class StepReminder : Behaviour
     {
         if (Reminder == null) return;
         Reminder.Target = Target;
-        Reminder.ActiveWhen = () => Target() != null;
+        Reminder.Slide = Slide;
+        Reminder.LineNow = LineNow;
+        Reminder.ActiveWhen = () => Target() != null || Manager is { HandleReady: true };
     }
 
-    /// <summary>The world point of what can be done now, or null while there is nothing to do.</summary>
+    /// <summary>The world point of the step button to press now, or null.</summary>
     public Vector2? Target()
     {
         if (Panel != null)
@@ -31,6 +34,24 @@ public sealed class StepReminder : Behaviour
             for (int i = 0; i < buttons.Count; i++)
                 if (buttons[i].Interactable && buttons[i].Transform is RectTransform rect) return IdleReminder.WorldPointOf(rect);
         }
-        return Manager is { HandleReady: true } ? YogurtStepMgr.HandleTipsFrom : null;
+        return null;
     }
+
+    /// <summary>The line of what to do now: the ingredient the lit button adds, or the handle (the task before anything lights).</summary>
+    public string? LineNow()
+    {
+        if (Manager is { HandleReady: true }) return YogurtStepMgr.HandleVoice;
+        if (Panel == null) return null;
+        var buttons = Panel.Buttons;
+        for (int i = 0; i < buttons.Count && i < StepVoices.Count; i++)
+            if (buttons[i].Interactable) return StepVoices[i];
+        return null;
+    }
+
+    private static readonly IReadOnlyList<string> StepVoices = [YogurtStepMgr.ProbioticsVoice, YogurtStepMgr.SugarVoice, YogurtStepMgr.ThickenerVoice];
+
+    /// <summary>The handle is pulled down: the hand slides along its rail, unless the station's own slide still shows.</summary>
+    public (Vector2 From, Vector2 To)? Slide() =>
+        Manager is { HandleReady: true } && Finger_Tips.InScene is not { IsShown: true }
+            ? (YogurtStepMgr.HandleTipsFrom, YogurtStepMgr.HandleTipsTo) : null;
 }

@@ -7,7 +7,7 @@ namespace Yogurt.Game.Factory.Labels;
 /// <summary>
 /// Points the station's idle reminder at what the child can do now — the label while it is not on
 /// the bottle, then the engraving tool — with the matching line, and keeps it quiet once the date
-/// is engraved.
+/// is engraved. Both are dragged, so the hand slides: the label onto the bottle, the tool to the date.
 /// </summary>
 public sealed class LabelsReminder : Behaviour
 {
@@ -28,6 +28,7 @@ public sealed class LabelsReminder : Behaviour
     {
         if (Reminder == null) return;
         Reminder.Target = Target;
+        Reminder.Slide = Slide;
         Reminder.ActiveWhen = () => Target() != null;
         Reminder.LineNow = () => Label is { IsCanMove: true } ? YogurtTitleMgr.TaskVoice : YogurtTitleMgr.ToolVoice;
     }
@@ -38,6 +39,13 @@ public sealed class LabelsReminder : Behaviour
         if (_engraved) return null;
         if (Label is { IsCanMove: true } label) return Flat(label.Transform.Position);
         return Manager?._gun is { ActiveSelf: true } gun ? Flat(gun.Transform.Position) : null;
+    }
+
+    /// <summary>The drag to make now, from what is dragged to where it goes, or null.</summary>
+    public (Vector2 From, Vector2 To)? Slide()
+    {
+        if (Target() is not { } from) return null;
+        return Label is { IsCanMove: true } ? (from, LabelsScene.LabelSpot) : (from, LabelsScene.DateSpot - LabelsScene.TipOffset);
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);

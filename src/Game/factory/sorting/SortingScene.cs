@@ -110,7 +110,7 @@ public static class SortingScene
         var ribbons = Make.UIObject(YogurtCtrl.RibbonsName, canvas.Transform, Vector2.Zero, Vector2.Zero);
         ribbons.SceneObject.AddComponent<ParticleEffect>(p =>
         {
-            var ribbon = InCanvasUnits(ParticlePresets.Ribbons());
+            var ribbon = ParticlePresets.Ribbons().InCanvasUnits();
             // Ribbons a little larger than the preset's, so the squiggles read beside the cups; they
             // burst all round the tapped cup (not thrown upwards) and drift down from it.
             ribbon.StartSize = new FloatRange(ribbon.StartSize.Min * 1.6f, ribbon.StartSize.Max * 1.6f);
@@ -180,17 +180,5 @@ public static class SortingScene
         r.Transform.LocalScale = new Vector3(1920f / 16f, 1080f / 16f, 1);
         r.Color = color;
         return r;
-    }
-
-    // The presets are in world units; under the canvas one world unit is 100 units.
-    private static ParticleSettings InCanvasUnits(ParticleSettings s)
-    {
-        const float k = 100f;
-        s.StartSpeed = new FloatRange(s.StartSpeed.Min * k, s.StartSpeed.Max * k);
-        s.StartSize = new FloatRange(s.StartSize.Min * k, s.StartSize.Max * k);
-        s.Gravity *= k;
-        s.EmitRadius *= k;
-        s.Shape *= k;
-        return s;
     }
 }

@@ -102,7 +102,7 @@ public static class WashingScene
         var burst = Make.UIObject("IconBurst", plate.Transform, Vector2.Zero, Vector2.Zero);
         var ps = burst.SceneObject.AddComponent<ParticleEffect>(p =>
         {
-            p.Settings = InCanvasUnits(Sparkle(0.5f, 14, 0.15f, 0.3f));
+            p.Settings = Sparkle(0.5f, 14, 0.15f, 0.3f).InCanvasUnits();
             p.PlayOnAwake = false;
         });
         plate.SceneObject.AddComponent<WashBottleUIMgr>(u => { u._goArr = icons; u._psBottle = ps; });
@@ -137,17 +137,6 @@ public static class WashingScene
         s.RateOverTime = 30f;
         s.Bursts = [];
         s.SpritePath = WashingArt.Drop;
-        return s;
-    }
-
-    // The presets are in world units; under the canvas one world unit is 100 units.
-    private static ParticleSettings InCanvasUnits(ParticleSettings s)
-    {
-        const float k = 100f;
-        s.StartSpeed = new FloatRange(s.StartSpeed.Min * k, s.StartSpeed.Max * k);
-        s.StartSize = new FloatRange(s.StartSize.Min * k, s.StartSize.Max * k);
-        s.Gravity *= k;
-        s.EmitRadius *= k;
         return s;
     }
 }

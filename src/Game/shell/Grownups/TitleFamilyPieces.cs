@@ -9,7 +9,8 @@ namespace Yogurt.Game.Shell.Grownups;
 /// <summary>
 /// What the title screen offers families besides play: the small round buttons of the about,
 /// contact and rating dialogs in the top-left corner, the dialogs themselves on a canvas above the
-/// title, and the exit dialog that the back key opens.
+/// title, the exit dialog that the back key opens, the grown-ups' corner's button in the top-right
+/// corner and the play-time limit (both kept for the run).
 /// </summary>
 public static class TitleFamilyPieces
 {
@@ -22,7 +23,7 @@ public static class TitleFamilyPieces
     private static readonly Vector2 IconSize = new(130, 130);
 
     /// <summary>Pictures the pieces show, for the title's picture list.</summary>
-    public static IReadOnlyList<string> Pictures() => HostDialogs.Pictures();
+    public static IReadOnlyList<string> Pictures() => [.. HostDialogs.Pictures(), .. GrownupsCorner.Pictures, .. PlayTimeLimit.Pictures];
 
     /// <summary>
     /// Places the pieces; <paramref name="titleCanvas"/> is the title's canvas, whose back key opens
@@ -31,6 +32,7 @@ public static class TitleFamilyPieces
     public static List<SceneObject> Place(Canvas titleCanvas)
     {
         var exit = HostDialogs.PlaceExitDialog();
+        PlayTimeLimit.Place();
         BackKeyReceiver.Add(titleCanvas.SceneObject, BackPriority.Scene, () => UI_ExitGame.Instance.Show());
 
         var canvas = Make.Canvas(CanvasName, CanvasSortOrder);
@@ -45,6 +47,11 @@ public static class TitleFamilyPieces
         Make.Button(ContactButtonName, row, HostDialogs.ContactIcon, new Vector2(0, 0), contact.Show, IconSize);
         Make.Button(RateButtonName, row, HostDialogs.RateIcon, new Vector2(150, 0), like.Show, IconSize);
         _ = exit;
-        return [row.SceneObject];
+
+        var corner = GrownupsCorner.PlaceOpener(titleCanvas.Transform, Vector2.Zero, IconSize);
+        var cornerRect = (RectTransform)corner.Transform;
+        cornerRect.SetAnchors(Vector2.One, Vector2.One);
+        cornerRect.AnchoredPosition = new Vector2(-100, -100);
+        return [row.SceneObject, corner.SceneObject];
     }
 }

@@ -38,7 +38,7 @@ public static class GameUIBar
 
     /// <summary>The bar's pictures (the language title is added by language), for a scene's picture list.</summary>
     public static readonly IReadOnlyList<string> Pictures =
-        [PauseSprite, ContinueSprite, ReplaySprite, ReturnSprite, PanelSprite,
+        [PauseSprite, ContinueSprite, ReplaySprite, ReturnSprite, PanelSprite, Grownups.GrownupsCorner.OpenerIcon,
          "LanguageLocalization/Sprites/CNSprite/UI/" + TitleName, "LanguageLocalization/Sprites/ENGSprite/UI/" + TitleName];
 
     private static readonly Vector2 ButtonSize = new(170, 170);
@@ -73,6 +73,8 @@ public static class GameUIBar
         Make.Button(ContinueName, panel.Transform, ContinueSprite, new Vector2(-260, -50), () => bar!.Continue(), ButtonSize);
         Make.Button(ReplayName, panel.Transform, ReplaySprite, new Vector2(0, -50), () => bar!.Replay(), ButtonSize);
         Make.Button(ReturnName, panel.Transform, ReturnSprite, new Vector2(260, -50), () => bar!.Return(returnScene), ButtonSize);
+        // The grown-ups' corner, behind its check, in the panel's top-right corner.
+        Grownups.GrownupsCorner.PlaceOpener(panel.Transform, new Vector2(390, 240), new Vector2(120, 120));
         panelRoot.SceneObject.SetActive(false);
         var shield = Make.Mask(ShieldName, root, Color.White.WithAlpha(0f)).SceneObject.AddComponent<TapShield>();
         shield.SceneObject.SetActive(false);

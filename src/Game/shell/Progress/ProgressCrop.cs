@@ -23,7 +23,9 @@ public static class ProgressCrop
         if (image.Sprite is not { } sprite) return;
         var texture = sprite.TextureSize;
         float w = Length(value, max, texture.X);
-        image.Sprite = Sprite.Create(sprite, new Rect(0, 0, w, texture.Y), new Vector2(0.5f, 0.5f));
+        var rect = new Rect(0, 0, w, texture.Y);
+        // Bars redraw every frame: a crop that shows already is kept (no new sprite, no garbage).
+        if (!Shows(sprite, rect, new Vector2(0.5f, 0.5f))) image.Sprite = Sprite.Create(sprite, rect, new Vector2(0.5f, 0.5f));
         image.SetNativeSize();
     }
 
@@ -33,6 +35,9 @@ public static class ProgressCrop
         if (renderer.Sprite is not { } sprite) return;
         var texture = sprite.TextureSize;
         float h = Length(value, max, texture.Y);
-        renderer.Sprite = Sprite.Create(sprite, new Rect(0, 0, texture.X, h), new Vector2(0.5f, 0f));
+        var rect = new Rect(0, 0, texture.X, h);
+        if (!Shows(sprite, rect, new Vector2(0.5f, 0f))) renderer.Sprite = Sprite.Create(sprite, rect, new Vector2(0.5f, 0f));
     }
+
+    private static bool Shows(Sprite sprite, Rect rect, Vector2 pivot) => sprite.Rect == rect && sprite.Pivot == pivot && sprite.PixelsPerUnit == 100f;
 }

@@ -8,8 +8,9 @@ namespace Yogurt.Game.Shell.Station;
 
 /// <summary>
 /// Reminds a child who has stopped playing: after <see cref="Delay"/> seconds of play without a
-/// useful action, the station's task line is said again and the scene's hint hand taps a right
-/// target; then again every <see cref="Repeat"/> seconds while nothing happens. It waits while the
+/// useful action, the station's line is said again and the scene's hint hand taps a right target
+/// (or slides the drag to make); then again every <see cref="Repeat"/> seconds while nothing
+/// happens, and from <see cref="Delay"/> again after each useful action. It waits while the
 /// intro board shows, while the game is paused (scaled time), while a line is being spoken and
 /// after the level end.
 /// </summary>
@@ -17,7 +18,8 @@ namespace Yogurt.Game.Shell.Station;
 /// The frame places one per station. A station tells it what counts: each of its
 /// <see cref="ProgressEvents"/> (default "FinishOne"), or a call of <see cref="Progress"/>, starts
 /// the wait again; a wrong tap does not. <see cref="Target"/> gives the world point of a right
-/// target now (null: only the line is repeated). A station where the child has something to do only
+/// target now (null: only the line is repeated), <see cref="Slide"/> a drag instead, and
+/// <see cref="LineNow"/> a line that follows the step. A station where the child has something to do only
 /// at times (a machine must be tapped when it stands ready, not while it runs) says when with
 /// <see cref="ActiveWhen"/>.
 /// </remarks>
@@ -35,8 +37,8 @@ public sealed class IdleReminder : Behaviour
     /// <summary>The line said again (a voice sentence); empty for none.</summary>
     public string Line = "";
 
-    /// <summary>The line for what the child has to do now, where it changes from step to step (null: <see cref="Line"/>).</summary>
-    public Func<string>? LineNow;
+    /// <summary>The line for what the child has to do now, where it changes from step to step (null, or a null answer: <see cref="Line"/>).</summary>
+    public Func<string?>? LineNow;
 
     /// <summary>Events that mean the child did something useful.</summary>
     public List<string> ProgressEvents = [GameEvents.FinishOne];
@@ -46,6 +48,15 @@ public sealed class IdleReminder : Behaviour
 
     /// <summary>The world point of a right target now, or null when none is on screen.</summary>
     public Func<Vector2?>? Target;
+
+    /// <summary>
+    /// For a station whose right action is a drag or a swipe: where the hand slides from and to now
+    /// (null: no slide; <see cref="Target"/> is tapped instead). A tapping hand there would teach the wrong gesture.
+    /// </summary>
+    public Func<(Vector2 From, Vector2 To)?>? Slide;
+
+    /// <summary>Seconds of one slide of the hand.</summary>
+    public const float SlideSeconds = 1.2f;
 
     /// <summary>
     /// True while the child has something to do (null: always). The wait runs only then, and starts
@@ -130,7 +141,13 @@ public sealed class IdleReminder : Behaviour
         _sinceProgress++;
         var line = LineNow?.Invoke() ?? Line;
         if (!string.IsNullOrEmpty(line)) VoiceManager.Instance?.PlayVoices(line);
-        if (Target?.Invoke() is { } point && Finger_Tips.InScene is { } hand)
+        if (Finger_Tips.InScene is not { } hand) return;
+        if (Slide?.Invoke() is { } slide)
+        {
+            hand.ShowFinger(slide.From, slide.To, SlideSeconds, true);
+            _handLeft = HandSeconds;
+        }
+        else if (Target?.Invoke() is { } point)
         {
             hand.ShowFingerClick(point);
             _handLeft = HandSeconds;

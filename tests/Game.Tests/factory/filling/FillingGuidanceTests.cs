@@ -56,10 +56,7 @@ public sealed class FillingGuidanceTests
             if (machine == sterilizer) _player.TapTheHint();
             _run.Game.Step();
             _run.Game.Tap(at);
-            _run.Game.Run(0.1f);
-            Assert.True(Math.Abs(machine.Transform.LocalEulerAngles.Z) > 1f, machine.Name + " wobbles");
-            _run.Game.Run(1f);
-            Assert.Equal(0f, machine.Transform.LocalEulerAngles.Z, 3);
+            WobbleCheck.WobblesAndSettles(_run.Game, machine.Transform.Find(AddYogurtMgr.SwingName)!, machine.Name);
         }
         Assert.Equal(0, manager.Index);
         Assert.Equal(1, _run.Sound.Count(SoundChannel.Effect, AddYogurtMgr.SterilizeEffect));

@@ -93,7 +93,7 @@ public sealed class HeaterRulesTests : GameTestBase
     }
 
     [Fact]
-    public void The_task_is_said_again_only_when_the_child_leaves_the_heater_too_hot()
+    public void The_child_is_told_to_fan_only_when_it_leaves_the_heater_too_hot()
     {
         var reminder = IdleReminder.InScene!;
         Assert.True(_player.WaitForPlay());
@@ -103,11 +103,14 @@ public sealed class HeaterRulesTests : GameTestBase
         Assert.True(Game.RunUntil(() => Manager.IsTooHot, 15f));
         Assert.Empty(Sound.Lines);
 
-        // Too hot and left alone: the task again and the hand on the fan.
+        // Too hot and left alone: what to do about it, and the hand on the fan.
         Assert.True(Game.RunUntil(() => reminder.Reminders == 1, reminder.Delay + 0.5f));
-        Assert.Equal([HeaterScene.TaskVoice], Sound.Lines);
+        Assert.Equal([MakeYogurtMgr.HotVoice], Sound.Lines);
         Assert.True(HeaterPlayer.Hand.IsShown);
         Assert.Equal(MakeYogurtMgr.HotTipsPos, HeaterPlayer.HandAt);
+        // That is the station's own hand, shown on entering the hot zone: the reminder leaves it there.
+        Game.Run(reminder.HandSeconds + 0.5f);
+        Assert.True(HeaterPlayer.Hand.IsShown);
 
         // Fanning counts: a child who keeps fanning is not reminded.
         for (int i = 0; i < 12; i++)

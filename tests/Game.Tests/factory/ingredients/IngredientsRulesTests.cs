@@ -36,10 +36,10 @@ public sealed class IngredientsRulesTests : GameTestBase
     }
 
     [Fact]
-    public void A_child_who_waits_is_reminded_of_the_task_with_the_hand_on_the_button_to_press()
+    public void A_child_who_waits_hears_the_ingredient_to_add_with_the_hand_on_its_button()
     {
         Game.Run(IdleReminder.InScene!.Delay + 0.5f);
-        Assert.Equal([IngredientsScene.TaskVoice], Sound.Lines);
+        Assert.Equal([YogurtStepMgr.ProbioticsVoice], Sound.Lines);
         var hand = Finger_Tips.Instance;
         Assert.True(hand.IsShown);
         var button = (RectTransform)Panel.Buttons[0].Transform;
@@ -52,6 +52,10 @@ public sealed class IngredientsRulesTests : GameTestBase
         Game.Run(5.5f);
         Assert.Equal(2, Sound.Lines.Count);
         Assert.Equal(1, IdleReminder.InScene!.Reminders);
+
+        // The next button lit and left alone: the reminder names its ingredient.
+        Assert.True(Game.RunUntil(() => IdleReminder.InScene!.Reminders == 2, MakeYogurtUIMgr.SecondButtonDelay + IdleReminder.InScene!.Delay + 1f));
+        Assert.Equal(YogurtStepMgr.SugarVoice, Sound.Lines[^1]);
     }
 
     [Fact]

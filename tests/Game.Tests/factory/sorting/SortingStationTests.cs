@@ -116,6 +116,17 @@ public sealed class SortingStationTests : GameTestBase
         return sum / n;
     }
 
+    /// <summary>The longest side of any ribbon drawn now, in canvas units.</summary>
+    private float LargestRibbon()
+    {
+        Runtime.Rendering.Build();
+        float largest = 0f;
+        foreach (var canvas in Runtime.Rendering.DrawList.Canvases)
+            foreach (var item in canvas.Items)
+                if (item.Sprite?.TexturePath == SortingArt.Ribbon) largest = Math.Max(largest, Math.Max(item.Size.X, item.Size.Y));
+        return largest;
+    }
+
     private static Vector2 CanvasPoint(Vector3 world) => new(world.X, world.Y);
 
     [Fact]
@@ -143,6 +154,8 @@ public sealed class SortingStationTests : GameTestBase
         Assert.Equal(YogurtCtrl.BinAnimation, bin.CurrentAnimation);
         // The ribbons burst round the tapped cup, not above it.
         Assert.True(Vector2.Distance(RibbonsCentre(), CanvasPoint(itemAt)) < 40f, $"ribbons at {RibbonsCentre()}, cup at {CanvasPoint(itemAt)}");
+        // Each ribbon is a squiggle smaller than a cup, never a smear across the window.
+        Assert.InRange(LargestRibbon(), 5f, 80f);
 
         // The move lasts 0.5 s (the shrink would take 1 s): the cup lands on the point, half shrunk, and is gone.
         double tapped = _player.Now - 0.2;

@@ -1,0 +1,44 @@
+using Yogurt.Engine;
+using Yogurt.Game.Core.SceneFlow;
+
+namespace Yogurt.Desktop.Tests.Fixtures;
+
+/// <summary>
+/// Plays the real game in a window through two switches (the first scene → a station through the
+/// loading screen → the station select) and prints, for every scene shown, how many pictures the
+/// renderer had rasterised on the main thread at the scene's first frame and at its last:
+/// <c>scene NAME first=N last=M frames=F</c>.
+/// </summary>
+public static class PictureWatch
+{
+    public const string Flag = "--picture-watch";
+    private const int FramesPerScene = 30;
+
+    public static int Run(string settingsDir, string first, string[] then)
+    {
+        string shown = "";
+        int firstCount = 0, last = 0, frames = 0, next = 0;
+        void Report() { if (shown.Length > 0) Console.WriteLine($"scene {shown} first={firstCount} last={last} frames={frames}"); }
+
+        var options = new LaunchOptions { Scene = first, Frames = 3000, SettingsDir = settingsDir, Mute = true };
+        int code = Program.Run(options, TextWriter.Null, Console.Error, null, game => game.FrameDrawn += g =>
+        {
+            int count = g.Textures.RasterisedOnMainThread;
+            var active = g.Runtime.Scenes.ActiveSceneName;
+            if (active != shown)
+            {
+                Report();
+                (shown, firstCount, frames) = (active, count, 0);
+            }
+            last = count;
+            frames++;
+            if (frames == FramesPerScene && active != SceneNames.Loading)
+            {
+                if (next < then.Length) SceneMgr.Instance.LoadNextScene(then[next++]);
+                else g.Exit();
+            }
+        });
+        Report();
+        return code;
+    }
+}

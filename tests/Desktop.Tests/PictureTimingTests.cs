@@ -1,0 +1,44 @@
+using Yogurt.Desktop.Tests.Fixtures;
+using Yogurt.Game.Core.SceneFlow;
+
+namespace Yogurt.Desktop.Tests;
+
+/// <summary>
+/// Pictures are made before they are shown: playing the real game through scene switches, no
+/// picture is rasterised on the main thread once a scene's first frame is on screen (counted by
+/// the renderer's own counter), for the first scene, the loading screen and the scenes after it.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class PictureTimingTests
+{
+    [Fact]
+    public void NoPictureIsRasterisedOnTheMainThreadWhileAScenePlays()
+    {
+        var settings = Path.Combine(Path.GetTempPath(), "yogurt-picture-watch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(settings);
+        try
+        {
+            var run = WindowHost.RunPictureWatch(settings, SceneNames.GameEntrance, SceneNames.Sorting, SceneNames.StationSelect);
+
+            Assert.True(run.ExitCode == 0, run.Log);
+            var scenes = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Where(l => l.StartsWith("scene ", StringComparison.Ordinal))
+                .Select(l => l.Split(' '))
+                .Select(p => (Name: p[1], First: Field(p, "first"), Last: Field(p, "last"), Frames: Field(p, "frames")))
+                .ToList();
+            Assert.Equal([SceneNames.GameEntrance, SceneNames.Loading, SceneNames.Sorting, SceneNames.Loading, SceneNames.StationSelect],
+                scenes.Select(s => s.Name));
+            foreach (var s in scenes)
+            {
+                Assert.True(s.Frames >= 2, $"{s.Name} drew {s.Frames} frames");
+                Assert.True(s.First == s.Last, $"{s.Name}: {s.Last - s.First} pictures rasterised on the main thread after its first frame");
+            }
+            // Not even a first frame waits on the rasteriser: every picture is made on worker threads.
+            Assert.Equal(0, scenes[^1].Last);
+        }
+        finally { Directory.Delete(settings, true); }
+    }
+
+    private static int Field(string[] parts, string name) =>
+        int.Parse(parts.First(p => p.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..]);
+}
