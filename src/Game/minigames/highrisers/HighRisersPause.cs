@@ -29,6 +29,7 @@ public sealed class HighRisersPause : Behaviour
 
     private float _time;
     private bool _timescale = true;
+    private bool _open;
 
     /// <summary>True while pausing freezes the game.</summary>
     public bool FreezesGame => _timescale;
@@ -45,6 +46,7 @@ public sealed class HighRisersPause : Behaviour
 
     public void OnPause()
     {
+        _open = true;
         if (_pausebtn != null) _pausebtn.Interactable = false;
         AudioManager.Instance.PlayEffect("点击", false);
         _pauseDB?.SceneObject.SetActive(true);
@@ -64,9 +66,10 @@ public sealed class HighRisersPause : Behaviour
         });
     }
 
+    // Only if the board is still wanted: a "continue" pressed while it slid in must not be frozen out.
     private void Freeze()
     {
-        if (_timescale) Time.TimeScale = 0f;
+        if (_timescale && _open) Time.TimeScale = 0f;
     }
 
     protected override void Update()
@@ -78,6 +81,7 @@ public sealed class HighRisersPause : Behaviour
 
     public void OnContinue()
     {
+        _open = false;
         AudioManager.Instance.PlayEffect("点击", false);
         _run?.SetActive(true);
         Time.TimeScale = 1f;
@@ -99,6 +103,7 @@ public sealed class HighRisersPause : Behaviour
 
     public void OnReturn()
     {
+        _open = false;
         AudioManager.Instance.PlayEffect("点击", false);
         Time.TimeScale = 1f;
         var slide = _images[1]?.Transform.DOLocalMoveX(-1500f, 0.2f);

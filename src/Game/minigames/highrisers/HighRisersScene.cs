@@ -1,6 +1,5 @@
 using System.Numerics;
 using Yogurt.Engine;
-using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;

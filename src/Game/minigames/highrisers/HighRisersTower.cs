@@ -195,8 +195,7 @@ public static class HighRisersTower
     /// <summary>The ground storey the tower stands on: the street, the lobby and the walls.</summary>
     public static void Lobby(Transform parent, float y)
     {
-        var street = Make.Sprite("Street", HighRisersArt.Street, 0, y - 1.35f, parent, FloorOrder - 1);
-        _ = street;
+        Make.Sprite("Street", HighRisersArt.Street, 0, y - 1.35f, parent, FloorOrder - 1);
         Back(parent, HighRisersArt.Lobby, 0, y);
         var ground = Floor(parent, HighRisersArt.Slab, -12f, 12f, y, HighRisersTags.Iron);
         ground.GetComponent<SpriteRenderer>()!.Enabled = false;

@@ -162,11 +162,10 @@ public sealed class HighRisersUI : Behaviour
     /// <summary>A level button: the choice of this visit (later presses do nothing).</summary>
     public void ChooseLevel(int i)
     {
-        if (_chosen >= 0 || _levelbtns[i] is not { Interactable: true } button) return;
+        if (_chosen >= 0 || _levelbtns[i] is not { Interactable: true }) return;
         _chosen = i;
         foreach (var other in _levelbtns)
             if (other != null) other.Interactable = false;
-        _ = button;
         _maxHigh = HighRisersManager.Levels[i].MaxHigh;
         AudioManager.Instance.PlayEffect(ClickEffect, false);
         AudioManager.Instance.PlayBGM(LevelMusic[i]);

@@ -209,6 +209,24 @@ public sealed class HighRisersScenarioTests
         Assert.False(character.SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Continue_pressed_while_the_pause_board_slides_in_leaves_the_game_running()
+    {
+        var run = HighRisersLaunch.WithLevels(1);
+        run.ChooseLevel(0);
+        run.CloseTutorial();
+        var pause = run.Pause;
+        pause.OnPause();
+        run.Game.Run(0.3f);
+        pause.OnContinue();
+        run.Game.Run(2f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(pause._pausebtn!.Interactable);
+        var at = run.PlayerAt;
+        run.Game.Run(0.5f);
+        Assert.NotEqual(at.X, run.PlayerAt.X);
+    }
+
     /// <summary>Random taps of one or two fingers, mouse clicks and the key "w", anywhere but the pause button.</summary>
     [Theory]
     [InlineData(0, 1)]
