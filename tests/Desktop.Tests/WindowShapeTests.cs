@@ -50,7 +50,7 @@ public class WindowShapeTests
             }
             finally
             {
-                Directory.Delete(dir, true);
+                try { Directory.Delete(dir, true); } catch (IOException) { /* a late settings write; the temporary folder goes anyway */ }
             }
         }
         Assert.True(problems.Count == 0, $"{scene}:\n" + string.Join('\n', problems.Distinct().Take(30)));

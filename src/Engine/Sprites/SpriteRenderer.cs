@@ -116,9 +116,10 @@ public class SpriteRenderer : SortedRenderer
 
     private void Add(DrawContext context, ref DrawItem piece, int edge, float x0, float y0, float x1, float y1)
     {
-        // The piece reaches over the picture's own border (the strip is taken from inside it), so
-        // no outline or filtered seam shows where the picture ends.
-        float seam = _seam;
+        // An opaque picture's pieces reach over its own border (the strip is taken from inside it),
+        // so no outline or filtered seam shows where the picture ends; a translucent one's (a dimmer)
+        // only meet it, so nothing is covered twice.
+        float seam = piece.Color.A >= 0.999f ? _seam : 0f;
         piece.Sprite = _edges[edge];
         piece.Size = new Vector2(x1 - x0 + 2 * seam, y1 - y0 + 2 * seam);
         piece.Transform = Matrix3x2.CreateTranslation(x0 - seam, y0 - seam);

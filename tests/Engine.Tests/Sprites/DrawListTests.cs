@@ -51,6 +51,36 @@ public sealed class DrawListTests : IDisposable
         });
     }
 
+    [Theory]
+    [InlineData(1f)]     // an opaque backdrop: its pieces reach over its own border
+    [InlineData(0.45f)]  // a translucent dimmer: its pieces only meet it, nothing is covered twice
+    public void A_backdrop_extended_to_the_view_covers_the_whole_view(float alpha)
+    {
+        var backdrop = Renderer("backdrop");
+        backdrop.Transform.LocalScale = new Vector3(4, 2, 1);   // 4 × 2 units around the origin
+        backdrop.ExtendToView = true;
+        backdrop.Color = Color.White.WithAlpha(alpha);
+        // A window taller and wider than the picture: 6 × 5 units.
+        _assets.Runtime.Rendering.WorldViewSource = () => new Rect(-3, -2.5f, 6, 5);
+
+        var items = Frame().World;
+
+        Assert.Equal(9, items.Count);   // the picture, four edges, four corners
+        float area = 0;
+        foreach (var item in items)
+        {
+            var b = RenderMath.Bounds(item.Size, item.Pivot, item.Transform);
+            var seen = Rect.Intersect(b, new Rect(-3, -2.5f, 6, 5));
+            area += seen.Width * seen.Height;
+        }
+        // Every point of the view is drawn; a translucent one exactly once.
+        if (alpha < 1f) Assert.Equal(30f, area, 3);
+        else Assert.True(area >= 30f - 1e-3f, $"{area}");
+        // Headless (no view known), nothing is added.
+        _assets.Runtime.Rendering.WorldViewSource = null;
+        Assert.Single(Frame().World);
+    }
+
     [Fact]
     public void World_items_sort_by_layer_then_order_then_hierarchy()
     {

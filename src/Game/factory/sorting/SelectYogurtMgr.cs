@@ -37,6 +37,15 @@ public sealed class SelectYogurtMgr : Behaviour
     /// <summary>World y of the task board when it is shown, and when it is put away above the screen.</summary>
     public const float TipsShownY = 0.8f, TipsHiddenY = 11f;
 
+    /// <summary>
+    /// Where the board waits: above the top of what the window shows (a tall window shows more
+    /// above the design area), and never nearer than <see cref="TipsHiddenY"/>.
+    /// </summary>
+    public static float HiddenY() =>
+        Camera.Main is { IsActiveAndEnabled: true } camera ? MathF.Max(TipsHiddenY, camera.WorldView.YMax + 3.5f) : TipsHiddenY;
+
+    private bool _tipsOut;
+
     // ---- set in the scene ----
 
     /// <summary>The task board that slides down from above the screen.</summary>
@@ -101,11 +110,23 @@ public sealed class SelectYogurtMgr : Behaviour
 
     private void OnStartTipsFinish(MessageEntity? msgEntity) => ShowTipsUI();
 
+    // The board waits out of sight whatever the window's shape.
+    protected override void LateUpdate()
+    {
+        if (_goTips is { } tips && !_tipsOut && tips.Transform.Position.Y >= TipsHiddenY - 1e-3f && !Tween.IsTweening(tips.Transform))
+        {
+            var p = tips.Transform.Position;
+            float hidden = HiddenY();
+            if (MathF.Abs(p.Y - hidden) > 1e-3f) tips.Transform.Position = new Vector3(p.X, hidden, p.Z);
+        }
+    }
+
     // ---- task board ----
 
     /// <summary>Shows the mask and slides the task board down; its pictures follow a second later.</summary>
     public void ShowTipsUI()
     {
+        _tipsOut = true;
         _goMask?.SetActive(true);
         _goTips?.Transform.DOMoveY(TipsShownY, 1f);
         WaitToDoSomething.Instance.WaitForTimeToDo(1f, () => StartSequence(ShowTips()));
@@ -126,7 +147,8 @@ public sealed class SelectYogurtMgr : Behaviour
     /// <summary>Slides the board away; a second later play begins with the first stage.</summary>
     public void CloseTips()
     {
-        _goTips?.Transform.DOMoveY(TipsHiddenY, 1f);
+        _tipsOut = false;
+        _goTips?.Transform.DOMoveY(HiddenY(), 1f);
         WaitToDoSomething.Instance.WaitForTimeToDo(1f, () =>
         {
             _goMask?.SetActive(false);

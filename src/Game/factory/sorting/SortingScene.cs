@@ -179,6 +179,8 @@ public static class SortingScene
         var r = Make.Sprite(name, SortingArt.Mask, 0, 0, parent, order);
         r.Transform.LocalScale = new Vector3(1920f / 16f, 1080f / 16f, 1);
         r.Color = color;
+        // Over the whole window, whatever its shape.
+        r.ExtendToView = true;
         return r;
     }
 }
