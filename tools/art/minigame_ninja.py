@@ -33,7 +33,7 @@ INFO = {
     D + "警告": ("red ! sign with an arrow pointing right (mirrored on the right side)", "warning (NinjaWarning)"),
     D + "南瓜怪": ("pumpkin monster with little feet and a grumpy-cute face; faces left", "南瓜怪 (child 0)"),
     D + "弹簧床": ("spring bed: a blue trampoline on springs", "level template 1 (_bulletBed)"),
-    D + "炮台_炮身": ("round cannon body with a face (turns with the barrel)", "炮台.json"),
+    D + "炮台_炮身": ("round cannon body with rivets and a golden hub (turns with the barrel)", "炮台.json"),
     D + "炮台_炮管": ("cannon barrel pointing right; pivot at its back end", "炮台.json"),
     D + "炮弹": ("cannonball: steel ball with a shine and a spark", "炮弹"),
     D + "目标": ("golden star in a ring: the tutorial's goal above the sushi", "tutorial (NinjaTips)"),
@@ -105,6 +105,11 @@ def grass_top(w, y, colour=GRASS):
     return tufts
 
 
+def flower(x, y, colour):
+    petals = "".join(circle(x + 9 * math.cos(math.radians(a)), y + 9 * math.sin(math.radians(a)), 7, colour, 3) for a in range(0, 360, 72))
+    return line(f"M{x},{y + 8} L{x},{y + 26}", 4, deep(GRASS, 0.3)) + petals + circle(x, y, 5, BANANA, 3)
+
+
 def arenas():
     w = 700
     # 1: grass with a bamboo fence
@@ -118,6 +123,8 @@ def arenas():
     for x, y in ((90, 180), (300, 250), (520, 200), (610, 320), (160, 330)):
         o.append(ellipse(x, y, 22, 8, deep(GRASS, 0.1), 0, ' opacity="0.5"'))
     o.append(sparkle(420, 300, 10, BANANA, 0.8) + sparkle(60, 260, 8, MILK, 0.8))
+    for x, y, c in ((120, 150, STRAWBERRY), (250, 300, BANANA), (470, 160, BLUEBERRY), (600, 260, STRAWBERRY), (360, 360, MILK)):
+        o.append(flower(x, y, c))
     save(D + "场地1", w, 400, "".join(o), pivot=(0.5, 0.9))
 
     # 2: a tatami floor in depth, back edge at the top
@@ -244,7 +251,9 @@ def enemies():
          + rect(10, 12, 280, 28, 14, BLUEBERRY, 5) + shine("M30,20 L140,20", 6, 0.7))
     save(D + "弹簧床", 300, 120, o)
     # cannon: a round body with a face and a barrel pointing right
-    o = circle(55, 55, 46, STEEL, 5) + circle(40, 52, 5, INK, 0) + circle(66, 52, 5, INK, 0) + line("M46,66 Q53,72 60,66", 4) + shine("M26,34 Q34,20 50,16", 7, 0.7)
+    # no face: the body turns with the barrel, and a face on its side would look wrong
+    rivets = "".join(circle(55 + 30 * math.cos(math.radians(a)), 55 + 30 * math.sin(math.radians(a)), 5, deep(STEEL, 0.25), 0) for a in range(0, 360, 60))
+    o = circle(55, 55, 46, STEEL, 5) + rivets + circle(55, 55, 14, BANANA, 4) + shine("M26,34 Q34,20 50,16", 7, 0.7)
     save(D + "炮台_炮身", 110, 110, o)
     o = rect(6, 14, 140, 44, 18, mix(INK, STEEL, 0.45), 5) + rect(128, 8, 28, 56, 12, deep(STEEL, 0.2), 5) + shine("M20,24 L110,24", 6, 0.5)
     save(D + "炮台_炮管", 160, 70, o, pivot=(0.08, 0.5))
@@ -354,8 +363,8 @@ def writing():
 def versus_skeletons():
     enemies = {"NinjiaVsSushi": "寿司", "NinjiaVsCatBomb": "南瓜", "NinjiaVsCannon": "大炮"}
     for suffix, folder in (("CN", lang.FOLDERS["cn"]), ("EN", lang.FOLDERS["en"])):
-        bones = [bone("root"), bone("banner", "root"), bone("left", "root", -250, 20), bone("right", "root", 250, -20),
-                 bone("leftName", "left", 0, -210), bone("rightName", "right", 0, -210), bone("vs", "root", 0, 10)]
+        bones = [bone("root"), bone("banner", "root"), bone("left", "root", -300, 20, sx=0.85, sy=0.85), bone("right", "root", 300, -20, sx=0.85, sy=0.85),
+                 bone("leftName", "left", 0, -210), bone("rightName", "right", 0, -210), bone("vs", "root", 0, 0)]
         slots = [slot("banner", "banner", D + "对战_背景"),
                  slot("left", "left", D + "对战_忍者"), slot("leftName", "leftName", folder + "忍者_名字_忍者"),
                  slot("right", "right", D + "对战_寿司"), slot("rightName", "rightName", folder + "忍者_名字_寿司"),

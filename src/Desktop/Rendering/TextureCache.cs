@@ -44,8 +44,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>Re-rasterise SVG art when the wanted scale differs from the rasterised one by more than this ratio.</summary>
     public const float RescaleRatio = 1.25f;
 
-    /// <summary>Side of a texture page; pictures up to half of it are packed into pages.</summary>
-    public const int PageSize = 2048;
+    /// <summary>Side of a texture page; pictures up to half of it are packed into pages (small pages waste little).</summary>
+    public const int PageSize = 1024;
 
     /// <summary>Texels around each rasterised picture repeating its edge, so filtering never reaches a neighbour.</summary>
     public const int Padding = 2;

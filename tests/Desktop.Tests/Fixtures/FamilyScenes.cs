@@ -7,7 +7,7 @@ namespace Yogurt.Desktop.Tests.Fixtures;
 /// The game's scenes as a family sees them, driven by a script of button presses given in
 /// <see cref="ScriptVariable"/>: each step names the frame and a button (or "escape" for the exit
 /// dialog), e.g. "20:escape,60:BtnLeave"; "answer" answers the grown-up check rightly, "slider=NAME=V"
-/// moves a corner slider to V, "corner?" logs whether the grown-ups' corner is open, "rest" ends the play time. The title's
+/// moves a corner slider to V, "corner?" logs whether the grown-ups' corner is open, "rest" ends the play time, "popup=NAME" makes a timed pop-up. The title's
 /// intro comic is left out. Used to look at the dialogs and the grown-ups' corner, to quit the real
 /// window and to set volumes as a parent would.
 /// </summary>
@@ -66,6 +66,7 @@ public static class FamilyScenes
                 {
                     while (Yogurt.Game.Host.GrownUpCheck.Open is { } check) check.Choose(check.Choices.ToList().IndexOf(check.RightAnswer));
                 }
+                else if (button.StartsWith("popup=", StringComparison.Ordinal)) Yogurt.Game.Host.Promotion.PopUpScreens.Create(button[6..]);
                 else if (button == "rest") Yogurt.Game.Shell.Grownups.PlayTimeLimit.Instance.Rest();
                 else if (button == "corner?")
                     Log.Info("family script: corner open=" + (Yogurt.Game.Shell.Grownups.GrownupsCorner.Open != null));

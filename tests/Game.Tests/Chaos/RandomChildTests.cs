@@ -121,6 +121,10 @@ public sealed class RandomChildTests
             if (run.ActiveScene == SceneNames.GameEntrance && SceneObject.FindObjectOfType<GameStart>() is { } title)
             {
                 run.Game.RunUntil(() => title.StartButton is { IsActiveAndEnabled: true }, 20f); // the intro comic, on a first visit
+                // A pop-up over the title (a timed offer, a dialog) is closed the game's way first.
+                if (title.StartButton is { IsActiveAndEnabled: true } covered
+                    && EventSystem.Current.Raycast(UiTaps.ScreenCentre(covered))?.SceneObject != covered.SceneObject)
+                    run.Game.PressKey(KeyCode.Escape);
                 if (title.StartButton is { IsActiveAndEnabled: true } start) run.Game.TapUI(start);
                 run.Game.RunUntil(() => run.ActiveScene == SceneNames.StationSelect, 20f);
                 if (run.ActiveScene == SceneNames.StationSelect) return true;

@@ -136,7 +136,7 @@ public static class HostDialogs
         var size = new Vector2(1100, 700);
         var panel = Make.Image("RateUsPanel", canvas.Transform, DialogBoard.Board, Vector2.Zero, size);
         RateUsCanvas? rate = null;
-        DialogBoard.Title(panel.Transform, "Host_RateTitle", 230);
+        DialogBoard.Title(panel.Transform, "Host_RateTitle", 225, 1000).FontSize = 54;
         Stars(panel.Transform, new Vector2(0, 60));
         DialogBoard.Button("BtnLike", panel.Transform, DialogBoard.YellowButton, "Host_LikeYes", new Vector2(-220, -200), () => rate!.Like());
         DialogBoard.Button("BtnNotNow", panel.Transform, DialogBoard.WhiteButton, "Host_LikeNo", new Vector2(220, -200), () => rate!.DontLike());

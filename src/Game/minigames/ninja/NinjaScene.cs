@@ -126,11 +126,12 @@ public static class NinjaScene
     public static readonly Prefab CannonLevel = new("Level3", static root =>
     {
         Make.Sprite("Arena", NinjaArt.CannonArena, 0, GroundTop, root.Transform, -60);
-        Make.Sprite("Wall", NinjaArt.FortWall, 0, 3.55f, root.Transform, -55);
+        // The fort's wall below the countdown, the cannons on it.
+        Make.Sprite("Wall", NinjaArt.FortWall, 0, 2.75f, root.Transform, -55);
         Ground(root.Transform);
-        Cannon(root.Transform, "CannonLeft", -1.9f, 3.1f, style: 1);
-        Cannon(root.Transform, "CannonRight", 1.9f, 3.1f, style: 1);
-        Cannon(root.Transform, "CannonMiddle", 0f, 3.75f, style: 0);
+        Cannon(root.Transform, "CannonLeft", -1.9f, 2.3f, style: 1);
+        Cannon(root.Transform, "CannonRight", 1.9f, 2.3f, style: 1);
+        Cannon(root.Transform, "CannonMiddle", 0f, 2.95f, style: 0);
         Ninja(root.Transform, 2);
         LevelRoot(root, 3);
     });
@@ -292,7 +293,7 @@ public static class NinjaScene
         chinese[1] = LangImage("Title", tipsPanel, NinjaArt.TipsTitle, true, new Vector2(0, 300));
         english[1] = LangImage("Title", tipsPanel, NinjaArt.TipsTitle, false, new Vector2(0, 300));
         var lines = new UIText?[3];
-        for (int i = 0; i < 3; i++) lines[i] = Make.Text("Line" + (i + 1), tipsPanel, "", new Vector2(0, 150 - 120 * i), new Vector2(700, 110), 50);
+        for (int i = 0; i < 3; i++) lines[i] = Make.Text("Line" + (i + 1), tipsPanel, "", new Vector2(0, 150 - 120 * i), new Vector2(720, 110), 60);
         var closeTips = Make.Button("Close", tipsPanel, NinjaArt.ContinueButton, new Vector2(0, -270), size: new Vector2(170, 170));
         tipsPanel.SceneObject.SetActive(false);
 

@@ -219,6 +219,19 @@ public sealed class NinjaUI : Behaviour
         if (tipsText[i] is not { } text) return;
         text.SceneObject.SetActive(true);
         text.Text = IsChinese ? line.Chinese : line.English;
+        text.FontSize = FittedSize(text.Text, TipsLineWidth, TipsFontSize);
+    }
+
+    /// <summary>The tips lines' width on the card and their largest size (canvas units).</summary>
+    public const float TipsLineWidth = 700f, TipsFontSize = 60f;
+
+    // A line is one row on the card: a long one is set smaller (a Chinese character is about one
+    // size wide, a Latin letter about half).
+    private static float FittedSize(string line, float width, float largest)
+    {
+        float ems = 0;
+        foreach (char c in line) ems += c > 0x2E80 ? 1f : 0.52f;
+        return ems <= 0 ? largest : MathF.Min(largest, width / ems);
     }
 
     private void CloseTips()
