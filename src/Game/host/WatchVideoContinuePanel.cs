@@ -57,10 +57,6 @@ public static class WatchVideoContinuePanel
         countdown.Color = Color.White.WithAlpha(0f);
         countdown.SceneObject.SetActive(false);
 
-        // The back key answers the offer as "no", and the no-video board as its OK.
-        Core.BackKey.BackKeyReceiver.Add(offer.SceneObject, Core.BackKey.BackPriority.Dialog, no.Click);
-        Core.BackKey.BackKeyReceiver.Add(loadFail.SceneObject, Core.BackKey.BackPriority.Dialog, ok.Click);
-
         return root.SceneObject.AddComponent<WatchVideoContinue>(w =>
         {
             w._watchVideoContinue = prepareVideo;
