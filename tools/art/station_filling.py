@@ -15,9 +15,19 @@ STATION = "station 加酸奶 (filling line)"
 YOGURT = mix(STRAWBERRY, MILK, 0.5)
 
 
+# Rows the wall tile adds above and below the 1080 design height, so that windows taller than
+# 16:9 (4:3 shows 1440, a square window 1920) see wall and floor, not a blank band (the tiles are not backdrops).
+EXTRA = 420
+
+
 def background():
     body, defs = factory_wall("fillwall", ORANGE)
-    save(D + "背景", 1920, 1080, body, defs=defs)
+    floor = [f'<rect y="1076" width="1920" height="{EXTRA + 4}" fill="{pale(ORANGE, 0.65)}"/>']
+    for x in range(0, 2160, 240):
+        floor.append(line(f"M{x - 60},1080 L{x - 120},{1080 + EXTRA}", 4, INK, 0.12))
+    o = [f'<rect width="1920" height="{EXTRA + 4}" fill="{pale(CREAM, 0.2)}"/>',
+         f'<g transform="translate(0,{EXTRA})">{body}{"".join(floor)}</g>']
+    save(D + "背景", 1920, 1080 + 2 * EXTRA, "".join(o), defs=defs)
     # the line's rail, one 1920 px tile (tiles sit end to end)
     o = [f'<rect x="0" y="30" width="1920" height="60" fill="{STEEL}"/>']
     o.append(line("M0,30 L1920,30", 6) + line("M0,90 L1920,90", 6))

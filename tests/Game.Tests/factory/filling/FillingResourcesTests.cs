@@ -47,4 +47,21 @@ public sealed class FillingResourcesTests
         var missing = named.Except(audited).Distinct().ToList();
         Assert.True(missing.Count == 0, "not in tools/audit/filling.list: " + string.Join(", ", missing));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1000, 1000)]
+    public void The_wall_and_floor_fill_windows_taller_than_the_design(int width, int height)
+    {
+        var run = new StationLaunch(standIns: [SceneNames.HighRisers, SceneNames.StationSelect]);
+        run.Runtime.Screen.SetSize(width, height);
+        run.Open(SceneNames.AddYogurt);
+        run.Game.Run(0.5f);
+        var view = Camera.Main!.WorldView;
+        var walls = SceneObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.SceneObject.Name.StartsWith("Wall", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(walls);
+        Assert.All(walls, w => Assert.True(w.Bounds.Y <= view.Y + 0.01f && w.Bounds.YMax >= view.YMax - 0.01f,
+            $"{width}x{height}: the wall spans {w.Bounds.Y:0.00}..{w.Bounds.YMax:0.00}, the window shows {view.Y:0.00}..{view.YMax:0.00}"));
+    }
 }
