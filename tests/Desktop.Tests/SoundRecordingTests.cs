@@ -80,7 +80,7 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
     [Fact]
     public void AnOutputThatPlaysNothingForLongIsNotWaitedFor()
     {
-        // The output is held 4 s (the recording starts when it wakes). After 3 s the game stops
+        // The output is held 4 s from the first line (the recording goes on when it wakes). After 3 s the game stops
         // waiting for it and says so: the first line goes on unheard, so when the output wakes
         // only its end is left, and the second line follows in full.
         var heard = _recordings.Get(SoundRecordings.Stalled);
@@ -90,7 +90,8 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
 
         int at = BestMatch(heard, second);
         var missing = Missing(heard, second, at);
-        double secondStarts = (at + second.FirstAbove(Audible)) * Recording.Window;
+        // What is heard first is what the output plays when it wakes.
+        double secondStarts = (at + second.FirstAbove(Audible) - heard.FirstAbove(Audible)) * Recording.Window;
         _output.WriteLine($"after the output woke the second line starts at {secondStarts:F2} s (the first line is {first.Seconds:F2} s long); windows missing: {string.Join(", ", missing)}");
         Assert.Contains(SoundCardAudioDevice.StalledMessage, log);
         Assert.True(at >= 0, "the second line was never heard");
@@ -152,21 +153,22 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
     /// </summary>
     private static (int Offset, List<string> Missing) Compare(Recording heard, Recording clip, int from)
     {
-        int clipStart = clip.FirstAbove(Audible);
-        int heardStart = heard.FirstAbove(Audible, from);
         var missing = new List<string>();
-        if (clipStart < 0 || heardStart < 0) return (-1, missing);
-        int offset = heardStart - clipStart;
+        if (clip.FirstAbove(Audible) < 0 || heard.FirstAbove(Audible, from) < 0) return (-1, missing);
+        int offset = BestMatch(heard, clip, from);
         missing.AddRange(Missing(heard, clip, offset));
         return (offset, missing);
     }
 
-    /// <summary>Where in <paramref name="heard"/> the level of <paramref name="clip"/> fits best (its window 0 there).</summary>
-    private static int BestMatch(Recording heard, Recording clip)
+    /// <summary>
+    /// Where in <paramref name="heard"/> the level of <paramref name="clip"/> fits best (its window 0
+    /// there), its first sound no earlier than window <paramref name="from"/>.
+    /// </summary>
+    private static int BestMatch(Recording heard, Recording clip, int from = 0)
     {
         int best = -1;
         double bestScore = 0;
-        for (int offset = -clip.FirstAbove(Audible); offset + clip.Levels.Length <= heard.Levels.Length + 20; offset++)
+        for (int offset = from - clip.FirstAbove(Audible); offset + clip.Levels.Length <= heard.Levels.Length + 20; offset++)
         {
             double dot = 0, a = 0, b = 0;
             for (int i = 0; i < clip.Levels.Length; i++)
@@ -224,13 +226,13 @@ public sealed class SoundRecordings : IDisposable
     {
         var plans = new (string Name, string[] Args, string Script, double Hold, bool MusicOff)[]
         {
-            (Click, ["--frames", "90"], SoundCheck.PressStart, 0, true),
-            (Line, ["--scene", SoundCheck.Scene, "--frames", "150"], "line:" + ShortLine, 0, false),
-            (HeldList, ["--scene", SoundCheck.Scene, "--frames", "330"], $"list:{ShortLine}|{SecondLine}", 1.5, false),
-            (Launch, ["--frames", "330"], "", 0, true),
+            (Click, ["--frames", "180"], SoundCheck.PressStart, 0, true),
+            (Line, ["--scene", SoundCheck.Scene, "--frames", "210"], "line:" + ShortLine, 0, false),
+            (HeldList, ["--scene", SoundCheck.Scene, "--frames", "420"], $"list:{ShortLine}|{SecondLine}", 1.5, false),
+            (Launch, ["--frames", "420"], "", 0, true),
             (Muted, ["--frames", "120", "--mute"], "", 0, false),
-            (MusicAndLine, ["--scene", SoundCheck.Scene, "--frames", "330"], $"music:BGM_1|{LongLine}", 0, false),
-            (Stalled, ["--scene", SoundCheck.Scene, "--frames", "360"], $"list:{ShortLine}|{SecondLine}", 4, false),
+            (MusicAndLine, ["--scene", SoundCheck.Scene, "--frames", "400"], $"music:BGM_1|{LongLine}", 0, false),
+            (Stalled, ["--scene", SoundCheck.Scene, "--frames", "480"], $"list:{ShortLine}|{SecondLine}", 4, false),
         };
         foreach (var plan in plans)
             _runs[plan.Name] = new Lazy<Task<Recording>>(Task.Run(() => Record(plan.Name, plan.Args, plan.Script, plan.Hold, plan.MusicOff)));

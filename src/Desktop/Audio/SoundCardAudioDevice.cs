@@ -16,9 +16,9 @@ namespace Yogurt.Desktop.Audio;
 /// its end plays out what the card has left of it; one cut earlier fades out over 5 ms. When the
 /// output is lost (its sound server stopped) the loss is logged once, time goes on unheard, and the
 /// device is reopened as soon as the server is back.
-/// Setting <see cref="HoldEnvironmentVariable"/> to a number of seconds starts with the output held
-/// back that long, as a desktop sound server waking a suspended output does (for checking the sound
-/// path on a machine whose output starts at once).
+/// Setting <see cref="HoldEnvironmentVariable"/> to a number of seconds holds the output back that
+/// long from the first sound of the launch, as a desktop sound server waking a suspended output does
+/// (for checking the sound path on a machine whose output starts at once).
 /// </remarks>
 public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
 {
@@ -60,7 +60,8 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         _clips = new DecodedClips(log);
         _thread = new Thread(FeedLoop) { IsBackground = true, Name = "Sound output", Priority = ThreadPriority.Highest };
         _thread.Start();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
+        // The wave writer and the sound server are told the stream has ended, even without a Dispose.
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
 
     /// <summary>
@@ -242,9 +243,9 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         var sinceReopen = Stopwatch.StartNew();
         var unheard = Stopwatch.StartNew();
         var held = Stopwatch.StartNew();
+        bool holding = false;
         lock (_sync)
         {
-            if (_holdSeconds > 0 && !_output.HoldDevice(true)) _holdSeconds = 0;
             // The first mix is made now, not while the first line waits for it.
             _mixer.Mix(_block, 0, 0f, false);
         }
@@ -253,9 +254,17 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
             lock (_sync)
             {
                 if (_stopping) return;
-                if (_holdSeconds > 0 && held.Elapsed.TotalSeconds >= _holdSeconds)
+                if (_holdSeconds > 0 && !holding && _mixer.Voices.Count > 0)
+                {
+                    holding = _output.HoldDevice(true);
+                    if (!holding) _holdSeconds = 0;
+                    held.Restart();
+                    _sinceProgress.Restart();
+                }
+                if (holding && held.Elapsed.TotalSeconds >= _holdSeconds)
                 {
                     _output.HoldDevice(false);
+                    holding = false;
                     _holdSeconds = 0;
                 }
                 if (!_lost && sinceCheck.Elapsed >= ConnectionCheck)
@@ -359,6 +368,8 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         _log.Write(LogLevel.Info, BackMessage);
     }
 
+    private void OnProcessExit(object? sender, EventArgs e) => Dispose();
+
     public void Dispose()
     {
         lock (_sync)
@@ -366,6 +377,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
             if (_stopping) return;
             _stopping = true;
         }
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         _thread.Join(TimeSpan.FromSeconds(1));
         _clips.Dispose();
         _output.Dispose();
