@@ -25,6 +25,22 @@ public sealed class FamilyWindowTests : IDisposable
     }
 
     [Fact]
+    public void In_kiosk_mode_closing_the_window_waits_for_the_grown_up_check_and_then_closes()
+    {
+        var kept = Run("30:close", "--kiosk");
+        Assert.Contains("family script: close requested", kept.Log);
+        Assert.Contains(FamilyScenes.FamilyScript.StillRunning, kept.Log);
+
+        var answered = Run("30:close,40:answer", "--kiosk");
+        Assert.Equal(0, answered.ExitCode);
+        Assert.DoesNotContain(FamilyScenes.FamilyScript.StillRunning, answered.Log);
+
+        var plain = Run("30:close");
+        Assert.Equal(0, plain.ExitCode);
+        Assert.DoesNotContain(FamilyScenes.FamilyScript.StillRunning, plain.Log);
+    }
+
+    [Fact]
     public void In_kiosk_mode_the_exit_dialog_waits_for_the_grown_up_check()
     {
         var run = Run("30:escape,50:BtnLeave", "--kiosk");

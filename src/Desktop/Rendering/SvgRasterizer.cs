@@ -32,8 +32,12 @@ public sealed class SvgRasterizer : IDisposable
     /// <param name="fontPath">The font for text in the art; null draws text with whatever Skia finds.</param>
     public SvgRasterizer(string? fontPath)
     {
+        FontPath = fontPath;
         if (fontPath != null) _typeface = SKTypeface.FromFile(fontPath);
     }
+
+    /// <summary>The font text in the art is drawn with (null: whatever Skia finds).</summary>
+    public string? FontPath { get; }
 
     /// <summary>The art's own size in pixels (its width and height, or its view box).</summary>
     public static (float Width, float Height) MeasureDocument(SvgDocument document)

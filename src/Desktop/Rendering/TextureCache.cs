@@ -37,7 +37,8 @@ public sealed class CachedTexture
 /// A picture first drawn later (not in the scene's list) is made in the background and shows a
 /// few frames late, with a warning naming it. SVG art is remade in the background when the
 /// window's scale moves by more than a quarter, the old texture drawing meanwhile. When a scene
-/// is built, the textures it does not list are released (the loading screen's stay).
+/// is built, the textures it does not list are released (the loading screen's stay). Rasterised
+/// pictures are kept on disk between runs (<see cref="RasterDiskCache"/>), so a later start reads them.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -63,6 +64,7 @@ public sealed class TextureCache : IDisposable
     private readonly List<TexturePage> _pages = new();
     private TexturePage? _openPage;
     private readonly Action<object?> _makeInBackground;
+    private readonly RasterDiskCache? _disk;
     private int _scene;
     private float _scale = 1f;
     private int _rasterisedOnMain;
@@ -76,6 +78,7 @@ public sealed class TextureCache : IDisposable
         _device = device;
         _rasterizer = rasterizer;
         _log = log;
+        _disk = RasterDiskCache.ForUser(rasterizer.FontPath, log);
         _makeInBackground = state =>
         {
             var (path, scale) = ((string, float))state!;
@@ -259,8 +262,13 @@ public sealed class TextureCache : IDisposable
                 return new Prepared(path, null, null);
             }
             if (!file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return new Prepared(path, null, File.ReadAllBytes(file));
+            var svg = File.ReadAllBytes(file);
+            string? key = _disk?.Key(svg, scale, Padding);
+            if (key != null && _disk!.TryRead(key) is { } kept) return new Prepared(path, kept, null);
             if (Environment.CurrentManagedThreadId == _mainThread) Interlocked.Increment(ref _rasterisedOnMain);
-            return new Prepared(path, _rasterizer.Rasterize(File.ReadAllBytes(file), scale, Padding), null);
+            var image = _rasterizer.Rasterize(svg, scale, Padding);
+            if (key != null) _disk!.Write(key, image);
+            return new Prepared(path, image, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
         {

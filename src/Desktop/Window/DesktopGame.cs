@@ -176,7 +176,7 @@ public sealed class DesktopGame : XnaGame
         LastFrameWork = Stopwatch.GetElapsedTime(_workStart);
         _workStart = 0;
         FrameDrawn?.Invoke(this);
-        if (_options.Frames is int limit && FramesDrawn >= limit) Exit();
+        if (_options.Frames is int limit && FramesDrawn >= limit) ExitApproved();
     }
 
     /// <summary>
@@ -269,7 +269,7 @@ public sealed class DesktopGame : XnaGame
         target.SaveAsPng(file, target.Width, target.Height);
     }
 
-    // "ExitGame" from the game: the game itself decided (after the grown-up check in kiosk mode).
+    // "ExitGame" from the game (after the grown-up check in kiosk mode) or the end of a --frames run.
     private bool _exitApproved;
 
     private void ExitApproved()
@@ -281,7 +281,7 @@ public sealed class DesktopGame : XnaGame
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Kiosk mode: the window's close button and Alt+F4 ask the game, which shows the grown-up check.
-        if (!_exitApproved && _options.Frames == null && Yogurt.Game.Host.KioskMode.IsOnFor(_runtime))
+        if (!_exitApproved && Yogurt.Game.Host.KioskMode.IsOnFor(_runtime))
         {
             args.Cancel = true;
             _runtime.Log.Write(LogLevel.Info, "Kiosk mode: closing the window needs the grown-up check.");

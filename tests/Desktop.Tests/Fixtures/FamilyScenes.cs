@@ -7,7 +7,8 @@ namespace Yogurt.Desktop.Tests.Fixtures;
 /// The game's scenes as a family sees them, driven by a script of button presses given in
 /// <see cref="ScriptVariable"/>: each step names the frame and a button (or "escape" for the exit
 /// dialog), e.g. "20:escape,60:BtnLeave"; "answer" answers the grown-up check rightly, "slider=NAME=V"
-/// moves a corner slider to V, "corner?" logs whether the grown-ups' corner is open, "rest" ends the play time, "popup=NAME" makes a timed pop-up. The title's
+/// moves a corner slider to V, "corner?" logs whether the grown-ups' corner is open, "rest" ends the play time, "popup=NAME" makes a timed pop-up, "close" asks the window to close as its close
+/// button and Alt+F4 do. The title's
 /// intro comic is left out. Used to look at the dialogs and the grown-ups' corner, to quit the real
 /// window and to set volumes as a parent would.
 /// </summary>
@@ -67,6 +68,7 @@ public static class FamilyScenes
                     while (Yogurt.Game.Host.GrownUpCheck.Open is { } check) check.Choose(check.Choices.ToList().IndexOf(check.RightAnswer));
                 }
                 else if (button.StartsWith("popup=", StringComparison.Ordinal)) Yogurt.Game.Host.Promotion.PopUpScreens.Create(button[6..]);
+                else if (button == "close") WindowClose.Request();
                 else if (button == "rest") Yogurt.Game.Shell.Grownups.PlayTimeLimit.Instance.Rest();
                 else if (button == "corner?")
                     Log.Info("family script: corner open=" + (Yogurt.Game.Shell.Grownups.GrownupsCorner.Open != null));
@@ -82,5 +84,22 @@ public static class FamilyScenes
                 else Log.Warning("family script: no button " + button);
             }
         }
+    }
+}
+
+/// <summary>Asks the window to close as the window manager does for its close button or Alt+F4 (an SDL quit event).</summary>
+internal static class WindowClose
+{
+    private const uint SdlQuit = 0x100;
+
+    [System.Runtime.InteropServices.DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_PushEvent")]
+    private static extern int PushEvent(byte[] sdlEvent);
+
+    public static void Request()
+    {
+        var e = new byte[56];
+        BitConverter.TryWriteBytes(e.AsSpan(0, 4), SdlQuit);
+        if (PushEvent(e) < 0) Log.Warning("family script: the close request could not be sent");
+        else Log.Info("family script: close requested");
     }
 }

@@ -205,6 +205,21 @@ public sealed class GrownupsCornerTests
     }
 
     [Fact]
+    public void The_display_choice_asks_the_host_for_fullscreen_or_a_window_and_shows_it_next_time()
+    {
+        var run = Launch();
+        OpenCorner(run);
+        run.Game.TapUI(GrownupsCorner.DisplayName + "_1");
+        Assert.Equal(["1"], run.Host.Calls.Where(c => c.Method == "SetFullscreen").Select(c => c.Args[0]));
+        run.Game.PressKey(KeyCode.Escape);
+
+        var corner = OpenCorner(run);
+        Assert.Equal(1, corner.Display!.Value);
+        run.Game.TapUI(GrownupsCorner.DisplayName + "_0");
+        Assert.Equal(["1", "0"], run.Host.Calls.Where(c => c.Method == "SetFullscreen").Select(c => c.Args[0]));
+    }
+
+    [Fact]
     public void Kiosk_mode_set_in_the_corner_guards_every_way_out()
     {
         var run = Launch();
