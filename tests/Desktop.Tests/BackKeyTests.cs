@@ -19,12 +19,6 @@ public class BackKeyTests
         SceneNames.Fermentation, SceneNames.Labels, SceneNames.Orders, SceneNames.Delivery,
     ];
 
-    /// <summary>
-    /// Mini-games whose pause panels do not answer the key yet (their developers add the answers in
-    /// their own folders): for them the key must only do no harm.
-    /// </summary>
-    private static readonly HashSet<string> NotYetAnswering = [SceneNames.HighRisers, SceneNames.StopCar, SceneNames.MiniStopCar];
-
     public static TheoryData<string> Scenes() => WindowShapeTests.Scenes();
 
     [Theory]
@@ -80,12 +74,6 @@ public class BackKeyTests
                 Press(runtime);
                 Run(runtime, 6f);
                 Assert.Contains(SceneNames.StationSelect, visited);
-            }
-            else if (NotYetAnswering.Contains(scene))
-            {
-                Press(runtime);
-                Run(runtime, 2f);
-                Assert.DoesNotContain(runtime.Log.Entries, e => e.Level == LogLevel.Error);
             }
             else
             {

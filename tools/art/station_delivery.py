@@ -30,9 +30,13 @@ TILE_W = 2400
 ROAD_TOP, DIVIDER, UPPER, LOWER = 360, 720, 510, 930
 
 
+# Rows the road tile adds above and below the 1080 design band (a square window shows 1920).
+EXTRA = 420
+
+
 def road_tile():
-    """24 x 14.4 units: the 1080-row design band in the middle, with sky above and a verge below,
-    so windows narrower than 16:9 (which see more height) still see road art."""
+    """24 x 19.2 units: the 1080-row design band in the middle, with sky above and a verge below,
+    so windows narrower than 16:9 (which see more height, a square one 1920 rows) still see road art."""
     W = TILE_W
     o = []
     # clouds, hills and trees repeat every 600 px so the two ends match
@@ -55,13 +59,16 @@ def road_tile():
     # soft wear spots
     for x in range(170, W, 400):
         o.append(ellipse(x, 640, 60, 12, INK, 0, ' opacity="0.05"') + ellipse(x + 200, 1010, 80, 14, INK, 0, ' opacity="0.05"'))
-    verge = (f'<rect y="1260" width="{W}" height="180" fill="{pale(GRASS, 0.3)}"/>' + line(f"M0,1262 L{W},1262", 6)
-             + "".join(circle(x, 1340, 10, pale(STRAWBERRY, 0.2), 3) + circle(x + 140, 1390, 8, pale(BANANA, 0.2), 3) for x in range(60, W, 300)))
-    body = f'<rect width="{W}" height="1440" fill="url(#sky)"/>' + g("".join(o), 0, 180) + verge
-    defs = ('<linearGradient id="sky" x1="0" y1="0" x2="0" y2="1440" gradientUnits="userSpaceOnUse">'
-            f'<stop offset="0" stop-color="{pale(SKY, 0.0)}"/><stop offset="0.35" stop-color="{pale(CREAM, 0.3)}"/></linearGradient>')
-    save(D + "路面", W, 1440, body, pivot=(1.0, 0.5), defs=defs)
-    note(D + "路面", "a 24 x 14.4-unit road tile: sky, hills, trees, a kerb, two lanes and a verge; pivot at its right end", "送酸奶 (_goBgs, two tiles)")
+    top, bottom = EXTRA + 1080, 1080 + 2 * EXTRA
+    flowers = "".join(circle(x, y, 10, pale(STRAWBERRY, 0.2), 3) + circle(x + 140, y + 50, 8, pale(BANANA, 0.2), 3)
+                      for x in range(60, W, 300) for y in range(top + 80, bottom - 40, 160))
+    verge = f'<rect y="{top}" width="{W}" height="{EXTRA}" fill="{pale(GRASS, 0.3)}"/>' + line(f"M0,{top + 2} L{W},{top + 2}", 6) + flowers
+    body = f'<rect width="{W}" height="{bottom}" fill="url(#sky)"/>' + g("".join(o), 0, EXTRA) + verge
+    # the sky turns cream at the same height above the hills as before
+    defs = (f'<linearGradient id="sky" x1="0" y1="0" x2="0" y2="{bottom}" gradientUnits="userSpaceOnUse">'
+            f'<stop offset="0" stop-color="{pale(SKY, 0.0)}"/><stop offset="{fp((EXTRA + 324) / bottom)}" stop-color="{pale(CREAM, 0.3)}"/></linearGradient>')
+    save(D + "路面", W, bottom, body, pivot=(1.0, 0.5), defs=defs)
+    note(D + "路面", "a 24 x 19.2-unit road tile: sky, hills, trees, a kerb, two lanes and a verge; pivot at its right end", "送酸奶 (_goBgs, two tiles)")
 
 
 def cone():

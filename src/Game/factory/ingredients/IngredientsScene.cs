@@ -66,7 +66,7 @@ public static class IngredientsScene
     {
         Make.Camera().SceneObject.AddComponent<KeepDesignAreaInView>();
         FingerTipsPrefab.Place();
-        Make.Sprite("Background", IngredientsArt.Background, 0, 0, order: -100);
+        Make.Backdrop("Background", IngredientsArt.Background);
 
         var mixer = Make.Empty(MixerName, MixerAt.X, MixerAt.Y);
         var mixerBone = Make.Skeleton(MixerBoneName, IngredientsArt.MixerSkeleton, 0, 0, mixer.Transform, order: 0, initialAnimation: "Idle");

@@ -63,7 +63,7 @@ public static class LabelsScene
     {
         Make.Camera().SceneObject.AddComponent<KeepDesignAreaInView>();
         FingerTipsPrefab.Place();
-        Make.Sprite("Background", LabelsArt.Background, 0, 0, order: -100);
+        Make.Backdrop("Background", LabelsArt.Background);
         Make.Sprite("Dispenser", LabelsArt.Dispenser, DispenserAt.X, DispenserAt.Y, order: -10);
 
         // The bottle and everything that goes with it while it is worked on.

@@ -1,4 +1,5 @@
 using Yogurt.Engine;
+using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.SceneFlow;
 
@@ -36,6 +37,7 @@ public sealed class HighRisersPause : Behaviour
 
     protected override void Start()
     {
+        BackKeyReceiver.Add(SceneObject, BackPriority.Scene, OnBackKey);
         _pausebtn?.OnClick.AddListener(OnPause);
         _continuebtn?.OnClick.AddListener(OnContinue);
         _returnbtn?.OnClick.AddListener(OnReturn);
@@ -77,6 +79,13 @@ public sealed class HighRisersPause : Behaviour
         if (Time.TimeScale != 0f || _pauseDB == null) return;
         _time += Time.UnscaledDeltaTime;
         _pauseDB.ShowAt(IdleAnimation, _time % Math.Max(_pauseDB.GetDuration(IdleAnimation), 0.001f));
+    }
+
+    /// <summary>The back key: pauses the climb; pressed on the open board, or where there is no pause button to press, it leaves.</summary>
+    public void OnBackKey()
+    {
+        if (!_open && _pausebtn is { Interactable: true, IsActiveAndEnabled: true }) OnPause();
+        else OnReturn();
     }
 
     public void OnContinue()

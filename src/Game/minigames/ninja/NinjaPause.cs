@@ -38,7 +38,7 @@ public sealed class NinjaPause : Behaviour
         _continuebtn?.OnClick.AddListener(Continue);
         _returnbtn?.OnClick.AddListener(Return);
         if (_pausebtn != null) BackKeyReceiver.Add(_pausebtn.SceneObject, BackPriority.Scene, Pause);
-        if (_images.Length > 1 && _images[1] is { } card) BackKeyReceiver.Add(card.SceneObject, BackPriority.Panel, Continue);
+        if (_images.Length > 1 && _images[1] is { } card) BackKeyReceiver.Add(card.SceneObject, BackPriority.Panel, Return); // pressed again, it leaves, as everywhere in the game
     }
 
     /// <summary>Whether pausing freezes the game.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.SceneFlow;
 
@@ -46,11 +47,19 @@ public sealed class MiniStopCarUI : Behaviour
 
     protected override void Start()
     {
+        BackKeyReceiver.Add(SceneObject, BackPriority.Scene, OnBackKey);
         if (_pauseBtn.Length > 0) _pauseBtn[0].OnClick.AddListener(PauseToggle);
         if (_pauseBtn.Length > 1) _pauseBtn[1].OnClick.AddListener(AgainFromPause);
         if (_nextBtn.Length > 0) _nextBtn[0].OnClick.AddListener(Next);
         if (_againBtn.Length > 0) _againBtn[0].OnClick.AddListener(Again);
         foreach (var back in new[] { At(_nextBtn, 1), At(_againBtn, 1), At(_pauseBtn, 2) }) back?.OnClick.AddListener(Return);
+    }
+
+    /// <summary>The back key: pauses the game; pressed while paused, or where the pause button is not there to press, it leaves.</summary>
+    public void OnBackKey()
+    {
+        if (!IsPaused && At(_pauseBtn, 0) is { Interactable: true, IsActiveAndEnabled: true }) PauseToggle();
+        else Return();
     }
 
     private static UIButton? At(UIButton[] buttons, int i) => i < buttons.Length ? buttons[i] : null;

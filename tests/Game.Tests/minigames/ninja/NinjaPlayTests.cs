@@ -57,7 +57,7 @@ public sealed class NinjaPlayTests
     }
 
     [Fact]
-    public void Pausing_freezes_the_level_the_little_ninja_keeps_breathing_and_the_back_key_continues()
+    public void Pausing_freezes_the_level_the_little_ninja_keeps_breathing_and_the_back_key_pauses_then_leaves()
     {
         var child = new NinjaChild();
         NinjaTips.TipsBool = false;
@@ -75,18 +75,19 @@ public sealed class NinjaPlayTests
         Assert.NotEqual(before, character.CurrentTime);
         Assert.True(character.SceneObject.ActiveInHierarchy);
 
-        child.Game.PressKey(KeyCode.Escape);
+        child.Tap(pause._continuebtn!);
         Assert.Equal(1f, Time.TimeScale);
         child.Game.Run(1f);
         Assert.True(NinjaChild.UI.TimeLeft < left);
         Assert.True(pause._pausebtn!.SceneObject.ActiveInHierarchy);
         Assert.False(character.SceneObject.ActiveInHierarchy);
 
-        // The back key while playing pauses; return leaves for the game entrance, the screen turned back.
+        // The back key while playing pauses; pressed again on the board, it leaves (as return does)
+        // for the game entrance, the screen turned back.
         child.Game.PressKey(KeyCode.Escape);
         child.Game.Run(0.4f);
         Assert.Equal(0f, Time.TimeScale);
-        child.Tap(pause._returnbtn!);
+        child.Game.PressKey(KeyCode.Escape);
         Assert.True(child.Kit.RunUntilScene(SceneNames.GameEntrance, 10f));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(ScreenOrientation.LandscapeLeft, child.Kit.Runtime.Screen.RequestedOrientation);
