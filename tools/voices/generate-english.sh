@@ -9,6 +9,7 @@
 # Needs: espeak-ng, sox, vorbis-tools (oggenc). Usage: tools/voices/generate-english.sh
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+. tools/voices/voice-line.sh
 
 list=tools/voices/english.txt
 sentences=tools/voices/sentences.txt
@@ -47,15 +48,8 @@ while IFS= read -r line || [ -n "$line" ]; do
   wanted[$name]=1
 
   espeak-ng -v "$voice" -p "$pitch" -s "$speed" -w "$tmp/raw.wav" -- "$english"
-  sox -R "$tmp/raw.wav" -b 16 "$tmp/clean.wav" \
-    silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse \
-    gain -n -10 highpass 90 \
-    compand 0.003,0.15 -70,-70,-45,-24,-24,-10,0,-4 -2 -90 0.003 \
-    rate -h "$rate" channels 1 \
-    pad 0.08 0.18 \
-    norm -1
-  serial=$(( $(printf 'en:%s' "$name" | cksum | cut -d' ' -f1) % 2147483647 ))
-  oggenc -Q -q "$quality" -s "$serial" -o "$tmp/line.ogg" "$tmp/clean.wav"
+  clean_line "$tmp/raw.wav" "$tmp/clean.wav" "$rate"
+  encode_line "$tmp/clean.wav" "$tmp/line.ogg" "$quality" "en:$name"
   mv "$tmp/line.ogg" "$out/$name.ogg"
   count=$((count + 1))
 done < "$list"
