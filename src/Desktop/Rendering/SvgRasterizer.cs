@@ -5,6 +5,7 @@ using SkiaSharp;
 using Svg;
 using Svg.Skia;
 using Svg.Skia.TypefaceProviders;
+using Yogurt.Engine;
 
 namespace Yogurt.Desktop.Rendering;
 
@@ -155,11 +156,8 @@ public sealed class SvgRasterizer : IDisposable
         };
         // One streaming pass first: a stack overflow cannot be caught, so the depth is refused before
         // the library sees the document.
-        using (var scan = XmlReader.Create(new MemoryStream(svg, writable: false), settings))
-        {
-            while (scan.Read())
-                if (scan.Depth > MaxDepth) throw new InvalidDataException($"The SVG nests deeper than {MaxDepth} levels.");
-        }
+        if (XmlDepth.FirstBeyond(new MemoryStream(svg, writable: false), settings, MaxDepth) is not null)
+            throw new InvalidDataException($"The SVG nests deeper than {MaxDepth} levels.");
         using var stream = new MemoryStream(svg, writable: false);
         using var reader = XmlReader.Create(stream, settings);
         return SvgDocument.Open<SvgDocument>(reader) ?? throw new InvalidDataException("Not an SVG document.");

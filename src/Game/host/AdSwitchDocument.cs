@@ -1,4 +1,5 @@
 using System.Xml;
+using Yogurt.Engine;
 
 namespace Yogurt.Game.Host;
 
@@ -32,11 +33,7 @@ internal static class AdSwitchDocument
         };
         // One streaming pass refuses a hostile nesting in time linear in its size; building the
         // tree (and walking it) only happens for a document of a sane shape.
-        using (var scan = XmlReader.Create(new StringReader(xml), settings))
-        {
-            while (scan.Read())
-                if (scan.Depth > MaxDepth) throw new TooDeepException(scan.Depth);
-        }
+        if (XmlDepth.FirstBeyond(new StringReader(xml), settings, MaxDepth) is { } depth) throw new TooDeepException(depth);
         var doc = new XmlDocument { XmlResolver = null };
         using var text = new StringReader(xml);
         using var reader = XmlReader.Create(text, settings);
