@@ -118,14 +118,14 @@ public sealed class TextureCache : IDisposable
     /// <summary>Number of texture pages held.</summary>
     public int PageCount => _pages.Count;
 
-    /// <summary>Bytes of GPU texture memory held (4 per texel).</summary>
+    /// <summary>Bytes of GPU texture memory held (4 per texel, 2 for 16-bit colour).</summary>
     public long TextureBytes
     {
         get
         {
             long sum = (long)_pages.Count * PageSize * PageSize * 4;
             foreach (var entry in _entries.Values)
-                if (entry.Page == null && entry.Texture is { } t) sum += (long)t.Width * t.Height * 4;
+                if (entry.Page == null && entry.Texture is { } t) sum += (long)t.Width * t.Height * (t.Format == SurfaceFormat.Bgr565 ? 2 : 4);
             return sum;
         }
     }
@@ -187,8 +187,11 @@ public sealed class TextureCache : IDisposable
         var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 2) };
         Parallel.ForEach(paths, options, path =>
         {
-            WaitForUploads(cancel);
-            Enqueue(Make(path, scale));
+            if (!LanguagePictures.OfOtherLanguage(path))
+            {
+                WaitForUploads(cancel);
+                Enqueue(Make(path, scale));
+            }
             progress?.Report(Interlocked.Increment(ref done) / (float)paths.Count);
         });
     }
@@ -311,7 +314,8 @@ public sealed class TextureCache : IDisposable
     {
         _scene++;
         UploadAllPrepared();
-        var keep = new HashSet<string>(pictures, StringComparer.Ordinal);
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in pictures) if (!LanguagePictures.OfOtherLanguage(path)) keep.Add(path);
         keep.UnionWith(_resident);
         List<string>? stale = null;
         foreach (var (path, entry) in _entries)
@@ -347,10 +351,14 @@ public sealed class TextureCache : IDisposable
             if (!file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return new Prepared(path, null, File.ReadAllBytes(file));
             var svg = File.ReadAllBytes(file);
             string? key = _disk?.Key(svg, scale, Padding);
-            if (key != null && _disk!.TryRead(key) is { } kept) return new Prepared(path, kept, null);
-            if (Environment.CurrentManagedThreadId == _mainThread) Interlocked.Increment(ref _rasterisedOnMain);
-            var image = _rasterizer.Rasterize(svg, scale, Padding);
-            if (key != null) _disk!.Write(key, image);
+            var image = key != null ? _disk!.TryRead(key) : null;
+            if (image == null)
+            {
+                if (Environment.CurrentManagedThreadId == _mainThread) Interlocked.Increment(ref _rasterisedOnMain);
+                image = _rasterizer.Rasterize(svg, scale, Padding);
+                if (key != null) _disk!.Write(key, image);
+            }
+            if (!FitsAPage(path, image)) image.TryPackOpaque();
             return new Prepared(path, image, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
@@ -382,11 +390,18 @@ public sealed class TextureCache : IDisposable
         finally { item.Image?.Release(); }
     }
 
+    /// <summary>
+    /// Whether a picture goes into a shared page (pictures up to half a page, not the resident ones);
+    /// the others get a texture of their own, in 16-bit colour when opaque (backgrounds, mostly).
+    /// </summary>
+    private bool FitsAPage(string path, RasterImage image) =>
+        image.BytesPerTexel == 4 && !_resident.Contains(path) && image.Width <= PageSize / 2 && image.Height <= PageSize / 2;
+
     private void SetTexture(CachedTexture entry, RasterImage image)
     {
         DropTexture(entry);
         var inner = new Xna.Rectangle(image.Pad, image.Pad, image.Width - 2 * image.Pad, image.Height - 2 * image.Pad);
-        if (!_resident.Contains(entry.Path) && image.Width <= PageSize / 2 && image.Height <= PageSize / 2)
+        if (FitsAPage(entry.Path, image))
         {
             var (page, at) = Place(image.Width, image.Height);
             page.Texture.SetData(0, new Xna.Rectangle(at.X, at.Y, image.Width, image.Height), image.Pixels, 0, image.ByteCount);
@@ -397,7 +412,7 @@ public sealed class TextureCache : IDisposable
         }
         else
         {
-            var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
+            var texture = new Texture2D(_device, image.Width, image.Height, false, image.BytesPerTexel == 2 ? SurfaceFormat.Bgr565 : SurfaceFormat.Color);
             texture.SetData(image.Pixels, 0, image.ByteCount);
             entry.Texture = texture;
             entry.Region = inner;
