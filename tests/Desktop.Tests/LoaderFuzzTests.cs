@@ -16,7 +16,7 @@ public sealed class LoaderFuzzTests : IDisposable, IClassFixture<LoaderFuzzTests
         public int Cases;
 
         public void Dispose() =>
-            Chaos.ChaosReport.Line($"loader fuzz: {Cases} cases (font, SVG, Ogg, skeleton, text table, settings, advert document; truncated, random, hostile), each in its own process, every one ended normally");
+            Yogurt.Tests.Chaos.ChaosReport.Line($"loader fuzz: {Cases} cases (font, SVG, Ogg, skeleton, text table, settings, advert document; truncated, random, hostile), each in its own process, every one ended normally");
     }
 
     private readonly string _folder = Directory.CreateTempSubdirectory("lyf-fuzz").FullName;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Yogurt.Desktop.Tests.Chaos;
+using Yogurt.Tests.Chaos;
 
 namespace Yogurt.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Yogurt.Desktop.Tests.Chaos;
+using Yogurt.Tests.Chaos;
 using Yogurt.Desktop.Tests.Fixtures;
 using Yogurt.Engine;
 

@@ -66,11 +66,23 @@ public sealed class Canvas : Behaviour, ICanvasRoot
     private Matrix3x2 _inverse;
     private int _inverseVersion = int.MinValue;
 
-    /// <summary>Where a screen point falls in a transform's local space (below this canvas).</summary>
-    public Vector2 ScreenToLocalPoint(Transform t, Vector2 screen)
+    /// <summary>Where a screen point falls in a transform's local space (below this canvas); the origin for a transform scaled flat.</summary>
+    public Vector2 ScreenToLocalPoint(Transform t, Vector2 screen) =>
+        TryScreenToLocalPoint(t, screen, out var local) ? local : Vector2.Zero;
+
+    /// <summary>
+    /// Where a screen point falls in a transform's local space (below this canvas); false when the
+    /// transform is scaled flat (0 on an axis, here or above), so that no screen point lies in it.
+    /// </summary>
+    public bool TryScreenToLocalPoint(Transform t, Vector2 screen, out Vector2 local)
     {
-        var toCanvas = ToCanvas(t);
-        return Matrix3x2.Invert(toCanvas, out var inv) ? Vector2.Transform(ScreenToCanvasPoint(screen), inv) : Vector2.Zero;
+        if (!Matrix3x2.Invert(ToCanvas(t), out var inv))
+        {
+            local = Vector2.Zero;
+            return false;
+        }
+        local = Vector2.Transform(ScreenToCanvasPoint(screen), inv);
+        return true;
     }
 
     protected internal override void Awake()

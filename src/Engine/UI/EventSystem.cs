@@ -12,7 +12,8 @@ namespace Yogurt.Engine;
 /// the nearest drag handler (a drag taken by another object than the pressed one cancels the
 /// click). The mouse hovers (enter/exit as it moves); a finger enters on its press and exits on
 /// its release. Handlers are called only on enabled components. A point outside a live
-/// <see cref="RectMask"/> hits nothing at or below the mask's element.
+/// <see cref="RectMask"/> hits nothing at or below the mask's element, and an element of no size
+/// or scaled to 0 (on an axis, itself or above) is hit nowhere.
 /// </summary>
 public sealed class EventSystem
 {
@@ -145,7 +146,7 @@ public sealed class EventSystem
     }
 
     private static bool Contains(Canvas canvas, UIGraphic g, Vector2 screen) =>
-        g.RectTransform is { } rt && rt.Rect.Contains(canvas.ScreenToLocalPoint(g.Transform, screen));
+        g.RectTransform is { } rt && UIGraphic.RectContains(canvas, rt, screen);
 
     // ---- the frame's pointer events ----
 

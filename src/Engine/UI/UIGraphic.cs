@@ -30,9 +30,18 @@ public abstract class UIGraphic : Behaviour, IDrawable
     public bool ContainsScreenPoint(Vector2 screen)
     {
         var canvas = Canvas;
-        if (canvas == null || RectTransform is not { } rt) return false;
-        var local = canvas.ScreenToLocalPoint(Transform, screen);
-        return rt.Rect.Contains(local);
+        return canvas != null && RectTransform is { } rt && RectContains(canvas, rt, screen);
+    }
+
+    /// <summary>
+    /// Whether a screen point lies inside a rectangle of a canvas. A rectangle of no width or height,
+    /// or scaled to 0, holds no point: it is drawn as nothing, so it takes no taps either.
+    /// </summary>
+    internal static bool RectContains(Canvas canvas, RectTransform rt, Vector2 screen)
+    {
+        var rect = rt.Rect;
+        return rect.Width > 0 && rect.Height > 0
+            && canvas.TryScreenToLocalPoint(rt, screen, out var local) && rect.Contains(local);
     }
 
     /// <summary>A draw item placed on this graphic's rectangle in canvas space.</summary>

@@ -69,6 +69,51 @@ public class EventSystemTests
         Assert.Equal((1, 1), (clicks, backClicks));
     }
 
+    public static TheoryData<string, Vector3, Vector3, Vector2> FlatCovers => new()
+    {
+        // name, cover's own scale, its parent's scale, cover's size
+        { "scaled to 0", Vector3.Zero, Vector3.One, new Vector2(1920, 1080) },
+        { "scaled to 0 across", new Vector3(0, 1, 1), Vector3.One, new Vector2(1920, 1080) },
+        { "scaled to 0 up", new Vector3(1, 0, 1), Vector3.One, new Vector2(1920, 1080) },
+        { "parent scaled to 0", Vector3.One, Vector3.Zero, new Vector2(1920, 1080) },
+        { "of no size", Vector3.One, Vector3.One, Vector2.Zero },
+        { "of no width", Vector3.One, Vector3.One, new Vector2(0, 1080) },
+    };
+
+    /// <summary>
+    /// An element drawn as nothing (scaled to 0, or of no size), lying over the whole screen on top
+    /// of a button: a tap anywhere, its own centre included, reaches the button below.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FlatCovers))]
+    public void An_element_scaled_to_nothing_takes_no_tap(string name, Vector3 scale, Vector3 parentScale, Vector2 size)
+    {
+        var canvas = Canvas();
+        int below = 0, cover = 0;
+        Button("below", canvas.Transform, Vector2.Zero, new Vector2(1920, 1080), () => below++);
+        var parent = Element("parent", canvas.Transform, new Vector2(300, 200), new Vector2(1920, 1080));
+        parent.Transform.LocalScale = parentScale;
+        var flat = Button("cover", parent.Transform, Vector2.Zero, size, () => cover++);
+        flat.Transform.LocalScale = scale;
+        foreach (var at in new[] { new Vector2(300, 200), Vector2.Zero, new Vector2(-800, -450) })
+        {
+            Assert.Equal("below", Events.Raycast(Screen(at))?.SceneObject.Name);
+            _game.TapScreen(Screen(at));
+        }
+        Assert.True((below, cover) == (3, 0), $"{name}: below {below}, cover {cover}");
+        Assert.False(flat.TargetGraphic!.ContainsScreenPoint(Screen(new Vector2(300, 200))), name);
+        var all = new List<UIGraphic>();
+        Events.RaycastAll(Screen(new Vector2(300, 200)), all);
+        Assert.Equal(["below"], all.Select(g => g.SceneObject.Name));
+
+        // Grown back, it takes taps again.
+        flat.Transform.LocalScale = Vector3.One;
+        parent.Transform.LocalScale = Vector3.One;
+        ((RectTransform)flat.Transform).SizeDelta = new Vector2(100, 100);
+        _game.TapScreen(Screen(new Vector2(300, 200)));
+        Assert.True((below, cover) == (3, 1), $"{name}: below {below}, cover {cover} after growing back");
+    }
+
     [Fact]
     public void A_button_tints_while_pressed_and_a_release_elsewhere_is_no_click()
     {

@@ -4,6 +4,7 @@ using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Title;
 using Yogurt.Game.Tests.StationKit;
+using Yogurt.Tests.Chaos;
 
 namespace Yogurt.Game.Tests.Chaos;
 

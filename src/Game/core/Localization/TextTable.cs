@@ -5,8 +5,8 @@ namespace Yogurt.Game.Core.Localization;
 /// <summary>
 /// Reads the game's text tables: one "key=text" entry per line. Lines are cut at line feeds only
 /// (a carriage return stays part of the text), empty lines are skipped, the key is what comes
-/// before the first "=" and the text what lies between the first and the second "=" (anything
-/// after a second "=" is dropped).
+/// before the first "=" and the text everything after it (so a text may itself hold "="). A line
+/// whose first character other than spaces and tabs is "#" is a comment.
 /// </summary>
 public static class TextTable
 {
@@ -22,21 +22,25 @@ public static class TextTable
         {
             lineNumber++;
             var line = text.AsSpan(range);
-            if (line.IsEmpty) continue;
+            if (line.IsEmpty || IsComment(line)) continue;
             int first = line.IndexOf('=');
             if (first < 0)
             {
                 if (!line.IsWhiteSpace()) Log.Warning($"Text table {tableName}: line {lineNumber} has no \"=\" and is skipped.");
                 continue;
             }
-            var rest = line[(first + 1)..];
-            int second = rest.IndexOf('=');
             var key = line[..first].ToString();
-            var value = (second < 0 ? rest : rest[..second]).ToString();
+            var value = line[(first + 1)..].ToString();
             if (!table.TryAdd(key, value))
                 Log.Warning($"Text table {tableName}: key \"{key}\" is repeated on line {lineNumber}; the first one is kept.");
         }
         return table;
+    }
+
+    private static bool IsComment(ReadOnlySpan<char> line)
+    {
+        var start = line.TrimStart(" \t");
+        return !start.IsEmpty && start[0] == '#';
     }
 
     /// <summary>Loads and parses a table resource; a missing one is reported and gives an empty table.</summary>

@@ -57,7 +57,7 @@ public sealed class UIMoreMgr : Behaviour
         {
             var item = _Items[i];
             Tween.Kill(item);
-            // A folded item takes no taps (a rectangle shrunk to nothing must not catch a finger anywhere).
+            // A folding item takes no taps while it shrinks back into the button.
             Touchable(item, _isShow);
             if (_isShow && i < _trans.Count)
             {

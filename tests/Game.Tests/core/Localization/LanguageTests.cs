@@ -94,13 +94,15 @@ public sealed class LanguageTests : GameTestBase, IDisposable
     }
 
     [Fact]
-    public void A_table_line_with_two_equals_signs_yields_only_the_text_between_them()
+    public void A_table_text_keeps_its_equals_signs_and_comment_lines_are_no_keys()
     {
-        UseTables(chinese: "Greeting=你好=忽略\n", english: "Greeting=Hello=ignored\n");
+        UseTables(chinese: "# 问候\nGreeting=1+1=2\n", english: "  # greetings\nGreeting=a=b\n");
         LanguageLocalization.SetLanguage("Chinese", false);
-        Assert.Equal("你好", LanguageLocalization.GetLanguage("Greeting"));
+        Assert.Equal("1+1=2", LanguageLocalization.GetLanguage("Greeting"));
+        Assert.Null(LanguageLocalization.GetLanguage("# 问候"));
         LanguageLocalization.SetLanguage("English", false);
-        Assert.Equal("Hello", LanguageLocalization.GetLanguage("Greeting"));
+        Assert.Equal("a=b", LanguageLocalization.GetLanguage("Greeting"));
+        Assert.Null(LanguageLocalization.GetLanguage("  # greetings"));
     }
 
     [Fact]

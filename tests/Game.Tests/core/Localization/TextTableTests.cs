@@ -7,18 +7,25 @@ public sealed class TextTableTests : GameTestBase
     public static TheoryData<string, string, string?> LineCases => new()
     {
         { "Start=开始", "Start", "开始" },
-        { "a=b=c", "a", "b" },                 // only the text between the first two "="
-        { "a=b=c=d", "a", "b" },
+        { "a=b=c", "a", "b=c" },               // the text is everything after the first "="
+        { "a=b=c=d", "a", "b=c=d" },
+        { "Sum=1+1=2", "Sum", "1+1=2" },
+        { "Rule=a==b", "Rule", "a==b" },
+        { "Tail==", "Tail", "=" },
+        { "Hash=#1 #", "Hash", "#1 #" },        // "#" inside a text is text
+        { "a#b=c", "a#b", "c" },
         { "Skip=Skip\r", "Skip", "Skip\r" },   // a carriage return stays part of the text
         { "Empty=", "Empty", "" },
         { "=NoKey", "", "NoKey" },
         { " Spaced = text ", " Spaced ", " text " },
         { "NoEquals", "NoEquals", null },      // skipped
+        { "#Start=开始", "#Start", null },      // a comment, even with "=" in it
+        { "  \t# note=x", "  \t# note", null },
     };
 
     [Theory]
     [MemberData(nameof(LineCases))]
-    public void A_line_gives_its_key_and_the_text_up_to_a_second_equals_sign(string line, string key, string? text)
+    public void A_line_gives_its_key_and_the_text_after_its_first_equals_sign(string line, string key, string? text)
     {
         var table = TextTable.Parse(line + "\n");
         Assert.Equal(text, table.GetValueOrDefault(key));
@@ -32,6 +39,15 @@ public sealed class TextTableTests : GameTestBase
         Assert.Equal(["A", "B", "C"], table.Keys.Order(StringComparer.Ordinal));
         Assert.Equal("1\r", table["A"]);
         Assert.Equal("3", table["C"]);
+    }
+
+    [Fact]
+    public void Comment_lines_are_skipped_silently_and_leave_the_entries_around_them()
+    {
+        var table = TextTable.Parse("# Title screen\nStart=开始\n   # a = b\n\t#\nExit=退出 # not a comment\n#\r\n", "Test");
+        Assert.Equal(["Exit", "Start"], table.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("退出 # not a comment", table["Exit"]);
+        Assert.DoesNotContain(Runtime.Log.Entries, e => e.Message.StartsWith("Text table Test", StringComparison.Ordinal));
     }
 
     [Fact]

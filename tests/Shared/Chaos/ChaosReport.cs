@@ -1,9 +1,9 @@
-namespace Yogurt.Game.Tests.Chaos;
+namespace Yogurt.Tests.Chaos;
 
 /// <summary>
 /// One line per chaos run (its seed and what it covered), appended to the file named by
 /// YOGURT_CHAOS_REPORT: tools/test.sh prints that file after the tests, since a passing test's own
-/// output is not shown.
+/// output is not shown. One source, compiled into each test project that runs chaos tests.
 /// </summary>
 internal static class ChaosReport
 {
