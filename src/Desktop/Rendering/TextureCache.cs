@@ -185,11 +185,12 @@ public sealed class TextureCache : IDisposable
         int done = 0;
         // Two at a time: the loading screen plays meanwhile, and the sound threads must not starve.
         var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 2) };
+        long deadline = Stopwatch.GetTimestamp() + (long)(MaxUploadWait.TotalSeconds * Stopwatch.Frequency);
         Parallel.ForEach(paths, options, path =>
         {
             if (!LanguagePictures.OfOtherLanguage(path))
             {
-                WaitForUploads(cancel);
+                WaitForUploads(deadline, cancel);
                 Enqueue(Make(path, scale));
             }
             progress?.Report(Interlocked.Increment(ref done) / (float)paths.Count);
@@ -200,15 +201,16 @@ public sealed class TextureCache : IDisposable
     /// Holds a worker while more than <see cref="MaxQueuedBytes"/> of pictures wait for the main
     /// thread (which uploads a few each frame): pictures read from disk come faster than they are
     /// uploaded, and a whole scene's pixels would otherwise sit in memory next to its textures. A
-    /// main thread that draws no frames holds it at most a few seconds.
+    /// main thread that draws no frames holds a preparation at most <see cref="MaxUploadWait"/> in all.
     /// </summary>
-    private void WaitForUploads(CancellationToken cancel)
+    private void WaitForUploads(long deadline, CancellationToken cancel)
     {
-        long start = Stopwatch.GetTimestamp();
-        while (Interlocked.Read(ref _queuedBytes) > MaxQueuedBytes && !cancel.IsCancellationRequested
-               && Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(5))
+        while (Interlocked.Read(ref _queuedBytes) > MaxQueuedBytes && !cancel.IsCancellationRequested && Stopwatch.GetTimestamp() < deadline)
             Thread.Sleep(2);
     }
+
+    /// <summary>The longest a preparation waits, in all, for the main thread to upload what it made.</summary>
+    public static readonly TimeSpan MaxUploadWait = TimeSpan.FromSeconds(5);
 
     /// <summary>Bytes of pictures made and waiting to be uploaded.</summary>
     internal long QueuedBytes => Interlocked.Read(ref _queuedBytes);
