@@ -55,15 +55,25 @@ public sealed class GameRenderer : IDisposable
 
     public FontLibrary Fonts => _fonts;
 
-    /// <summary>Draws one frame of the game into the current render target.</summary>
-    public void Draw(DrawList list, in ViewLayout layout, WorldView view)
+    /// <summary>Time a frame spends uploading pictures made in the background (more while a still picture is held).</summary>
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4), HeldUploadBudget = TimeSpan.FromMilliseconds(8);
+
+    /// <summary>The scale pictures are made at for this window and view: the picture's scale, or more where the camera zooms in.</summary>
+    public static float RasterScaleFor(in ViewLayout layout, WorldView view) => Math.Max(layout.Scale, layout.PixelsPerUnit(view) / 100f);
+
+    /// <summary>
+    /// Draws one frame of the game into the current render target. <paramref name="held"/>: the list
+    /// is an earlier frame's picture shown again while the next scene gets ready (its first frame is
+    /// still to come).
+    /// </summary>
+    public void Draw(DrawList list, in ViewLayout layout, WorldView view, bool held = false)
     {
         var picture = new Xna.Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
         _device.Clear(ToXna(ClearColor));
         _device.ScissorRectangle = picture;
-        _textures.RasterScale = Math.Max(layout.Scale, layout.PixelsPerUnit(view) / 100f);
-        _textures.UploadPrepared(TimeSpan.FromMilliseconds(4));
-        if (_textures.TakeSceneFirstFrame()) PrepareShown(list);
+        _textures.RasterScale = RasterScaleFor(layout, view);
+        _textures.UploadPrepared(held ? HeldUploadBudget : UploadBudget);
+        if (!held && _textures.TakeSceneFirstFrame()) PrepareShown(list);
 
         Begin();
         var toWindow = layout.WorldToWindow(view);

@@ -173,10 +173,7 @@ public sealed class TextureCache : IDisposable
     public void PrepareNow(IEnumerable<string> paths)
     {
         UploadAllPrepared();
-        var wanted = new List<string>();
-        foreach (var path in paths)
-            if (!_entries.TryGetValue(path, out var e) || (e.Texture == null && !e.Missing) || (e.IsVector && OffScale(e.MadeFor, RasterScale)))
-                if (!wanted.Contains(path)) wanted.Add(path);
+        var wanted = Wanted(paths);
         if (wanted.Count == 0) return;
         float scale = RasterScale;
         long start = Stopwatch.GetTimestamp();
@@ -241,11 +238,60 @@ public sealed class TextureCache : IDisposable
             }
         // The new scene's pictures fill pages of their own, so a later switch frees them whole.
         _openPage = null;
-        PrepareNow(keep);
+        if (MakeNextSceneInBackground) MakeInBackground(keep);
+        else PrepareNow(keep);
+        MakeNextSceneInBackground = false;
         _sceneFirstFrame = true;
         // The raster buffers and the gone scene's objects are garbage now: a background collection
         // hands their memory back while the new scene starts, not at some later frame.
         GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+    }
+
+    /// <summary>
+    /// Set before a scene is built when the window keeps showing the last picture meanwhile: the new
+    /// scene's missing pictures are then made on worker threads (see <see cref="SceneReady"/>) instead
+    /// of the main thread waiting for them. Applies to the next build only.
+    /// </summary>
+    public bool MakeNextSceneInBackground { get; set; }
+
+    /// <summary>Whether every listed picture of the scene built last is made and uploaded.</summary>
+    public bool SceneReady
+    {
+        get
+        {
+            if (_awaited == null) return true;
+            foreach (var path in _awaited)
+                if (_entries.TryGetValue(path, out var e) && e.Pending) return false;
+            _awaited = null;
+            return true;
+        }
+    }
+
+    private List<string>? _awaited;
+
+    private void MakeInBackground(IEnumerable<string> paths)
+    {
+        var wanted = Wanted(paths);
+        foreach (var path in wanted)
+        {
+            if (!_entries.TryGetValue(path, out var entry))
+            {
+                entry = new CachedTexture(path) { LastUsedScene = _scene };
+                _entries[path] = entry;
+            }
+            if (!entry.Pending) MakeInBackground(entry);
+        }
+        _awaited = wanted.Count > 0 ? wanted : null;
+    }
+
+    /// <summary>The pictures of <paramref name="paths"/> not held yet, or held at a scale too far from the window's.</summary>
+    private List<string> Wanted(IEnumerable<string> paths)
+    {
+        var wanted = new List<string>();
+        foreach (var path in paths)
+            if (!_entries.TryGetValue(path, out var e) || (e.Texture == null && !e.Missing) || (e.IsVector && OffScale(e.MadeFor, RasterScale)))
+                if (!wanted.Contains(path)) wanted.Add(path);
+        return wanted;
     }
 
     internal static bool OffScale(float have, float want) => have > want * RescaleRatio || have * RescaleRatio < want;

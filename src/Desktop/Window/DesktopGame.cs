@@ -39,6 +39,12 @@ public sealed class DesktopGame : XnaGame
     private readonly Input.InputFeeder _input;
     private bool _portrait;
 
+    /// <summary>The longest a switch holds the last picture for pictures still being made (then the scene starts anyway).</summary>
+    public const int MaxHeldFrames = 120;
+
+    private readonly HeldPicture _held = new();
+    private WorldView _lastView;
+
     public DesktopGame(LaunchOptions options, GameRuntime runtime)
     {
         _options = options;
@@ -120,6 +126,10 @@ public sealed class DesktopGame : XnaGame
         _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
         // The runtime builds the frame's draw list as its frame ends, culled to what the window shows.
         _runtime.Rendering.WorldViewSource = VisibleWorld;
+        // A switch from the loading screen (or a scene's reload) keeps the last picture on screen while
+        // the next scene is built and its pictures are made (before the textures follow the new scene).
+        _runtime.Scenes.SceneActivating += HoldLastPicture;
+        _runtime.Scenes.SceneLoaded += AimPicturesAtNewScene;
         // A built scene's pictures are all made before its first frame; the loading screen's stay made.
         _textures.FollowScenes(_runtime.Scenes, Yogurt.Game.Core.SceneFlow.SceneNames.Loading);
 
@@ -153,7 +163,7 @@ public sealed class DesktopGame : XnaGame
         }
         var layout = CurrentLayout();
         TellScreen(layout);
-        if (_running)
+        if (_running && !KeepHolding())
         {
             if (IsActive) _input.Feed(layout);
             _host?.Update();
@@ -183,14 +193,59 @@ public sealed class DesktopGame : XnaGame
     /// Draws the current state of the game into the current render target: the draw list the
     /// runtime built at the end of its last frame. Only when no frame ran since the last draw (the
     /// first scene just built, the clock held in the background, a screenshot) is it built here.
+    /// While a switch holds the last picture, that picture is drawn instead.
     /// </summary>
     private void RenderFrame()
     {
         var layout = CurrentLayout();
+        if (_held.Active)
+        {
+            _renderer!.ClearColor = _held.Background;
+            _renderer.Draw(_held.List, layout, _held.View, held: true);
+            _held.FramesShown++;
+            return;
+        }
         var view = ViewOfMainCamera();
         if (!_steppedSinceDraw) _runtime.Rendering.Build();
         _steppedSinceDraw = false;
         _renderer!.Draw(_runtime.Rendering.DrawList, layout, view);
+        _lastView = view;
+    }
+
+    /// <summary>
+    /// A scene is about to be built after the loading screen (whose pictures stay made) or in place of
+    /// itself (same pictures): the last frame drawn stays on screen through the build and until the
+    /// new scene's pictures are made, so no frame waits on the build and the scene's first frame shows
+    /// it started. Any other switch shows the new scene's first frame at once, as the first scene does.
+    /// </summary>
+    private void HoldLastPicture(string previous, string next)
+    {
+        bool fromLoading = previous == Yogurt.Game.Core.SceneFlow.SceneNames.Loading && next != previous;
+        bool reload = previous.Length > 0 && previous == next;
+        if (!(fromLoading || reload) || FramesDrawn == 0) return;
+        _held.Take(_runtime.Rendering.DrawList, _lastView, _renderer!.ClearColor);
+        _textures!.MakeNextSceneInBackground = true;
+    }
+
+    /// <summary>The held switch's new scene: its pictures are made for its own camera, not the held picture's.</summary>
+    private void AimPicturesAtNewScene(string scene)
+    {
+        if (_held.Active) _textures!.RasterScale = GameRenderer.RasterScaleFor(CurrentLayout(), WorldView.Of(Camera.Main));
+    }
+
+    /// <summary>
+    /// True while the held picture stays: the new scene waits (its clock, input and first step) until
+    /// its pictures are made, at most <see cref="MaxHeldFrames"/> frames; then its first frame runs.
+    /// </summary>
+    private bool KeepHolding()
+    {
+        if (!_held.Active) return false;
+        if (!_textures!.SceneReady && _held.FramesShown < MaxHeldFrames) return true;
+        if (!_textures.SceneReady)
+            _runtime.Log.Write(LogLevel.Warning, $"Scene '{_runtime.Scenes.ActiveSceneName}' starts before all its pictures are made ({MaxHeldFrames} frames held).");
+        _held.Release();
+        _stepped = false; // the scene's first step is one frame long, not the time held
+        return false;
     }
 
     private Rect? VisibleWorld() => CurrentLayout().VisibleWorld(WorldView.Of(Camera.Main));
