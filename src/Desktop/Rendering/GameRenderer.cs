@@ -105,13 +105,16 @@ public sealed class GameRenderer : IDisposable
     /// The first frame of a scene: whatever it shows that its list missed is made now, on worker
     /// threads, before the frame is drawn (so the scene never appears with a hole in it).
     /// </summary>
-    private void PrepareShown(DrawList list)
+    private void PrepareShown(DrawList list) => _textures.PrepareNow(PicturesShown(list));
+
+    /// <summary>The pictures a draw list shows.</summary>
+    public static List<string> PicturesShown(DrawList list)
     {
         var paths = new List<string>();
         foreach (var item in list.World) if (item.Sprite is { } s) paths.Add(s.TexturePath);
         foreach (var canvas in list.Canvases)
             foreach (var item in canvas.Items) if (item.Sprite is { } s) paths.Add(s.TexturePath);
-        _textures.PrepareNow(paths);
+        return paths;
     }
 
     /// <summary>Ends the batch so far and clips what follows to <paramref name="rectangle"/> (window pixels).</summary>

@@ -44,6 +44,7 @@ public sealed class DesktopGame : XnaGame
 
     private readonly HeldPicture _held = new();
     private WorldView _lastView;
+    private int _heldSteps; // steps since the held picture was taken: the build's, then the new scene's first
 
     public DesktopGame(LaunchOptions options, GameRuntime runtime)
     {
@@ -109,6 +110,9 @@ public sealed class DesktopGame : XnaGame
     /// <summary>The renderer (benchmarks record and replay a frame's draws through it).</summary>
     internal GameRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open yet.");
 
+    /// <summary>The picture drawn last, when it was a switch's held picture rather than the game's frame (null otherwise).</summary>
+    internal DrawList? HeldPictureShown => _held.Active ? _held.List : null;
+
     /// <summary>Whether the game clock runs (false while the window is minimised or in the background).</summary>
     public bool ClockRunning => _running;
 
@@ -173,6 +177,7 @@ public sealed class DesktopGame : XnaGame
             _stepped = true;
             _runtime.Step(Math.Clamp(dt, 0f, 0.25f));
             _steppedSinceDraw = true;
+            if (_held.Active && ++_heldSteps == 2) AwaitFirstFramePictures();
         }
         base.Update(gameTime);
     }
@@ -183,6 +188,8 @@ public sealed class DesktopGame : XnaGame
         RenderFrame();
         base.Draw(gameTime);
         FramesDrawn++;
+        // After the first frame (not to slow the start): the text code is compiled on a worker.
+        if (FramesDrawn == 1) _ = Rendering.TextWarmUp.Start(_fonts?.FontPath, _runtime.Log);
         LastFrameWork = Stopwatch.GetElapsedTime(_workStart);
         _workStart = 0;
         FrameDrawn?.Invoke(this);
@@ -224,28 +231,45 @@ public sealed class DesktopGame : XnaGame
         bool reload = previous.Length > 0 && previous == next;
         if (!(fromLoading || reload) || FramesDrawn == 0) return;
         _held.Take(_runtime.Rendering.DrawList, _lastView, _renderer!.ClearColor);
+        _heldSteps = 0;
         _textures!.MakeNextSceneInBackground = true;
     }
 
-    /// <summary>The held switch's new scene: its pictures are made for its own camera, not the held picture's.</summary>
+    /// <summary>The held switch's new scene: its listed pictures are made for its own camera, not the held picture's.</summary>
     private void AimPicturesAtNewScene(string scene)
     {
         if (_held.Active) _textures!.RasterScale = GameRenderer.RasterScaleFor(CurrentLayout(), WorldView.Of(Camera.Main));
     }
 
     /// <summary>
-    /// True while the held picture stays: the new scene waits (its clock, input and first step) until
-    /// its pictures are made, at most <see cref="MaxHeldFrames"/> frames; then its first frame runs.
+    /// After the held scene's first step (its components started; it may have turned the window or
+    /// moved its camera): its listed pictures and those its first frame shows are made in the
+    /// background for the window and view it now has.
+    /// </summary>
+    private void AwaitFirstFramePictures()
+    {
+        var layout = CurrentLayout();
+        var scene = _runtime.Scenes.ActiveSceneName;
+        var shown = GameRenderer.PicturesShown(_runtime.Rendering.DrawList);
+        shown.AddRange(_runtime.Scenes.AssetsOf(scene));
+        _textures!.MakeSceneInBackground(shown, GameRenderer.RasterScaleFor(layout, WorldView.Of(Camera.Main)));
+    }
+
+    /// <summary>
+    /// True while the held picture stays. The frame after the build runs the new scene's first step
+    /// (not held back here); then the scene waits (its clock and input) until the pictures of its first
+    /// frame are made, at most <see cref="MaxHeldFrames"/> frames, and its first frame is drawn.
     /// </summary>
     private bool KeepHolding()
     {
-        if (!_held.Active) return false;
-        if (!_textures!.SceneReady && _held.FramesShown < MaxHeldFrames) return true;
-        if (!_textures.SceneReady)
-            _runtime.Log.Write(LogLevel.Warning, $"Scene '{_runtime.Scenes.ActiveSceneName}' starts before all its pictures are made ({MaxHeldFrames} frames held).");
+        if (!_held.Active || _heldSteps < 2) return false;
+        bool ready = _textures!.SceneReady;
+        if (!ready && _held.FramesShown < MaxHeldFrames) return true;
+        if (!ready)
+            _runtime.Log.Write(LogLevel.Warning, $"Scene '{_runtime.Scenes.ActiveSceneName}' is shown before all its pictures are made ({MaxHeldFrames} frames held).");
         _held.Release();
-        _stepped = false; // the scene's first step is one frame long, not the time held
-        return false;
+        _stepped = false; // the scene's next step is one frame long, not the time held
+        return true; // this frame draws the first step's picture; the scene runs on from the next
     }
 
     private Rect? VisibleWorld() => CurrentLayout().VisibleWorld(WorldView.Of(Camera.Main));
