@@ -13,6 +13,7 @@ public sealed class FingerTapAnimation : Behaviour
     public const float DownSeconds = 0.25f, UpSeconds = 0.4f;
 
     private SequenceHandle? _run;
+    private readonly WaitSeconds _down = new(DownSeconds), _up = new(UpSeconds); // one tap at a time: kept, not made per tap
 
     /// <summary>The hand picture the animation drives.</summary>
     public SpriteRenderer? Picture { get; set; }
@@ -46,9 +47,9 @@ public sealed class FingerTapAnimation : Behaviour
         while (true)
         {
             if (Picture != null && Down != null) Picture.Sprite = Down;
-            yield return new WaitSeconds(DownSeconds);
+            yield return _down;
             if (Picture != null && Up != null) Picture.Sprite = Up;
-            yield return new WaitSeconds(UpSeconds);
+            yield return _up;
         }
     }
 }

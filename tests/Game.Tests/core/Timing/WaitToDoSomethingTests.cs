@@ -206,6 +206,31 @@ public sealed class WaitToDoSomethingTests : GameTestBase
         Assert.Equal(["S:owned"], Scheduler.Ran);
     }
 
+    [Fact]
+    public void Warm_scheduling_allocates_nothing_and_an_action_that_schedules_again_keeps_its_turn()
+    {
+        var owner = new SceneObject("Station").AddComponent<Scheduler>();
+        int steps = 0, runs = 0;
+        Action step = () => steps++;
+        Action again = null!;
+        again = () => { if (++runs % 2 == 1) Service.WaitForTimeToDo(0.25f, again, owner); };
+        void Round()
+        {
+            Service.WaitForTimeToDo(0.5f, step);
+            Service.WaitForTimeToDo(0.25f, again, owner);
+            Game.Run(1f);
+        }
+        for (int warm = 0; warm < 3; warm++) Round();
+        (steps, runs) = (0, 0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((20, 40), (steps, runs));
+        Assert.Equal(23, Runtime.Log.Count("等待0.5秒"));
+    }
+
     private Scheduler ScheduleOn(SceneObject obj, string schedule)
     {
         var scheduler = obj.AddComponent<Scheduler>(s => s.Label = "S");

@@ -74,6 +74,26 @@ public sealed class ProgressBarTests : GameTestBase
     }
 
     [Fact]
+    public void A_moving_bar_keeps_one_crop_of_its_own_and_allocates_nothing_per_frame()
+    {
+        var bars = new[] { UIBar, SpriteBar };
+        var shared = SpriteResources.LoadSprite(ProgressBarPrefab.FullSprite)!;
+        foreach (var bar in bars) { bar.CurProgress = 100; bar.SetUpOrDown(false); bar.SetProgressState(true); }
+        Game.Step(2);
+        var crops = bars.Select(b => b.IsUI ? b.Img!.Sprite! : b.Sr!.Sprite!).ToArray();
+        Assert.NotSame(shared, crops[1]); // the picture loaded for every bar is never moved itself
+
+        long before = Runtime.AllocatedInFrames;
+        Game.Run(5f);
+        Assert.Equal(0, Runtime.AllocatedInFrames - before);
+        Assert.Same(crops[0], UIBar.Img!.Sprite);
+        Assert.Same(crops[1], SpriteBar.Sr!.Sprite);
+        Assert.Equal(UIBar.CurProgress * 6f, ShownWidth, 2);
+        Assert.Equal(SpriteBar.CurProgress * 0.6f, SpriteBar.Sr.Sprite!.Rect.Height, 2);
+        Assert.Equal(new Rect(0, 0, 600, 60), shared.Rect);
+    }
+
+    [Fact]
     public void A_sprite_bar_grows_upwards_from_its_bottom_edge()
     {
         var bar = SpriteBar;
