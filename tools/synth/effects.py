@@ -21,6 +21,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import clip_manifest  # noqa: E402
 import synth  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
@@ -111,6 +112,7 @@ def main() -> None:
         synth.write_ogg(samples, os.path.join(OUT, name + ".ogg"), name, QUALITY)
     synth.remove_unlisted(OUT, names)
     print(f"effects: {len(names)} clips in {os.path.relpath(OUT, ROOT)}")
+    clip_manifest.main()
 
 
 if __name__ == "__main__":

@@ -51,3 +51,5 @@ for f in "$out"/*.ogg; do
   [[ -n "${wanted[$name]:-}" ]] || { echo "removing unlisted $f"; rm -f "$f"; }
 done
 echo "voices: $count clips in $out"
+# The clips' layouts, which the game reads instead of opening every clip.
+/usr/bin/python3 tools/synth/clip_manifest.py

@@ -4,8 +4,8 @@ namespace Yogurt.Engine;
 public enum AudioFormat : byte { Ogg, Wav, Samples }
 
 /// <summary>
-/// A sound: its length and layout are read headless when it is loaded (from the Ogg stream or the WAV
-/// header), so clip lengths drive game timing identically with or without a sound card. The samples are
+/// A sound: its length and layout are known headless when it is loaded (from the asset tools' clip list,
+/// else the Ogg stream or the WAV header), so clip lengths drive game timing identically with or without a sound card. The samples are
 /// decoded only when a device asks (<see cref="OpenReader"/>, <see cref="ReadSamples"/>). Immutable.
 /// </summary>
 public sealed class AudioClip
@@ -85,6 +85,10 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         return new AudioClip(name, name, null, AudioFormat.Samples, channels, sampleRate, interleaved.Length / channels, (float[])interleaved.Clone());
     }
+
+    /// <summary>An Ogg clip whose layout is already known (the asset tools' clip list): nothing is read now.</summary>
+    internal static AudioClip FromOggLayout(string file, string resourcePath, int channels, int sampleRate, long frames) =>
+        new(System.IO.Path.GetFileNameWithoutExtension(file), resourcePath, file, AudioFormat.Ogg, channels, sampleRate, frames);
 
     /// <summary>Reads a clip's layout from an .ogg or .wav file; null (with a warning) if it is not a readable clip.</summary>
     public static AudioClip? Load(string file, string resourcePath)

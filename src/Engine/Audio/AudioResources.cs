@@ -4,7 +4,8 @@ namespace Yogurt.Engine;
 
 /// <summary>
 /// Clips by resource path ("Audio/Effect/Click", no extension): an .ogg (preferred) or .wav under the
-/// asset root, read once per asset root and path and cached. A missing or unreadable clip gives null
+/// asset root, read once per asset root and path and cached. An Ogg clip's layout comes from the
+/// root's clip list (<c>Audio/clips.tsv</c>, written by the asset tools) when it lists the file. A missing or unreadable clip gives null
 /// (with a warning) and never throws; it is tried again on the next request. Safe from several threads.
 /// </summary>
 /// <remarks>Use as <c>root.LoadClip(path)</c>, <c>AudioResources.LoadClip(path)</c> or <c>Resources.LoadClip(path)</c>.</remarks>
@@ -14,6 +15,7 @@ public static class AudioResources
     public static readonly string[] Extensions = [".ogg", ".wav"];
 
     private static readonly ConditionalWeakTable<AssetRoot, Dictionary<string, AudioClip>> Caches = new();
+    private static readonly ConditionalWeakTable<AssetRoot, ClipManifest> Manifests = new();
 
     /// <summary>The clip at <paramref name="path"/>, or null if there is no readable clip.</summary>
     public static AudioClip? LoadClip(this AssetRoot root, string path)
@@ -32,7 +34,7 @@ public static class AudioResources
             Log.Warning($"Clip not found: {path}");
             return null;
         }
-        var clip = AudioClip.Load(file, key);
+        var clip = FromManifest(root, file, key) ?? AudioClip.Load(file, key);
         if (clip is null) return null;
         lock (cache)
         {
@@ -57,6 +59,17 @@ public static class AudioResources
 
     /// <summary>Every clip of a folder under <see cref="Resources.Root"/>.</summary>
     public static IReadOnlyList<AudioClip> LoadAllClips(string folder) => Resources.Root.LoadAllClips(folder);
+
+    // An Ogg clip's layout from the root's clip list (read once, on the first Ogg clip), which spares
+    // opening a decoder per clip; WAV headers are read directly, they cost no decoder.
+    private static AudioClip? FromManifest(AssetRoot root, string file, string key)
+    {
+        if (!file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)) return null;
+        var manifest = Manifests.GetValue(root, static r => ClipManifest.Read(r));
+        return manifest.TryGet(root, file, out var layout)
+            ? AudioClip.FromOggLayout(file, key, layout.Channels, layout.SampleRate, layout.Frames)
+            : null;
+    }
 
     private static string Strip(string path)
     {
