@@ -89,6 +89,9 @@ public sealed class WaitToDoSomething : SingletonMono<WaitToDoSomething>
         private const int MaxKept = 256;
         private static readonly Dictionary<float, string> Known = new();
 
+        [ResetForNewLaunch]
+        private static void Forget() { lock (Known) Known.Clear(); }
+
         public static string For(float time)
         {
             lock (Known)
