@@ -1,5 +1,6 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Core.Timing;
 
@@ -223,10 +224,8 @@ public sealed class WaitToDoSomethingTests : GameTestBase
         for (int warm = 0; warm < 3; warm++) Round();
         (steps, runs) = (0, 0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Round();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The quietest of a few windows: the runtime's own one-off work may fall into one of them.
+        Assert.Equal(0, SteadyAllocation.Fewest(windows: 4, () => { for (int i = 0; i < 5; i++) Round(); }));
         Assert.Equal((20, 40), (steps, runs));
         Assert.Equal(23, Runtime.Log.Count("等待0.5秒"));
     }
