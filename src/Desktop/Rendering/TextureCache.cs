@@ -280,7 +280,17 @@ public sealed class TextureCache : IDisposable
             Upload(item);
             if (Stopwatch.GetElapsedTime(start) > budget) break;
         }
-        if (_handBackIn > 0 && --_handBackIn == 0) HandBackMemory();
+        // Counted once the scene's pictures are all in: those made in the background come later.
+        if (_handBackIn > 0 && _ready.IsEmpty && !AwaitingPictures() && --_handBackIn == 0) HandBackMemory();
+    }
+
+    /// <summary>Whether a picture the built scene waits for (<see cref="MakeSceneInBackground"/>) is still being made.</summary>
+    private bool AwaitingPictures()
+    {
+        if (_awaited == null) return false;
+        foreach (var path in _awaited)
+            if (_entries.TryGetValue(path, out var e) && e.Pending) return true;
+        return false;
     }
 
     /// <summary>
@@ -361,7 +371,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void MakeSceneInBackground(IEnumerable<string> paths, float scale)
     {
-        var wanted = Wanted(paths, scale);
+        var wanted = Wanted(paths.Where(p => !LanguagePictures.OfOtherLanguage(p)), scale);
         foreach (var path in wanted)
         {
             if (!_entries.TryGetValue(path, out var entry))
