@@ -24,9 +24,11 @@ namespace Yogurt.Bench.Desktop;
 /// <item>a paced run at the shipped settings (60 Hz fixed step, vertical sync) and its longest frame;</item>
 /// <item>headless: the runtime's frame (logic and draw list) with its bytes per frame.</item>
 /// </list>
-/// A switch row times a switch through the loading screen at the shipped settings. World sprites
-/// can be multiplied (<c>--copies 1,2,4</c>) to see how cost grows with the object count.
-/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO] [--no-switch] [--alloc FRAMES] [--size WxH]</code>
+/// Switch rows time switches through the loading screen at the shipped settings (<c>--switch
+/// FROM:TO[,FROM:TO]</c>; <c>--only-switch</c> runs just those). When the delivery run is among the
+/// scenes, its physics cost per frame is reported as a share of a 60 Hz frame. World sprites can be
+/// multiplied (<c>--copies 1,2,4</c>) to see how cost grows with the object count.
+/// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO[,FROM:TO]] [--no-switch] [--only-switch] [--alloc FRAMES] [--size WxH]</code>
 /// </summary>
 public static class DesktopBench
 {
@@ -75,7 +77,8 @@ public static class DesktopBench
         string size = "1280x720";
         List<string>? only = null;
         List<int> copies = [1];
-        string? switchPair = SceneNames.StationSelect + ":" + SceneNames.Sorting;
+        var switches = DefaultSwitches.ToList();
+        bool onlySwitch = false;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -86,16 +89,17 @@ public static class DesktopBench
                 case "--paced-frames": pacedFrames = Positive(Next()); break;
                 case "--scene": (only ??= []).AddRange(Next().Split(',', StringSplitOptions.RemoveEmptyEntries)); break;
                 case "--copies": copies = Next().Split(',').Select(Positive).ToList(); break;
-                case "--switch": switchPair = Next(); break;
-                case "--no-switch": switchPair = null; break;
+                case "--switch": switches = Next().Split(',', StringSplitOptions.RemoveEmptyEntries).ToList(); break;
+                case "--no-switch": switches = []; break;
+                case "--only-switch": onlySwitch = true; break;
                 case "--alloc": allocFrames = Positive(Next()); break;
                 case "--size": size = Next(); break;
                 default: Console.Error.WriteLine($"unknown option {arg}"); return 2;
             }
         }
 
-        var scenes = only ?? RegisteredScenes();
-        if (scenes.Count == 0) scenes = [Yogurt.Game.GameSetup.FirstScene];
+        var scenes = onlySwitch ? [] : only ?? RegisteredScenes();
+        if (scenes.Count == 0 && !onlySwitch) scenes = [Yogurt.Game.GameSetup.FirstScene];
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (!display) Console.Error.WriteLine("No DISPLAY: windowed runs skipped (run under xvfb-run for them).");
 
@@ -115,14 +119,61 @@ public static class DesktopBench
             }
             Print(results.Where(r => r.Scene == scene).ToList(), scene == scenes[0]);
         }
-        if (display && switchPair?.Split(':') is [var from, var to])
-        {
-            results.Add(ChildRun(["floor", Num(frames)]) with { Scene = "switch" });
-            var row = ChildRun(["switch", "0", from, to, size]);
-            results.Add(row);
-            PrintSwitch(row);
-        }
+        if (scenes.Contains(SceneNames.Delivery)) PrintDeliveryPhysics();
+        if (display) RunSwitches(switches, frames, size);
         return 0;
+    }
+
+    /// <summary>The switches timed by default: the title's, a light station's and the two heaviest scenes'.</summary>
+    private static readonly string[] DefaultSwitches =
+    [
+        SceneNames.GameEntrance + ":" + SceneNames.StationSelect,
+        SceneNames.StationSelect + ":" + SceneNames.Sorting,
+        SceneNames.StationSelect + ":" + SceneNames.Orders,
+        SceneNames.StationSelect + ":" + SceneNames.HighRisers,
+    ];
+
+    /// <summary>One paced child per switch (after one floor run); each row names its longest frame.</summary>
+    private static void RunSwitches(List<string> switches, int floorFrames, string size)
+    {
+        if (switches.Count == 0) return;
+        var floor = ChildRun(["floor", Num(floorFrames)]);
+        Console.WriteLine(F($"switches (paced; floor frame p50 {Ms(floor.IntervalP50)} ms, max {Ms(floor.IntervalMax)} ms):"));
+        foreach (var pair in switches)
+        {
+            if (pair.Split(':') is not [var from, var to]) { Console.Error.WriteLine($"not a switch FROM:TO: {pair}"); continue; }
+            PrintSwitch(ChildRun(["switch", "0", from, to, size]));
+        }
+    }
+
+    // ---- the delivery run's physics ----
+
+    /// <summary>
+    /// The delivery run steps its physics every millisecond: ~16.7 steps a 60 Hz frame. Runs the real
+    /// scene headless into play, then times its physics world stepping one simulated second at that
+    /// step (the frames' own fixed updates excluded) and reports the cost per frame and its share
+    /// of a frame.
+    /// </summary>
+    private static void PrintDeliveryPhysics()
+    {
+        const int warmFrames = 1200, measuredSteps = 1000, rounds = 5;
+        var settings = TempFolder();
+        var options = new LaunchOptions { Headless = true, SettingsDir = settings, Scene = SceneNames.Delivery, Frames = warmFrames };
+        var runtime = GameLaunch.CreateRuntime(options, null, null);
+        HeadlessRun.Run(options, runtime);
+        Directory.Delete(settings, true);
+        float step = runtime.Clock.FixedDeltaTime;
+        var perStep = new double[rounds];
+        for (int r = 0; r < rounds; r++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < measuredSteps; i++) runtime.Physics.Step(step);
+            perStep[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / measuredSteps;
+        }
+        double stepMs = Percentile(perStep, 0.5);
+        double stepsPerFrame = HeadlessRun.FrameSeconds / step;
+        double frameMs = stepMs * stepsPerFrame;
+        Console.WriteLine(F($"{SceneNames.Delivery} physics: {runtime.Physics.BodyCount} bodies, step {step * 1000:F1} ms of game time, {stepMs * 1000:F1} µs a step (median of {rounds}×{measuredSteps}), {stepsPerFrame:F1} steps a 60 Hz frame: {frameMs:F2} ms a frame = {100 * frameMs / (1000.0 / 60):F1} % of 16.7 ms"));
     }
 
     private static int Positive(string s) =>
@@ -555,7 +606,7 @@ public static class DesktopBench
     }
 
     private static void PrintSwitch(Result r) =>
-        Console.WriteLine(F($"switch {r.Scene} (paced): longest frame {Ms(r.IntervalMax)} ms, p99 {Ms(r.IntervalP99)}, longest work {Ms(r.WorkMax)} ms, peak RSS {r.PeakRssMb:F0} MB (at the end {Mb(r.RssMb)} MB), {r.Gen0}/{r.Gen1}/{r.Gen2} collections, pictures made on the main thread {r.Rasterised}, managed heap {Mb(r.ManagedMb)} MB, textures {Mb(r.TextureMb)} MB at the end; {r.Note}"));
+        Console.WriteLine(F($"  switch {r.Scene}: longest frame {Ms(r.IntervalMax)} ms, p99 {Ms(r.IntervalP99)}, longest work {Ms(r.WorkMax)} ms, peak RSS {r.PeakRssMb:F0} MB (at the end {Mb(r.RssMb)} MB), {r.Gen0}/{r.Gen1}/{r.Gen2} collections, pictures made on the main thread {r.Rasterised}, managed heap {Mb(r.ManagedMb)} MB, textures {Mb(r.TextureMb)} MB at the end; {r.Note}"));
 
     // Scene names are Chinese: pad by display columns (a CJK character takes two).
     private static string Pad(string s, int columns)

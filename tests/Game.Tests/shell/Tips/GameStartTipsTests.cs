@@ -30,15 +30,20 @@ public sealed class GameStartTipsTests : GameTestBase
     private static string _voice = "";
     private static string _message = GameEvents.StartTipsFinish;
     private static int[] _scores = [75, 40, 100];
+    private static string _language = "Chinese";
 
-    private void LoadStation(string voice = LongTask, string message = GameEvents.StartTipsFinish, params int[] scores)
+    private void LoadStation(string voice = LongTask, string message = GameEvents.StartTipsFinish, params int[] scores) =>
+        LoadStationIn("Chinese", voice, message, scores);
+
+    private void LoadStationIn(string language, string voice = LongTask, string message = GameEvents.StartTipsFinish, params int[] scores)
     {
+        _language = language;
         _voice = voice;
         _message = message;
         _scores = scores.Length == 0 ? [75, 40, 100] : scores;
         AddScene(Station, static () =>
         {
-            LanguageLocalization.SetLanguage("Chinese", false);
+            LanguageLocalization.SetLanguage(_language, false);
             Make.Camera();
             var voices = new SceneObject("VoiceManager");
             voices.AddComponent<AudioSource>();
@@ -89,6 +94,30 @@ public sealed class GameStartTipsTests : GameTestBase
         Assert.All(Tips.Items, item => Assert.True(item.ActiveSelf));
         Assert.Equal(3, Tips.PoppedItems);
         Assert.Equal(3, Runtime.Log.Count(GameStartTipsMgr.PopEffect));
+    }
+
+    /// <summary>
+    /// The skills read alike in both languages: the Chinese names are short verbs (看一看, 动动手), and
+    /// so are the English ones — one bare verb each, no "-ing" forms or nouns mixed in.
+    /// </summary>
+    [Fact]
+    public void The_board_names_its_skills_in_english_as_short_bare_verbs_like_the_chinese()
+    {
+        LoadStationIn("English", voice: "", scores: [10, 20, 30, 40, 50]);
+        Game.Step();
+        Assert.Equal("Pull out the straws", Tips.TitleText!.Text);
+        Assert.Equal(["Look", "Do", "Think", "Drag", "Focus"], Tips.SkillTexts.Select(t => t.Text));
+
+        var english = TextTable.Load(LanguageLocalization.English);
+        var chinese = TextTable.Load(LanguageLocalization.Chinese);
+        var skills = english.Where(kv => kv.Key.StartsWith("Skill_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(GameStartTipsPrefab.DefaultSkills.Order(StringComparer.Ordinal), skills.Select(kv => kv.Key).Order(StringComparer.Ordinal));
+        Assert.All(skills, kv =>
+        {
+            Assert.Matches("^[A-Z][a-z]{1,5}$", kv.Value);               // one word, short enough for its place under a tile
+            Assert.False(kv.Value.EndsWith("ing", StringComparison.Ordinal), kv.Value);
+            Assert.InRange(chinese[kv.Key].Length, 2, 3);
+        });
     }
 
     [Theory]
