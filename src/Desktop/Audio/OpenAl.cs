@@ -21,8 +21,9 @@ internal static unsafe class OpenAl
     private static nint LoadLibrary()
     {
         string rid = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64";
+        // A build for one machine (the Release build, see Directory.Build.targets) keeps the native files next to the program.
         string[] candidates = OperatingSystem.IsLinux()
-            ? [Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", "libopenal.so"), "libopenal.so.1", "libopenal.so"]
+            ? [Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", "libopenal.so"), Path.Combine(AppContext.BaseDirectory, "libopenal.so"), "libopenal.so.1", "libopenal.so"]
             : OperatingSystem.IsMacOS() ? [Path.Combine(AppContext.BaseDirectory, "runtimes", "osx", "native", "libopenal.dylib"), "libopenal.dylib"]
             : [Path.Combine(AppContext.BaseDirectory, "runtimes", Environment.Is64BitProcess ? "win-x64" : "win-x86", "native", "soft_oal.dll"), "soft_oal.dll", "OpenAL32.dll"];
         foreach (var name in candidates)
