@@ -37,7 +37,9 @@ public sealed class CachedTexture
 /// A picture first drawn later (not in the scene's list) is made in the background and shows a
 /// few frames late, with a warning naming it. SVG art is remade in the background when the
 /// window's scale moves by more than a quarter, the old texture drawing meanwhile. When a scene
-/// is built, the textures it does not list are released (the loading screen's stay). Rasterised
+/// is built, the textures it does not list are released (the loading screen's stay), and a few
+/// frames later the pixel buffers and the collector's free memory go back to the system. Pictures
+/// are uploaded as they are made, so only a few pictures' pixels are in memory at once. Rasterised
 /// pictures are kept on disk between runs (<see cref="RasterDiskCache"/>), so a later start reads them.
 /// </summary>
 public sealed class TextureCache : IDisposable
@@ -69,9 +71,23 @@ public sealed class TextureCache : IDisposable
     private float _scale = 1f;
     private int _rasterisedOnMain;
     private bool _sceneFirstFrame;
+    private long _queuedBytes;
+    private int _handBackIn;
+
+    /// <summary>Pixels made ahead of the main thread's uploads at most (while the loading screen plays), in bytes.</summary>
+    public const long MaxQueuedBytes = 32L * 1024 * 1024;
+
+    /// <summary>Workers making the pictures still missing before a scene's first frame (the main thread uploads meanwhile).</summary>
+    public const int MaxWorkersBeforeFirstFrame = 4;
+
+    /// <summary>Frames after a scene is built before its leftover memory is handed back (not in its first, longest frame).</summary>
+    public const int HandBackFrames = 3;
 
     /// <summary>A picture made off the main thread, waiting to be uploaded.</summary>
-    private readonly record struct Prepared(string Path, RasterImage? Image, byte[]? Png);
+    private readonly record struct Prepared(string Path, RasterImage? Image, byte[]? Png)
+    {
+        public long Bytes => Image?.ByteCount ?? Png?.Length ?? 0;
+    }
 
     public TextureCache(GraphicsDevice device, SvgRasterizer rasterizer, LogBook log)
     {
@@ -82,7 +98,7 @@ public sealed class TextureCache : IDisposable
         _makeInBackground = state =>
         {
             var (path, scale) = ((string, float))state!;
-            _ready.Enqueue(Make(path, scale));
+            Enqueue(Make(path, scale));
         };
     }
 
@@ -112,6 +128,16 @@ public sealed class TextureCache : IDisposable
                 if (entry.Page == null && entry.Texture is { } t) sum += (long)t.Width * t.Height * 4;
             return sum;
         }
+    }
+
+    /// <summary>The pictures held now: path, texels (with their margins) and whether they sit in a shared page.</summary>
+    internal IEnumerable<(string Path, int Width, int Height, bool Paged)> HeldPictures()
+    {
+        foreach (var (path, entry) in _entries)
+            if (entry.Texture is { } t)
+                yield return entry.Page != null
+                    ? (path, entry.Region.Width + 2 * Padding, entry.Region.Height + 2 * Padding, true)
+                    : (path, t.Width, t.Height, false);
     }
 
     /// <summary>
@@ -161,9 +187,40 @@ public sealed class TextureCache : IDisposable
         var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 2) };
         Parallel.ForEach(paths, options, path =>
         {
-            _ready.Enqueue(Make(path, scale));
+            WaitForUploads(cancel);
+            Enqueue(Make(path, scale));
             progress?.Report(Interlocked.Increment(ref done) / (float)paths.Count);
         });
+    }
+
+    /// <summary>
+    /// Holds a worker while more than <see cref="MaxQueuedBytes"/> of pictures wait for the main
+    /// thread (which uploads a few each frame): pictures read from disk come faster than they are
+    /// uploaded, and a whole scene's pixels would otherwise sit in memory next to its textures. A
+    /// main thread that draws no frames holds it at most a few seconds.
+    /// </summary>
+    private void WaitForUploads(CancellationToken cancel)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (Interlocked.Read(ref _queuedBytes) > MaxQueuedBytes && !cancel.IsCancellationRequested
+               && Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(5))
+            Thread.Sleep(2);
+    }
+
+    /// <summary>Bytes of pictures made and waiting to be uploaded.</summary>
+    internal long QueuedBytes => Interlocked.Read(ref _queuedBytes);
+
+    private void Enqueue(Prepared item)
+    {
+        Interlocked.Add(ref _queuedBytes, item.Bytes);
+        _ready.Enqueue(item);
+    }
+
+    private bool TryDequeue(out Prepared item)
+    {
+        if (!_ready.TryDequeue(out item)) return false;
+        Interlocked.Add(ref _queuedBytes, -item.Bytes);
+        return true;
     }
 
     /// <summary>
@@ -180,15 +237,27 @@ public sealed class TextureCache : IDisposable
         if (wanted.Count == 0) return;
         float scale = RasterScale;
         long start = Stopwatch.GetTimestamp();
-        using var left = new CountdownEvent(wanted.Count);
-        foreach (var path in wanted)
-            ThreadPool.QueueUserWorkItem(p =>
+        int left = wanted.Count, next = -1;
+        using var made = new SemaphoreSlim(0);
+        // A few workers, each taking the next picture: each picture is uploaded as soon as it is
+        // made and its buffer goes back to the pool for the next, so only a few pictures' pixels
+        // are in memory at once, not the scene's.
+        int workers = Math.Min(wanted.Count, Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkersBeforeFirstFrame));
+        for (int w = 0; w < workers; w++)
+            ThreadPool.QueueUserWorkItem(_ =>
             {
-                try { _ready.Enqueue(Make(p, scale)); }
-                finally { left.Signal(); }
-            }, path, preferLocal: false);
-        left.Wait();
-        UploadAllPrepared();
+                for (int i = Interlocked.Increment(ref next); i < wanted.Count; i = Interlocked.Increment(ref next))
+                {
+                    try { Enqueue(Make(wanted[i], scale)); }
+                    finally { made.Release(); }
+                }
+            }, (object?)null, preferLocal: false);
+        while (left > 0)
+        {
+            made.Wait();
+            left--;
+            UploadAllPrepared();
+        }
         _log.Write(LogLevel.Info, $"{wanted.Count} pictures made before the scene's first frame in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
     }
 
@@ -196,17 +265,31 @@ public sealed class TextureCache : IDisposable
     public void UploadPrepared(TimeSpan budget)
     {
         long start = Stopwatch.GetTimestamp();
-        while (_ready.TryDequeue(out var item))
+        while (TryDequeue(out var item))
         {
             Upload(item);
             if (Stopwatch.GetElapsedTime(start) > budget) break;
         }
+        if (_handBackIn > 0 && --_handBackIn == 0) HandBackMemory();
+    }
+
+    /// <summary>
+    /// Gives the memory a built scene no longer needs back to the system: the pooled raster buffers
+    /// (every listed picture is a texture now) and what the collector holds free after the gone
+    /// scene (a full collection that returns its free memory; short, the heap is small).
+    /// </summary>
+    private void HandBackMemory()
+    {
+        long start = Stopwatch.GetTimestamp();
+        RasterImage.Buffers.Trim();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _log.Write(LogLevel.Info, $"Memory handed back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms.");
     }
 
     /// <summary>Uploads everything prepared so far (before the first frame of a scene).</summary>
     public void UploadAllPrepared()
     {
-        while (_ready.TryDequeue(out var item)) Upload(item);
+        while (TryDequeue(out var item)) Upload(item);
     }
 
     /// <summary>
@@ -243,9 +326,9 @@ public sealed class TextureCache : IDisposable
         _openPage = null;
         PrepareNow(keep);
         _sceneFirstFrame = true;
-        // The raster buffers and the gone scene's objects are garbage now: a background collection
-        // hands their memory back while the new scene starts, not at some later frame.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+        // The raster buffers and the gone scene's objects are garbage now; their memory goes back a
+        // few frames on, when the scene's first frame (its longest) is drawn.
+        _handBackIn = HandBackFrames;
     }
 
     internal static bool OffScale(float have, float want) => have > want * RescaleRatio || have * RescaleRatio < want;
@@ -372,7 +455,7 @@ public sealed class TextureCache : IDisposable
         foreach (var page in _pages) page.Texture.Dispose();
         _pages.Clear();
         _entries.Clear();
-        while (_ready.TryDequeue(out var item)) item.Image?.Release();
+        while (TryDequeue(out var item)) item.Image?.Release();
     }
 }
 
