@@ -69,6 +69,8 @@ public sealed class TextureCache : IDisposable
     private float _scale = 1f;
     private int _rasterisedOnMain;
     private bool _sceneFirstFrame;
+    private readonly object _aheadGate = new();
+    private int _makingAhead, _madeAhead;
 
     /// <summary>A picture made off the main thread, waiting to be uploaded.</summary>
     private readonly record struct Prepared(string Path, RasterImage? Image, byte[]? Png);
@@ -167,29 +169,85 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// Starts making pictures on worker threads before they are asked for (the first scene's, while
+    /// the window opens and the scene is built); <see cref="PrepareNow"/> then waits for them
+    /// instead of making them again. Pictures held or on their way already are skipped.
+    /// </summary>
+    public void MakeAhead(IEnumerable<string> paths)
+    {
+        var queue = new ConcurrentQueue<string>();
+        foreach (var path in paths)
+        {
+            if (_entries.ContainsKey(path)) continue;
+            _entries[path] = new CachedTexture(path) { LastUsedScene = _scene, Pending = true };
+            queue.Enqueue(path);
+        }
+        if (queue.IsEmpty) return;
+        lock (_aheadGate) _makingAhead += queue.Count;
+        float scale = RasterScale;
+        // A few workers: reading documents is one at a time (see SvgRasterizer), so more would only
+        // wait, and the main thread is setting up the window meanwhile.
+        int workers = Math.Min(queue.Count, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+        for (int i = 0; i < workers; i++)
+            ThreadPool.QueueUserWorkItem(paths =>
+            {
+                while (paths.TryDequeue(out var path))
+                {
+                    try { _ready.Enqueue(Make(path, scale)); }
+                    finally
+                    {
+                        lock (_aheadGate)
+                        {
+                            _madeAhead++;
+                            if (--_makingAhead == 0) Monitor.PulseAll(_aheadGate);
+                        }
+                    }
+                }
+            }, queue, preferLocal: false);
+    }
+
+    // Waits for the pictures begun by MakeAhead; returns how many there were since the last wait.
+    private int WaitForPicturesMadeAhead()
+    {
+        lock (_aheadGate)
+        {
+            while (_makingAhead > 0) Monitor.Wait(_aheadGate);
+            int made = _madeAhead;
+            _madeAhead = 0;
+            return made;
+        }
+    }
+
+    /// <summary>
     /// Makes every picture of <paramref name="paths"/> that is not held yet, on worker threads, and
-    /// uploads them; the calling (main) thread only waits. Used before a scene's first frame.
+    /// uploads them; the calling (main) thread only waits (also for those begun by
+    /// <see cref="MakeAhead"/>). Used before a scene's first frame.
     /// </summary>
     public void PrepareNow(IEnumerable<string> paths)
     {
+        long start = Stopwatch.GetTimestamp();
+        int ahead = WaitForPicturesMadeAhead();
         UploadAllPrepared();
         var wanted = new List<string>();
         foreach (var path in paths)
             if (!_entries.TryGetValue(path, out var e) || (e.Texture == null && !e.Missing) || (e.IsVector && OffScale(e.MadeFor, RasterScale)))
                 if (!wanted.Contains(path)) wanted.Add(path);
-        if (wanted.Count == 0) return;
-        float scale = RasterScale;
-        long start = Stopwatch.GetTimestamp();
-        using var left = new CountdownEvent(wanted.Count);
-        foreach (var path in wanted)
-            ThreadPool.QueueUserWorkItem(p =>
-            {
-                try { _ready.Enqueue(Make(p, scale)); }
-                finally { left.Signal(); }
-            }, path, preferLocal: false);
-        left.Wait();
-        UploadAllPrepared();
-        _log.Write(LogLevel.Info, $"{wanted.Count} pictures made before the scene's first frame in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
+        if (wanted.Count > 0)
+        {
+            float scale = RasterScale;
+            using var left = new CountdownEvent(wanted.Count);
+            foreach (var path in wanted)
+                ThreadPool.QueueUserWorkItem(p =>
+                {
+                    try { _ready.Enqueue(Make(p, scale)); }
+                    finally { left.Signal(); }
+                }, path, preferLocal: false);
+            left.Wait();
+            UploadAllPrepared();
+        }
+        if (wanted.Count + ahead == 0) return;
+        string begun = ahead > 0 ? $" ({ahead} begun ahead, while the scene was built)" : "";
+        _log.Write(LogLevel.Info, $"{wanted.Count + ahead} pictures made before the scene's first frame{begun}; waited {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
     }
 
     /// <summary>Uploads prepared pictures until the time budget is spent (main thread, once a frame).</summary>
