@@ -30,7 +30,7 @@ namespace Yogurt.Bench.Desktop;
 /// multiplied (<c>--copies 1,2,4</c>) to see how cost grows with the object count.
 /// <code>dotnet run --project bench -c Release -- desktop [--frames N] [--paced-frames N] [--scene NAME[,NAME]] [--copies 1,2,4] [--switch FROM:TO[,FROM:TO]] [--no-switch] [--only-switch] [--alloc FRAMES] [--size WxH]</code>
 /// </summary>
-public static class DesktopBench
+public static partial class DesktopBench
 {
     private const int WarmupFrames = 60;
     private const int ReplayRounds = 200;
@@ -67,6 +67,8 @@ public static class DesktopBench
         public double RssMb { get; init; } = double.NaN;
         public double TextureMb { get; init; } = double.NaN;
         public string Note { get; init; } = "";
+        /// <summary>The memory figures of a windowed run (see <see cref="MemoryWatch"/>).</summary>
+        public MemoryWatch.Figures? Memory { get; init; }
     }
 
     public static int Run(string[] args)
@@ -110,7 +112,7 @@ public static class DesktopBench
             {
                 if (display)
                 {
-                    results.Add(ChildRun(["floor", Num(frames)]) with { Scene = scene, Copies = n });
+                    results.Add(ChildRun(["floor", Num(frames), size]) with { Scene = scene, Copies = n });
                     results.Add(ChildRun(["window", Num(frames), scene, Num(n), size]));
                     results.Add(ChildRun(["paced", Num(pacedFrames), scene, Num(n), size]));
                 }
@@ -120,7 +122,8 @@ public static class DesktopBench
             Print(results.Where(r => r.Scene == scene).ToList(), scene == scenes[0]);
         }
         if (scenes.Contains(SceneNames.Delivery)) PrintDeliveryPhysics();
-        if (display) RunSwitches(switches, frames, size);
+        if (display) RunSwitches(switches, frames, size, results);
+        if (display) MemoryWatch.Print(results, size);
         return 0;
     }
 
@@ -134,15 +137,17 @@ public static class DesktopBench
     ];
 
     /// <summary>One paced child per switch (after one floor run); each row names its longest frame.</summary>
-    private static void RunSwitches(List<string> switches, int floorFrames, string size)
+    private static void RunSwitches(List<string> switches, int floorFrames, string size, List<Result> results)
     {
         if (switches.Count == 0) return;
-        var floor = ChildRun(["floor", Num(floorFrames)]);
+        var floor = ChildRun(["floor", Num(floorFrames), size]);
         Console.WriteLine(F($"switches (paced; floor frame p50 {Ms(floor.IntervalP50)} ms, max {Ms(floor.IntervalMax)} ms):"));
         foreach (var pair in switches)
         {
             if (pair.Split(':') is not [var from, var to]) { Console.Error.WriteLine($"not a switch FROM:TO: {pair}"); continue; }
-            PrintSwitch(ChildRun(["switch", "0", from, to, size]));
+            var row = ChildRun(["switch", "0", from, to, size]);
+            results.Add(row);
+            PrintSwitch(row);
         }
     }
 
@@ -254,6 +259,7 @@ public static class DesktopBench
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("exec");
+        AddProgramRuntimeSettings(start);
         start.ArgumentList.Add(typeof(DesktopBench).Assembly.Location);
         start.ArgumentList.Add("desktop");
         start.ArgumentList.Add("--child");
@@ -275,9 +281,10 @@ public static class DesktopBench
         Result result;
         if (mode == "floor")
         {
-            using var floor = new FloorGame(WarmupFrames + frames + 1, probe.OnFrame);
+            var memory = new MemoryWatch(probe);
+            using var floor = new FloorGame(WarmupFrames + frames + 1, () => { probe.OnFrame(); memory.OnFrame(double.NaN); }, args.Length > 2 ? args[2] : "1280x720");
             floor.Run();
-            result = probe.Result("(empty MonoGame loop)", "floor", 1);
+            result = probe.Result("(empty MonoGame loop)", "floor", 1) with { Memory = memory.Taken };
         }
         else
         {
@@ -286,6 +293,8 @@ public static class DesktopBench
             int copies = mode == "switch" ? 1 : int.Parse(args[3], CultureInfo.InvariantCulture);
             var wh = args[4].Split('x');
             var replay = new ReplayFloor();
+            DesktopGame? window = null;
+            var memory = new MemoryWatch(probe, () => window?.Textures);
             string note = "";
             var options = new LaunchOptions
             {
@@ -298,6 +307,7 @@ public static class DesktopBench
             var log = Environment.GetEnvironmentVariable("YOGURT_BENCH_LOG") == "1" ? Console.Error : TextWriter.Null;
             Yogurt.Desktop.Program.Run(options, log, log, null, game =>
             {
+                window = game;
                 game.Unpaced = mode == "window";
                 if (copies > 1) game.Runtime.Scenes.SceneLoaded += _ => SpriteCopies.Add(copies);
                 if (mode == "switch") probe.Switch = new SwitchWatch(game, args[3]);
@@ -308,6 +318,7 @@ public static class DesktopBench
                     probe.Rasterised = g.Textures.RasterisedOnMainThread;
                     probe.TextureMb = g.Textures.TextureBytes / 1048576.0;
                     probe.OnFrame();
+                    memory.OnFrame(probe.TextureMb);
                     if (mode == "window") replay.OnFrame(g, probe);
                     if (probe.Switch is { Done: true } s) { note = s.Note; g.Exit(); }
                 };
@@ -315,7 +326,7 @@ public static class DesktopBench
             Directory.Delete(settings, true);
             result = probe.Result(mode == "switch" ? $"{scene} → {args[3]}" : scene, mode, copies) with
             {
-                ReplayMs = replay.Median, ReplayQuads = replay.Quads, Note = note,
+                ReplayMs = replay.Median, ReplayQuads = replay.Quads, Note = note, Memory = memory.Taken,
             };
         }
         Console.WriteLine(JsonSerializer.Serialize(result, Json));
@@ -526,11 +537,17 @@ public static class DesktopBench
         private readonly Action _onFrame;
         private int _drawn;
 
-        public FloorGame(int frames, Action onFrame)
+        public FloorGame(int frames, Action onFrame, string size)
         {
             _frames = frames;
             _onFrame = onFrame;
-            _ = new Microsoft.Xna.Framework.GraphicsDeviceManager(this) { PreferredBackBufferWidth = 1280, PreferredBackBufferHeight = 720, SynchronizeWithVerticalRetrace = false };
+            var wh = size.Split('x');
+            _ = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = int.Parse(wh[0], CultureInfo.InvariantCulture),
+                PreferredBackBufferHeight = int.Parse(wh[1], CultureInfo.InvariantCulture),
+                SynchronizeWithVerticalRetrace = false,
+            };
             IsFixedTimeStep = false;
         }
 

@@ -6,7 +6,8 @@ namespace Yogurt.Desktop.Tests;
 /// <summary>
 /// Pictures are made before they are shown: playing the real game through scene switches, no
 /// picture is rasterised on the main thread once a scene's first frame is on screen (counted by
-/// the renderer's own counter), for the first scene, the loading screen and the scenes after it.
+/// the renderer's own counter), for the first scene, the loading screen and the scenes after it;
+/// and once a scene plays, the buffers its pictures were made in are given back.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class PictureTimingTests
@@ -24,7 +25,7 @@ public class PictureTimingTests
             var scenes = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Where(l => l.StartsWith("scene ", StringComparison.Ordinal))
                 .Select(l => l.Split(' '))
-                .Select(p => (Name: p[1], First: Field(p, "first"), Last: Field(p, "last"), Frames: Field(p, "frames")))
+                .Select(p => (Name: p[1], First: Field(p, "first"), Last: Field(p, "last"), Frames: Field(p, "frames"), Pooled: Field(p, "pooled")))
                 .ToList();
             Assert.Equal([SceneNames.GameEntrance, SceneNames.Loading, SceneNames.Sorting, SceneNames.Loading, SceneNames.StationSelect],
                 scenes.Select(s => s.Name));
@@ -32,6 +33,8 @@ public class PictureTimingTests
             {
                 Assert.True(s.Frames >= 2, $"{s.Name} drew {s.Frames} frames");
                 Assert.True(s.First == s.Last, $"{s.Name}: {s.Last - s.First} pictures rasterised on the main thread after its first frame");
+                // The loading screen's frames make the next scene's pictures; a playing scene keeps no buffers.
+                if (s.Name != SceneNames.Loading) Assert.True(s.Pooled == 0, $"{s.Name}: {s.Pooled} bytes of raster buffers kept after its pictures were uploaded");
             }
             // Not even a first frame waits on the rasteriser: every picture is made on worker threads.
             Assert.Equal(0, scenes[^1].Last);
@@ -39,6 +42,6 @@ public class PictureTimingTests
         finally { Directory.Delete(settings, true); }
     }
 
-    private static int Field(string[] parts, string name) =>
-        int.Parse(parts.First(p => p.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..]);
+    private static long Field(string[] parts, string name) =>
+        long.Parse(parts.First(p => p.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..]);
 }

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Yogurt.Desktop.Rendering;
 
 /// <summary>
@@ -10,12 +8,8 @@ namespace Yogurt.Desktop.Rendering;
 /// </summary>
 public sealed class RasterImage
 {
-    /// <summary>
-    /// The raster buffers: at most two of each power-of-two size are kept, so a scene's worth of
-    /// pictures does not stay behind in memory once uploaded, and large buffers are not made anew
-    /// for every picture.
-    /// </summary>
-    internal static readonly ArrayPool<byte> Buffers = ArrayPool<byte>.Create(SvgRasterizer.MaxSide * SvgRasterizer.MaxSide * 4, 2);
+    /// <summary>The raster buffers (two of each size kept; emptied once a scene's pictures are uploaded).</summary>
+    internal static readonly RasterBufferPool Buffers = new(perSize: 2);
 
     private readonly bool _pooled;
     private byte[]? _pixels;

@@ -33,11 +33,15 @@ public sealed class CachedTexture
 /// The scene's pictures as GPU textures, by resource path. Pictures are made (SVG rasterised at the
 /// window's scale, PNG read) on worker threads, never on the thread that draws: a scene's listed
 /// pictures while the loading screen plays (<see cref="PrepareOffThread"/>), and whatever is still
-/// missing when a scene is built, before its first frame (the main thread waits for the workers).
+/// missing when a scene is built: in the background while the window holds the loading screen's last
+/// picture (<see cref="MakeSceneInBackground"/>), else before its first frame (the main thread waits
+/// for the workers).
 /// A picture first drawn later (not in the scene's list) is made in the background and shows a
 /// few frames late, with a warning naming it. SVG art is remade in the background when the
 /// window's scale moves by more than a quarter, the old texture drawing meanwhile. When a scene
-/// is built, the textures it does not list are released (the loading screen's stay). Rasterised
+/// is built, the textures it does not list are released (the loading screen's stay), and a few
+/// frames later the pixel buffers and the collector's free memory go back to the system. Pictures
+/// are uploaded as they are made, so only a few pictures' pixels are in memory at once. Rasterised
 /// pictures are kept on disk between runs (<see cref="RasterDiskCache"/>), so a later start reads them.
 /// </summary>
 public sealed class TextureCache : IDisposable
@@ -69,11 +73,25 @@ public sealed class TextureCache : IDisposable
     private float _scale = 1f;
     private int _rasterisedOnMain;
     private bool _sceneFirstFrame;
+    private long _queuedBytes;
+    private int _handBackIn;
     private readonly object _aheadGate = new();
     private int _makingAhead, _madeAhead;
 
+    /// <summary>Pixels made ahead of the main thread's uploads at most (while the loading screen plays), in bytes.</summary>
+    public const long MaxQueuedBytes = 32L * 1024 * 1024;
+
+    /// <summary>Workers making the pictures still missing before a scene's first frame (the main thread uploads meanwhile).</summary>
+    public const int MaxWorkersBeforeFirstFrame = 4;
+
+    /// <summary>Frames after a scene is built before its leftover memory is handed back (not in its first, longest frame).</summary>
+    public const int HandBackFrames = 3;
+
     /// <summary>A picture made off the main thread, waiting to be uploaded.</summary>
-    private readonly record struct Prepared(string Path, RasterImage? Image, byte[]? Png);
+    private readonly record struct Prepared(string Path, RasterImage? Image, byte[]? Png)
+    {
+        public long Bytes => Image?.ByteCount ?? Png?.Length ?? 0;
+    }
 
     public TextureCache(GraphicsDevice device, SvgRasterizer rasterizer, LogBook log)
     {
@@ -84,7 +102,7 @@ public sealed class TextureCache : IDisposable
         _makeInBackground = state =>
         {
             var (path, scale) = ((string, float))state!;
-            _ready.Enqueue(Make(path, scale));
+            Enqueue(Make(path, scale));
         };
     }
 
@@ -97,6 +115,9 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Pictures rasterised on the thread that draws (each one a stall of its frame; the game makes none).</summary>
     public int RasterisedOnMainThread => Volatile.Read(ref _rasterisedOnMain);
+
+    /// <summary>Pictures the main thread waited for before a scene's first frame (made on workers meanwhile).</summary>
+    public int MadeWhileWaiting { get; private set; }
 
     /// <summary>Number of pictures held.</summary>
     public int Count => _entries.Count;
@@ -114,6 +135,16 @@ public sealed class TextureCache : IDisposable
                 if (entry.Page == null && entry.Texture is { } t) sum += (long)t.Width * t.Height * 4;
             return sum;
         }
+    }
+
+    /// <summary>The pictures held now: path, texels (with their margins) and whether they sit in a shared page.</summary>
+    internal IEnumerable<(string Path, int Width, int Height, bool Paged)> HeldPictures()
+    {
+        foreach (var (path, entry) in _entries)
+            if (entry.Texture is { } t)
+                yield return entry.Page != null
+                    ? (path, entry.Region.Width + 2 * Padding, entry.Region.Height + 2 * Padding, true)
+                    : (path, t.Width, t.Height, false);
     }
 
     /// <summary>
@@ -145,10 +176,12 @@ public sealed class TextureCache : IDisposable
     }
 
     // Apart from Get so that the work item is queued only when needed.
-    private void MakeInBackground(CachedTexture entry)
+    private void MakeInBackground(CachedTexture entry) => MakeInBackground(entry, RasterScale);
+
+    private void MakeInBackground(CachedTexture entry, float scale)
     {
         entry.Pending = true;
-        ThreadPool.QueueUserWorkItem(_makeInBackground, (entry.Path, RasterScale), preferLocal: false);
+        ThreadPool.QueueUserWorkItem(_makeInBackground, (entry.Path, scale), preferLocal: false);
     }
 
     /// <summary>
@@ -163,9 +196,40 @@ public sealed class TextureCache : IDisposable
         var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 2) };
         Parallel.ForEach(paths, options, path =>
         {
-            _ready.Enqueue(Make(path, scale));
+            WaitForUploads(cancel);
+            Enqueue(Make(path, scale));
             progress?.Report(Interlocked.Increment(ref done) / (float)paths.Count);
         });
+    }
+
+    /// <summary>
+    /// Holds a worker while more than <see cref="MaxQueuedBytes"/> of pictures wait for the main
+    /// thread (which uploads a few each frame): pictures read from disk come faster than they are
+    /// uploaded, and a whole scene's pixels would otherwise sit in memory next to its textures. A
+    /// main thread that draws no frames holds it at most a few seconds.
+    /// </summary>
+    private void WaitForUploads(CancellationToken cancel)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (Interlocked.Read(ref _queuedBytes) > MaxQueuedBytes && !cancel.IsCancellationRequested
+               && Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(5))
+            Thread.Sleep(2);
+    }
+
+    /// <summary>Bytes of pictures made and waiting to be uploaded.</summary>
+    internal long QueuedBytes => Interlocked.Read(ref _queuedBytes);
+
+    private void Enqueue(Prepared item)
+    {
+        Interlocked.Add(ref _queuedBytes, item.Bytes);
+        _ready.Enqueue(item);
+    }
+
+    private bool TryDequeue(out Prepared item)
+    {
+        if (!_ready.TryDequeue(out item)) return false;
+        Interlocked.Add(ref _queuedBytes, -item.Bytes);
+        return true;
     }
 
     /// <summary>
@@ -193,28 +257,44 @@ public sealed class TextureCache : IDisposable
             {
                 while (paths.TryDequeue(out var path))
                 {
-                    try { _ready.Enqueue(Make(path, scale)); }
+                    try
+                    {
+                        WaitForUploads(CancellationToken.None);
+                        Enqueue(Make(path, scale));
+                    }
                     finally
                     {
                         lock (_aheadGate)
                         {
                             _madeAhead++;
-                            if (--_makingAhead == 0) Monitor.PulseAll(_aheadGate);
+                            _makingAhead--;
+                            Monitor.PulseAll(_aheadGate);
                         }
                     }
                 }
             }, queue, preferLocal: false);
     }
 
-    // Waits for the pictures begun by MakeAhead; returns how many there were since the last wait.
+    // Uploads the pictures begun by MakeAhead as they come, until all are made; returns how many
+    // there were since the last wait (and counts those not made yet as waited for).
     private int WaitForPicturesMadeAhead()
     {
-        lock (_aheadGate)
+        bool first = true;
+        while (true)
         {
-            while (_makingAhead > 0) Monitor.Wait(_aheadGate);
-            int made = _madeAhead;
-            _madeAhead = 0;
-            return made;
+            UploadAllPrepared();
+            lock (_aheadGate)
+            {
+                if (first) MadeWhileWaiting += _makingAhead;
+                first = false;
+                if (_makingAhead == 0)
+                {
+                    int made = _madeAhead;
+                    _madeAhead = 0;
+                    return made;
+                }
+                if (_ready.IsEmpty) Monitor.Wait(_aheadGate);
+            }
         }
     }
 
@@ -227,44 +307,73 @@ public sealed class TextureCache : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         int ahead = WaitForPicturesMadeAhead();
-        UploadAllPrepared();
-        var wanted = new List<string>();
-        foreach (var path in paths)
-            if (!_entries.TryGetValue(path, out var e) || (e.Texture == null && !e.Missing) || (e.IsVector && OffScale(e.MadeFor, RasterScale)))
-                if (!wanted.Contains(path)) wanted.Add(path);
-        if (wanted.Count > 0)
+        var wanted = Wanted(paths, RasterScale);
+        if (wanted.Count == 0)
         {
-            float scale = RasterScale;
-            using var left = new CountdownEvent(wanted.Count);
-            foreach (var path in wanted)
-                ThreadPool.QueueUserWorkItem(p =>
+            if (ahead > 0) LogFirstFrame(0, ahead, start);
+            return;
+        }
+        MadeWhileWaiting += wanted.Count;
+        float scale = RasterScale;
+        int left = wanted.Count, next = -1;
+        using var made = new SemaphoreSlim(0);
+        // A few workers, each taking the next picture: each picture is uploaded as soon as it is
+        // made and its buffer goes back to the pool for the next, so only a few pictures' pixels
+        // are in memory at once, not the scene's.
+        int workers = Math.Min(wanted.Count, Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkersBeforeFirstFrame));
+        for (int w = 0; w < workers; w++)
+            ThreadPool.QueueUserWorkItem(_ =>
+            {
+                for (int i = Interlocked.Increment(ref next); i < wanted.Count; i = Interlocked.Increment(ref next))
                 {
-                    try { _ready.Enqueue(Make(p, scale)); }
-                    finally { left.Signal(); }
-                }, path, preferLocal: false);
-            left.Wait();
+                    try { Enqueue(Make(wanted[i], scale)); }
+                    finally { made.Release(); }
+                }
+            }, (object?)null, preferLocal: false);
+        while (left > 0)
+        {
+            made.Wait();
+            left--;
             UploadAllPrepared();
         }
-        if (wanted.Count + ahead == 0) return;
+        LogFirstFrame(wanted.Count, ahead, start);
+    }
+
+    private void LogFirstFrame(int made, int ahead, long start)
+    {
         string begun = ahead > 0 ? $" ({ahead} begun ahead, while the scene was built)" : "";
-        _log.Write(LogLevel.Info, $"{wanted.Count + ahead} pictures made before the scene's first frame{begun}; waited {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
+        _log.Write(LogLevel.Info, $"{made + ahead} pictures made before the scene's first frame{begun} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
     }
 
     /// <summary>Uploads prepared pictures until the time budget is spent (main thread, once a frame).</summary>
     public void UploadPrepared(TimeSpan budget)
     {
         long start = Stopwatch.GetTimestamp();
-        while (_ready.TryDequeue(out var item))
+        while (TryDequeue(out var item))
         {
             Upload(item);
             if (Stopwatch.GetElapsedTime(start) > budget) break;
         }
+        if (_handBackIn > 0 && --_handBackIn == 0) HandBackMemory();
+    }
+
+    /// <summary>
+    /// Gives the memory a built scene no longer needs back to the system: the pooled raster buffers
+    /// (every listed picture is a texture now) and what the collector holds free after the gone
+    /// scene (a full collection that returns its free memory; short, the heap is small).
+    /// </summary>
+    private void HandBackMemory()
+    {
+        long start = Stopwatch.GetTimestamp();
+        RasterImage.Buffers.Trim();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _log.Write(LogLevel.Info, $"Memory handed back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms.");
     }
 
     /// <summary>Uploads everything prepared so far (before the first frame of a scene).</summary>
     public void UploadAllPrepared()
     {
-        while (_ready.TryDequeue(out var item)) Upload(item);
+        while (TryDequeue(out var item)) Upload(item);
     }
 
     /// <summary>
@@ -299,11 +408,75 @@ public sealed class TextureCache : IDisposable
             }
         // The new scene's pictures fill pages of their own, so a later switch frees them whole.
         _openPage = null;
-        PrepareNow(keep);
+        if (MakeNextSceneInBackground) MakeSceneInBackground(keep, RasterScale);
+        else PrepareNow(keep);
+        MakeNextSceneInBackground = false;
         _sceneFirstFrame = true;
-        // The raster buffers and the gone scene's objects are garbage now: a background collection
-        // hands their memory back while the new scene starts, not at some later frame.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+        // The raster buffers and the gone scene's objects are garbage now; their memory goes back a
+        // few frames on, when the scene's first frame (its longest) is drawn.
+        _handBackIn = HandBackFrames;
+    }
+
+    /// <summary>
+    /// Set before a scene is built when the window keeps showing the last picture meanwhile: the new
+    /// scene's missing pictures are then made on worker threads (see <see cref="SceneReady"/>) instead
+    /// of the main thread waiting for them. Applies to the next build only.
+    /// </summary>
+    public bool MakeNextSceneInBackground { get; set; }
+
+    private List<string>? _awaited;
+    private float _awaitedScale = 1f;
+
+    /// <summary>
+    /// Makes on worker threads whichever of <paramref name="paths"/> is not held at
+    /// <paramref name="scale"/> yet (the main thread goes on drawing); <see cref="SceneReady"/> tells
+    /// when they are all uploaded. Replaces the pictures awaited before.
+    /// </summary>
+    public void MakeSceneInBackground(IEnumerable<string> paths, float scale)
+    {
+        var wanted = Wanted(paths, scale);
+        foreach (var path in wanted)
+        {
+            if (!_entries.TryGetValue(path, out var entry))
+            {
+                entry = new CachedTexture(path) { LastUsedScene = _scene };
+                _entries[path] = entry;
+            }
+            if (!entry.Pending) MakeInBackground(entry, scale);
+        }
+        _awaited = wanted.Count > 0 ? wanted : null;
+        _awaitedScale = scale;
+    }
+
+    /// <summary>
+    /// Whether every picture awaited (<see cref="MakeSceneInBackground"/>) is uploaded at its scale; one
+    /// that arrived at another scale (it was being made when the scale changed) is made again.
+    /// </summary>
+    public bool SceneReady
+    {
+        get
+        {
+            if (_awaited == null) return true;
+            bool ready = true;
+            foreach (var path in _awaited)
+            {
+                if (!_entries.TryGetValue(path, out var e) || e.Missing) continue;
+                if (e.Pending) ready = false;
+                else if (e.IsVector && OffScale(e.MadeFor, _awaitedScale)) { MakeInBackground(e, _awaitedScale); ready = false; }
+            }
+            if (ready) _awaited = null;
+            return ready;
+        }
+    }
+
+    /// <summary>The pictures of <paramref name="paths"/> not held yet, or held at a scale too far from <paramref name="scale"/>.</summary>
+    private List<string> Wanted(IEnumerable<string> paths, float scale)
+    {
+        var wanted = new List<string>();
+        foreach (var path in paths)
+            if (!_entries.TryGetValue(path, out var e) || (e.Texture == null && !e.Missing) || (e.IsVector && OffScale(e.MadeFor, scale)))
+                if (!wanted.Contains(path)) wanted.Add(path);
+        return wanted;
     }
 
     internal static bool OffScale(float have, float want) => have > want * RescaleRatio || have * RescaleRatio < want;
@@ -430,7 +603,7 @@ public sealed class TextureCache : IDisposable
         foreach (var page in _pages) page.Texture.Dispose();
         _pages.Clear();
         _entries.Clear();
-        while (_ready.TryDequeue(out var item)) item.Image?.Release();
+        while (TryDequeue(out var item)) item.Image?.Release();
     }
 }
 

@@ -6,8 +6,9 @@ namespace Yogurt.Desktop.Tests.Fixtures;
 /// <summary>
 /// Plays the real game in a window through two switches (the first scene → a station through the
 /// loading screen → the station select) and prints, for every scene shown, how many pictures the
-/// renderer had rasterised on the main thread at the scene's first frame and at its last:
-/// <c>scene NAME first=N last=M frames=F</c>.
+/// renderer had rasterised on the main thread at the scene's first frame and at its last, and the
+/// bytes of raster buffers still pooled at its last frame:
+/// <c>scene NAME first=N last=M frames=F pooled=B</c>.
 /// </summary>
 public static class PictureWatch
 {
@@ -18,7 +19,8 @@ public static class PictureWatch
     {
         string shown = "";
         int firstCount = 0, last = 0, frames = 0, next = 0;
-        void Report() { if (shown.Length > 0) Console.WriteLine($"scene {shown} first={firstCount} last={last} frames={frames}"); }
+        long pooled = 0;
+        void Report() { if (shown.Length > 0) Console.WriteLine($"scene {shown} first={firstCount} last={last} frames={frames} pooled={pooled}"); }
 
         var options = new LaunchOptions { Scene = first, Frames = 3000, SettingsDir = settingsDir, Mute = true };
         int code = Program.Run(options, TextWriter.Null, Console.Error, null, game => game.FrameDrawn += g =>
@@ -31,6 +33,7 @@ public static class PictureWatch
                 (shown, firstCount, frames) = (active, count, 0);
             }
             last = count;
+            pooled = Rendering.RasterImage.Buffers.HeldBytes;
             frames++;
             if (frames == FramesPerScene && active != SceneNames.Loading)
             {

@@ -5,7 +5,9 @@ namespace Yogurt.Game.Tests.StationKit;
 
 /// <summary>
 /// Every registered scene, built and played for a while untouched: everything it shows was on the
-/// picture list the loading screen prepares, and every resource it names exists.
+/// picture list the loading screen prepares, and every resource it names exists. Its first frame
+/// draws only pictures of that list: the window makes whatever else that frame shows while the
+/// child waits, before drawing it.
 /// </summary>
 public sealed class EverySceneTests
 {
@@ -16,6 +18,21 @@ public sealed class EverySceneTests
         var data = new TheoryData<string>();
         foreach (var name in new StationLaunch().Runtime.Scenes.Names.Order(StringComparer.Ordinal)) data.Add(name);
         return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_scene_s_first_frame_draws_only_pictures_on_its_list(string scene)
+    {
+        var launch = new StationLaunch();
+        var listed = new HashSet<string>(ScenePictures.Registered(launch.Runtime, scene), StringComparer.Ordinal);
+        launch.Open(scene);
+        launch.Game.Step();
+
+        var drawn = ScenePictures.Drawn(launch.Runtime.Rendering.DrawList);
+        Assert.NotEmpty(drawn);
+        var unlisted = drawn.Where(p => !listed.Contains(p)).Order(StringComparer.Ordinal).ToList();
+        Assert.True(unlisted.Count == 0, $"{scene}: its first frame draws pictures not on its list: {string.Join(", ", unlisted)}");
     }
 
     [Theory]

@@ -40,6 +40,21 @@ public static class ScenePictures
         return pictures;
     }
 
+    /// <summary>
+    /// Every picture a frame's draw list draws (what the window prepares before a scene's first
+    /// frame). Without a world view nothing is culled: pictures off screen count too.
+    /// </summary>
+    public static HashSet<string> Drawn(DrawList list)
+    {
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in list.World)
+            if (item.Sprite != null) pictures.Add(item.Sprite.TexturePath);
+        for (int c = 0; c < list.ActiveCanvasCount; c++)
+            foreach (var item in list.Canvases[c].Items)
+                if (item.Sprite != null) pictures.Add(item.Sprite.TexturePath);
+        return pictures;
+    }
+
     /// <summary>Every skeleton the objects of the loaded scenes play.</summary>
     public static HashSet<string> Skeletons() =>
         SceneObject.FindObjectsOfType<SkeletonAnimation>(includeInactive: true)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Hints;
@@ -38,8 +39,11 @@ public sealed class AddYogurtMgr : Behaviour
     /// <summary>The child of each machine that holds its picture, pivoted where it hangs.</summary>
     public const string SwingName = "Swing";
 
-    /// <summary>World y the machines wait at, out of view.</summary>
+    /// <summary>World y the machines wait at, hidden (they drop in from above what the window shows).</summary>
     public const float HiddenY = 8.5f;
+
+    /// <summary>How far a machine reaches below its position.</summary>
+    public const float MachineReach = 3f;
 
     /// <summary>Seconds: the carriage's trip, a machine's drop, the wait before a hint, the pulp and the cap showing, the level end.</summary>
     public const float MoveSeconds = 3f, DropSeconds = 1f, TipsDelay = 1f, PulpDelay = 0.8f, CapDelay = 0.4f, GameOverDelay = 2f;
@@ -104,6 +108,7 @@ public sealed class AddYogurtMgr : Behaviour
             var t = _machines[i].Transform;
             _posY[i] = t.Position.Y;
             t.Position = new Vector3(t.Position.X, HiddenY, 0f);
+            ParkedAboveView.Park(_machines[i]);
         }
         ItemMove();
     }
@@ -116,6 +121,7 @@ public sealed class AddYogurtMgr : Behaviour
         int i = _index;
         _moveItem.Transform.DOMoveX(StopPosX[i], MoveSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
+            ParkedAboveView.Unpark(_machines[i], HiddenY, MachineReach);
             _machines[i].Transform.DOMoveY(_posY[i], DropSeconds);
             _awaitsChild = true;
             ShowTips();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
@@ -42,6 +43,9 @@ public sealed class WashBottleMgr : Behaviour
 
     /// <summary>Where things go: the bottle in the basin and lifted, the gun down, the gun's drag limit.</summary>
     public const float CupDownY = -1.8f, CupLiftY = -1f, CupAwayX = 13f, GunDownY = 3.5f, GunAwayX = -3f, GunLimit = 0.25f;
+
+    /// <summary>How far the gun and its water jet reach below the gun's position.</summary>
+    public const float GunReach = 3.2f;
 
     /// <summary>Where the holding hint shows, and when.</summary>
     public static readonly Vector2 HintPosition = new(1f, 1.5f);
@@ -84,6 +88,7 @@ public sealed class WashBottleMgr : Behaviour
         if (_goCup != null) _cupPos = new Vector2(_goCup.Transform.Position.X, _goCup.Transform.Position.Y);
         _psGun = _goGun?.GetComponentInChildren<ParticleEffect>(includeInactive: true);
         _psCup = _goCup?.GetComponentInChildren<ParticleEffect>(includeInactive: true);
+        if (_goGun != null) ParkedAboveView.Park(_goGun);
         CupDown(GunDown);
         WaitToDoSomething.Instance.WaitForTimeToDo(HintDelay, ShowHint);
         VoiceManager.Instance?.PlayVoices(TaskVoice);
@@ -109,10 +114,15 @@ public sealed class WashBottleMgr : Behaviour
         });
     }
 
-    /// <summary>Brings the spray gun down from above, 1.5 s from now.</summary>
+    /// <summary>Brings the spray gun down from above (hidden until then), 1.5 s from now.</summary>
     public void GunDown()
     {
-        WaitToDoSomething.Instance.WaitForTimeToDo(1.5f, () => _goGun?.Transform.DOMoveY(GunDownY, 1f));
+        WaitToDoSomething.Instance.WaitForTimeToDo(1.5f, () =>
+        {
+            if (_goGun == null) return;
+            ParkedAboveView.Unpark(_goGun, _goGun.Transform.Position.Y, GunReach);
+            _goGun.Transform.DOMoveY(GunDownY, 1f);
+        });
     }
 
     protected override void Update()

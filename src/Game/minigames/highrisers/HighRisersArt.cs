@@ -89,7 +89,8 @@ public static class HighRisersArt
             .Concat([Street, Lobby, Storey0, Storey1, Storey2, StoreyIron, StoreyLift, StoreyHall, Slab, SlabLong, SlabShort, SlabHalf,
                      SlabIron, Lift, Bridge, Wall, LiftStop, Roof, PickUpUp, PickUpDown, PickUpBoost, PaperPlane, Balloons, Parachute,
                      Debris, StarParticle, Counter, Lock, SuccessBoard, FailBoard, NextButton, LevelBoard, PauseButton, ContinueButton,
-                     ReplayButton, ReturnButton, PauseBoard, Mask, Finger, TipsCard, Danger, Arrow, Bubble, NextMark])
+                     ReplayButton, ReturnButton, PauseBoard, Mask, Finger, TipsCard, Danger, Arrow, Bubble, NextMark,
+                     Shell.Grownups.GrownupsCorner.OpenerIcon])
             .Concat(Decorations).Concat(SkeletonParts)
             .Concat(LocalizedNames().SelectMany(n => new[]
             {

@@ -41,6 +41,8 @@ public sealed class HighRisersPause : Behaviour
         _pausebtn?.OnClick.AddListener(OnPause);
         _continuebtn?.OnClick.AddListener(OnContinue);
         _returnbtn?.OnClick.AddListener(OnReturn);
+        // The board waits beside the screen, where a landscape window shows more of this portrait game: hidden there.
+        _images[1]?.SceneObject.SetActive(false);
     }
 
     /// <summary>Whether pausing freezes the game.</summary>
@@ -62,6 +64,7 @@ public sealed class HighRisersPause : Behaviour
                 dimmer.SceneObject.SetActive(true);
                 dimmer.DOFade(0.7f, 0.2f);
             }
+            _images[1]?.SceneObject.SetActive(true);
             var slide = _images[1]?.Transform.DOLocalMoveX(0f, 0.2f);
             if (slide == null) { Freeze(); return; }
             slide.OnComplete(Freeze);
@@ -98,6 +101,7 @@ public sealed class HighRisersPause : Behaviour
         var slide = _images[1]?.Transform.DOLocalMoveX(-1500f, 0.2f);
         void Back()
         {
+            _images[1]?.SceneObject.SetActive(false);
             _continuebtn?.Transform.DOLocalMoveY(0f, 0.5f);
             _returnbtn?.Transform.DOLocalMoveY(0f, 0.5f);
             Transform.DOLocalMoveY(0f, 0.2f).OnComplete(() =>

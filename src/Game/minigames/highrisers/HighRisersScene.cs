@@ -278,6 +278,7 @@ public static class HighRisersScene
         character.LocalScale = new Vector3(100, 100, 1);
         var pauseDB = character.SceneObject.AddComponent<SkeletonAnimation>(s => s.DataPath = HighRisersArt.PauseSkeleton);
         character.SceneObject.SetActive(false);
+        Shell.Grownups.GrownupsCorner.PlaceOpenerInCorner((RectTransform)board.Transform);
         var continueButton = Make.Button("Continue", panel, HighRisersArt.ContinueButton, new Vector2(-160, 0), size: new Vector2(190, 190));
         var returnButton = Make.Button("Return", panel, HighRisersArt.ReturnButton, new Vector2(160, 0), size: new Vector2(190, 190));
         return panel.SceneObject.AddComponent<HighRisersPause>(p =>

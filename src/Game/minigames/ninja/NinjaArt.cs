@@ -97,5 +97,5 @@ public static class NinjaArt
             .Concat(WritingNames.SelectMany(n => new[] { "LanguageLocalization/Sprites/CNSprite/" + n, "LanguageLocalization/Sprites/ENGSprite/" + n }))
             .Concat([PauseButton, ContinueButton, ReplayButton, HomeButton, PauseCard, Hand, Mask,
                 "LanguageLocalization/Sprites/CNSprite/" + PauseTitle, "LanguageLocalization/Sprites/ENGSprite/" + PauseTitle,
-                "Particles/SoftRound"]);
+                "Particles/SoftRound", Shell.Grownups.GrownupsCorner.OpenerIcon]);
 }

@@ -340,6 +340,7 @@ public static class NinjaScene
         var character = Make.UIObject("PauseNinja", card.Transform, new Vector2(0, -10), new Vector2(100, 100));
         character.LocalScale = new Vector3(120, 120, 1);
         var pauseDB = character.SceneObject.AddComponent<SkeletonAnimation>(a => a.DataPath = NinjaArt.NinjaSkeleton);
+        Shell.Grownups.GrownupsCorner.PlaceOpenerInCorner((RectTransform)card.Transform);
         card.SceneObject.SetActive(false);
         var group = Make.UIObject("PauseButtons", c, new Vector2(0, NinjaPause.ButtonsOut), new Vector2(600, 200));
         var resume = Make.Button("Continue", group, NinjaArt.ContinueButton, new Vector2(150, 0), size: new Vector2(180, 180));

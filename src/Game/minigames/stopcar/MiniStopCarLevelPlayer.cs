@@ -45,7 +45,34 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
     /// <summary>The look it shows (0 … 4).</summary>
     public int Look => _ran;
 
-    protected override void Start()
+    private int _takenFrame = -1;
+
+    /// <summary>The spawner's shelf the pedestrian goes back to when it leaves (null: it is destroyed).</summary>
+    internal StopCarShelf? Shelf;
+
+    protected override void Start() => Begin();
+
+    /// <summary>
+    /// A pedestrian taken again from the spawner's shelf comes as a new one: a new look, nothing of
+    /// its last walk kept, its first step in the next frame, as a new one's.
+    /// </summary>
+    internal void Reuse()
+    {
+        if (_DB != null)
+        {
+            _DB.OnComplete -= OnHappy;
+            _DB.OnComplete -= OnDes;
+            _DB.OnComplete -= OnMove;
+        }
+        _tweener = null;
+        _ismove = true;
+        _arrived = _hit = _holding = false;
+        _lookAround = 0f;
+        _takenFrame = Time.FrameCount;
+        Begin();
+    }
+
+    private void Begin()
     {
         _ran = Time.Random.Range(0, Math.Max(1, Transform.ChildCount));
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetActive(i == _ran);
@@ -56,7 +83,7 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
 
     protected override void Update()
     {
-        if (Time.TimeScale == 0f || _hit || Scripted) return;
+        if (Time.TimeScale == 0f || _hit || Scripted || _takenFrame == Time.FrameCount) return;
         if (!_ismove) return;
         if (_lookAround > 0f)
         {
@@ -76,7 +103,7 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
         if (_holding) _DB?.Play(WalkAnimation, 0);
         _holding = false;
         Transform.Position += new Vector3(0, -step, 0);
-        if (Transform.Position.Y < LeaveBelowY) SceneObject.Destroy(SceneObject);
+        if (Transform.Position.Y < LeaveBelowY) Leave();
     }
 
     /// <summary>The kerb's edge (feet height where the road begins) and how far either side of the crossing a driving car makes it wait.</summary>
@@ -196,7 +223,7 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
     private void ScriptedArrived()
     {
         MiniStopCarManager.Instance?.AddCar(1, Vector3.Zero);
-        SceneObject.Destroy(SceneObject);
+        Leave();
     }
 
     /// <summary>"Hit" ended: the level is lost and the pedestrian goes.</summary>
@@ -205,6 +232,12 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
         if (animation != HitAnimation) return;
         if (_DB != null) _DB.OnComplete -= OnDes;
         MiniStopCarManager.Instance?.Fail();
-        SceneObject.Destroy(SceneObject);
+        Leave();
+    }
+
+    private void Leave()
+    {
+        if (Shelf != null) Shelf.PutAway(SceneObject);
+        else SceneObject.Destroy(SceneObject);
     }
 }

@@ -185,13 +185,11 @@ public sealed class MiniStopCarManager : Behaviour
             AudioManager.Instance.PlayEffect(PassEffect, false);
             if (_uiTexiao != null)
             {
-                var ui = SceneObject.Instantiate(_uiTexiao, TeXiaos?.Transform);
-                ui.Transform.Position = UiTexiaoAt;
-                SceneObject.Destroy(ui, 2f);
+                var ui = Sparkle(_uiTexiao, UiTexiaoAt);
+                _sparkles.PutAway(ui, 2f);
             }
-            var fx = SceneObject.Instantiate(_texiao, TeXiaos?.Transform);
-            fx.Transform.Position = OnScreen(pos);
-            SceneObject.Destroy(fx, 1f);
+            var fx = Sparkle(_texiao, OnScreen(pos));
+            _sparkles.PutAway(fx, 1f);
         }
         _car += car;
         _ui?.SetCarCountUI(_car, _maxcar);
@@ -204,6 +202,23 @@ public sealed class MiniStopCarManager : Behaviour
         Log.Info(WonLog);
         _ui?.SetNextUI();
     }
+
+    private readonly StopCarShelf _sparkles = new();
+
+    // The pass sparkles are taken from the shelf and put back when they have played.
+    private SceneObject Sparkle(Prefab template, Vector3 at)
+    {
+        var fx = _sparkles.Take(template, TeXiaos?.Transform, out bool reused);
+        fx.Transform.Position = at;
+        if (reused && fx.GetComponent<ParticleEffect>() is { } sparkle)
+        {
+            sparkle.Stop(clear: true);
+            sparkle.Play();
+        }
+        return fx;
+    }
+
+    protected override void LateUpdate() => _sparkles.EndOfFrame();
 
     // Cars leave the road beyond the screen's edge: their sparkle shows at the edge, where it is seen.
     private static Vector3 OnScreen(Vector3 pos)
@@ -265,6 +280,12 @@ public sealed class MiniStopCarManager : Behaviour
             .OnComplete(() => camera.Transform.Position = new Vector3(0, 0, -10));
     }
 
+    /// <summary>The hint's pulse: half a second down to this scale, half a second back to 1, eased out, until the first tap.</summary>
+    public const float PulseScale = 0.9f, PulseHalfSeconds = 0.5f;
+
+    private bool _pulsing, _pulseDown;
+    private float _pulseTime, _pulseFrom;
+
     /// <summary>Pulses the hint at the light; false removes it (the first tap on the light).</summary>
     public void Tips(bool b)
     {
@@ -273,13 +294,29 @@ public sealed class MiniStopCarManager : Behaviour
         {
             SceneObject.Destroy(tips);
             _tips = null;
+            _pulsing = false;
             return;
         }
-        tips.Transform.DOScale(0.9f, 0.5f).OnComplete(() =>
-        {
-            if (tips.IsDestroyed) return;
-            tips.Transform.DOScale(1f, 0.5f).OnComplete(() => Tips(true));
-        });
+        _pulsing = true;
+        _pulseDown = true;
+        _pulseTime = 0f;
+        _pulseFrom = tips.Transform.LocalScale.X;
+    }
+
+    // The pulse is played here, frame by frame, rather than by two new tweens every second.
+    protected override void Update()
+    {
+        if (!_pulsing) return;
+        if (_tips is not { IsDestroyed: false } tips) { _pulsing = false; return; }
+        _pulseTime += Time.DeltaTime;
+        float k = Math.Min(1f, _pulseTime / PulseHalfSeconds);
+        float to = _pulseDown ? PulseScale : 1f;
+        float s = _pulseFrom + (to - _pulseFrom) * EaseFunctions.Evaluate(Ease.OutQuad, k);
+        tips.Transform.LocalScale = new Vector3(s, s, s);
+        if (k < 1f) return;
+        _pulseFrom = to;
+        _pulseDown = !_pulseDown;
+        _pulseTime = 0f;
     }
 
     /// <summary>The success panel's "next".</summary>

@@ -32,6 +32,7 @@ public sealed class MiniStopCarPlaceOfBirth : Behaviour
 
     private Transform[] _points = [];
     private float _time;
+    private readonly StopCarShelf _shelf = new();
 
     /// <summary>The countdown to the next car (it runs at twice the frame time).</summary>
     public float Countdown => _time;
@@ -48,6 +49,9 @@ public sealed class MiniStopCarPlaceOfBirth : Behaviour
         _time -= 2f * Time.DeltaTime;
         if (_time <= 0f) CreateCar();
     }
+
+    // Cars and pedestrians that left the road this frame go back on the shelf, where a destroy would have taken them.
+    protected override void LateUpdate() => _shelf.EndOfFrame();
 
     /// <summary>Stores the spawn timer's bound (at least 1).</summary>
     public void SetTimeMax(float time) => _timemax = Math.Max(1f, time);
@@ -68,8 +72,11 @@ public sealed class MiniStopCarPlaceOfBirth : Behaviour
         }
 
         int k = Time.Random.Range(0, _cars.Length);
-        var car = SceneObject.Instantiate(_cars[k], Transform);
+        var car = _shelf.Take(_cars[k], Transform, out bool reused);
         var driver = car.GetComponent<MiniStopCarTargetCar>();
+        var walker = driver == null ? car.GetComponent<MiniStopCarLevelPlayer>() : null;
+        if (driver != null) driver.Shelf = _shelf;
+        if (walker != null) walker.Shelf = _shelf;
         if (WhetherLevel) _time = 15f;
         else if (driver != null)
         {
@@ -78,6 +85,11 @@ public sealed class MiniStopCarPlaceOfBirth : Behaviour
         }
         car.Transform.EulerAngles = new Vector3(0, 0, _dir);
         car.Transform.Position = point.Position;
+        if (reused)
+        {
+            driver?.Reuse();
+            walker?.Reuse();
+        }
 
         if (WhetherLevel || _cardistancebool || _warning == null) return;
         var sign = SceneObject.Instantiate(_warning, Transform);
@@ -96,7 +108,7 @@ public sealed class MiniStopCarPlaceOfBirth : Behaviour
     {
         foreach (var child in Transform.Children)
         {
-            if (child.SceneObject.IsDestroyed || child.SceneObject.GetComponent<MiniStopCarTargetCar>() == null
+            if (child.SceneObject.IsDestroyed || !child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<MiniStopCarTargetCar>() == null
                 && child.SceneObject.GetComponent<MiniStopCarLevelPlayer>() == null) continue;
             if (Vector2.Distance(new Vector2(child.Position.X, child.Position.Y), new Vector2(at.X, at.Y)) < ClearDistance) return true;
         }

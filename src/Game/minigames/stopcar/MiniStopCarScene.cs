@@ -171,6 +171,7 @@ public static class MiniStopCarScene
 
         Panel(canvas, PausePanelName, StopCarArt.Light, out var pauseBoard, out var pauseTitle, out var pauseAgain, out var pauseBack,
             StopCarArt.AgainButton, 1.15f);
+        Shell.Grownups.GrownupsCorner.PlaceOpenerInCorner((RectTransform)pauseBoard.Transform);
         var pauseButton = Make.Button(PauseButtonName, canvas, StopCarArt.PauseButton, Vector2.Zero, size: new Vector2(150, 150));
         Anchor(pauseButton.Transform, TopRight, new Vector2(-110, -90));
         Panel(canvas, NextPanelName, StopCarArt.Star, out var nextBoard, out var nextTitle, out var nextGo, out var nextBack,

@@ -45,6 +45,11 @@ public sealed class MiniStopCarTargetCar : Behaviour
     private int _endWaitInside;
     private bool _braking;
 
+    private int _takenFrame = -1;
+
+    /// <summary>The spawner's shelf the car goes back to when it leaves the road (null: it is destroyed).</summary>
+    internal StopCarShelf? Shelf;
+
     private readonly Dictionary<Collider2D, int> _stopLines = new();
     private readonly Dictionary<MiniStopCarTargetCar, int> _ahead = new();
 
@@ -88,7 +93,35 @@ public sealed class MiniStopCarTargetCar : Behaviour
         if (Sensor != null) Sensor.Enabled = on;
     }
 
-    protected override void Start()
+    protected override void Start() => Begin();
+
+    /// <summary>
+    /// A car taken again from the spawner's shelf drives in as a new one: nothing of its last drive
+    /// is kept, and it first moves in the next frame, as a new car does.
+    /// </summary>
+    internal void Reuse()
+    {
+        if (_bone != null) _bone.OnComplete -= OnMove;
+        _ismove = true;
+        _impactbool = true;
+        _fail = false;
+        _isBrake = true;
+        _crashed = _leftRoad = _waitReleased = false;
+        _endWaitInside = 0;
+        _braking = false;
+        _stopLines.Clear();
+        _ahead.Clear();
+        _boom?.Stop(clear: true);
+        if (GetComponent<Rigidbody2D>() is { } body)
+        {
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
+        }
+        _takenFrame = Time.FrameCount;
+        Begin();
+    }
+
+    private void Begin()
     {
         _child = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
         _bone = _child?.GetComponent<SkeletonAnimation>();
@@ -102,7 +135,7 @@ public sealed class MiniStopCarTargetCar : Behaviour
 
     protected override void Update()
     {
-        if (Time.TimeScale == 0f || _crashed) return;
+        if (Time.TimeScale == 0f || _crashed || _takenFrame == Time.FrameCount) return;
         if (_ismove && IsBlocked())
         {
             // A car ahead stopped again while this one was still touching it (no new contact to hear).
@@ -137,7 +170,6 @@ public sealed class MiniStopCarTargetCar : Behaviour
     public bool Impact()
     {
         if (!_impactbool) return false;
-        Log.Info("音效--------刹车---------");
         _impactbool = false;
         _ismove = false;
         StartBrake();
@@ -231,13 +263,14 @@ public sealed class MiniStopCarTargetCar : Behaviour
             if (_leftRoad) return;
             _leftRoad = true;
             if (SensorOn) MiniStopCarManager.Instance?.AddCar(1, Transform.Position);
-            SceneObject.Destroy(SceneObject);
+            LeaveRoad();
         }
         else if (obj.Name == EndWaitName) _endWaitInside++;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
+        if (BeingPutAway) return;
         var obj = other.SceneObject;
         if (obj.Tag == StopLineTag)
         {
@@ -273,12 +306,22 @@ public sealed class MiniStopCarTargetCar : Behaviour
             Impact();
             Log.Info("音效--------撞人---------");
         }
-        else if (obj.Tag == WallTag) SceneObject.Destroy(SceneObject);
+        else if (obj.Tag == WallTag) LeaveRoad();
     }
+
+    private void LeaveRoad()
+    {
+        if (Shelf != null) Shelf.PutAway(SceneObject);
+        else SceneObject.Destroy(SceneObject);
+    }
+
+    // Put away on the shelf, the car hears its contacts end: a destroyed car hears nothing.
+    private bool BeingPutAway => Shelf != null && Shelf.PuttingAway == SceneObject;
 
     protected override void OnCollisionExit2D(Collision2D collision)
     {
         // A pedestrian the car only brushed (one already safe on the far kerb) does not keep it standing.
+        if (BeingPutAway) return;
         var tag = collision.SceneObject.Tag;
         if (tag == CarTag || tag == StopLineTag || tag == PlayerTag) TryDriveOn();
     }

@@ -37,15 +37,37 @@ public sealed class MiniStopCarTips : Behaviour
         SetArrow();
     }
 
+    /// <summary>The arrow's nudge: 0.4 s out, 0.5 s back, eased out.</summary>
+    public const float NudgeOutSeconds = 0.4f, NudgeBackSeconds = 0.5f;
+
+    private bool _nudging, _nudgeOut;
+    private float _nudgeTime, _nudgeFrom;
+
     /// <summary>The arrow nudges towards the lane, endlessly.</summary>
     public void SetArrow()
     {
         if (_arrow is not { IsDestroyed: false } arrow) return;
-        arrow.Transform.DOLocalMoveX(ArrowX + ArrowNudge, 0.4f).OnComplete(() =>
-        {
-            if (arrow.IsDestroyed) return;
-            arrow.Transform.DOLocalMoveX(ArrowX, 0.5f).OnComplete(SetArrow);
-        });
+        _nudging = true;
+        _nudgeOut = true;
+        _nudgeTime = 0f;
+        _nudgeFrom = arrow.Transform.LocalPosition.X;
+    }
+
+    // The nudge is played here, frame by frame, rather than by two new tweens every round.
+    private void Nudge()
+    {
+        if (!_nudging) return;
+        if (_arrow is not { IsDestroyed: false } arrow) { _nudging = false; return; }
+        _nudgeTime += Time.DeltaTime;
+        float seconds = _nudgeOut ? NudgeOutSeconds : NudgeBackSeconds;
+        float k = Math.Min(1f, _nudgeTime / seconds);
+        float to = _nudgeOut ? ArrowX + ArrowNudge : ArrowX;
+        var at = arrow.Transform.LocalPosition;
+        arrow.Transform.LocalPosition = new System.Numerics.Vector3(_nudgeFrom + (to - _nudgeFrom) * EaseFunctions.Evaluate(Ease.OutQuad, k), at.Y, at.Z);
+        if (k < 1f) return;
+        _nudgeFrom = to;
+        _nudgeOut = !_nudgeOut;
+        _nudgeTime = 0f;
     }
 
     /// <summary>Four seconds in: "tap the button to switch the light".</summary>
@@ -59,6 +81,7 @@ public sealed class MiniStopCarTips : Behaviour
 
     protected override void Update()
     {
+        Nudge();
         if (!_isMouse || !Input.GetMouseButtonDown(0)) return;
         VoiceManager.Instance?.PlayVoices(LetGoVoice);
         _isMouse = false;

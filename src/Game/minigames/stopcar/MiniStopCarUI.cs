@@ -81,8 +81,8 @@ public sealed class MiniStopCarUI : Behaviour
             var t = _carcount.Transform;
             Tween.Kill(t);
             t.LocalScale = Vector3.One;
-            t.DOPunchScale(new Vector3(0.5f, 0.5f, 0.5f), 0.5f, 10, 1f).OnComplete(() => t.DOScale(1f, 0.4f));
-            _carcount.Text = count + "/" + max;
+            t.DOPunchScale(new Vector3(0.5f, 0.5f, 0.5f), 0.5f, 10, 1f).OnComplete(_settleCarCount ??= SettleCarCount);
+            _carcount.Text = StopCarCounterText.Fraction(count, max);
         }
         ShowLevel();
     }
@@ -91,16 +91,26 @@ public sealed class MiniStopCarUI : Behaviour
     public void SetWaitCarUI(float waitCar, int maxWaitCar)
     {
         if (_waitCarUI == null) return;
-        _waitCarUI.Text = (int)waitCar + "/" + StopCarSettings.WaitLimit;
+        _waitCarUI.Text = StopCarCounterText.Fraction((int)waitCar, StopCarSettings.WaitLimit);
         if (_waitCarUI.Transform.Parent is not { } plate) return;
         Tween.Kill(plate);
         plate.LocalEulerAngles = Vector3.Zero;
-        plate.DOPunchRotation(new Vector3(0, 0, 10), 0.3f, 10, 1f).OnComplete(() => plate.LocalEulerAngles = Vector3.Zero);
+        plate.DOPunchRotation(new Vector3(0, 0, 10), 0.3f, 10, 1f).OnComplete(_straightenWaitPlate ??= StraightenWaitPlate);
+    }
+
+    // Made once: the counters' tweens end with these rather than with a new closure each time.
+    private Action? _settleCarCount, _straightenWaitPlate;
+
+    private void SettleCarCount() => _carcount?.Transform.DOScale(1f, 0.4f);
+
+    private void StraightenWaitPlate()
+    {
+        if (_waitCarUI?.Transform.Parent is { } plate) plate.LocalEulerAngles = Vector3.Zero;
     }
 
     private void ShowLevel()
     {
-        if (_level != null) _level.Text = StopCarSettings.ShownLevel.ToString();
+        if (_level != null) _level.Text = StopCarCounterText.Number(StopCarSettings.ShownLevel);
     }
 
     // ---- success ----------------------------------------------------------------------------

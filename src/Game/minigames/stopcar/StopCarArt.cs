@@ -35,6 +35,7 @@ public static class StopCarArt
             Street, Zebra, CrossStreet, StopBar, Annoyed, Light, RedLamp, GreenLamp, RedButton, GreenButton, Barrier,
             Warning, Ring, Arrow, Sparkle, Plate, CarIcon, WaitIcon, LevelIcon, Panel, Star, SadCar, BrokenLight, Question,
             Hand, HandPressed, PauseButton, ResumeButton, AgainButton, ReturnButton, "Particles/SoftRound",
+            Shell.Grownups.GrownupsCorner.OpenerIcon,
         }.Concat(Cars).Concat(Walkers)
         .Concat(LanguagePictures.SelectMany(n => new[] { "LanguageLocalization/Sprites/CNSprite/" + n, "LanguageLocalization/Sprites/ENGSprite/" + n }));
 

@@ -52,6 +52,17 @@ public sealed class GrownupsCorner : Behaviour
     public static UIButton PlaceOpener(Transform parent, Vector2 position, Vector2? size = null) =>
         Make.Button(OpenerName, parent, OpenerIcon, position, () => GrownUpCheck.Ask(() => Show()), size ?? new Vector2(130, 130));
 
+    /// <summary>
+    /// The opener in a pause board's top-right corner, as on a station's pause panel: it goes where
+    /// the board goes, so it is inside the window wherever the board is.
+    /// </summary>
+    public static UIButton PlaceOpenerInCorner(RectTransform board)
+    {
+        var size = new Vector2(120, 120);
+        var rect = board.Rect;
+        return PlaceOpener(board, new Vector2(rect.XMax - size.X / 2, rect.YMax - size.Y / 2), size);
+    }
+
     /// <summary>Builds and shows the corner (a corner already open is kept).</summary>
     public static GrownupsCorner Show()
     {

@@ -26,7 +26,11 @@ public sealed class GameStartTipsMgr : Behaviour
     /// <summary>Seconds from the start until the board closes and the event is published.</summary>
     public const float ShowSeconds = 6f;
 
-    /// <summary>Anchored Y of the board while shown, and once it has slid away (above the screen).</summary>
+    /// <summary>
+    /// Anchored Y of the board while shown, and the least it slides away to (above the screen). A
+    /// window taller than 16:9 shows more above the reference rectangle: there the board comes from
+    /// and goes to just above the window's top, and once away it is hidden.
+    /// </summary>
     public const float ShownY = 0f, HiddenY = 1200f;
 
     /// <summary>Name of the score circle image under each item.</summary>
@@ -81,6 +85,11 @@ public sealed class GameStartTipsMgr : Behaviour
     private void ShowBoard()
     {
         Mask?.SetActive(true);
+        if (Board != null)
+        {
+            Board.AnchoredPosition = new Vector2(Board.AnchoredPosition.X, AwayY(Board));
+            Board.SceneObject.SetActive(true);
+        }
         Board?.DOAnchorPosY(ShownY, 1f).OnComplete(() => StartSequence(PopItems()));
         if (TitleText != null) TitleText.Text = LanguageLocalization.GetLanguage(Title) ?? Title;
         foreach (var skill in SkillTexts)
@@ -90,9 +99,13 @@ public sealed class GameStartTipsMgr : Behaviour
     private void CloseBoard()
     {
         Mask?.SetActive(false);
-        Board?.DOAnchorPosY(HiddenY, 1f);
+        if (Board is { } board) board.DOAnchorPosY(AwayY(board), 1f).OnComplete(() => board.SceneObject.SetActive(false));
         if (!string.IsNullOrEmpty(Message)) MessageCenter.DispatchMessage(Message);
     }
+
+    /// <summary>Where the board is wholly above what the window shows of its parent (never nearer than <see cref="HiddenY"/>).</summary>
+    private static float AwayY(RectTransform board) =>
+        board.Parent is RectTransform parent ? MathF.Max(HiddenY, (parent.Rect.Height + board.Rect.Height) / 2f + 20f) : HiddenY;
 
     private IEnumerator PopItems()
     {

@@ -18,9 +18,11 @@ public sealed class FillingRulesTests
         Assert.True(player.WaitForHint(6f));
         var manager = FillingPlayer.Manager;
 
-        // The next machine, brought into reach beside the sterilizer (the scene keeps it out of view).
+        // The next machine, brought into sight and reach beside the sterilizer (the scene keeps it hidden above).
         var next = manager._machines[1];
+        Assert.False(next.ActiveSelf);
         next.Transform.Position = new Vector3(4.5f, 1.6f, 0f);
+        next.SetActive(true);
         run.Game.Step();
         run.Game.Tap(new Vector2(4.5f, 1.6f));
         run.Game.Run(1f);
