@@ -86,6 +86,7 @@ public sealed partial class GameRuntime
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _current = this;
         Clock.BeginFrame(realDeltaSeconds);
         InputBeginFrame();
@@ -112,7 +113,14 @@ public sealed partial class GameRuntime
         World.ProcessDestroys();
         Scenes.ApplyPending();
         EndFrame();
+        AllocatedInFrames += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
+
+    /// <summary>
+    /// Bytes the frames (<see cref="Step"/>) have allocated on their thread since launch: what the
+    /// game's own frame costs the collector, apart from whatever the caller does between frames.
+    /// </summary>
+    public long AllocatedInFrames { get; private set; }
 
     internal void ObjectDeactivated(SceneObject obj)
     {

@@ -14,8 +14,9 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public sealed class LogBook
 {
     private const int MaxKept = 20_000;
-    private readonly List<LogEntry> _entries = new();
-    private readonly List<Action<LogEntry>> _sinks = new();
+    // Room for every kept line from the start: a growing list would allocate anew as the game plays.
+    private readonly List<LogEntry> _entries = new(MaxKept);
+    private Action<LogEntry>[] _sinks = [];  // replaced, never changed: a write reads it without copying
     private readonly object _gate = new();
 
     /// <summary>Lines written so far (the oldest are dropped past a bound).</summary>
@@ -33,7 +34,7 @@ public sealed class LogBook
         lock (_gate)
         {
             earlier = _entries.ToArray();
-            _sinks.Add(sink);
+            _sinks = [.. _sinks, sink];
         }
         foreach (var entry in earlier) sink(entry);
     }
@@ -46,7 +47,7 @@ public sealed class LogBook
         {
             if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 4);
             _entries.Add(entry);
-            sinks = _sinks.Count == 0 ? Array.Empty<Action<LogEntry>>() : _sinks.ToArray();
+            sinks = _sinks;
         }
         foreach (var sink in sinks) sink(entry);
     }

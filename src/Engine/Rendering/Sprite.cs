@@ -25,7 +25,7 @@ public sealed class Sprite
     public Vector2 TextureSize { get; }
 
     /// <summary>The region of the texture in pixels, origin at the texture's lower-left corner.</summary>
-    public Rect Rect { get; }
+    public Rect Rect { get; private set; }
 
     /// <summary>Pivot within the region, 0…1, origin lower-left.</summary>
     public Vector2 Pivot { get; }
@@ -51,6 +51,13 @@ public sealed class Sprite
         return new Sprite(source.TexturePath, source.TextureSize, ClampToTexture(rectPx, source.TextureSize, source.TexturePath),
             pivot, pixelsPerUnit, source.Name);
     }
+
+    /// <summary>
+    /// Moves this sprite's region to another part of its texture (cut to the texture, as
+    /// <see cref="Create(Sprite, Rect, Vector2, float)"/> cuts). Only for a sprite its maker alone
+    /// shows — a progress bar's crop — so that a bar that changes every frame makes no new sprite.
+    /// </summary>
+    public void Recrop(Rect rectPx) => Rect = ClampToTexture(rectPx, TextureSize, TexturePath);
 
     /// <summary>
     /// A new sprite showing part of the texture at resource path <paramref name="texturePath"/> (its size is read

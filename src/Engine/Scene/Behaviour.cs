@@ -56,6 +56,13 @@ public abstract partial class Behaviour : Component
         return runtime.Sequences.Start(this, routine);
     }
 
+    /// <summary>
+    /// Runs a sequence as <see cref="StartSequence"/> does, for a caller that never waits for or stops
+    /// it alone (it ends by itself or with <see cref="StopAllSequences"/>): no handle is made, the
+    /// runtime's bookkeeping is reused.
+    /// </summary>
+    public void RunSequence(IEnumerator routine) => SceneObject.World.Runtime.Sequences.StartDetached(this, routine);
+
     /// <summary>Stops one sequence started on this behaviour.</summary>
     public void StopSequence(SequenceHandle? handle)
     {

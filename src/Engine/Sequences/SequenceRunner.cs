@@ -11,14 +11,29 @@ internal sealed class SequenceRunner
 {
     private readonly GameRuntime _runtime;
     private readonly List<SequenceHandle> _running = new();
+    private readonly Stack<SequenceHandle> _spareDetached = new();
 
     public SequenceRunner(GameRuntime runtime) { _runtime = runtime; }
 
     public int Count => _running.Count;
 
-    public SequenceHandle Start(Behaviour owner, IEnumerator routine)
+    public SequenceHandle Start(Behaviour owner, IEnumerator routine) => Start(new SequenceHandle(owner), owner, routine);
+
+    /// <summary>
+    /// Starts a sequence whose caller keeps no handle (it ends by itself or with its behaviour's
+    /// <see cref="Behaviour.StopAllSequences"/>): its bookkeeping is reused for later ones.
+    /// </summary>
+    public void StartDetached(Behaviour owner, IEnumerator routine)
     {
-        var handle = new SequenceHandle(owner);
+        SequenceHandle handle;
+        if (_spareDetached.TryPop(out var spare)) { spare.Reuse(owner, detached: true); handle = spare; }
+        else { handle = new SequenceHandle(owner); handle.MarkDetached(); }
+        Start(handle, owner, routine);
+        if (handle.IsDone) Recycle(handle);
+    }
+
+    private SequenceHandle Start(SequenceHandle handle, Behaviour owner, IEnumerator routine)
+    {
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"A sequence cannot start on '{owner.Name}': the object is inactive.");
@@ -62,7 +77,15 @@ internal sealed class SequenceRunner
             if (h.Waiting is YieldInstruction wait && wait.KeepWaiting(clock)) continue;
             Advance(h);
         }
+        for (int i = 0; i < _running.Count; i++)
+            if (_running[i] is { IsDone: true, Detached: true } done) Recycle(done);
         _running.RemoveAll(static h => h.IsDone);
+    }
+
+    private void Recycle(SequenceHandle handle)
+    {
+        handle.Stop();
+        _spareDetached.Push(handle);
     }
 
     private void Advance(SequenceHandle h)

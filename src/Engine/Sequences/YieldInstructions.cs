@@ -10,12 +10,18 @@ public abstract class YieldInstruction
     internal abstract bool KeepWaiting(GameClock clock);
 }
 
-/// <summary>Waits a number of scaled seconds (frozen while the game is paused).</summary>
+/// <summary>
+/// Waits a number of scaled seconds (frozen while the game is paused). The wait starts when a
+/// sequence yields it, so one object may be yielded again (by one sequence at a time) instead of
+/// making a new one for every wait.
+/// </summary>
 public sealed class WaitSeconds : YieldInstruction
 {
     private double _until;
     public WaitSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; }
+
+    /// <summary>How long the wait is; read each time a sequence yields it.</summary>
+    public float Seconds { get; set; }
     internal override void Begin(GameClock clock) => _until = clock.Time + Seconds;
     internal override bool KeepWaiting(GameClock clock) => clock.Time + 1e-6 < _until;
 }

@@ -96,6 +96,64 @@ public class SequenceTests
         _game.Step(2);
         Assert.Contains("after", _log);
     }
+
+    // A reused sequence of its own: waits once on a kept wait, then notes its name.
+    private sealed class Reusable(List<string> log) : IEnumerator
+    {
+        private readonly WaitSeconds _wait = new(0f);
+        private bool _waited;
+        public string Name = "";
+        public object? Current => _wait;
+        public void Begin(string name, float seconds) { (Name, _wait.Seconds, _waited) = (name, seconds, false); }
+        public bool MoveNext()
+        {
+            if (!_waited) return _waited = true;
+            log.Add(Name);
+            return false;
+        }
+        public void Reset() { }
+    }
+
+    [Fact]
+    public void Sequences_run_without_a_handle_keep_their_timing_end_with_their_behaviour_and_allocate_nothing_once_warm()
+    {
+        var a = new Reusable(_log);
+        var b = new Reusable(_log);
+        a.Begin("a", 0.2f);
+        b.Begin("b", 0.1f);
+        _host.RunSequence(a);
+        _host.RunSequence(b);
+        Assert.Empty(_log);
+        _game.Step(1);
+        Assert.Equal(["b"], _log);
+        _game.Step(1);
+        Assert.Equal(["b", "a"], _log);
+
+        a.Begin("stopped", 0.1f);
+        _host.RunSequence(a);
+        _host.StopAllSequences();
+        _game.Step(5);
+        Assert.Equal(["b", "a"], _log);
+
+        _log.Capacity = 100;
+        long fewest = long.MaxValue; // the quietest of a few windows: the runtime's one-off work may fall into one
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 5; i++)
+            {
+                a.Begin("a", 0.1f);
+                b.Begin("b", 0.2f);
+                _host.RunSequence(a);
+                _host.RunSequence(b);
+                _game.Step(3);
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        Assert.Equal(42, _log.Count);
+        Assert.Equal(["a", "b"], _log[^2..]);
+    }
 }
 
 public class DelayedCallTests

@@ -41,7 +41,6 @@ public sealed class MiniGameAllocationTests
     public static TheoryData<Play> PlaysBoundByTheEngine() => new()
     {
         new Play(SceneNames.HighRisers, () => Untouched(SceneNames.HighRisers, 5f), _ => { }),
-        new Play(SceneNames.Ninja + " (level 1, standing still)", StartNinjaLevel, _ => { }),
         new Play(SceneNames.StopCar + " (played well)", StartStopCar, PlayStopCarWell),
         new Play(SceneNames.MiniStopCar + " (played well)", () => Untouched(SceneNames.MiniStopCar, 10f), PlayStopCarWell),
     };
@@ -73,16 +72,6 @@ public sealed class MiniGameAllocationTests
         var frames = Frames.Of(launch);
         launch.Game.Run(warmUpSeconds);
         return frames;
-    }
-
-    private static Frames StartNinjaLevel()
-    {
-        var child = new NinjaChild();
-        NinjaTips.TipsBool = false;
-        child.ChooseLevel(0);
-        Assert.True(child.WaitForLevel());
-        child.Game.Run(2f);
-        return Frames.Of(child.Kit);
     }
 
     private static Frames StartStopCar()

@@ -28,7 +28,7 @@ public sealed class WaitToDoSomething : SingletonMono<WaitToDoSomething>
     /// <summary>As <see cref="WaitForTime(float, Action?)"/>, skipped if <paramref name="owner"/> is destroyed by then.</summary>
     public IEnumerator WaitForTime(float time, Action? del, Component? owner)
     {
-        Log.Info("等待" + time.ToString(CultureInfo.InvariantCulture) + "秒");
+        Log.Info(WaitLines.For(time));
         yield return new WaitSeconds(time);
         if (del == null) yield break;
         if (owner is { IsDestroyed: true }) yield break;
@@ -36,10 +36,73 @@ public sealed class WaitToDoSomething : SingletonMono<WaitToDoSomething>
     }
 
     /// <summary>Runs <paramref name="del"/> once after <paramref name="time"/> seconds of scaled game time (0: next frame).</summary>
-    public void WaitForTimeToDo(float time, Action? del) => StartSequence(WaitForTime(time, del));
+    public void WaitForTimeToDo(float time, Action? del) => Schedule(time, del, ActionOwner.Of(del));
 
     /// <summary>As <see cref="WaitForTimeToDo(float, Action?)"/> with an explicit owner whose destruction drops the action.</summary>
-    public void WaitForTimeToDo(float time, Action? del, Component owner) => StartSequence(WaitForTime(time, del, owner));
+    public void WaitForTimeToDo(float time, Action? del, Component owner) => Schedule(time, del, owner);
+
+    // The same steps as WaitForTime, in a reused sequence: scheduling allocates nothing once warm.
+    private readonly Stack<PendingAction> _spare = new();
+
+    private void Schedule(float time, Action? del, Component? owner)
+    {
+        var pending = _spare.TryPop(out var spare) ? spare : new PendingAction(_spare);
+        pending.Set(time, del, owner);
+        RunSequence(pending);
+    }
+
+    private sealed class PendingAction(Stack<PendingAction> spare) : IEnumerator
+    {
+        private readonly WaitSeconds _wait = new(0f);
+        private float _time;
+        private Action? _del;
+        private Component? _owner;
+        private bool _waited;
+
+        public void Set(float time, Action? del, Component? owner) => (_time, _del, _owner, _waited) = (time, del, owner, false);
+
+        public object? Current => _wait;
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                Log.Info(WaitLines.For(_time));
+                _wait.Seconds = _time;
+                _waited = true;
+                return true;
+            }
+            var (del, owner) = (_del, _owner);
+            if (del != null && owner is not { IsDestroyed: true }) del();
+            // Handed back only after the action ran: an action that schedules again gets another one.
+            (_del, _owner) = (null, null);
+            spare.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    // "等待{time}秒", made once per distinct delay (a station uses a handful).
+    private static class WaitLines
+    {
+        private const int MaxKept = 256;
+        private static readonly Dictionary<float, string> Known = new();
+
+        [ResetForNewLaunch]
+        private static void Forget() { lock (Known) Known.Clear(); }
+
+        public static string For(float time)
+        {
+            lock (Known)
+            {
+                if (Known.TryGetValue(time, out var line)) return line;
+                line = "等待" + time.ToString(CultureInfo.InvariantCulture) + "秒";
+                if (Known.Count < MaxKept) Known[time] = line;
+                return line;
+            }
+        }
+    }
 
     /// <summary>Drops every pending delayed action without running it.</summary>
     public void CancelAll() => StopAllSequences();

@@ -40,7 +40,20 @@ public sealed class DispatchYogurtCtrl : Behaviour
     private const int TapLayers = ~(1 << LayerMask.IgnoreRaycastLayer);
 
     private bool _isClick;
+    private Action? _takeTaps;
     private readonly List<Collider2D> _under = new();
+
+    // Apart from Update: a lambda capturing the skeleton there would make its closure every frame.
+    private void Wiggle(SkeletonAnimation bone)
+    {
+        bone.Play(ClickAnimation, 1);
+        AudioManager.Instance.PlayEffect(CharacterEffect, false);
+        WaitToDoSomething.Instance.WaitForTimeToDo(bone.GetDuration(ClickAnimation), () =>
+        {
+            bone.Play(IdleAnimation, -1);
+            _isClick = false;
+        });
+    }
 
     // The choice beneath a guard: a plain sprite (no skeleton), neither the guard nor the cup.
     private SceneObject? ChoiceUnder(Vector2 point)
@@ -72,13 +85,7 @@ public sealed class DispatchYogurtCtrl : Behaviour
         var touched = hit.SceneObject;
         if (touched.GetComponent<SkeletonAnimation>() is { } bone)
         {
-            bone.Play(ClickAnimation, 1);
-            AudioManager.Instance.PlayEffect(CharacterEffect, false);
-            WaitToDoSomething.Instance.WaitForTimeToDo(bone.GetDuration(ClickAnimation), () =>
-            {
-                bone.Play(IdleAnimation, -1);
-                _isClick = false;
-            });
+            Wiggle(bone);
             return;
         }
         if (touched.Tag == GuardTag)
@@ -96,7 +103,7 @@ public sealed class DispatchYogurtCtrl : Behaviour
 
         touched.Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
         AudioManager.Instance.PlayEffect(ChoiceEffect, false);
-        WaitToDoSomething.Instance.WaitForTimeToDo(0.3f, () => _isClick = false);
+        WaitToDoSomething.Instance.WaitForTimeToDo(0.3f, _takeTaps ??= () => _isClick = false);
         if (FlavourVoices.TryGetValue(touched.Name, out var flavour)) VoiceManager.Instance?.PlayVoices(flavour);
         MessageCenter.DispatchMessage(GameEvents.YogurtItemClick, new MessageEntity(touched.Name));
     }

@@ -250,10 +250,7 @@ public sealed class HighRisersPlayer : Behaviour
         if (_box != null) _box.IsTrigger = true;
         if (_body != null) _body.Velocity = Vector2.Zero;
         _jumpTween?.Kill();
-        _jumpTween = Transform.DOMoveY(target, _jumpTime).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            if (_box != null) _box.IsTrigger = false;
-        });
+        _jumpTween = Transform.DOMoveY(target, _jumpTime).SetEase(Ease.Linear).OnComplete(_landFromJump ??= LandFromJump);
         Jumps++;
 
         if (!_camerafollowing)
@@ -262,6 +259,14 @@ public sealed class HighRisersPlayer : Behaviour
             manager?.AddBGLength(Transform.Position.Y);
             if (_force > 16f) manager?.AddBGLength(Transform.Position.Y);
         }
+    }
+
+    // Made once: every jump's tween ends with it, rather than with a new closure.
+    private Action? _landFromJump;
+
+    private void LandFromJump()
+    {
+        if (_box != null) _box.IsTrigger = false;
     }
 
     /// <summary>Shows the height (in floors) on the HUD.</summary>

@@ -49,6 +49,7 @@ public sealed class HighRisersUI : Behaviour
         Tips1 = true;
         Tips2 = true;
         Unlocking = true;
+        Array.Clear(Heights);
     }
 
     /// <summary>The height counter; its child 0 shows the target (set in the scene).</summary>
@@ -215,8 +216,16 @@ public sealed class HighRisersUI : Behaviour
         int shown = (int)MathF.Ceiling(h);
         if (shown == _shownHeight || _hightext == null) return;
         _shownHeight = shown;
-        _hightext.Text = shown.ToString(CultureInfo.InvariantCulture);
+        _hightext.Text = HeightWritten(shown);
     }
+
+    // The heights shown, each written once: the counter changes with every storey climbed.
+    private static readonly string?[] Heights = new string?[256];
+
+    private static string HeightWritten(int shown) =>
+        (uint)shown < (uint)Heights.Length
+            ? Heights[shown] ??= shown.ToString(CultureInfo.InvariantCulture)
+            : shown.ToString(CultureInfo.InvariantCulture);
 
     private void ShowTarget()
     {

@@ -14,7 +14,19 @@ public static class NinjaCountdownText
     /// <summary>The hundredths shown for <paramref name="seconds"/> left (rounded down, never below 0).</summary>
     public static int Hundredths(float seconds) => seconds <= 0 ? 0 : (int)MathF.Floor(seconds * 100f + 1e-3f);
 
-    public static string Format(int hundredths) =>
+    public static string Format(int hundredths)
+    {
+        if ((uint)hundredths >= (uint)Made.Length) return Make(hundredths);
+        return Made[hundredths] ??= Make(hundredths);
+    }
+
+    // Each reading is made once and kept: the countdown changes its text a hundred times a second.
+    private static readonly string?[] Made = new string?[100 * 100];
+
+    [ResetForNewLaunch]
+    private static void ResetForNewLaunch() => Array.Clear(Made);
+
+    private static string Make(int hundredths) =>
         string.Create(CultureInfo.InvariantCulture, $"{hundredths / 100:00}.{hundredths % 100:00}");
 
     public static string Format(float seconds) => Format(Hundredths(seconds));

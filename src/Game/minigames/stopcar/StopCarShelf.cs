@@ -1,55 +1,48 @@
 using Yogurt.Engine;
+using Yogurt.Game.Core.SceneBuilding;
 
 namespace Yogurt.Game.Minigames.StopCar;
 
 /// <summary>
-/// Spare copies of the templates the road keeps making (cars, pedestrians, sparkles): a copy that is
-/// done is put away at the end of its frame, or after a delay, as a destroy would take it away then,
-/// and the next copy of its template is that one, shown again, rather than a new one. Its owner calls
-/// <see cref="EndOfFrame"/> from its late update.
+/// The road's copies of its templates (cars, pedestrians, sparkles), one <see cref="PrefabPool"/>
+/// per template: a copy that is done goes back at the end of its frame, or after a delay, when a
+/// destroy would have taken it away, so nothing else in that frame sees it gone early. Its owner
+/// calls <see cref="EndOfFrame"/> from its late update.
 /// </summary>
 public sealed class StopCarShelf
 {
-    private readonly Dictionary<Prefab, List<SceneObject>> _spare = new();
-    private readonly Dictionary<SceneObject, Prefab> _templateOf = new();
+    private readonly Dictionary<Prefab, PrefabPool> _pools = new();
+    private readonly Dictionary<SceneObject, PrefabPool> _poolOf = new();
     private readonly List<SceneObject> _leaving = new();
     private readonly List<double> _leaveAt = new();
 
     /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/>: a spare one shown again, else a new one.</summary>
-    /// <param name="reused">True when the copy was on the shelf (its behaviours have started already and must be made new by hand).</param>
+    /// <param name="reused">True when the copy was made before (its behaviours have started already and must be made new by hand).</param>
     public SceneObject Take(Prefab template, Transform? parent, out bool reused)
     {
-        if (_spare.TryGetValue(template, out var spare))
-            while (spare.Count > 0)
-            {
-                var copy = spare[^1];
-                spare.RemoveAt(spare.Count - 1);
-                if (copy.IsDestroyed || copy.Transform.Parent != parent) { _templateOf.Remove(copy); continue; }
-                copy.SetActive(true);
-                reused = true;
-                return copy;
-            }
-        var made = SceneObject.Instantiate(template, parent);
-        _templateOf[made] = template;
-        reused = false;
-        return made;
+        if (!_pools.TryGetValue(template, out var pool)) _pools[template] = pool = new PrefabPool(template);
+        int built = pool.Built;
+        var copy = pool.Take(parent);
+        reused = pool.Built == built;
+        _poolOf[copy] = pool;
+        return copy;
     }
 
-    /// <summary>Puts <paramref name="copy"/> away at the end of this frame, or once <paramref name="delay"/> seconds of game time have passed.</summary>
+    /// <summary>Gives <paramref name="copy"/> back at the end of this frame, or once <paramref name="delay"/> seconds of game time have passed.</summary>
     public void PutAway(SceneObject copy, float delay = 0f)
     {
-        if (!_templateOf.ContainsKey(copy) || _leaving.Contains(copy)) return;
+        if (!_poolOf.ContainsKey(copy) || _leaving.Contains(copy)) return;
         _leaving.Add(copy);
         _leaveAt.Add(Time.TimeSinceStart + delay);
     }
 
     /// <summary>
-    /// The copy being put away now: putting it away ends its contacts, and what it hears of them it
-    /// must not act on (a destroyed copy hears nothing).
+    /// The copy being given back now: that ends its contacts, and what it hears of them it must not
+    /// act on (a destroyed copy hears nothing).
     /// </summary>
     public SceneObject? PuttingAway { get; private set; }
 
-    /// <summary>Puts away every copy whose time has come (inactive, kept for the next take).</summary>
+    /// <summary>Gives back every copy whose time has come (inactive, kept for the next take).</summary>
     public void EndOfFrame()
     {
         double now = Time.TimeSinceStart;
@@ -59,13 +52,11 @@ public sealed class StopCarShelf
             var copy = _leaving[i];
             _leaving.RemoveAt(i);
             _leaveAt.RemoveAt(i);
-            if (copy.IsDestroyed || !_templateOf.TryGetValue(copy, out var template)) { _templateOf.Remove(copy); continue; }
+            if (!_poolOf.TryGetValue(copy, out var pool) || copy.IsDestroyed) continue;
             PuttingAway = copy;
             Tween.Kill(copy.Transform);
-            try { copy.SetActive(false); }
+            try { pool.Return(copy); }
             finally { PuttingAway = null; }
-            if (!_spare.TryGetValue(template, out var spare)) _spare[template] = spare = new List<SceneObject>(8);
-            spare.Add(copy);
         }
     }
 }

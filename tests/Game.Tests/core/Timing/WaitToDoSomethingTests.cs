@@ -1,5 +1,6 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Core.Timing;
 
@@ -204,6 +205,29 @@ public sealed class WaitToDoSomethingTests : GameTestBase
         Game.Run(2f);
 
         Assert.Equal(["S:owned"], Scheduler.Ran);
+    }
+
+    [Fact]
+    public void Warm_scheduling_allocates_nothing_and_an_action_that_schedules_again_keeps_its_turn()
+    {
+        var owner = new SceneObject("Station").AddComponent<Scheduler>();
+        int steps = 0, runs = 0;
+        Action step = () => steps++;
+        Action again = null!;
+        again = () => { if (++runs % 2 == 1) Service.WaitForTimeToDo(0.25f, again, owner); };
+        void Round()
+        {
+            Service.WaitForTimeToDo(0.5f, step);
+            Service.WaitForTimeToDo(0.25f, again, owner);
+            Game.Run(1f);
+        }
+        for (int warm = 0; warm < 3; warm++) Round();
+        (steps, runs) = (0, 0);
+
+        // The quietest of a few windows: the runtime's own one-off work may fall into one of them.
+        Assert.Equal(0, SteadyAllocation.Fewest(windows: 4, () => { for (int i = 0; i < 5; i++) Round(); }));
+        Assert.Equal((20, 40), (steps, runs));
+        Assert.Equal(23, Runtime.Log.Count("等待0.5秒"));
     }
 
     private Scheduler ScheduleOn(SceneObject obj, string schedule)

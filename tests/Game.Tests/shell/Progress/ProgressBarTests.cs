@@ -2,6 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Shell.Progress;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Shell.Progress;
 
@@ -71,6 +72,24 @@ public sealed class ProgressBarTests : GameTestBase
         Game.Run(30f);
         Assert.Equal(100f, bar.CurProgress);
         Assert.Equal(600f, ShownWidth);
+    }
+
+    [Fact]
+    public void A_moving_bar_keeps_one_crop_of_its_own_and_allocates_nothing_per_frame()
+    {
+        var bars = new[] { UIBar, SpriteBar };
+        var shared = SpriteResources.LoadSprite(ProgressBarPrefab.FullSprite)!;
+        foreach (var bar in bars) { bar.CurProgress = 100; bar.SetUpOrDown(false); bar.SetProgressState(true); }
+        Game.Step(2);
+        var crops = bars.Select(b => b.IsUI ? b.Img!.Sprite! : b.Sr!.Sprite!).ToArray();
+        Assert.NotSame(shared, crops[1]); // the picture loaded for every bar is never moved itself
+
+        Assert.Equal(0, SteadyAllocation.Fewest(windows: 3, () => Game.Run(1.5f)));
+        Assert.Same(crops[0], UIBar.Img!.Sprite);
+        Assert.Same(crops[1], SpriteBar.Sr!.Sprite);
+        Assert.Equal(UIBar.CurProgress * 6f, ShownWidth, 2);
+        Assert.Equal(SpriteBar.CurProgress * 0.6f, SpriteBar.Sr.Sprite!.Rect.Height, 2);
+        Assert.Equal(new Rect(0, 0, 600, 60), shared.Rect);
     }
 
     [Fact]
