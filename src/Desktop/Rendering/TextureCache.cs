@@ -27,6 +27,8 @@ public sealed class CachedTexture
     internal bool Missing;
     /// <summary>A worker is making (or remaking) this picture.</summary>
     internal bool Pending;
+    /// <summary>Being made, but the scene built meanwhile does not list it: dropped when it arrives (unless drawn first).</summary>
+    internal bool Unwanted;
 }
 
 /// <summary>
@@ -170,6 +172,7 @@ public sealed class TextureCache : IDisposable
             MakeInBackground(entry);
         }
         entry.LastUsedScene = _scene;
+        entry.Unwanted = false;
         if (entry.Missing || entry.Texture == null) return null;
         if (entry.IsVector && !entry.Pending && OffScale(entry.MadeFor, RasterScale)) MakeInBackground(entry);
         return entry;
@@ -257,6 +260,7 @@ public sealed class TextureCache : IDisposable
         // A few workers: reading documents is one at a time (see SvgRasterizer), so more would only
         // wait, and the main thread is setting up the window meanwhile.
         int workers = Math.Min(queue.Count, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+        long deadline = Stopwatch.GetTimestamp() + (long)(MaxUploadWait.TotalSeconds * Stopwatch.Frequency);
         for (int i = 0; i < workers; i++)
             ThreadPool.QueueUserWorkItem(paths =>
             {
@@ -264,7 +268,7 @@ public sealed class TextureCache : IDisposable
                 {
                     try
                     {
-                        WaitForUploads(CancellationToken.None);
+                        WaitForUploads(deadline, CancellationToken.None);
                         Enqueue(Make(path, scale));
                     }
                     finally
@@ -415,7 +419,10 @@ public sealed class TextureCache : IDisposable
         keep.UnionWith(_resident);
         List<string>? stale = null;
         foreach (var (path, entry) in _entries)
-            if (!keep.Contains(path) && !entry.Pending) (stale ??= new()).Add(path);
+        {
+            entry.Unwanted = !keep.Contains(path);
+            if (entry.Unwanted && !entry.Pending) (stale ??= new()).Add(path);
+        }
         if (stale != null)
             foreach (var path in stale)
             {
@@ -538,6 +545,13 @@ public sealed class TextureCache : IDisposable
         entry.Pending = false;
         try
         {
+            if (entry.Unwanted)
+            {
+                // Asked for before the scene was built (made ahead, or for the scene before), not listed by it.
+                DropTexture(entry);
+                _entries.Remove(item.Path);
+                return;
+            }
             if (item.Image != null) SetTexture(entry, item.Image);
             else if (item.Png != null) SetTexture(entry, item.Png);
             else if (entry.Texture == null) entry.Missing = true;
