@@ -80,10 +80,11 @@ public sealed class SceneManager
         {
             var reporter = new DirectProgress(op);
             var pictures = AssetPreparer.PrepareAsync(name, assets, reporter, CancellationToken.None);
-            // The sprites' sizes are read from their files meanwhile too, so the builder finds them ready.
+            // Then the sprites' sizes are read from their files, on the thread that finished the
+            // pictures, so the builder finds them ready; the preparation ends (or fails) as the pictures did.
             var root = Resources.Root;
-            var sprites = Task.Run(() => ReadSprites(root, assets));
-            op.Preparation = Task.WhenAll(pictures, sprites);
+            op.Preparation = pictures.ContinueWith(done => { ReadSprites(root, assets); return done; },
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Unwrap();
         }
         _pendingAsync = op;
         UpdateAsyncProgress();

@@ -113,7 +113,7 @@ public class SceneLoadingTests
 public class SceneLoadingSpriteTests
 {
     [Fact]
-    public void A_background_load_reads_the_listed_sprites_before_the_scene_is_built()
+    public async Task A_background_load_reads_the_listed_sprites_before_the_scene_is_built()
     {
         using var assets = new Yogurt.Engine.Tests.Sprites.TestAssets();
         var file = assets.Svg("Pictures/cup", 120, 80);
@@ -128,7 +128,9 @@ public class SceneLoadingSpriteTests
         var op = Yogurt.Engine.Scenes.LoadAsync("New")!;
         op.AllowSceneActivation = false;
         preparer.Done.SetResult();
-        Assert.True(assets.Game.RunUntil(() => op.Progress >= 0.9f, 5f));
+        await op.Preparation!.WaitAsync(TimeSpan.FromSeconds(30));
+        assets.Game.Step();
+        Assert.Equal(0.9f, op.Progress, 3);
         // Read during the preparation: the builder gets the sprite though its file is gone now.
         File.Delete(file);
         op.AllowSceneActivation = true;
