@@ -41,6 +41,9 @@ internal sealed class MixVoice
     private int _blocks;
     private long _frames;
 
+    /// <summary>An idle voice, for the device's pool.</summary>
+    public MixVoice() => Reset(null, null, 0);
+
     public MixVoice(Pcm pcm, double startFrame) => Reset(pcm, null, startFrame);
 
     public MixVoice(PcmStream stream, double startFrame) => Reset(null, stream, startFrame);
