@@ -75,6 +75,8 @@ public sealed class TextureCache : IDisposable
     private bool _sceneFirstFrame;
     private long _queuedBytes;
     private int _handBackIn;
+    private readonly object _aheadGate = new();
+    private int _makingAhead, _madeAhead;
 
     /// <summary>Pixels made ahead of the main thread's uploads at most (while the loading screen plays), in bytes.</summary>
     public const long MaxQueuedBytes = 32L * 1024 * 1024;
@@ -231,17 +233,88 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// Starts making pictures on worker threads before they are asked for (the first scene's, while
+    /// the window opens and the scene is built); <see cref="PrepareNow"/> then waits for them
+    /// instead of making them again. Pictures held or on their way already are skipped.
+    /// </summary>
+    public void MakeAhead(IEnumerable<string> paths)
+    {
+        var queue = new ConcurrentQueue<string>();
+        foreach (var path in paths)
+        {
+            if (_entries.ContainsKey(path)) continue;
+            _entries[path] = new CachedTexture(path) { LastUsedScene = _scene, Pending = true };
+            queue.Enqueue(path);
+        }
+        if (queue.IsEmpty) return;
+        lock (_aheadGate) _makingAhead += queue.Count;
+        float scale = RasterScale;
+        // A few workers: reading documents is one at a time (see SvgRasterizer), so more would only
+        // wait, and the main thread is setting up the window meanwhile.
+        int workers = Math.Min(queue.Count, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+        for (int i = 0; i < workers; i++)
+            ThreadPool.QueueUserWorkItem(paths =>
+            {
+                while (paths.TryDequeue(out var path))
+                {
+                    try
+                    {
+                        WaitForUploads(CancellationToken.None);
+                        Enqueue(Make(path, scale));
+                    }
+                    finally
+                    {
+                        lock (_aheadGate)
+                        {
+                            _madeAhead++;
+                            _makingAhead--;
+                            Monitor.PulseAll(_aheadGate);
+                        }
+                    }
+                }
+            }, queue, preferLocal: false);
+    }
+
+    // Uploads the pictures begun by MakeAhead as they come, until all are made; returns how many
+    // there were since the last wait (and counts those not made yet as waited for).
+    private int WaitForPicturesMadeAhead()
+    {
+        bool first = true;
+        while (true)
+        {
+            UploadAllPrepared();
+            lock (_aheadGate)
+            {
+                if (first) MadeWhileWaiting += _makingAhead;
+                first = false;
+                if (_makingAhead == 0)
+                {
+                    int made = _madeAhead;
+                    _madeAhead = 0;
+                    return made;
+                }
+                if (_ready.IsEmpty) Monitor.Wait(_aheadGate);
+            }
+        }
+    }
+
+    /// <summary>
     /// Makes every picture of <paramref name="paths"/> that is not held yet, on worker threads, and
-    /// uploads them; the calling (main) thread only waits. Used before a scene's first frame.
+    /// uploads them; the calling (main) thread only waits (also for those begun by
+    /// <see cref="MakeAhead"/>). Used before a scene's first frame.
     /// </summary>
     public void PrepareNow(IEnumerable<string> paths)
     {
-        UploadAllPrepared();
+        long start = Stopwatch.GetTimestamp();
+        int ahead = WaitForPicturesMadeAhead();
         var wanted = Wanted(paths, RasterScale);
-        if (wanted.Count == 0) return;
+        if (wanted.Count == 0)
+        {
+            if (ahead > 0) LogFirstFrame(0, ahead, start);
+            return;
+        }
         MadeWhileWaiting += wanted.Count;
         float scale = RasterScale;
-        long start = Stopwatch.GetTimestamp();
         int left = wanted.Count, next = -1;
         using var made = new SemaphoreSlim(0);
         // A few workers, each taking the next picture: each picture is uploaded as soon as it is
@@ -263,7 +336,13 @@ public sealed class TextureCache : IDisposable
             left--;
             UploadAllPrepared();
         }
-        _log.Write(LogLevel.Info, $"{wanted.Count} pictures made before the scene's first frame in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
+        LogFirstFrame(wanted.Count, ahead, start);
+    }
+
+    private void LogFirstFrame(int made, int ahead, long start)
+    {
+        string begun = ahead > 0 ? $" ({ahead} begun ahead, while the scene was built)" : "";
+        _log.Write(LogLevel.Info, $"{made + ahead} pictures made before the scene's first frame{begun} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
     }
 
     /// <summary>Uploads prepared pictures until the time budget is spent (main thread, once a frame).</summary>
