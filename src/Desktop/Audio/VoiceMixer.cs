@@ -119,6 +119,7 @@ internal sealed class VoiceMixer
 
     private readonly float[] _mix = new float[SoundOutput.BlockFrames * 2];
     private float _masterGain;
+    private bool _sounded;
 
     public List<MixVoice> Voices { get; } = new();
 
@@ -126,6 +127,11 @@ internal sealed class VoiceMixer
     public void Mix(Span<short> output, long outputFrame, float masterVolume, bool listenerPaused)
     {
         Array.Clear(_mix);
+        // Over silence the master gain takes its new value at once: a ramp is only there to keep
+        // a change from clicking, and ramping while nothing sounded would carry the old volume
+        // into the first sound (a game muted as its output opened heard 5 ms of its first sound).
+        if (!_sounded) _masterGain = masterVolume;
+        _sounded = Voices.Count > 0;
         foreach (var v in Voices) MixVoice(v, outputFrame, listenerPaused);
         float gain = _masterGain;
         for (int i = 0; i < SoundOutput.BlockFrames; i++)
