@@ -126,6 +126,10 @@ public sealed class DesktopGame : XnaGame
         _fonts = FontLibrary.Load(Resources.Root, _runtime.Log);
         _rasterizer = new SvgRasterizer(_fonts.FontPath);
         _textures = new TextureCache(GraphicsDevice, _rasterizer, _runtime.Log);
+        // The first scene's pictures (and the loading screen's) are begun on workers now, while the
+        // rest is set up and the scene is built; its first frame waits only for what is left.
+        _textures.RasterScale = CurrentLayout().Scale;
+        _textures.MakeAhead(GameLaunch.FirstScenePictures(_runtime, _options));
         _renderer = new GameRenderer(GraphicsDevice, _textures, _fonts);
         _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
         // The runtime builds the frame's draw list as its frame ends, culled to what the window shows.
