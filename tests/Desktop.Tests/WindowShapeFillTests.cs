@@ -89,6 +89,8 @@ public class WindowShapeFillTests
             var runtime = GameLaunch.CreateRuntime(new LaunchOptions { SettingsDir = dir, Scene = scene }, null, null);
             runtime.Screen.SetSize(w, h);
             runtime.Screen.OrientationRequested += o => runtime.Screen.ConfirmOrientation(o);
+            // As in the window: world items outside the view are culled and backdrops drawn on to its edges.
+            runtime.Rendering.WorldViewSource = () => Camera.Main is { IsActiveAndEnabled: true } c ? c.WorldView : null;
             GameLaunch.OpenFirstScene(runtime, scene);
             for (int frame = 1; frame <= frames; frame++)
             {
