@@ -465,7 +465,7 @@ public static partial class DesktopBench
     {
         private readonly DesktopGame _game;
         private readonly string _target;
-        private int _frames, _targetFrames = -1, _worstFrame;
+        private int _frames, _targetFrames = -1, _worstFrame, _held;
         private double _worst, _firstTarget = double.NaN, _loadingWorst;
 
         public SwitchWatch(DesktopGame game, string target) { _game = game; _target = target; }
@@ -487,7 +487,8 @@ public static partial class DesktopBench
                 return;
             }
             var active = _game.Runtime.Scenes.ActiveSceneName;
-            if (active == _target)
+            if (active == _target && _game.HeldPictureShown != null) _held++;
+            else if (active == _target)
             {
                 _targetFrames++;
                 if (_targetFrames == 0) _firstTarget = interval;
@@ -497,7 +498,7 @@ public static partial class DesktopBench
             if (_targetFrames >= SwitchTailFrames || _frames > WarmupFrames + 4000)
             {
                 Done = true;
-                Note = F($"worst frame #{_worstFrame} of the switch; worst loading-screen frame {_loadingWorst:F1} ms; first target frame {_firstTarget:F1} ms; switch took {_frames - WarmupFrames - _targetFrames} frames");
+                Note = F($"worst frame #{_worstFrame} of the switch; worst loading-screen frame {_loadingWorst:F1} ms; loading screen's last picture held {_held} frames while the target was built and made ready; the target's first frame {_firstTarget:F1} ms; switch took {_frames - WarmupFrames - _targetFrames} frames");
             }
         }
     }

@@ -30,6 +30,8 @@ public static class Program
             return 0;
         }
 
+        // The SVG library's first use is paid on a worker while the runtime is made and the window opens.
+        if (!options.Headless) Rendering.SvgWarmUp.Start();
         var runtime = GameLaunch.CreateRuntime(options, addScenes, output);
         if (options.Scene is { } scene && !runtime.Scenes.Exists(scene))
         {

@@ -146,6 +146,59 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         Assert.True(db >= 6, $"the voice is only {db:F1} dB above the music");
     }
 
+    [Fact]
+    public void MusicPlaysOnAcrossItsLoopPointAndIntoTheNextTrack()
+    {
+        var heard = _recordings.Get(SoundRecordings.MusicLoop);
+        var loop = Recording.OfClip(SoundRecordings.Clip("BGM/" + SoundRecordings.LoopTrack));
+        var next = Recording.OfClip(SoundRecordings.Clip("BGM/" + SoundRecordings.NextTrack));
+
+        // What the loop point should sound like: the track's last second, then its start (up to a
+        // little before the switch, whose moment the game's clock decides).
+        int lead = (int)(SoundCheck.LoopLeadIn * loop.Rate), after = (int)((SoundCheck.AfterLoop - 0.3) * loop.Rate);
+        var wrap = Recording.Of([.. loop.Samples[^lead..], .. loop.Samples[..after]], loop.Rate);
+        var nextStart = Recording.Of(next.Samples[..(int)(1.5 * next.Rate)], next.Rate);
+
+        var (at, missing) = Compare(heard, wrap, 0);
+        var (nextAt, nextMissing) = Compare(heard, nextStart, at + wrap.Levels.Length);
+        _output.WriteLine($"loop point heard at {at * Recording.Window + SoundCheck.LoopLeadIn:F2} s, missing [{string.Join(", ", missing)}]; " +
+                          $"the next track at {nextAt * Recording.Window:F2} s, missing [{string.Join(", ", nextMissing)}]");
+        Assert.True(at >= 0 && nextAt >= 0, "the music was not heard");
+        Assert.True(Similarity(heard, wrap, at) > 0.9, $"around the loop point the music does not sound like the track ({Similarity(heard, wrap, at):F2})");
+        Assert.Empty(missing);
+        Assert.True(Similarity(heard, nextStart, nextAt) > 0.9, $"the next track does not sound like its start ({Similarity(heard, nextStart, nextAt):F2})");
+        Assert.Empty(nextMissing);
+        // The switch comes about when the game's clock says: the old track's first second after the loop point, no more.
+        double switchAt = (nextAt - at) * Recording.Window;
+        Assert.InRange(switchAt, SoundCheck.LoopLeadIn + SoundCheck.AfterLoop - 0.15, SoundCheck.LoopLeadIn + SoundCheck.AfterLoop + 0.15);
+
+        // No click where the loop wraps: no step between samples within 15 ms of it is larger
+        // than the music's own steps elsewhere around it.
+        int wrapSample = (int)((at * Recording.Window + SoundCheck.LoopLeadIn) * heard.Rate);
+        int near = (int)(0.015 * heard.Rate), span = (int)(0.9 * heard.Rate);
+        double Step(int i) => Math.Abs(heard.Samples[i] - heard.Samples[i - 1]);
+        var around = Enumerable.Range(wrapSample - span, 2 * span).Where(i => Math.Abs(i - wrapSample) > near).Select(Step).Order().ToList();
+        double usual = around[(int)(around.Count * 0.999)];
+        double atWrap = Enumerable.Range(wrapSample - near, 2 * near).Max(Step);
+        _output.WriteLine($"largest step at the loop point {atWrap:F4}, 99.9 % of the steps around it at most {usual:F4}");
+        Assert.True(atWrap <= Math.Max(1.5 * usual, 0.005), $"a click at the loop point: a step of {atWrap:F4} (the music's own at most {usual:F4})");
+    }
+
+    /// <summary>How alike the level of <paramref name="clip"/> is to that of <paramref name="heard"/> from window <paramref name="offset"/> (1: the same shape).</summary>
+    private static double Similarity(Recording heard, Recording clip, int offset)
+    {
+        double dot = 0, a = 0, b = 0;
+        for (int i = 0; i < clip.Levels.Length; i++)
+        {
+            int j = offset + i;
+            double h = j >= 0 && j < heard.Levels.Length ? heard.Levels[j] : 0;
+            dot += h * clip.Levels[i];
+            a += h * h;
+            b += clip.Levels[i] * clip.Levels[i];
+        }
+        return a > 0 && b > 0 ? dot / Math.Sqrt(a * b) : 0;
+    }
+
     /// <summary>
     /// Finds <paramref name="clip"/> in <paramref name="heard"/> from window <paramref name="from"/>
     /// (where the clip's first sound is first matched) and lists the windows where the clip sounds
@@ -214,7 +267,8 @@ public sealed class SoundRecordingCollection
 /// <summary>Every recording the sound tests measure, all started at once.</summary>
 public sealed class SoundRecordings : IDisposable
 {
-    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music", Stalled = "stalled";
+    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music", Stalled = "stalled", MusicLoop = "music-loop";
+    public const string LoopTrack = "BGM_1", NextTrack = "宇宙";
     public const string ShortLine = "太棒啦", SecondLine = "不对哦", LongLine = "一起来做酸奶吧";
 
     private readonly object _sequential = new();
@@ -233,6 +287,7 @@ public sealed class SoundRecordings : IDisposable
             (Muted, ["--frames", "120", "--mute"], "", 0, false),
             (MusicAndLine, ["--scene", SoundCheck.Scene, "--frames", "400"], $"music:BGM_1|{LongLine}", 0, false),
             (Stalled, ["--scene", SoundCheck.Scene, "--frames", "480"], $"list:{ShortLine}|{SecondLine}", 4, false),
+            (MusicLoop, ["--scene", SoundCheck.Scene, "--frames", "330"], $"loop:{LoopTrack}|{NextTrack}", 0, false),
         };
         foreach (var plan in plans)
             _runs[plan.Name] = new Lazy<Task<Recording>>(Task.Run(() => Record(plan.Name, plan.Args, plan.Script, plan.Hold, plan.MusicOff)));

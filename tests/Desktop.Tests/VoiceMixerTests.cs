@@ -73,4 +73,66 @@ public class VoiceMixerTests
         Assert.All(left[silentFrom..], s => Assert.Equal(0, s));
         Assert.Equal(0f, voice.Gain);
     }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1f)]
+    [InlineData(1, 1.7f)]
+    public void AStreamedLoopSoundsSampleForSampleAsTheWholeClipDoesAcrossItsWrapsAndItsRing(int channels, float pitch)
+    {
+        // A 3 s clip at 8 kHz against a 2 s ring: the ring wraps inside the clip and the clip wraps twice.
+        const int rate = 8000, frames = 3 * rate;
+        var samples = new float[frames * channels];
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.0123f + i % channels) * 0.5f;
+        var clip = AudioClip.FromSamples("loop", samples, channels, rate);
+        var pcm = new Pcm(clip.Name, channels, rate, frames);
+        for (int i = 0; i < samples.Length; i++) pcm.Samples[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
+        pcm.Publish(frames);
+        double start = 0.4 * frames;
+
+        using var streams = new ClipStreams(new LogBook());
+        var stream = streams.Open(clip, (long)start);
+        var (whole, streamed) = (new VoiceMixer(), new VoiceMixer());
+        var a = new MixVoice(pcm, start) { Loop = true, Pitch = pitch, Gain = 1f };
+        var b = new MixVoice(stream, start) { Loop = true, Pitch = pitch, Gain = 1f };
+        whole.Voices.Add(a);
+        streamed.Voices.Add(b);
+        var (blockA, blockB) = (new short[SoundOutput.BlockFrames * 2], new short[SoundOutput.BlockFrames * 2]);
+        int blocks = (int)(8.0 * SoundOutput.Rate / SoundOutput.BlockFrames);
+        for (int k = 0; k < blocks; k++)
+        {
+            // The stream is given time to fill (what the mixer does when it is behind is not asked here).
+            long want = (long)b.Cursor + rate / 4 + (long)(SoundOutput.BlockFrames * pitch) + 2;
+            Assert.True(SpinWait.SpinUntil(() => stream.Written >= want, TimeSpan.FromSeconds(10)), "the stream was not decoded");
+            whole.Mix(blockA, k * (long)SoundOutput.BlockFrames, 1f, false);
+            streamed.Mix(blockB, k * (long)SoundOutput.BlockFrames, 1f, false);
+            // Equal to the last bit but for rounding: the two count their place from different origins.
+            int worst = 0;
+            for (int i = 0; i < blockA.Length; i++) worst = Math.Max(worst, Math.Abs(blockA[i] - blockB[i]));
+            Assert.True(worst <= 1, $"block {k} differs by {worst} (clip frame {a.Position:F1})");
+        }
+        Assert.True(b.Cursor > 2 * frames, "the clip did not wrap twice");
+        Assert.True(stream.Ring!.Length <= 2 * rate * channels, "the stream holds more than its ring");
+    }
+
+    [Fact]
+    public void AStreamedVoiceThatDoesNotLoopEndsAtItsClipsEnd()
+    {
+        const int rate = 8000, frames = rate / 2;
+        var clip = AudioClip.FromSamples("once", Enumerable.Repeat(0.5f, frames).ToArray(), 1, rate);
+        using var streams = new ClipStreams(new LogBook());
+        var stream = streams.Open(clip, 0);
+        Assert.True(SpinWait.SpinUntil(() => stream.Written >= 2 * frames, TimeSpan.FromSeconds(10)), "the stream was not decoded");
+        var mixer = new VoiceMixer();
+        var voice = new MixVoice(stream, 0) { Gain = 1f };
+        mixer.Voices.Add(voice);
+
+        var heard = MixUntilEnded(mixer, voice);
+
+        Assert.InRange((double)voice.EndFrame / Rate, 0.5 - 1.0 / rate, 0.5 + 2.0 / Rate);
+        var left = heard.Where((_, i) => i % 2 == 0).ToArray();
+        int lastLoud = Array.FindLastIndex(left, s => s > 8000);
+        Assert.InRange(lastLoud, voice.EndFrame - 3, voice.EndFrame);
+        Assert.All(left[(int)voice.EndFrame..], s => Assert.Equal(0, s));
+    }
 }

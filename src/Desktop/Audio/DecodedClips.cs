@@ -5,16 +5,35 @@ namespace Yogurt.Desktop.Audio;
 
 /// <summary>
 /// A clip's samples as 16-bit PCM, filled by the decoding thread while it may already play: the
-/// mixer reads only the frames <see cref="Decoded"/> says are there.
+/// mixer reads only the frames <see cref="Decoded"/> says are there. The samples are made by the
+/// decoding thread too, so asking for a clip costs the game's thread no more than this object.
 /// </summary>
-internal sealed class Pcm(string name, int channels, int rate, long frames)
+internal sealed class Pcm
 {
-    public readonly string Name = name;
-    public readonly int Channels = channels;
-    public readonly int Rate = rate;
-    public readonly short[] Samples = new short[checked((int)(frames * channels))];
-    private long _frames = frames;
+    public readonly string Name;
+    public readonly int Channels;
+    public readonly int Rate;
+    private short[] _samples;
+    private long _frames;
     private long _decoded;
+
+    public Pcm(string name, int channels, int rate, long frames, bool allocate = true)
+    {
+        Name = name;
+        Channels = channels;
+        Rate = rate;
+        _frames = frames;
+        _bytes = frames * channels * 2;
+        _samples = allocate ? new short[checked((int)(frames * channels))] : [];
+    }
+
+    /// <summary>The samples (empty until the decoding thread makes them; read only below <see cref="Decoded"/>).</summary>
+    public short[] Samples => _samples;
+
+    internal void Allocate()
+    {
+        if (_samples.Length == 0) _samples = new short[checked((int)(_frames * Channels))];
+    }
 
     /// <summary>Frames in the clip (fewer than its header said if the file ends early).</summary>
     public long Frames => Volatile.Read(ref _frames);
@@ -28,7 +47,9 @@ internal sealed class Pcm(string name, int channels, int rate, long frames)
     public int Users;
     public long LastUse;
 
-    public long Bytes => Samples.LongLength * 2;
+    /// <summary>What the clip holds decoded (counted from the header's length, when it is asked for).</summary>
+    public long Bytes => _bytes;
+    private readonly long _bytes;
 
     internal void Publish(long decoded) => Volatile.Write(ref _decoded, decoded);
 
@@ -41,25 +62,33 @@ internal sealed class Pcm(string name, int channels, int rate, long frames)
 }
 
 /// <summary>
-/// Clips decoded once, on a thread of their own, never on the game's frame: asking for a clip that
-/// is not decoded yet queues it and returns at once; its voice starts as soon as a little of it is
-/// ready. The least recently used clips go when the budget is full (never one that is playing).
+/// Clips decoded whole, once, on threads of their own, never on the game's frame: asking for a clip
+/// that is not decoded yet queues it and returns at once; its voice starts as soon as a little of it
+/// is ready. Decoded clips stay within <see cref="Budget"/>: when a new one would pass it, the least
+/// recently used ones go (never one that is playing or still decoding). Clips longer than
+/// <see cref="StreamSeconds"/> (the music) are not decoded whole but streamed (<see cref="ClipStreams"/>).
 /// </summary>
 internal sealed class DecodedClips : IDisposable
 {
-    private const long Budget = 96L * 1024 * 1024;
+    /// <summary>The most decoded clips held at once: about 20 minutes of mono 16 kHz lines.</summary>
+    public const long Budget = 8L * 1024 * 1024;
+
+    /// <summary>Clips longer than this are streamed, not decoded whole.</summary>
+    public const double StreamSeconds = 10.0;
+
     private const int Chunk = 16 * 1024;
 
     private readonly Dictionary<AudioClip, Pcm> _clips = new();
     /// <summary>Clips shorter than this (effects, most lines) are decoded on a thread of their own,
-    /// so a click never waits behind a whole music track being decoded.</summary>
+    /// so a click never waits behind a longer clip being decoded.</summary>
     private const double ShortClipSeconds = 3.0;
 
     private readonly BlockingCollection<(AudioClip Clip, Pcm Pcm)> _queue = new();
     private readonly BlockingCollection<(AudioClip Clip, Pcm Pcm)> _shortQueue = new();
+    private readonly HashSet<AudioClip> _seen = new();
     private readonly LogBook _log;
     private readonly Thread _thread, _shortThread;
-    private long _bytes;
+    private long _bytes, _peakBytes, _wholeBytes;
 
     public DecodedClips(LogBook log)
     {
@@ -70,29 +99,52 @@ internal sealed class DecodedClips : IDisposable
         _shortThread.Start();
     }
 
+    /// <summary>Bytes of decoded clips held now, and the most held at once.</summary>
+    public long Bytes { get { lock (_clips) return _bytes; } }
+    public long PeakBytes { get { lock (_clips) return _peakBytes; } }
+
+    /// <summary>What every clip played so far (streamed ones too) would hold decoded whole.</summary>
+    public long WholeBytes { get { lock (_clips) return _wholeBytes; } }
+
+    /// <summary>True for a clip the sound card can play (with a warning for one it cannot).</summary>
+    public bool Playable(AudioClip clip)
+    {
+        if (clip.Channels is >= 1 and <= 2 && clip.SampleRate is >= 4000 and <= 192000 && clip.SampleFrames * clip.Channels <= int.MaxValue) return true;
+        _log.Write(LogLevel.Warning, $"Sound '{clip.Name}' has {clip.Channels} channels at {clip.SampleRate} Hz, which the sound card cannot play.");
+        return false;
+    }
+
+    /// <summary>True for a clip that is streamed rather than decoded whole.</summary>
+    public static bool Streams(AudioClip clip) => clip.SampleFrames > StreamSeconds * clip.SampleRate;
+
+    /// <summary>Notes a streamed clip as played (for <see cref="WholeBytes"/>).</summary>
+    public void NoteStreamed(AudioClip clip)
+    {
+        lock (_clips) if (_seen.Add(clip)) _wholeBytes += clip.SampleFrames * clip.Channels * 2;
+    }
+
     /// <summary>The clip's samples (being decoded, or ready); null for a clip the sound card cannot play.</summary>
     public Pcm? Get(AudioClip clip)
     {
         lock (_clips)
         {
             if (_clips.TryGetValue(clip, out var known)) { known.LastUse = Environment.TickCount64; return known; }
-            if (clip.Channels is < 1 or > 2 || clip.SampleRate is < 4000 or > 192000 || clip.SampleFrames * clip.Channels > int.MaxValue)
-            {
-                _log.Write(LogLevel.Warning, $"Sound '{clip.Name}' has {clip.Channels} channels at {clip.SampleRate} Hz, which the sound card cannot play.");
-                return null;
-            }
-            var pcm = new Pcm(clip.Name, clip.Channels, clip.SampleRate, clip.SampleFrames) { LastUse = Environment.TickCount64 };
+            if (!Playable(clip)) return null;
+            var pcm = new Pcm(clip.Name, clip.Channels, clip.SampleRate, clip.SampleFrames, allocate: false) { LastUse = Environment.TickCount64 };
+            Trim(pcm.Bytes);
             _clips[clip] = pcm;
             _bytes += pcm.Bytes;
-            Trim();
+            _peakBytes = Math.Max(_peakBytes, _bytes);
+            if (_seen.Add(clip)) _wholeBytes += pcm.Bytes;
             (clip.SampleFrames < ShortClipSeconds * clip.SampleRate ? _shortQueue : _queue).Add((clip, pcm));
             return pcm;
         }
     }
 
-    private void Trim()
+    // Makes room for a clip of `bytes`: the least recently used clips that no voice plays go.
+    private void Trim(long bytes)
     {
-        while (_bytes > Budget)
+        while (_bytes + bytes > Budget)
         {
             AudioClip? oldest = null;
             long oldestUse = long.MaxValue;
@@ -120,6 +172,7 @@ internal sealed class DecodedClips : IDisposable
         try
         {
             using var reader = clip.OpenReader();
+            pcm.Allocate();
             int channels = pcm.Channels;
             var samples = pcm.Samples;
             int written = 0;

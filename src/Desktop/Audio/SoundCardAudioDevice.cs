@@ -37,6 +37,8 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
     private readonly SilentAudioDevice _clock;
     private readonly SoundOutput _output;
     private readonly DecodedClips _clips;
+    private readonly ClipStreams _streams;
+    private readonly Stack<MixVoice> _freeVoices = new();
     private readonly VoiceMixer _mixer = new();
     private readonly Dictionary<int, MixVoice> _voices = new();
     private readonly LogBook _log;
@@ -58,6 +60,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         _output = output;
         _holdSeconds = holdSeconds;
         _clips = new DecodedClips(log);
+        _streams = new ClipStreams(log);
         _thread = new Thread(FeedLoop) { IsBackground = true, Name = "Sound output", Priority = ThreadPriority.Highest };
         _thread.Start();
         // The wave writer and the sound server are told the stream has ended, even without a Dispose.
@@ -102,20 +105,39 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         set { lock (_sync) _suspended = value; }
     }
 
+    /// <summary>Bytes of decoded clips held now (music streams not counted: see <see cref="StreamBytes"/>).</summary>
+    public long DecodedBytes => _clips.Bytes;
+
+    /// <summary>Bytes of the music streams' rings held now.</summary>
+    public long StreamBytes => _streams.RingBytes;
+
+    /// <summary>
+    /// Starts a voice: a long clip (music) streams from where it starts, a short one plays from its
+    /// decoded samples (decoded now on another thread if they are not held). Voices are reused, so
+    /// a start allocates nothing on the game's thread once its clip is decoded.
+    /// </summary>
     public int Start(AudioClip clip, in VoiceSettings settings, double startSeconds = 0)
     {
         int handle = _clock.Start(clip, settings, startSeconds);
-        var pcm = _clips.Get(clip);
-        if (pcm == null) return handle;
-        Interlocked.Increment(ref pcm.Users);
-        var voice = new MixVoice(pcm, Math.Clamp(startSeconds, 0, clip.Length) * pcm.Rate)
-        {
-            Volume = settings.Volume, Pitch = settings.Pitch, Loop = settings.Loop, Muted = settings.Muted,
-        };
-        // From the start of a clip it sounds at once; from inside one it fades in, as a cut fades out.
-        voice.Gain = startSeconds > 0 || settings.Muted ? 0f : settings.Volume;
+        bool streams = DecodedClips.Streams(clip);
+        if (streams && !_clips.Playable(clip)) return handle;
+        var pcm = streams ? null : _clips.Get(clip);
+        if (!streams && pcm == null) return handle;
+        if (pcm != null) Interlocked.Increment(ref pcm.Users);
+        else _clips.NoteStreamed(clip);
+        double startFrame = Math.Clamp(startSeconds, 0, clip.Length) * clip.SampleRate;
         lock (_sync)
         {
+            var voice = _freeVoices.Count > 0 ? _freeVoices.Pop() : null;
+            var stream = pcm == null ? _streams.Open(clip, (long)startFrame) : null;
+            if (voice == null) voice = pcm != null ? new MixVoice(pcm, startFrame) : new MixVoice(stream!, startFrame);
+            else voice.Reset(pcm, stream, startFrame);
+            voice.Volume = settings.Volume;
+            voice.Pitch = settings.Pitch;
+            voice.Loop = settings.Loop;
+            voice.Muted = settings.Muted;
+            // From the start of a clip it sounds at once; from inside one it fades in, as a cut fades out.
+            voice.Gain = startSeconds > 0 || settings.Muted ? 0f : settings.Volume;
             _voices[handle] = voice;
             _mixer.Voices.Add(voice);
         }
@@ -177,7 +199,14 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         lock (_sync)
         {
             if (!_voices.TryGetValue(voice, out var v)) return;
-            v.Position = v.HeardFrame = Math.Clamp(seconds * v.Pcm.Rate, 0, v.Pcm.Frames);
+            double frame = Math.Clamp(seconds * v.Rate, 0, v.Frames);
+            if (v.Stream is { } old)
+            {
+                // A streamed clip is decoded on from the new place.
+                old.Close();
+                v.Restream(_streams.Open(old.Clip, (long)frame), frame);
+            }
+            v.Position = v.HeardFrame = frame;
             v.EndFrame = -1;
             v.HeardAll = false;
             v.Gain = 0f;
@@ -199,7 +228,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
     public double GetPosition(int voice)
     {
         lock (_sync)
-            if (_voices.TryGetValue(voice, out var v)) return v.HeardFrame / v.Pcm.Rate;
+            if (_voices.TryGetValue(voice, out var v)) return v.HeardFrame / v.Rate;
         return _clock.GetPosition(voice);
     }
 
@@ -210,7 +239,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         lock (_sync)
         {
             if (!_voices.TryGetValue(voice, out var v) || v.Loop || v.HeardAll) return 0;
-            return Math.Max(0, clock - v.HeardFrame / v.Pcm.Rate);
+            return Math.Max(0, clock - v.HeardFrame / v.Rate);
         }
     }
 
@@ -232,7 +261,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
 
     private double LengthOf(int voice)
     {
-        lock (_sync) return _voices.TryGetValue(voice, out var v) ? (double)v.Pcm.Frames / v.Pcm.Rate : 0;
+        lock (_sync) return _voices.TryGetValue(voice, out var v) ? (double)v.Frames / v.Rate : 0;
     }
 
     // ---- the sound thread ----
@@ -345,7 +374,10 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
             if (!gone) continue;
             voices[i] = voices[^1];
             voices.RemoveAt(voices.Count - 1);
-            Interlocked.Decrement(ref v.Pcm.Users);
+            if (v.Pcm != null) Interlocked.Decrement(ref v.Pcm.Users);
+            v.Stream?.Close();
+            v.Reset(null, null, 0);
+            _freeVoices.Push(v);
         }
     }
 
@@ -379,6 +411,9 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         }
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         _thread.Join(TimeSpan.FromSeconds(1));
+        _log.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Sound memory: decoded clips at most {_clips.PeakBytes / 1024} KB (budget {DecodedClips.Budget / 1024} KB), music streams at most {_streams.PeakRingBytes / 1024} KB; the clips played would be {_clips.WholeBytes / 1024} KB decoded whole."));
+        _streams.Dispose();
         _clips.Dispose();
         _output.Dispose();
     }

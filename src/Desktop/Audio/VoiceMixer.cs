@@ -3,15 +3,22 @@ namespace Yogurt.Desktop.Audio;
 /// <summary>
 /// One sound being mixed: where it is in its clip, how loud and how fast it plays, and a record of
 /// which output frames carried which part of it, so the part the card has really played is known.
-/// The game's thread changes the settings and the sound thread mixes, both under the device's lock.
+/// Its samples are a clip decoded whole (<see cref="Pcm"/>) or a stream decoded just ahead of it
+/// (<see cref="Stream"/>). The game's thread changes the settings and the sound thread mixes, both
+/// under the device's lock. Reused by the device for voice after voice.
 /// </summary>
-internal sealed class MixVoice(Pcm pcm, double startFrame)
+internal sealed class MixVoice
 {
     private const int History = 64;
 
-    public readonly Pcm Pcm = pcm;
+    public Pcm? Pcm { get; private set; }
+    public PcmStream? Stream { get; private set; }
+    public int Channels { get; private set; }
+    public int Rate { get; private set; }
     /// <summary>The next clip frame to mix (fractional when the speed is not the clip's own).</summary>
-    public double Position = startFrame;
+    public double Position;
+    /// <summary>For a stream: the next stream frame to mix (moves with <see cref="Position"/>, never wraps).</summary>
+    public double Cursor;
     public float Volume = 1f, Pitch = 1f;
     public bool Loop, Muted, Paused;
     /// <summary>The game stopped it: fade out, then gone.</summary>
@@ -23,7 +30,7 @@ internal sealed class MixVoice(Pcm pcm, double startFrame)
     /// <summary>The output frame just after the clip's last frame was mixed; −1 until then.</summary>
     public long EndFrame = -1;
     /// <summary>What the card has played of it, in clip frames, and whether it has played it all.</summary>
-    public double HeardFrame = startFrame;
+    public double HeardFrame;
     public bool HeardAll;
     /// <summary>Some of it has gone into the stream.</summary>
     public bool Mixed;
@@ -32,6 +39,39 @@ internal sealed class MixVoice(Pcm pcm, double startFrame)
     private readonly double[] _blockPosition = new double[History];
     private readonly double[] _blockStep = new double[History];
     private int _blocks;
+    private long _frames;
+
+    public MixVoice(Pcm pcm, double startFrame) => Reset(pcm, null, startFrame);
+
+    public MixVoice(PcmStream stream, double startFrame) => Reset(null, stream, startFrame);
+
+    /// <summary>Frames in the clip (a decoded clip's may turn out fewer than its header said).</summary>
+    public long Frames => Pcm?.Frames ?? _frames;
+
+    /// <summary>Makes it a fresh voice of <paramref name="pcm"/> or <paramref name="stream"/> at <paramref name="startFrame"/> (neither: an idle one in the pool).</summary>
+    public void Reset(Pcm? pcm, PcmStream? stream, double startFrame)
+    {
+        Pcm = pcm;
+        Stream = stream;
+        Channels = pcm?.Channels ?? stream?.Channels ?? 1;
+        Rate = pcm?.Rate ?? stream?.Rate ?? 1;
+        _frames = pcm?.Frames ?? stream?.Frames ?? 0;
+        Position = HeardFrame = startFrame;
+        Cursor = stream != null ? startFrame - stream.StartFrame : 0;
+        Volume = Pitch = 1f;
+        Loop = Muted = Paused = Fading = Released = HeardAll = Mixed = false;
+        Gain = 0f;
+        EndFrame = -1;
+        _blocks = 0;
+    }
+
+    /// <summary>Moves to another stream (a seek inside a streamed clip).</summary>
+    public void Restream(PcmStream stream, double startFrame)
+    {
+        Stream = stream;
+        Position = HeardFrame = startFrame;
+        Cursor = startFrame - stream.StartFrame;
+    }
 
     public void Record(long outputFrame, double position, double step)
     {
@@ -45,13 +85,13 @@ internal sealed class MixVoice(Pcm pcm, double startFrame)
     /// <summary>Brings <see cref="HeardFrame"/> and <see cref="HeardAll"/> up to the card's played frame.</summary>
     public void Hear(long playedFrame)
     {
-        if (EndFrame >= 0 && playedFrame >= EndFrame) { HeardFrame = Pcm.Frames; HeardAll = true; return; }
+        if (EndFrame >= 0 && playedFrame >= EndFrame) { HeardFrame = Frames; HeardAll = true; return; }
         for (int k = 1; k <= Math.Min(_blocks, History); k++)
         {
             int i = (_blocks - k) % History;
             if (_blockStart[i] > playedFrame) continue;
             double heard = _blockPosition[i] + (playedFrame - _blockStart[i]) * _blockStep[i];
-            long frames = Pcm.Frames;
+            long frames = Frames;
             HeardFrame = Loop && frames > 0 ? heard % frames : Math.Min(heard, frames);
             return;
         }
@@ -106,7 +146,8 @@ internal sealed class VoiceMixer
 
     private void MixVoice(MixVoice v, long outputFrame, bool listenerPaused, bool silent = false)
     {
-        var pcm = v.Pcm;
+        if (v.Stream != null) { MixStream(v, v.Stream, outputFrame, listenerPaused, silent); return; }
+        var pcm = v.Pcm!;
         bool hold = v.Paused || listenerPaused;
         float target = hold || v.Fading || v.Muted ? 0f : v.Volume;
         long frames = pcm.Frames;
@@ -160,5 +201,71 @@ internal sealed class VoiceMixer
         if (v.EndFrame < 0 && pos >= frames && !v.Loop) v.EndFrame = outputFrame + SoundOutput.BlockFrames;
         v.Position = pos;
         v.Gain = gain;
+    }
+
+    // A streamed clip: the same as above, reading the stream's ring by stream frame (the cursor),
+    // which runs on through the clip's end into its start, so a loop wraps without a seam.
+    private void MixStream(MixVoice v, PcmStream stream, long outputFrame, bool listenerPaused, bool silent)
+    {
+        bool hold = v.Paused || listenerPaused;
+        float target = hold || v.Fading || v.Muted ? 0f : v.Volume;
+        long frames = v.Frames;
+        double step = (double)stream.Rate / SoundOutput.Rate * Math.Max(0f, v.Pitch);
+        long written = stream.Written;
+        bool failed = stream.Failed;
+        long headStart = Math.Min((long)(HeadStartSeconds * stream.Rate), stream.Capacity / 2);
+        bool ready = failed || written - (long)v.Cursor >= headStart;
+        bool ended = v.EndFrame >= 0;
+        if (failed && (long)v.Cursor + 1 >= written && !ended) { v.EndFrame = outputFrame; ended = true; }
+        if (ended || !ready || hold && v.Gain <= 0f || v.Fading && v.Gain <= 0f)
+        {
+            v.Record(outputFrame, v.Position, 0);
+            return;
+        }
+        v.Record(outputFrame, v.Position, step);
+        v.Mixed = true;
+
+        int channels = stream.Channels;
+        double pos = v.Position, cursor = v.Cursor;
+        float gain = v.Gain;
+        for (int i = 0; i < SoundOutput.BlockFrames; i++)
+        {
+            if (pos >= frames)
+            {
+                if (!v.Loop || frames == 0) { v.EndFrame = outputFrame + i; pos = frames; break; }
+                pos -= frames;
+            }
+            long c0 = (long)cursor;
+            if (c0 + 1 >= written) break; // decoding fell behind: wait for it (never read past it)
+            gain = Toward(gain, target);
+            if (hold && gain <= 0f) break;
+            if (v.Fading && gain <= 0f) break;
+            float frac = (float)(cursor - c0);
+            // The last frame of a clip that does not loop has nothing after it.
+            long c1 = !v.Loop && (long)pos + 1 >= frames ? c0 : c0 + 1;
+            if (!silent)
+            {
+                if (channels == 1)
+                {
+                    float a = stream.Sample(c0, 0);
+                    float s = (a + (stream.Sample(c1, 0) - a) * frac) * (gain / 32768f);
+                    _mix[2 * i] += s;
+                    _mix[2 * i + 1] += s;
+                }
+                else
+                {
+                    float l = stream.Sample(c0, 0), r = stream.Sample(c0, 1);
+                    _mix[2 * i] += (l + (stream.Sample(c1, 0) - l) * frac) * (gain / 32768f);
+                    _mix[2 * i + 1] += (r + (stream.Sample(c1, 1) - r) * frac) * (gain / 32768f);
+                }
+            }
+            pos += step;
+            cursor += step;
+        }
+        if (v.EndFrame < 0 && pos >= frames && !v.Loop) v.EndFrame = outputFrame + SoundOutput.BlockFrames;
+        v.Position = pos;
+        v.Cursor = cursor;
+        v.Gain = gain;
+        stream.Consume((long)cursor);
     }
 }

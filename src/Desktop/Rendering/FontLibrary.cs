@@ -18,11 +18,18 @@ public sealed class FontLibrary : IDisposable
     private readonly FontSystem? _system;
     private readonly SpriteFontBase?[] _bySize = new SpriteFontBase?[MaxRasterSize + 1];
 
-    private FontLibrary(string? path, FontSystem? system)
+    private FontLibrary(string? path, FontSystem? system, Task missingGlyphReport)
     {
         FontPath = path;
         _system = system;
+        MissingGlyphReport = missingGlyphReport;
     }
+
+    /// <summary>
+    /// The check of the game's texts against the font, made on a worker thread once the font is
+    /// open (it reads every language table and opens the font again): start-up does not wait for it.
+    /// </summary>
+    internal Task MissingGlyphReport { get; }
 
     /// <summary>The font file in use; null when none was found.</summary>
     public string? FontPath { get; }
@@ -52,8 +59,8 @@ public sealed class FontLibrary : IDisposable
                     continue;
                 }
                 system.AddFont(bytes);
-                ReportMissingGlyphs(path, bytes, assets, log);
-                return new FontLibrary(path, system);
+                var report = Task.Run(() => ReportMissingGlyphs(path, bytes, assets, log));
+                return new FontLibrary(path, system, report);
             }
             catch (Exception e) // a broken font file must not stop the game: try the next one
             {
@@ -61,7 +68,7 @@ public sealed class FontLibrary : IDisposable
             }
         }
         log.Write(LogLevel.Warning, "No font found (assets/fonts or a CJK font under /usr/share/fonts): text will not be drawn.");
-        return new FontLibrary(null, null);
+        return new FontLibrary(null, null, Task.CompletedTask);
     }
 
     /// <summary>The name of the fingerprint list next to the bundled font (written by tools/font/subset.py).</summary>
@@ -83,7 +90,7 @@ public sealed class FontLibrary : IDisposable
         return null;
     }
 
-    // Once per launch: characters of the game's texts the font cannot draw.
+    // Once per launch, on a worker: characters of the game's texts the font cannot draw.
     private static void ReportMissingGlyphs(string path, byte[] bytes, AssetRoot? assets, LogBook log)
     {
         var tables = assets == null ? null : Path.Combine(assets.RootPath, "LanguageLocalization");

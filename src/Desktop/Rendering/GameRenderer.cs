@@ -55,15 +55,25 @@ public sealed class GameRenderer : IDisposable
 
     public FontLibrary Fonts => _fonts;
 
-    /// <summary>Draws one frame of the game into the current render target.</summary>
-    public void Draw(DrawList list, in ViewLayout layout, WorldView view)
+    /// <summary>Time a frame spends uploading pictures made in the background (more while a still picture is held).</summary>
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4), HeldUploadBudget = TimeSpan.FromMilliseconds(8);
+
+    /// <summary>The scale pictures are made at for this window and view: the picture's scale, or more where the camera zooms in.</summary>
+    public static float RasterScaleFor(in ViewLayout layout, WorldView view) => Math.Max(layout.Scale, layout.PixelsPerUnit(view) / 100f);
+
+    /// <summary>
+    /// Draws one frame of the game into the current render target. <paramref name="held"/>: the list
+    /// is an earlier frame's picture shown again while the next scene gets ready (its first frame is
+    /// still to come).
+    /// </summary>
+    public void Draw(DrawList list, in ViewLayout layout, WorldView view, bool held = false)
     {
         var picture = new Xna.Rectangle(layout.X, layout.Y, layout.Width, layout.Height);
         _device.Clear(ToXna(ClearColor));
         _device.ScissorRectangle = picture;
-        _textures.RasterScale = Math.Max(layout.Scale, layout.PixelsPerUnit(view) / 100f);
-        _textures.UploadPrepared(TimeSpan.FromMilliseconds(4));
-        if (_textures.TakeSceneFirstFrame()) PrepareShown(list);
+        _textures.RasterScale = RasterScaleFor(layout, view);
+        _textures.UploadPrepared(held ? HeldUploadBudget : UploadBudget);
+        if (!held && _textures.TakeSceneFirstFrame()) PrepareShown(list);
 
         Begin();
         var toWindow = layout.WorldToWindow(view);
@@ -95,13 +105,16 @@ public sealed class GameRenderer : IDisposable
     /// The first frame of a scene: whatever it shows that its list missed is made now, on worker
     /// threads, before the frame is drawn (so the scene never appears with a hole in it).
     /// </summary>
-    private void PrepareShown(DrawList list)
+    private void PrepareShown(DrawList list) => _textures.PrepareNow(PicturesShown(list));
+
+    /// <summary>The pictures a draw list shows.</summary>
+    public static List<string> PicturesShown(DrawList list)
     {
         var paths = new List<string>();
         foreach (var item in list.World) if (item.Sprite is { } s) paths.Add(s.TexturePath);
         foreach (var canvas in list.Canvases)
             foreach (var item in canvas.Items) if (item.Sprite is { } s) paths.Add(s.TexturePath);
-        _textures.PrepareNow(paths);
+        return paths;
     }
 
     /// <summary>Ends the batch so far and clips what follows to <paramref name="rectangle"/> (window pixels).</summary>

@@ -20,7 +20,9 @@ public sealed class SvgRasterizer : IDisposable
     public const int MaxSide = 4096;
 
     private readonly SKTypeface? _typeface;
-    private readonly object _gate = new();
+    // The SVG library's element tables are shared by the whole process: one document is read at a
+    // time whichever rasteriser reads it.
+    private static readonly object ReadGate = new();
 
     static SvgRasterizer()
     {
@@ -76,7 +78,7 @@ public sealed class SvgRasterizer : IDisposable
         float w, h;
         // The picture belongs to the SKSvg that made it: both live until the pixels are drawn.
         using var skSvg = new SKSvg();
-        lock (_gate)
+        lock (ReadGate)
         {
             var document = Open(svg);
             (w, h) = MeasureDocument(document);

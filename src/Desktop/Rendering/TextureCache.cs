@@ -33,7 +33,9 @@ public sealed class CachedTexture
 /// The scene's pictures as GPU textures, by resource path. Pictures are made (SVG rasterised at the
 /// window's scale, PNG read) on worker threads, never on the thread that draws: a scene's listed
 /// pictures while the loading screen plays (<see cref="PrepareOffThread"/>), and whatever is still
-/// missing when a scene is built, before its first frame (the main thread waits for the workers).
+/// missing when a scene is built: in the background while the window holds the loading screen's last
+/// picture (<see cref="MakeSceneInBackground"/>), else before its first frame (the main thread waits
+/// for the workers).
 /// A picture first drawn later (not in the scene's list) is made in the background and shows a
 /// few frames late, with a warning naming it. SVG art is remade in the background when the
 /// window's scale moves by more than a quarter, the old texture drawing meanwhile. When a scene
@@ -73,6 +75,8 @@ public sealed class TextureCache : IDisposable
     private bool _sceneFirstFrame;
     private long _queuedBytes;
     private int _handBackIn;
+    private readonly object _aheadGate = new();
+    private int _makingAhead, _madeAhead;
 
     /// <summary>Pixels made ahead of the main thread's uploads at most (while the loading screen plays), in bytes.</summary>
     public const long MaxQueuedBytes = 32L * 1024 * 1024;
@@ -111,6 +115,9 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Pictures rasterised on the thread that draws (each one a stall of its frame; the game makes none).</summary>
     public int RasterisedOnMainThread => Volatile.Read(ref _rasterisedOnMain);
+
+    /// <summary>Pictures the main thread waited for before a scene's first frame (made on workers meanwhile).</summary>
+    public int MadeWhileWaiting { get; private set; }
 
     /// <summary>Number of pictures held.</summary>
     public int Count => _entries.Count;
@@ -169,10 +176,12 @@ public sealed class TextureCache : IDisposable
     }
 
     // Apart from Get so that the work item is queued only when needed.
-    private void MakeInBackground(CachedTexture entry)
+    private void MakeInBackground(CachedTexture entry) => MakeInBackground(entry, RasterScale);
+
+    private void MakeInBackground(CachedTexture entry, float scale)
     {
         entry.Pending = true;
-        ThreadPool.QueueUserWorkItem(_makeInBackground, (entry.Path, RasterScale), preferLocal: false);
+        ThreadPool.QueueUserWorkItem(_makeInBackground, (entry.Path, scale), preferLocal: false);
     }
 
     /// <summary>
@@ -224,19 +233,88 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// Starts making pictures on worker threads before they are asked for (the first scene's, while
+    /// the window opens and the scene is built); <see cref="PrepareNow"/> then waits for them
+    /// instead of making them again. Pictures held or on their way already are skipped.
+    /// </summary>
+    public void MakeAhead(IEnumerable<string> paths)
+    {
+        var queue = new ConcurrentQueue<string>();
+        foreach (var path in paths)
+        {
+            if (_entries.ContainsKey(path)) continue;
+            _entries[path] = new CachedTexture(path) { LastUsedScene = _scene, Pending = true };
+            queue.Enqueue(path);
+        }
+        if (queue.IsEmpty) return;
+        lock (_aheadGate) _makingAhead += queue.Count;
+        float scale = RasterScale;
+        // A few workers: reading documents is one at a time (see SvgRasterizer), so more would only
+        // wait, and the main thread is setting up the window meanwhile.
+        int workers = Math.Min(queue.Count, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+        for (int i = 0; i < workers; i++)
+            ThreadPool.QueueUserWorkItem(paths =>
+            {
+                while (paths.TryDequeue(out var path))
+                {
+                    try
+                    {
+                        WaitForUploads(CancellationToken.None);
+                        Enqueue(Make(path, scale));
+                    }
+                    finally
+                    {
+                        lock (_aheadGate)
+                        {
+                            _madeAhead++;
+                            _makingAhead--;
+                            Monitor.PulseAll(_aheadGate);
+                        }
+                    }
+                }
+            }, queue, preferLocal: false);
+    }
+
+    // Uploads the pictures begun by MakeAhead as they come, until all are made; returns how many
+    // there were since the last wait (and counts those not made yet as waited for).
+    private int WaitForPicturesMadeAhead()
+    {
+        bool first = true;
+        while (true)
+        {
+            UploadAllPrepared();
+            lock (_aheadGate)
+            {
+                if (first) MadeWhileWaiting += _makingAhead;
+                first = false;
+                if (_makingAhead == 0)
+                {
+                    int made = _madeAhead;
+                    _madeAhead = 0;
+                    return made;
+                }
+                if (_ready.IsEmpty) Monitor.Wait(_aheadGate);
+            }
+        }
+    }
+
+    /// <summary>
     /// Makes every picture of <paramref name="paths"/> that is not held yet, on worker threads, and
-    /// uploads them; the calling (main) thread only waits. Used before a scene's first frame.
+    /// uploads them; the calling (main) thread only waits (also for those begun by
+    /// <see cref="MakeAhead"/>). Used before a scene's first frame.
     /// </summary>
     public void PrepareNow(IEnumerable<string> paths)
     {
-        UploadAllPrepared();
-        var wanted = new List<string>();
-        foreach (var path in paths)
-            if (!_entries.TryGetValue(path, out var e) || (e.Texture == null && !e.Missing) || (e.IsVector && OffScale(e.MadeFor, RasterScale)))
-                if (!wanted.Contains(path)) wanted.Add(path);
-        if (wanted.Count == 0) return;
-        float scale = RasterScale;
         long start = Stopwatch.GetTimestamp();
+        int ahead = WaitForPicturesMadeAhead();
+        var wanted = Wanted(paths, RasterScale);
+        if (wanted.Count == 0)
+        {
+            if (ahead > 0) LogFirstFrame(0, ahead, start);
+            return;
+        }
+        MadeWhileWaiting += wanted.Count;
+        float scale = RasterScale;
         int left = wanted.Count, next = -1;
         using var made = new SemaphoreSlim(0);
         // A few workers, each taking the next picture: each picture is uploaded as soon as it is
@@ -258,7 +336,13 @@ public sealed class TextureCache : IDisposable
             left--;
             UploadAllPrepared();
         }
-        _log.Write(LogLevel.Info, $"{wanted.Count} pictures made before the scene's first frame in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
+        LogFirstFrame(wanted.Count, ahead, start);
+    }
+
+    private void LogFirstFrame(int made, int ahead, long start)
+    {
+        string begun = ahead > 0 ? $" ({ahead} begun ahead, while the scene was built)" : "";
+        _log.Write(LogLevel.Info, $"{made + ahead} pictures made before the scene's first frame{begun} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
     }
 
     /// <summary>Uploads prepared pictures until the time budget is spent (main thread, once a frame).</summary>
@@ -324,11 +408,75 @@ public sealed class TextureCache : IDisposable
             }
         // The new scene's pictures fill pages of their own, so a later switch frees them whole.
         _openPage = null;
-        PrepareNow(keep);
+        if (MakeNextSceneInBackground) MakeSceneInBackground(keep, RasterScale);
+        else PrepareNow(keep);
+        MakeNextSceneInBackground = false;
         _sceneFirstFrame = true;
         // The raster buffers and the gone scene's objects are garbage now; their memory goes back a
         // few frames on, when the scene's first frame (its longest) is drawn.
         _handBackIn = HandBackFrames;
+    }
+
+    /// <summary>
+    /// Set before a scene is built when the window keeps showing the last picture meanwhile: the new
+    /// scene's missing pictures are then made on worker threads (see <see cref="SceneReady"/>) instead
+    /// of the main thread waiting for them. Applies to the next build only.
+    /// </summary>
+    public bool MakeNextSceneInBackground { get; set; }
+
+    private List<string>? _awaited;
+    private float _awaitedScale = 1f;
+
+    /// <summary>
+    /// Makes on worker threads whichever of <paramref name="paths"/> is not held at
+    /// <paramref name="scale"/> yet (the main thread goes on drawing); <see cref="SceneReady"/> tells
+    /// when they are all uploaded. Replaces the pictures awaited before.
+    /// </summary>
+    public void MakeSceneInBackground(IEnumerable<string> paths, float scale)
+    {
+        var wanted = Wanted(paths, scale);
+        foreach (var path in wanted)
+        {
+            if (!_entries.TryGetValue(path, out var entry))
+            {
+                entry = new CachedTexture(path) { LastUsedScene = _scene };
+                _entries[path] = entry;
+            }
+            if (!entry.Pending) MakeInBackground(entry, scale);
+        }
+        _awaited = wanted.Count > 0 ? wanted : null;
+        _awaitedScale = scale;
+    }
+
+    /// <summary>
+    /// Whether every picture awaited (<see cref="MakeSceneInBackground"/>) is uploaded at its scale; one
+    /// that arrived at another scale (it was being made when the scale changed) is made again.
+    /// </summary>
+    public bool SceneReady
+    {
+        get
+        {
+            if (_awaited == null) return true;
+            bool ready = true;
+            foreach (var path in _awaited)
+            {
+                if (!_entries.TryGetValue(path, out var e) || e.Missing) continue;
+                if (e.Pending) ready = false;
+                else if (e.IsVector && OffScale(e.MadeFor, _awaitedScale)) { MakeInBackground(e, _awaitedScale); ready = false; }
+            }
+            if (ready) _awaited = null;
+            return ready;
+        }
+    }
+
+    /// <summary>The pictures of <paramref name="paths"/> not held yet, or held at a scale too far from <paramref name="scale"/>.</summary>
+    private List<string> Wanted(IEnumerable<string> paths, float scale)
+    {
+        var wanted = new List<string>();
+        foreach (var path in paths)
+            if (!_entries.TryGetValue(path, out var e) || (e.Texture == null && !e.Missing) || (e.IsVector && OffScale(e.MadeFor, scale)))
+                if (!wanted.Contains(path)) wanted.Add(path);
+        return wanted;
     }
 
     internal static bool OffScale(float have, float want) => have > want * RescaleRatio || have * RescaleRatio < want;

@@ -39,6 +39,13 @@ public sealed class DesktopGame : XnaGame
     private readonly Input.InputFeeder _input;
     private bool _portrait;
 
+    /// <summary>The longest a switch holds the last picture for pictures still being made (then the scene starts anyway).</summary>
+    public const int MaxHeldFrames = 120;
+
+    private readonly HeldPicture _held = new();
+    private WorldView _lastView;
+    private int _heldSteps; // steps since the held picture was taken: the build's, then the new scene's first
+
     public DesktopGame(LaunchOptions options, GameRuntime runtime)
     {
         _options = options;
@@ -103,6 +110,9 @@ public sealed class DesktopGame : XnaGame
     /// <summary>The renderer (benchmarks record and replay a frame's draws through it).</summary>
     internal GameRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open yet.");
 
+    /// <summary>The picture drawn last, when it was a switch's held picture rather than the game's frame (null otherwise).</summary>
+    internal DrawList? HeldPictureShown => _held.Active ? _held.List : null;
+
     /// <summary>Whether the game clock runs (false while the window is minimised or in the background).</summary>
     public bool ClockRunning => _running;
 
@@ -116,10 +126,18 @@ public sealed class DesktopGame : XnaGame
         _fonts = FontLibrary.Load(Resources.Root, _runtime.Log);
         _rasterizer = new SvgRasterizer(_fonts.FontPath);
         _textures = new TextureCache(GraphicsDevice, _rasterizer, _runtime.Log);
+        // The first scene's pictures (and the loading screen's) are begun on workers now, while the
+        // rest is set up and the scene is built; its first frame waits only for what is left.
+        _textures.RasterScale = CurrentLayout().Scale;
+        _textures.MakeAhead(GameLaunch.FirstScenePictures(_runtime, _options));
         _renderer = new GameRenderer(GraphicsDevice, _textures, _fonts);
         _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
         // The runtime builds the frame's draw list as its frame ends, culled to what the window shows.
         _runtime.Rendering.WorldViewSource = VisibleWorld;
+        // A switch from the loading screen (or a scene's reload) keeps the last picture on screen while
+        // the next scene is built and its pictures are made (before the textures follow the new scene).
+        _runtime.Scenes.SceneActivating += HoldLastPicture;
+        _runtime.Scenes.SceneLoaded += AimPicturesAtNewScene;
         // A built scene's pictures are all made before its first frame; the loading screen's stay made.
         _textures.FollowScenes(_runtime.Scenes, Yogurt.Game.Core.SceneFlow.SceneNames.Loading);
 
@@ -153,7 +171,7 @@ public sealed class DesktopGame : XnaGame
         }
         var layout = CurrentLayout();
         TellScreen(layout);
-        if (_running)
+        if (_running && !KeepHolding())
         {
             if (IsActive) _input.Feed(layout);
             _host?.Update();
@@ -163,6 +181,7 @@ public sealed class DesktopGame : XnaGame
             _stepped = true;
             _runtime.Step(Math.Clamp(dt, 0f, 0.25f));
             _steppedSinceDraw = true;
+            if (_held.Active && ++_heldSteps == 2) AwaitFirstFramePictures();
         }
         base.Update(gameTime);
     }
@@ -173,6 +192,8 @@ public sealed class DesktopGame : XnaGame
         RenderFrame();
         base.Draw(gameTime);
         FramesDrawn++;
+        // After the first frame (not to slow the start): the text code is compiled on a worker.
+        if (FramesDrawn == 1) _ = Rendering.TextWarmUp.Start(_fonts?.FontPath, _runtime.Log);
         LastFrameWork = Stopwatch.GetElapsedTime(_workStart);
         _workStart = 0;
         FrameDrawn?.Invoke(this);
@@ -183,14 +204,76 @@ public sealed class DesktopGame : XnaGame
     /// Draws the current state of the game into the current render target: the draw list the
     /// runtime built at the end of its last frame. Only when no frame ran since the last draw (the
     /// first scene just built, the clock held in the background, a screenshot) is it built here.
+    /// While a switch holds the last picture, that picture is drawn instead.
     /// </summary>
     private void RenderFrame()
     {
         var layout = CurrentLayout();
+        if (_held.Active)
+        {
+            _renderer!.ClearColor = _held.Background;
+            _renderer.Draw(_held.List, layout, _held.View, held: true);
+            _held.FramesShown++;
+            return;
+        }
         var view = ViewOfMainCamera();
         if (!_steppedSinceDraw) _runtime.Rendering.Build();
         _steppedSinceDraw = false;
         _renderer!.Draw(_runtime.Rendering.DrawList, layout, view);
+        _lastView = view;
+    }
+
+    /// <summary>
+    /// A scene is about to be built after the loading screen (whose pictures stay made) or in place of
+    /// itself (same pictures): the last frame drawn stays on screen through the build and until the
+    /// new scene's pictures are made, so no frame waits on the build and the scene's first frame shows
+    /// it started. Any other switch shows the new scene's first frame at once, as the first scene does.
+    /// </summary>
+    private void HoldLastPicture(string previous, string next)
+    {
+        bool fromLoading = previous == Yogurt.Game.Core.SceneFlow.SceneNames.Loading && next != previous;
+        bool reload = previous.Length > 0 && previous == next;
+        if (!(fromLoading || reload) || FramesDrawn == 0) return;
+        _held.Take(_runtime.Rendering.DrawList, _lastView, _renderer!.ClearColor);
+        _heldSteps = 0;
+        _textures!.MakeNextSceneInBackground = true;
+    }
+
+    /// <summary>The held switch's new scene: its listed pictures are made for its own camera, not the held picture's.</summary>
+    private void AimPicturesAtNewScene(string scene)
+    {
+        if (_held.Active) _textures!.RasterScale = GameRenderer.RasterScaleFor(CurrentLayout(), WorldView.Of(Camera.Main));
+    }
+
+    /// <summary>
+    /// After the held scene's first step (its components started; it may have turned the window or
+    /// moved its camera): its listed pictures and those its first frame shows are made in the
+    /// background for the window and view it now has.
+    /// </summary>
+    private void AwaitFirstFramePictures()
+    {
+        var layout = CurrentLayout();
+        var scene = _runtime.Scenes.ActiveSceneName;
+        var shown = GameRenderer.PicturesShown(_runtime.Rendering.DrawList);
+        shown.AddRange(_runtime.Scenes.AssetsOf(scene));
+        _textures!.MakeSceneInBackground(shown, GameRenderer.RasterScaleFor(layout, WorldView.Of(Camera.Main)));
+    }
+
+    /// <summary>
+    /// True while the held picture stays. The frame after the build runs the new scene's first step
+    /// (not held back here); then the scene waits (its clock and input) until the pictures of its first
+    /// frame are made, at most <see cref="MaxHeldFrames"/> frames, and its first frame is drawn.
+    /// </summary>
+    private bool KeepHolding()
+    {
+        if (!_held.Active || _heldSteps < 2) return false;
+        bool ready = _textures!.SceneReady;
+        if (!ready && _held.FramesShown < MaxHeldFrames) return true;
+        if (!ready)
+            _runtime.Log.Write(LogLevel.Warning, $"Scene '{_runtime.Scenes.ActiveSceneName}' is shown before all its pictures are made ({MaxHeldFrames} frames held).");
+        _held.Release();
+        _stepped = false; // the scene's next step is one frame long, not the time held
+        return true; // this frame draws the first step's picture; the scene runs on from the next
     }
 
     private Rect? VisibleWorld() => CurrentLayout().VisibleWorld(WorldView.Of(Camera.Main));

@@ -104,47 +104,81 @@ internal sealed class World
             }, false);
             return hit;
         }
-        SceneObject? found = null;
-        Visit(o => { if (o.Name == name) { found = o; return false; } return true; }, false);
-        return found;
+        return FindFirst(static (o, name) => o.Name == name, name);
     }
 
-    public SceneObject? FindByTag(string tag)
-    {
-        SceneObject? found = null;
-        Visit(o => { if (o.Tag == tag) { found = o; return false; } return true; }, false);
-        return found;
-    }
+    public SceneObject? FindByTag(string tag) => FindFirst(static (o, tag) => o.Tag == tag, tag);
 
     public List<SceneObject> FindAllByTag(string tag)
     {
         var list = new List<SceneObject>();
-        Visit(o => { if (o.Tag == tag) list.Add(o); return true; }, false);
+        for (int i = 0; i < _sceneRoots.Count; i++) AddTagged(_sceneRoots[i], tag, list);
+        for (int i = 0; i < _persistentRoots.Count; i++) AddTagged(_persistentRoots[i], tag, list);
         return list;
     }
 
     public T? FindComponent<T>(bool includeInactive) where T : class
     {
-        T? found = null;
-        Visit(o =>
-        {
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed) { found = t; return false; }
-            return true;
-        }, includeInactive);
-        return found;
+        for (int i = 0; i < _sceneRoots.Count; i++) if (FirstComponentIn<T>(_sceneRoots[i], includeInactive) is { } found) return found;
+        for (int i = 0; i < _persistentRoots.Count; i++) if (FirstComponentIn<T>(_persistentRoots[i], includeInactive) is { } found) return found;
+        return null;
     }
 
     public List<T> FindComponents<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        Visit(o =>
-        {
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsDestroyed) list.Add(t);
-            return true;
-        }, includeInactive);
+        for (int i = 0; i < _sceneRoots.Count; i++) AddComponentsIn(_sceneRoots[i], includeInactive, list);
+        for (int i = 0; i < _persistentRoots.Count; i++) AddComponentsIn(_persistentRoots[i], includeInactive, list);
         return list;
+    }
+
+    // The searches walk the trees as Visit does (scene roots, then the kept ones; each object before
+    // its children) without a closure or an enumerator: stations ask every few seconds.
+    private SceneObject? FindFirst(Func<SceneObject, string, bool> match, string key)
+    {
+        for (int i = 0; i < _sceneRoots.Count; i++) if (FirstIn(_sceneRoots[i], match, key) is { } found) return found;
+        for (int i = 0; i < _persistentRoots.Count; i++) if (FirstIn(_persistentRoots[i], match, key) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FirstIn(SceneObject obj, Func<SceneObject, string, bool> match, string key)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return null;
+        if (match(obj, key)) return obj;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstIn(children[i].SceneObject, match, key) is { } found) return found;
+        return null;
+    }
+
+    private static void AddTagged(SceneObject obj, string tag, List<SceneObject> list)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        if (obj.Tag == tag) list.Add(obj);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) AddTagged(children[i].SceneObject, tag, list);
+    }
+
+    private static T? FirstComponentIn<T>(SceneObject obj, bool includeInactive) where T : class
+    {
+        if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) return null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstComponentIn<T>(children[i].SceneObject, includeInactive) is { } found) return found;
+        return null;
+    }
+
+    private static void AddComponentsIn<T>(SceneObject obj, bool includeInactive, List<T> list) where T : class
+    {
+        if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) AddComponentsIn(children[i].SceneObject, includeInactive, list);
     }
 
     // ---- building ----

@@ -10,3 +10,9 @@ public interface ITweenTarget
     /// <summary>False once the target is gone and its tweens should stop.</summary>
     bool IsTweenTargetAlive { get; }
 }
+
+/// <summary>A tween with an end value of type <typeparamref name="T"/> that can be given a new one.</summary>
+internal interface ITweenEnd<in T>
+{
+    void ChangeEnd(T end, float duration);
+}

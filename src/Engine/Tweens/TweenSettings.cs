@@ -61,6 +61,18 @@ public static class TweenSettings
     }
 
     /// <summary>With false the tween is kept (active, complete, at its end) when it completes; kill it yourself.</summary>
+    /// <summary>
+    /// Gives a value tween (a move, a scale, a fade…) a new end and cycle length, for its next
+    /// <see cref="Tweener.Restart"/>. Throws for a tween of another value type or without an end value.
+    /// </summary>
+    public static Tweener ChangeEndValue<TValue>(this Tweener tween, TValue end, float duration) where TValue : struct
+    {
+        if (tween is not ITweenEnd<TValue> value)
+            throw new ArgumentException($"{tween.GetType().Name} has no end value of type {typeof(TValue).Name}.", nameof(tween));
+        value.ChangeEnd(end, duration);
+        return tween;
+    }
+
     public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tweener
     {
         tween.AutoKill = autoKill;

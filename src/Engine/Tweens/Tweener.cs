@@ -113,7 +113,30 @@ public abstract class Tweener
         if (AutoKill && IsActive) KillNow();
     }
 
+    /// <summary>
+    /// Plays a tween kept after its end (<c>SetAutoKill(false)</c>) or paused partway from the top
+    /// again, as if it had just been made: its start values are read afresh at its next update, its
+    /// settings and callbacks stay. Something that tweens again and again (a walking character, a
+    /// hint's slide) keeps one tween this way instead of making one per use. False, and nothing
+    /// happens, for a killed tween or one inside a sequence: make a new one then.
+    /// </summary>
+    public bool Restart()
+    {
+        if (!IsActive || Owner != null) return false;
+        _delayElapsed = 0f;
+        _paused = false;
+        CompletedLoops = 0;
+        PositionInCycle = 0f;
+        IsComplete = false;
+        HasStarted = false;
+        OnRestart();
+        return true;
+    }
+
     // ---- what each kind of tween does ----
+
+    /// <summary>A restart: the kind's own state goes back to how it was made.</summary>
+    private protected virtual void OnRestart() { }
 
     /// <summary>Reads the start values (called once, when the delay has passed).</summary>
     private protected abstract void OnStart();

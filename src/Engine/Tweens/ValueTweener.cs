@@ -4,14 +4,15 @@ namespace Yogurt.Engine;
 /// Tweens one value through a getter and a setter: start (read at the first update) to end,
 /// eased per cycle, with yo-yo mirroring and incremental offsets.
 /// </summary>
-internal sealed class ValueTweener<T, TMath> : Tweener
+internal sealed class ValueTweener<T, TMath> : Tweener, ITweenEnd<T>
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
-    private readonly float _duration;
+    private float _duration;
     private T _start, _end, _change;
+    private T _givenEnd; // the end as asked for (a relative end is resolved against each start)
     private bool _relative, _from;
     private T _fromValue;
 
@@ -22,8 +23,22 @@ internal sealed class ValueTweener<T, TMath> : Tweener
     {
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
-        _end = end;
-        _duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+        _end = _givenEnd = end;
+        _duration = ValidDuration(duration);
+    }
+
+    private static float ValidDuration(float duration) => float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+
+    public void ChangeEnd(T end, float duration)
+    {
+        if (_from) throw new NotSupportedException("A tween played from its end value cannot take a new end.");
+        _end = _givenEnd = end;
+        _duration = ValidDuration(duration);
+    }
+
+    private protected override void OnRestart()
+    {
+        if (!_from) _end = _givenEnd;
     }
 
     public override float Duration => _duration;

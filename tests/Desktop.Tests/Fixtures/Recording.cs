@@ -105,7 +105,8 @@ public sealed class Recording
         throw new InvalidDataException($"No samples in {file}.");
     }
 
-    private static Recording Of(double[] mono, int rate)
+    /// <summary>Mono samples at <paramref name="rate"/> (a piece of a clip put together by a test).</summary>
+    public static Recording Of(double[] mono, int rate)
     {
         int w = (int)(rate * Window);
         var levels = new double[mono.Length / w];

@@ -14,7 +14,8 @@ namespace Yogurt.Desktop.Tests.Fixtures;
 /// </summary>
 /// <remarks>
 /// "line:NAME" speaks one line; "list:A|B" speaks a list; "music:TRACK|NAME" plays the music and
-/// speaks the line 1.5 s later; "press-start" (on the title screen, its music off) takes the intro comic away,
+/// speaks the line 1.5 s later; "loop:A|B" plays the music A from 1 s before its loop point and
+/// switches to the music B 2 s later; "press-start" (on the title screen, its music off) takes the intro comic away,
 /// mutes the lines and presses Start: the click is the first sound.
 /// </remarks>
 public static class SoundCheck
@@ -22,6 +23,9 @@ public static class SoundCheck
     public const string Scene = "desktop-sound-check";
     public const string Variable = "YOGURT_SOUND_CHECK";
     public const string PressStart = "press-start";
+
+    /// <summary>"loop:": seconds of the music heard before its loop point, and after it before the switch.</summary>
+    public const float LoopLeadIn = 1f, AfterLoop = 1f;
 
     public static void Register(GameRuntime runtime)
     {
@@ -57,6 +61,11 @@ public static class SoundCheck
             {
                 case "line": VoiceManager.Instance!.PlayVoices(names[0]); break;
                 case "list": VoiceManager.Instance!.PlayVoices(names); break;
+                case "loop":
+                    var music = AudioManager.Instance.PlayBGM(names[0])!;
+                    music.Time = music.Clip!.Length - LoopLeadIn;
+                    WaitToDo(LoopLeadIn + AfterLoop, () => AudioManager.Instance.PlayBGM(names[1]));
+                    break;
                 case "music":
                     AudioManager.Instance.PlayBGM(names[0]);
                     WaitToDo(1.5f, () => VoiceManager.Instance!.PlayVoices(names[1]));

@@ -18,6 +18,7 @@ public static class WindowHost
         if (args.Length == 3 && args[0] == LoaderProbe.Flag) return LoaderProbe.Run(args[1], args[2]);
         if (args.Length == 2 && args[0] == SettingsWriter.Flag) return SettingsWriter.Run(args[1]);
         if (args.Length >= 3 && args[0] == PictureWatch.Flag) return PictureWatch.Run(args[1], args[2], args[3..]);
+        if (args.Length >= 3 && args[0] == SwitchWatch.Flag) return SwitchWatch.Run(args[1], args[2], args[3..]);
         if (args.Length == 0 || args[0] != HostFlag) return 64;
         return Program.Run(args[1..], Console.Out, Console.Error, runtime => { TestScene.Register(runtime); SoundCheck.Register(runtime); });
     }
@@ -34,6 +35,10 @@ public static class WindowHost
     /// <summary>Starts the game in a window that watches its pictures through scene switches (see <see cref="PictureWatch"/>).</summary>
     public static Result RunPictureWatch(string settingsDir, params string[] scenes) =>
         Start(typeof(WindowHost).Assembly.Location, scenes.Prepend(settingsDir).Prepend(PictureWatch.Flag), null, null);
+
+    /// <summary>Starts the game in a window that reports every frame through switches (see <see cref="SwitchWatch"/>).</summary>
+    public static Result RunSwitchWatch(string settingsDir, string first, params string[] targets) =>
+        Start(typeof(WindowHost).Assembly.Location, targets.Prepend(first).Prepend(settingsDir).Prepend(SwitchWatch.Flag), null, null);
 
     /// <summary>Starts the real program with these arguments.</summary>
     public static Result RunProgram(IEnumerable<string> args, string? assets = null) =>

@@ -224,4 +224,37 @@ public class KillTests : TweenTestBase
         Game.Step(1);
         Assert.Equal(1.5f, box.Value);
     }
+
+    [Fact]
+    public void A_kept_tween_restarts_from_where_its_target_stands_to_a_new_end_and_a_killed_one_does_not()
+    {
+        var game = new HeadlessGame(frameSeconds: 0.1f);
+        var t = new SceneObject("Walker").Transform;
+        int arrivals = 0;
+        var walk = t.DOMove(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(() => arrivals++);
+        game.Run(1.2f);
+        Assert.Equal((new Vector3(4, 0, 0), 1, true), (t.Position, arrivals, walk.IsActive));
+
+        t.Position = new Vector3(4, 2, 0);
+        Assert.True(walk.ChangeEndValue(new Vector3(0, 2, 0), 2f).Restart());
+        Assert.False(walk.IsComplete);
+        game.Step(10);
+        Assert.Equal(2f, t.Position.X, 3);
+        game.Step(11);
+        Assert.Equal((new Vector3(0, 2, 0), 2), (t.Position, arrivals));
+
+        var relative = t.DOMoveX(1f, 0.5f).SetRelative().SetAutoKill(false);
+        game.Run(0.6f);
+        Assert.True(relative.Restart());
+        game.Run(0.6f);
+        Assert.Equal(2f, t.Position.X, 3); // by the amount again, from where it stood
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        walk.ChangeEndValue(Vector3.Zero, 1f).Restart();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        walk.Kill();
+        Assert.False(walk.Restart());
+        Assert.Throws<ArgumentException>(() => walk.ChangeEndValue(1f, 1f));
+    }
 }

@@ -19,7 +19,7 @@ namespace Yogurt.Game.Tests.Minigames;
 public sealed class MiniGameAllocationTests
 {
     /// <summary>One way of playing a scene: its warm-up, then one child's move (or none) before each counted frame.</summary>
-    public sealed record Play(string Scene, Func<Frames> Start, Action<Frames> Move)
+    public sealed record Play(string Scene, Func<Frames> Start, Action<Frames> Move, int CountedFrames = 3600)
     {
         public override string ToString() => Scene;
     }
@@ -33,19 +33,20 @@ public sealed class MiniGameAllocationTests
     };
 
     /// <summary>
-    /// Where the rest of the table stands: what still allocates in these plays lies mostly outside
-    /// the mini-games' code (the physics library's continuous-collision pass for every resting body,
-    /// a collider's body made again when its object is shown again, a new tween for every counter
-    /// punch), and the tower's floors and the ninja's sushi are still made new.
+    /// Where the rest of the table stands (bytes a frame in these plays): HighRisers untouched 93,
+    /// climbing level 1 about 415, StopCar played well 40, miniStopCarSmallGame played well 37. What
+    /// still allocates lies mostly outside the mini-games' code: the physics library's
+    /// continuous-collision pass for every resting body (all of HighRisers untouched), a collider's
+    /// or skeleton's body made again when a kept copy is shown again, a new tween for every jump or
+    /// counter punch; and the tower's first storeys, its decorations and the ninja's sushi are made new.
     /// </summary>
     public static TheoryData<Play> PlaysBoundByTheEngine() => new()
     {
         new Play(SceneNames.HighRisers, () => Untouched(SceneNames.HighRisers, 5f), _ => { }),
+        new Play(SceneNames.HighRisers + " (climbing level 1)", StartClimb, Climb, CountedFrames: 600),
         new Play(SceneNames.StopCar + " (played well)", StartStopCar, PlayStopCarWell),
         new Play(SceneNames.MiniStopCar + " (played well)", () => Untouched(SceneNames.MiniStopCar, 10f), PlayStopCarWell),
     };
-
-    private const int CountedFrames = 3600;
 
     [Theory]
     [MemberData(nameof(Plays))]
@@ -53,7 +54,7 @@ public sealed class MiniGameAllocationTests
     {
         var frames = play.Start();
         string scene = frames.Launch.ActiveScene;
-        while (frames.Counted < CountedFrames) { play.Move(frames); frames.Step(); }
+        while (frames.Counted < play.CountedFrames) { play.Move(frames); frames.Step(); }
 
         Assert.Equal(scene, frames.Launch.ActiveScene);
         Assert.True(frames.Bytes == 0, $"{play}: {frames.Bytes} bytes allocated over {frames.Counted} frames ({(double)frames.Bytes / frames.Counted:F1} B/frame)");
@@ -74,6 +75,26 @@ public sealed class MiniGameAllocationTests
         return frames;
     }
 
+    private static Frames StartClimb()
+    {
+        var run = new HighRisersLaunch();
+        run.ChooseLevel(0);
+        run.CloseTutorial();
+        run.Climb(3f, () => false);
+        var frames = Frames.Of(run.Kit);
+        frames.Child = run;
+        return frames;
+    }
+
+    // Taps whenever a jump lands safely; the top of level 1 is out of reach of the counted frames.
+    private static void Climb(Frames frames)
+    {
+        var run = (HighRisersLaunch)frames.Child!;
+        var player = run.Player;
+        if (player.CanJump && player.IsRunning && player.RunAlive && run.FloorAboveIsSafe())
+            frames.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.3f));
+    }
+
     private static Frames StartStopCar()
     {
         var frames = Untouched(SceneNames.StopCar, 0f);
@@ -84,7 +105,10 @@ public sealed class MiniGameAllocationTests
 
     private static void PlayStopCarWell(Frames frames)
     {
-        if (StopCarChild.Manager.IsRunning && StopCarChild.Light.IsRed != StopCarChild.WantsRed()) frames.TapLight();
+        if (!StopCarChild.Manager.IsRunning || StopCarChild.Light.IsRed == StopCarChild.WantsRed()) return;
+        var tap = StopCarChild.Light.Transform.GetChild(6);
+        var box = tap.SceneObject.GetComponent<BoxCollider2D>()!;
+        frames.Tap(frames.Launch.Game.WorldToScreen(new Vector2(tap.Position.X + box.Offset.X, tap.Position.Y + box.Offset.Y)));
     }
 
     /// <summary>The counted frames of one launch: the bytes the main thread allocates inside them.</summary>
@@ -93,7 +117,11 @@ public sealed class MiniGameAllocationTests
         public StationLaunch Launch { get; private init; } = null!;
         public long Bytes { get; private set; }
         public int Counted { get; private set; }
-        private bool _tapLight;
+
+        /// <summary>The scripted child, for its moves.</summary>
+        public object? Child { get; set; }
+
+        private Vector2? _tap;
 
         public static Frames Of(StationLaunch launch)
         {
@@ -103,21 +131,14 @@ public sealed class MiniGameAllocationTests
             return new Frames { Launch = launch };
         }
 
-        /// <summary>The traffic light's button, pressed in the next counted frame and let go in the one after.</summary>
-        public void TapLight() => _tapLight = true;
+        /// <summary>A finger on this screen point in the next counted frame, lifted in the one after.</summary>
+        public void Tap(Vector2 screen) => _tap = screen;
 
         public void Step()
         {
             var game = Launch.Game;
-            Vector2 at = default;
-            if (_tapLight)
-            {
-                var tap = StopCarChild.Light.Transform.GetChild(6);
-                var box = tap.SceneObject.GetComponent<BoxCollider2D>()!;
-                at = game.WorldToScreen(new Vector2(tap.Position.X + box.Offset.X, tap.Position.Y + box.Offset.Y));
-            }
             long before = GC.GetAllocatedBytesForCurrentThread();
-            if (_tapLight)
+            if (_tap is { } at)
             {
                 game.Runtime.Input.TouchBegan(0, at);
                 game.Step();
@@ -127,7 +148,7 @@ public sealed class MiniGameAllocationTests
             game.Step();
             Counted++;
             Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            _tapLight = false;
+            _tap = null;
         }
     }
 }

@@ -27,7 +27,7 @@ public sealed class SceneLoadingCtrl : Behaviour
     private SceneLoadOperation? _async;
     private int _curProgress;
 
-    /// <summary>The loading character (set in the scene); shown at start, hidden when the target goes in.</summary>
+    /// <summary>The loading character (set in the scene); shown at start, hidden on the last frame before the target goes in.</summary>
     public SkeletonAnimation? Bone { get; set; }
 
     /// <summary>The scene being loaded (the target, or the station select in its place); null before start.</summary>
@@ -78,11 +78,9 @@ public sealed class SceneLoadingCtrl : Behaviour
     protected override void Update()
     {
         if (_async == null || _async.Progress < ReadyProgress) return;
-        if (_curProgress >= HoldFrames)
-        {
-            _async.AllowSceneActivation = true;
-            Bone?.SceneObject.SetActive(false);
-        }
-        else _curProgress++;
+        if (_curProgress >= HoldFrames) _async.AllowSceneActivation = true;
+        // The character leaves a frame before the target goes in, so the screen's last picture is a
+        // still one: the window shows it while the target is built and its pictures are made.
+        else if (++_curProgress >= HoldFrames) Bone?.SceneObject.SetActive(false);
     }
 }

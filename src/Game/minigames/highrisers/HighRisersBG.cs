@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.SceneBuilding;
 
 namespace Yogurt.Game.MiniGames.HighRisers;
 
@@ -52,6 +53,14 @@ public sealed class HighRisersBG : Behaviour
     private float _endY = 50f;
     private bool _isEnd;
     private bool _propbool;
+
+    // The plain storeys (kinds 0 to 3) a climb keeps making, kept when they fall behind and used
+    // again above: only while floors do not collapse (a collapsing floor is destroyed under the
+    // child, so such a storey is never whole again).
+    private readonly PrefabPool?[] _pools = new PrefabPool?[FirstSpecialKind];
+    private readonly Dictionary<SceneObject, PrefabPool> _poolOf = new();
+    private readonly List<SceneObject> _leaving = new();
+    private SceneObject? _spare;
 
     /// <summary>Where the next segment goes (local = world).</summary>
     public Vector2 Next => new(_bgX, _bgY);
@@ -115,7 +124,7 @@ public sealed class HighRisersBG : Behaviour
             var template = _walls[kind];
             if (template != null)
             {
-                var segment = SceneObject.Instantiate(template);
+                var segment = TakeSegment(kind, template);
                 if (random.Range(0, 3) == 0) Decorate(segment, random);
                 Prop();
                 var offset = segment.Transform.LocalPosition;
@@ -143,11 +152,46 @@ public sealed class HighRisersBG : Behaviour
         if (playerY - c.Position.Y < RemovalDistance) return;
         if (_child is { IsDestroyed: false })
         {
-            SceneObject.Destroy(_child);
+            RemoveSegment(_child);
             if (Transform.ChildCount < 2) { _child = null; return; }
             c = Transform.GetChild(1);
         }
         _child = c.SceneObject;
+    }
+
+    private SceneObject TakeSegment(int kind, Prefab template)
+    {
+        if (_fault || kind >= FirstSpecialKind) return SceneObject.Instantiate(template);
+        var pool = _pools[kind] ??= new PrefabPool(template);
+        var segment = pool.Take();
+        _poolOf[segment] = pool;
+        return segment;
+    }
+
+    // A storey that fell behind goes where a destroy would take it, at the end of the frame (the
+    // removal counts on it standing until then).
+    private void RemoveSegment(SceneObject segment)
+    {
+        if (!_fault && _poolOf.ContainsKey(segment)) { if (!_leaving.Contains(segment)) _leaving.Add(segment); }
+        else SceneObject.Destroy(segment);
+    }
+
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < _leaving.Count; i++)
+        {
+            var segment = _leaving[i];
+            if (segment.IsDestroyed || !_poolOf.TryGetValue(segment, out var pool)) continue;
+            if (_fault) { SceneObject.Destroy(segment); continue; }
+            // Its decoration was this storey's only; the next use may get another.
+            var t = segment.Transform;
+            for (int c = t.ChildCount - 1; c >= 0; c--)
+                if (t.GetChild(c).SceneObject.Name == DecorationName) SceneObject.Destroy(t.GetChild(c).SceneObject);
+            _spare ??= new SceneObject("SpareStoreys");
+            t.SetParent(_spare.Transform, false);
+            pool.Return(segment);
+        }
+        _leaving.Clear();
     }
 
     private void Decorate(SceneObject segment, GameRandom random)

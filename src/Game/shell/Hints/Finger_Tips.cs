@@ -30,7 +30,8 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
     /// <summary>How far from the centre the circling hint starts.</summary>
     public static readonly Vector2 RotateOffset = new(1f, 1f);
 
-    private Tweener? _tweener;
+    private Tweener? _tweener; // the slide, kept for the next one (a reminder slides every few seconds)
+    private bool _sliding;
     private Tweener? _holdTweener;
     private bool _isRotate;
     private Vector2 _tempPos;
@@ -56,7 +57,7 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
     public bool IsRotating => _isRotate;
 
     /// <summary>The move tween of the current slide hint, or null.</summary>
-    public Tweener? SlideTween => _tweener is { IsActive: true } t ? t : null;
+    public Tweener? SlideTween => _sliding && _tweener is { IsActive: true, IsComplete: false } t ? t : null;
 
     /// <summary>The hand picture's transform.</summary>
     public Transform? Finger => FindFinger();
@@ -109,8 +110,7 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
     /// <summary>Hides the hand where it stands and ends every hint it shows.</summary>
     public void CloseFinger()
     {
-        _tweener?.Kill();
-        _tweener = null;
+        StopSlide();
         TapAnimation?.Stop();
         StopHold();
         _isRotate = false;
@@ -132,8 +132,7 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
     private void ShowAt(Vector2 pos)
     {
         // A new hint replaces whatever the hand was showing.
-        _tweener?.Kill();
-        _tweener = null;
+        StopSlide();
         TapAnimation?.Stop();
         StopHold();
         _isRotate = false;
@@ -145,9 +144,19 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
 
     private void Slide(Vector2 from, Vector2 to, float time, bool loop)
     {
-        _tweener = Transform.DOMove(new Vector3(to, 0f), time);
-        if (loop) _tweener.SetLoops(-1, LoopType.Restart);
+        var end = new Vector3(to, 0f);
+        if (!(_tweener is { IsActive: true } kept && kept.ChangeEndValue(end, time).Restart()))
+            _tweener = Transform.DOMove(end, time).SetAutoKill(false);
+        _tweener.SetLoops(loop ? -1 : 1, LoopType.Restart);
+        _sliding = true;
         ShowTrail(from, to);
+    }
+
+    // The slide stops where the hand is (as a killed tween leaves it) and waits for the next one.
+    private void StopSlide()
+    {
+        _sliding = false;
+        _tweener?.Pause();
     }
 
     private void ShowTrail(Vector2 from, Vector2 to)

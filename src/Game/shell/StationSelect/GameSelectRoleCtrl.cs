@@ -37,17 +37,24 @@ public sealed class GameSelectRoleCtrl : Behaviour
         WaitToDoSomething.Instance.WaitForTimeToDo(DelayTime, Walk, this);
     }
 
+    // The character walks to and fro for as long as the map shows: one walk tween, restarted for
+    // each stretch, and the steps' callbacks made once.
+    private Tweener? _walk;
+    private Action? _arrive, _turnAndWalk;
+
     private void Walk()
     {
         _walkTime = Time.Random.Range(2, 4);
         _bone?.Play("Walk");
-        Transform.DOMove(_points[_index].Transform.Position, _walkTime).OnComplete(Arrive);
+        var to = _points[_index].Transform.Position;
+        if (_walk is { IsActive: true } && _walk.ChangeEndValue(to, _walkTime).Restart()) return;
+        _walk = Transform.DOMove(to, _walkTime).SetAutoKill(false).OnComplete(_arrive ??= Arrive);
     }
 
     private void Arrive()
     {
         _bone?.Play("Idle");
-        WaitToDoSomething.Instance.WaitForTimeToDo(_walkTime, TurnAndWalk, this);
+        WaitToDoSomething.Instance.WaitForTimeToDo(_walkTime, _turnAndWalk ??= TurnAndWalk, this);
     }
 
     private void TurnAndWalk()

@@ -133,7 +133,7 @@ public sealed class LoadingScreenTests : GameTestBase
     }
 
     [Fact]
-    public void The_cup_jumps_while_loading_above_its_siblings_and_hides_when_the_target_goes_in()
+    public void The_cup_jumps_while_loading_above_its_siblings_and_is_gone_from_the_screens_last_still_frame()
     {
         SwitchTo(Target);
         Game.Step();
@@ -147,10 +147,16 @@ public sealed class LoadingScreenTests : GameTestBase
         Assert.Equal(LastRootIndex(), Ctrl.Transform.GetSiblingIndex());
         Assert.Equal(Target, Ctrl.LoadingScene);
 
-        Game.Step(SceneLoadingCtrl.HoldFrames - 1);
+        Game.Step(SceneLoadingCtrl.HoldFrames - 2);
         Assert.True(jumper.IsPlaying); // loops for as long as the screen shows (stored count: forever)
+        Assert.True(jumper.SceneObject.ActiveSelf);
+        // The last frame of the loading screen is a still picture (the window may hold it through the
+        // target's build): the cup is gone, the target not in yet.
         Game.Step();
         Assert.False(jumper.SceneObject.ActiveSelf);
+        Assert.Equal(SceneNames.Loading, ActiveScene);
+        Game.Step();
+        Assert.Equal(Target, ActiveScene);
     }
 
     [Fact]
