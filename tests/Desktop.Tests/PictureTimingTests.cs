@@ -7,7 +7,8 @@ namespace Yogurt.Desktop.Tests;
 /// Pictures are made before they are shown: playing the real game through scene switches, no
 /// picture is rasterised on the main thread once a scene's first frame is on screen (counted by
 /// the renderer's own counter), for the first scene, the loading screen and the scenes after it;
-/// and once a scene plays, the buffers its pictures were made in are given back.
+/// and once a scene plays, the buffers its pictures were made in are given back and it holds no
+/// texture of the other language's pictures (its list names both).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class PictureTimingTests
@@ -25,7 +26,7 @@ public class PictureTimingTests
             var scenes = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Where(l => l.StartsWith("scene ", StringComparison.Ordinal))
                 .Select(l => l.Split(' '))
-                .Select(p => (Name: p[1], First: Field(p, "first"), Last: Field(p, "last"), Frames: Field(p, "frames"), Pooled: Field(p, "pooled")))
+                .Select(p => (Name: p[1], First: Field(p, "first"), Last: Field(p, "last"), Frames: Field(p, "frames"), Pooled: Field(p, "pooled"), Other: Field(p, "other")))
                 .ToList();
             Assert.Equal([SceneNames.GameEntrance, SceneNames.Loading, SceneNames.Sorting, SceneNames.Loading, SceneNames.StationSelect],
                 scenes.Select(s => s.Name));
@@ -35,6 +36,7 @@ public class PictureTimingTests
                 Assert.True(s.First == s.Last, $"{s.Name}: {s.Last - s.First} pictures rasterised on the main thread after its first frame");
                 // The loading screen's frames make the next scene's pictures; a playing scene keeps no buffers.
                 if (s.Name != SceneNames.Loading) Assert.True(s.Pooled == 0, $"{s.Name}: {s.Pooled} bytes of raster buffers kept after its pictures were uploaded");
+                Assert.True(s.Other == 0, $"{s.Name}: {s.Other} pictures of the other language held");
             }
             // Not even a first frame waits on the rasteriser: every picture is made on worker threads.
             Assert.Equal(0, scenes[^1].Last);

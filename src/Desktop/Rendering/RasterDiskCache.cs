@@ -97,6 +97,8 @@ public sealed class RasterDiskCache
     /// <summary>Keeps a picture (written whole under a temporary name, then renamed); failures are only logged once.</summary>
     public void Write(string key, RasterImage image)
     {
+        // Kept as rasterised (RGBA): whether a picture is packed depends on where it goes.
+        if (image.BytesPerTexel != 4) throw new ArgumentException("Only RGBA pictures are kept.", nameof(image));
         try
         {
             Directory.CreateDirectory(_folder);

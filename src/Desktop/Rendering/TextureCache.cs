@@ -27,6 +27,8 @@ public sealed class CachedTexture
     internal bool Missing;
     /// <summary>A worker is making (or remaking) this picture.</summary>
     internal bool Pending;
+    /// <summary>Being made, but the scene built meanwhile does not list it: dropped when it arrives (unless drawn first).</summary>
+    internal bool Unwanted;
 }
 
 /// <summary>
@@ -142,14 +144,14 @@ public sealed class TextureCache : IDisposable
     /// <summary>Number of texture pages held.</summary>
     public int PageCount => _pages.Count;
 
-    /// <summary>Bytes of GPU texture memory held (4 per texel).</summary>
+    /// <summary>Bytes of GPU texture memory held (4 per texel, 2 for 16-bit colour).</summary>
     public long TextureBytes
     {
         get
         {
             long sum = (long)_pages.Count * PageSize * PageSize * 4;
             foreach (var entry in _entries.Values)
-                if (entry.Page == null && entry.Texture is { } t) sum += (long)t.Width * t.Height * 4;
+                if (entry.Page == null && entry.Texture is { } t) sum += (long)t.Width * t.Height * (t.Format == SurfaceFormat.Bgr565 ? 2 : 4);
             return sum;
         }
     }
@@ -171,8 +173,19 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void FollowScenes(SceneManager scenes, string? residentScene)
     {
-        if (residentScene != null && scenes.Exists(residentScene)) _resident.UnionWith(scenes.AssetsOf(residentScene));
+        if (residentScene != null && scenes.Exists(residentScene)) KeepResident(scenes.AssetsOf(residentScene));
         scenes.SceneLoaded += name => SceneBuilt(scenes.AssetsOf(name));
+    }
+
+    /// <summary>
+    /// Pictures kept for good (see <see cref="FollowScenes"/>). Named before <see cref="MakeAhead"/>
+    /// when they are among its pictures: workers read the set while they make them, so naming the
+    /// same ones again later changes nothing.
+    /// </summary>
+    public void KeepResident(IEnumerable<string> pictures)
+    {
+        foreach (var path in pictures)
+            if (!_resident.Contains(path)) _resident.Add(path);
     }
 
     /// <summary>The texture of a picture; null while it is being made or when it cannot be found or read.</summary>
@@ -187,6 +200,7 @@ public sealed class TextureCache : IDisposable
             MakeInBackground(entry);
         }
         entry.LastUsedScene = _scene;
+        entry.Unwanted = false;
         if (entry.Missing || entry.Texture == null) return null;
         if (entry.IsVector && !entry.Pending && OffScale(entry.MadeFor, RasterScale)) MakeInBackground(entry);
         return entry;
@@ -211,10 +225,14 @@ public sealed class TextureCache : IDisposable
         int done = 0;
         // Two at a time: the loading screen plays meanwhile, and the sound threads must not starve.
         var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 2) };
+        long deadline = Stopwatch.GetTimestamp() + (long)(MaxUploadWait.TotalSeconds * Stopwatch.Frequency);
         Parallel.ForEach(paths, options, path =>
         {
-            WaitForUploads(cancel);
-            Enqueue(Make(path, scale));
+            if (!LanguagePictures.OfOtherLanguage(path))
+            {
+                WaitForUploads(deadline, cancel);
+                Enqueue(Make(path, scale));
+            }
             progress?.Report(Interlocked.Increment(ref done) / (float)paths.Count);
         });
     }
@@ -223,15 +241,16 @@ public sealed class TextureCache : IDisposable
     /// Holds a worker while more than <see cref="MaxQueuedBytes"/> of pictures wait for the main
     /// thread (which uploads a few each frame): pictures read from disk come faster than they are
     /// uploaded, and a whole scene's pixels would otherwise sit in memory next to its textures. A
-    /// main thread that draws no frames holds it at most a few seconds.
+    /// main thread that draws no frames holds a preparation at most <see cref="MaxUploadWait"/> in all.
     /// </summary>
-    private void WaitForUploads(CancellationToken cancel)
+    private void WaitForUploads(long deadline, CancellationToken cancel)
     {
-        long start = Stopwatch.GetTimestamp();
-        while (Interlocked.Read(ref _queuedBytes) > MaxQueuedBytes && !cancel.IsCancellationRequested
-               && Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(5))
+        while (Interlocked.Read(ref _queuedBytes) > MaxQueuedBytes && !cancel.IsCancellationRequested && Stopwatch.GetTimestamp() < deadline)
             Thread.Sleep(2);
     }
+
+    /// <summary>The longest a preparation waits, in all, for the main thread to upload what it made.</summary>
+    public static readonly TimeSpan MaxUploadWait = TimeSpan.FromSeconds(5);
 
     /// <summary>Bytes of pictures made and waiting to be uploaded.</summary>
     internal long QueuedBytes => Interlocked.Read(ref _queuedBytes);
@@ -269,6 +288,7 @@ public sealed class TextureCache : IDisposable
         // A few workers: reading documents is one at a time (see SvgRasterizer), so more would only
         // wait, and the main thread is setting up the window meanwhile.
         int workers = Math.Min(queue.Count, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+        long deadline = Stopwatch.GetTimestamp() + (long)(MaxUploadWait.TotalSeconds * Stopwatch.Frequency);
         for (int i = 0; i < workers; i++)
             ThreadPool.QueueUserWorkItem(paths =>
             {
@@ -276,7 +296,7 @@ public sealed class TextureCache : IDisposable
                 {
                     try
                     {
-                        WaitForUploads(CancellationToken.None);
+                        WaitForUploads(deadline, CancellationToken.None);
                         Enqueue(Make(path, scale));
                     }
                     finally
@@ -371,7 +391,17 @@ public sealed class TextureCache : IDisposable
             Upload(item);
             if (Stopwatch.GetElapsedTime(start) > budget) break;
         }
-        if (_handBackIn > 0 && --_handBackIn == 0) HandBackMemory();
+        // Counted once the scene's pictures are all in: those made in the background come later.
+        if (_handBackIn > 0 && _ready.IsEmpty && !AwaitingPictures() && --_handBackIn == 0) HandBackMemory();
+    }
+
+    /// <summary>Whether a picture the built scene waits for (<see cref="MakeSceneInBackground"/>) is still being made.</summary>
+    private bool AwaitingPictures()
+    {
+        if (_awaited == null) return false;
+        foreach (var path in _awaited)
+            if (_entries.TryGetValue(path, out var e) && e.Pending) return true;
+        return false;
     }
 
     /// <summary>
@@ -412,11 +442,15 @@ public sealed class TextureCache : IDisposable
     {
         _scene++;
         UploadAllPrepared();
-        var keep = new HashSet<string>(pictures, StringComparer.Ordinal);
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in pictures) if (!LanguagePictures.OfOtherLanguage(path)) keep.Add(path);
         keep.UnionWith(_resident);
         List<string>? stale = null;
         foreach (var (path, entry) in _entries)
-            if (!keep.Contains(path) && !entry.Pending) (stale ??= new()).Add(path);
+        {
+            entry.Unwanted = !keep.Contains(path);
+            if (entry.Unwanted && !entry.Pending) (stale ??= new()).Add(path);
+        }
         if (stale != null)
             foreach (var path in stale)
             {
@@ -451,7 +485,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void MakeSceneInBackground(IEnumerable<string> paths, float scale)
     {
-        var wanted = Wanted(paths, scale);
+        var wanted = Wanted(paths.Where(p => !LanguagePictures.OfOtherLanguage(p)), scale);
         foreach (var path in wanted)
         {
             if (!_entries.TryGetValue(path, out var entry))
@@ -512,10 +546,14 @@ public sealed class TextureCache : IDisposable
             if (!file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return new Prepared(path, null, File.ReadAllBytes(file));
             var svg = File.ReadAllBytes(file);
             string? key = _disk?.Key(svg, scale, Padding);
-            if (key != null && _disk!.TryRead(key) is { } kept) return new Prepared(path, kept, null);
-            if (Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThread)) Interlocked.Increment(ref _rasterisedOnMain);
-            var image = _rasterizer.Rasterize(svg, scale, Padding);
-            if (key != null) _disk!.Write(key, image);
+            var image = key != null ? _disk!.TryRead(key) : null;
+            if (image == null)
+            {
+                if (Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThread)) Interlocked.Increment(ref _rasterisedOnMain);
+                image = _rasterizer.Rasterize(svg, scale, Padding);
+                if (key != null) _disk!.Write(key, image);
+            }
+            if (!FitsAPage(path, image)) image.TryPackOpaque();
             return new Prepared(path, image, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Xml.XmlException or ArgumentException or InvalidOperationException)
@@ -535,6 +573,13 @@ public sealed class TextureCache : IDisposable
         entry.Pending = false;
         try
         {
+            if (entry.Unwanted)
+            {
+                // Asked for before the scene was built (made ahead, or for the scene before), not listed by it.
+                DropTexture(entry);
+                _entries.Remove(item.Path);
+                return;
+            }
             if (item.Image != null) SetTexture(entry, item.Image);
             else if (item.Png != null) SetTexture(entry, item.Png);
             else if (entry.Texture == null) entry.Missing = true;
@@ -547,11 +592,18 @@ public sealed class TextureCache : IDisposable
         finally { item.Image?.Release(); }
     }
 
+    /// <summary>
+    /// Whether a picture goes into a shared page (pictures up to half a page, not the resident ones);
+    /// the others get a texture of their own, in 16-bit colour when opaque (backgrounds, mostly).
+    /// </summary>
+    private bool FitsAPage(string path, RasterImage image) =>
+        image.BytesPerTexel == 4 && !_resident.Contains(path) && image.Width <= PageSize / 2 && image.Height <= PageSize / 2;
+
     private void SetTexture(CachedTexture entry, RasterImage image)
     {
         DropTexture(entry);
         var inner = new Xna.Rectangle(image.Pad, image.Pad, image.Width - 2 * image.Pad, image.Height - 2 * image.Pad);
-        if (!_resident.Contains(entry.Path) && image.Width <= PageSize / 2 && image.Height <= PageSize / 2)
+        if (FitsAPage(entry.Path, image))
         {
             var (page, at) = Place(image.Width, image.Height);
             page.Texture.SetData(0, new Xna.Rectangle(at.X, at.Y, image.Width, image.Height), image.Pixels, 0, image.ByteCount);
@@ -562,7 +614,7 @@ public sealed class TextureCache : IDisposable
         }
         else
         {
-            var texture = new Texture2D(Device, image.Width, image.Height, false, SurfaceFormat.Color);
+            var texture = new Texture2D(Device, image.Width, image.Height, false, image.BytesPerTexel == 2 ? SurfaceFormat.Bgr565 : SurfaceFormat.Color);
             texture.SetData(image.Pixels, 0, image.ByteCount);
             entry.Texture = texture;
             entry.Region = inner;

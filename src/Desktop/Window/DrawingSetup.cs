@@ -13,10 +13,10 @@ namespace Yogurt.Desktop.Window;
 internal sealed class DrawingSetup
 {
     private readonly Task<(FontLibrary Fonts, SvgRasterizer Rasterizer, TextureCache Textures)> _drawing;
-    private readonly Task<IReadOnlyList<string>> _pictures;
+    private readonly Task<(IReadOnlyList<string> FirstScene, IReadOnlyList<string> Loading)> _pictures;
     private Task? _begun;
 
-    private DrawingSetup(Task<(FontLibrary, SvgRasterizer, TextureCache)> drawing, Task<IReadOnlyList<string>> pictures)
+    private DrawingSetup(Task<(FontLibrary, SvgRasterizer, TextureCache)> drawing, Task<(IReadOnlyList<string>, IReadOnlyList<string>)> pictures)
     {
         _drawing = drawing;
         _pictures = pictures;
@@ -30,7 +30,7 @@ internal sealed class DrawingSetup
             var rasterizer = new SvgRasterizer(fonts.FontPath);
             return (fonts, rasterizer, new TextureCache(rasterizer, runtime.Log));
         }),
-        Task.Run(() => GameLaunch.FirstScenePictures(runtime, options)));
+        Task.Run(() => GameLaunch.FirstFramePictures(runtime, options)));
 
     /// <summary>
     /// Once the window's size is known: the pictures are begun at its scale as soon as the cache and
@@ -42,7 +42,9 @@ internal sealed class DrawingSetup
         {
             var textures = _drawing.Result.Textures;
             textures.RasterScale = rasterScale;
-            textures.MakeAhead(_pictures.Result);
+            var (first, loading) = _pictures.Result;
+            textures.KeepResident(loading);
+            textures.MakeAhead(first.Concat(loading));
         }, TaskScheduler.Default);
 
     /// <summary>Waits for the setup (a failure is thrown as it was) and gives its cache the window's device.</summary>

@@ -19,6 +19,8 @@ internal sealed class BodyHandle
     public readonly Transform Transform;
     public readonly Rigidbody2D? Rigidbody;
     public readonly List<Collider2D> Colliders = new(2);
+    /// <summary>Kept, disabled, while its object is inactive: showing the object again wakes it instead of building it anew.</summary>
+    public bool Parked;
     public int Index = -1;
     public int SyncedVersion = int.MinValue;
     public AVec WrittenPosition;

@@ -48,16 +48,19 @@ public abstract class Collider2D : Behaviour
     public float Bounciness { get => _bounciness; set { _bounciness = value; if (Fixture != null) Fixture.Restitution = value; } }
 
     /// <summary>The rigid body this collider moves with (null: a static collider).</summary>
-    public Rigidbody2D? AttachedRigidbody => Handle?.Rigidbody;
+    public Rigidbody2D? AttachedRigidbody => Handle is { Parked: false } h ? h.Rigidbody : null;
+
+    // The shape takes part (a parked one, of a hidden object, keeps its fixture but does not).
+    private Fixture? LiveFixture => Handle is { Parked: false } ? Fixture : null;
 
     /// <summary>Whether the point (world) lies inside this collider.</summary>
     public bool OverlapPoint(Vector2 point)
     {
         var physics = Physics;
-        if (physics == null || Fixture == null) return false;
+        if (physics == null || LiveFixture == null) return false;
         physics.Sync();
         var p = PhysicsWorld.ToAether(point);
-        return Fixture != null && Fixture.TestPoint(ref p);
+        return LiveFixture is { } f && f.TestPoint(ref p);
     }
 
     /// <summary>The world bounds of the shape (empty when it is not in the simulation).</summary>
@@ -66,10 +69,10 @@ public abstract class Collider2D : Behaviour
         get
         {
             var physics = Physics;
-            if (physics == null || Fixture == null) return default;
+            if (physics == null || LiveFixture == null) return default;
             physics.Sync();
-            if (Fixture == null) return default;
-            Fixture.GetAABB(out var aabb, 0);
+            if (LiveFixture is not { } fixture) return default;
+            fixture.GetAABB(out var aabb, 0);
             return new Rect(aabb.LowerBound.X, aabb.LowerBound.Y, aabb.UpperBound.X - aabb.LowerBound.X, aabb.UpperBound.Y - aabb.LowerBound.Y);
         }
     }
@@ -81,6 +84,7 @@ public abstract class Collider2D : Behaviour
 
     protected internal sealed override void OnEnable() => SceneObject.World.Runtime.Physics.AddCollider(this);
     protected internal sealed override void OnDisable() => SceneObject.World.Runtime.Physics.RemoveCollider(this);
+    protected internal sealed override void OnDestroy() => SceneObject.World.Runtime.Physics.ForgetParked(this);
 }
 
 /// <summary>A rectangle collider: <see cref="Size"/> in local units around <see cref="Collider2D.Offset"/>.</summary>

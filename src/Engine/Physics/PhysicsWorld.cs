@@ -103,27 +103,17 @@ public sealed class PhysicsWorld
 
     internal void AddRigidbody(Rigidbody2D rb)
     {
+        if (rb.Handle is { Parked: true } parked) { Wake(parked); return; }
         if (rb.Handle != null) return;
         var t = rb.Transform;
         var p = t.Position;
         var body = Aether.CreateBody(new AVec(p.X, p.Y), t.EulerAngles.Z * Deg2Rad, ToAether(rb.BodyType));
         body.SleepingAllowed = false;
-        body.LinearDamping = rb.Drag;
-        body.AngularDamping = rb.AngularDrag;
-        body.FixedRotation = rb.FreezeRotation;
-        body.IgnoreCCD = !rb.ContinuousCollision;
-        body.IsBullet = rb.IsBullet && rb.ContinuousCollision;
         var h = new BodyHandle(this, body, t, rb) { SyncedVersion = t.Version, WrittenPosition = body.Position, WrittenAngle = body.Rotation };
         body.Tag = h;
         AddHandle(h);
         rb.Handle = h;
-        ApplyGravityMode(rb);
-        if (rb.BodyType != RigidbodyType2D.Static)
-        {
-            body.LinearVelocity = ToAether(rb.StoredVelocity);
-            if (!rb.FreezeRotation) body.AngularVelocity = rb.StoredAngularVelocity * Deg2Rad;
-        }
-        body.Enabled = rb.Simulated;
+        ApplySettings(rb, body);
 
         // Colliders already awake on this object or below now move with this body.
         foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider2D>())
@@ -137,10 +127,74 @@ public sealed class PhysicsWorld
         }
     }
 
+    // What a rigid body keeps while it has no body (or a parked one), given to the body it gets.
+    private void ApplySettings(Rigidbody2D rb, Body body)
+    {
+        body.LinearDamping = rb.Drag;
+        body.AngularDamping = rb.AngularDrag;
+        body.FixedRotation = rb.FreezeRotation;
+        body.IgnoreCCD = !rb.ContinuousCollision;
+        body.IsBullet = rb.IsBullet && rb.ContinuousCollision;
+        ApplyGravityMode(rb);
+        if (rb.BodyType != RigidbodyType2D.Static)
+        {
+            body.LinearVelocity = ToAether(rb.StoredVelocity);
+            if (!rb.FreezeRotation) body.AngularVelocity = rb.StoredAngularVelocity * Deg2Rad;
+        }
+        body.Enabled = rb.Simulated;
+    }
+
+    // ---- parking: an object hidden and shown again (a pooled bottle, car or obstacle) keeps its
+    // Aether body and fixtures, disabled, instead of having them removed and built again ----
+
+    // The body goes with its object: hidden (not destroyed) while its components live on.
+    private static bool HiddenWithItsObject(BodyHandle h) =>
+        h.Transform.SceneObject is { ActiveInHierarchy: false, IsDestroyed: false };
+
+    private void Park(BodyHandle h)
+    {
+        if (h.Rigidbody is { } rb)
+        {
+            // Keep the motion for the wake, as a body built anew would get it.
+            rb.Velocity = FromAether(h.Body.LinearVelocity);
+            rb.AngularVelocity = h.Body.AngularVelocity * Rad2Deg;
+        }
+        for (int i = 0; i < h.Colliders.Count; i++) EndPairsOf(h.Colliders[i]);
+        if (h.Parked || h.Index < 0) return; // a message handler already parked or removed it
+        h.Parked = true;
+        h.Body.Enabled = false;
+    }
+
+    private void Wake(BodyHandle h)
+    {
+        h.Parked = false;
+        h.SyncedVersion = int.MinValue; // catch up with wherever the object was put meanwhile
+        for (int i = 0; i < h.Colliders.Count; i++) h.Colliders[i].SyncedVersion = int.MinValue;
+        if (h.Rigidbody is { } rb) ApplySettings(rb, h.Body);
+        else h.Body.Enabled = true;
+    }
+
+    /// <summary>A destroyed rigid body or collider whose body is parked takes it out for good.</summary>
+    internal void ForgetParked(BodyHandle? h)
+    {
+        if (h is not { Parked: true }) return;
+        h.Parked = false;
+        if (h.Rigidbody is { } rb) RemoveRigidbody(rb);
+        else foreach (var c in h.Colliders.ToArray()) Detach(c);
+    }
+
+    internal void ForgetParked(Collider2D c)
+    {
+        if (c.Handle is not { Parked: true } h) return;
+        if (h.Rigidbody == null) ForgetParked(h);
+        else Detach(c); // its rigid body's own parked body stays for the rigid body to take out
+    }
+
     internal void RemoveRigidbody(Rigidbody2D rb)
     {
         var h = rb.Handle;
-        if (h == null) return;
+        if (h == null || h.Parked) return;
+        if (!rb.IsDestroyed && HiddenWithItsObject(h)) { Park(h); return; }
         rb.Handle = null;
         // Keep the motion for a later re-enable, as the body is rebuilt then.
         rb.Velocity = FromAether(h.Body.LinearVelocity);
@@ -165,6 +219,7 @@ public sealed class PhysicsWorld
     internal void SimulatedChanged(Rigidbody2D rb)
     {
         var h = rb.Handle!;
+        if (h.Parked) return; // given to the body when it wakes
         if (!rb.Simulated) foreach (var c in h.Colliders) EndPairsOf(c);
         h.Body.Enabled = rb.Simulated;
         h.SyncedVersion = int.MinValue; // catch up with the transform at the next sync
@@ -204,6 +259,7 @@ public sealed class PhysicsWorld
 
     internal void AddCollider(Collider2D c)
     {
+        if (c.Handle is { Parked: true } parked && parked.Transform.SceneObject.ActiveInHierarchy) Wake(parked);
         if (c.Handle != null) return;
         c.Id = ++_nextColliderId;
         Attach(c);
@@ -211,7 +267,8 @@ public sealed class PhysicsWorld
 
     internal void RemoveCollider(Collider2D c)
     {
-        if (c.Handle == null) return;
+        if (c.Handle is not { } h || h.Parked) return;
+        if (!c.IsDestroyed && HiddenWithItsObject(h)) { Park(h); return; }
         Detach(c);
     }
 
@@ -318,6 +375,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _handles.Count; i++)
         {
             var h = _handles[i];
+            if (h.Parked) continue; // caught up when it wakes
             var t = h.Transform;
             if (t.Version != h.SyncedVersion)
             {

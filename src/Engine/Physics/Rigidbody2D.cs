@@ -23,7 +23,7 @@ public sealed class Rigidbody2D : Component
     private bool _isBullet, _continuous;
 
     internal BodyHandle? Handle;
-    internal Body? Body => Handle?.Body;
+    internal Body? Body => Handle is { Parked: false } h ? h.Body : null; // a parked body takes settings when woken
 
     public RigidbodyType2D BodyType
     {
@@ -137,4 +137,5 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnEnable() => SceneObject.World.Runtime.Physics.AddRigidbody(this);
     protected internal override void OnDisable() => SceneObject.World.Runtime.Physics.RemoveRigidbody(this);
+    protected internal override void OnDestroy() => SceneObject.World.Runtime.Physics.ForgetParked(Handle);
 }

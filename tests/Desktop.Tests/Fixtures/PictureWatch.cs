@@ -7,8 +7,8 @@ namespace Yogurt.Desktop.Tests.Fixtures;
 /// Plays the real game in a window through two switches (the first scene → a station through the
 /// loading screen → the station select) and prints, for every scene shown, how many pictures the
 /// renderer had rasterised on the main thread at the scene's first frame and at its last, and the
-/// bytes of raster buffers still pooled at its last frame:
-/// <c>scene NAME first=N last=M frames=F pooled=B</c>.
+/// bytes of raster buffers still pooled and the textures of the other language's pictures held at
+/// its last frame: <c>scene NAME first=N last=M frames=F pooled=B other=K</c>.
 /// </summary>
 public static class PictureWatch
 {
@@ -20,7 +20,8 @@ public static class PictureWatch
         string shown = "";
         int firstCount = 0, last = 0, frames = 0, next = 0;
         long pooled = 0;
-        void Report() { if (shown.Length > 0) Console.WriteLine($"scene {shown} first={firstCount} last={last} frames={frames} pooled={pooled}"); }
+        int other = 0;
+        void Report() { if (shown.Length > 0) Console.WriteLine($"scene {shown} first={firstCount} last={last} frames={frames} pooled={pooled} other={other}"); }
 
         var options = new LaunchOptions { Scene = first, Frames = 3000, SettingsDir = settingsDir, Mute = true };
         int code = Program.Run(options, TextWriter.Null, Console.Error, null, game => game.FrameDrawn += g =>
@@ -34,6 +35,7 @@ public static class PictureWatch
             }
             last = count;
             pooled = Rendering.RasterImage.Buffers.HeldBytes;
+            other = g.Textures.HeldPictures().Count(p => Rendering.LanguagePictures.OfOtherLanguage(p.Path));
             frames++;
             if (frames == FramesPerScene && active != SceneNames.Loading)
             {

@@ -30,6 +30,24 @@ public sealed class PrefabPool
     /// <summary>Copies waiting to be taken again.</summary>
     public int IdleCount => _idle.Count;
 
+    /// <summary>
+    /// A copy under <paramref name="parent"/>, active: at the template's local placement, or with
+    /// <paramref name="worldPositionStays"/> where and as the template places it in the world (as
+    /// <see cref="SceneObject.Instantiate(Prefab, Transform?, bool)"/> places a new copy).
+    /// </summary>
+    public SceneObject Take(Transform? parent, bool worldPositionStays)
+    {
+        if (!worldPositionStays) return Take(parent);
+        if (!_poseKnown || !TryReuse(out var obj)) return Build(parent, null, null, worldPositionStays: true);
+        obj.Transform.SetParent(null, worldPositionStays: false);
+        obj.Transform.LocalPosition = _localPosition;
+        obj.Transform.LocalEulerAngles = _localEuler;
+        obj.Transform.LocalScale = _localScale;
+        obj.Transform.SetParent(parent, worldPositionStays: true);
+        obj.SetActive(true);
+        return obj;
+    }
+
     /// <summary>A copy under <paramref name="parent"/> at the template's local placement, active.</summary>
     public SceneObject Take(Transform? parent = null)
     {
@@ -54,6 +72,13 @@ public sealed class PrefabPool
         return obj;
     }
 
+    /// <summary>Hands a copy back to the pool that made it, or destroys an object no pool made.</summary>
+    public static void ReturnOrDestroy(SceneObject obj)
+    {
+        if (obj.GetComponent<PooledCopy>() is { Pool: { } pool }) pool.Return(obj);
+        else SceneObject.Destroy(obj);
+    }
+
     /// <summary>Hands a copy back: it is deactivated at once and kept for the next <see cref="Take"/>.</summary>
     public void Return(SceneObject obj)
     {
@@ -69,18 +94,27 @@ public sealed class PrefabPool
         return false;
     }
 
-    private SceneObject Build(Transform? parent, Vector3? position, Vector3? euler)
+    private SceneObject Build(Transform? parent, Vector3? position, Vector3? euler, bool worldPositionStays = false)
     {
         var obj = position is { } p
             ? SceneObject.Instantiate(_prefab, p, euler ?? Vector3.Zero, parent)
-            : SceneObject.Instantiate(_prefab, parent);
+            : SceneObject.Instantiate(_prefab, parent, worldPositionStays);
+        obj.AddComponent<PooledCopy>().Pool = this;
         Built++;
-        if (Built == 1) _localScale = obj.Transform.LocalScale;
-        if (!_poseKnown && position == null)
-        {
-            (_localPosition, _localEuler) = (obj.Transform.LocalPosition, obj.Transform.LocalEulerAngles);
-            _poseKnown = true;
-        }
+        if (_poseKnown) return obj;
+        if (position != null) { _localScale = obj.Transform.LocalScale; return obj; }
+        // The template's own placement: a copy kept in its world place shows it in world terms.
+        var t = obj.Transform;
+        (_localPosition, _localEuler, _localScale) = worldPositionStays
+            ? (t.Position, t.EulerAngles, t.LossyScale)
+            : (t.LocalPosition, t.LocalEulerAngles, t.LocalScale);
+        _poseKnown = true;
         return obj;
     }
+}
+
+/// <summary>Marks a copy made by a <see cref="PrefabPool"/>, so whoever clears it away can hand it back.</summary>
+public sealed class PooledCopy : Component
+{
+    public PrefabPool? Pool { get; internal set; }
 }

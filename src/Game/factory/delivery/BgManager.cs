@@ -1,4 +1,5 @@
 using Yogurt.Engine;
+using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
@@ -111,6 +112,9 @@ public sealed class BgManager : Behaviour
         VoiceManager.Instance?.PlayVoices(TipVoices);
     }
 
+    // The road's obstacles: a tile's turn hands them back (BgMoveCtrl), the refill takes them again.
+    private PrefabPool?[]? _itemPools;
+
     private void OnCreateItem(MessageEntity? me)
     {
         if (_goBgs.Count < 2) return;
@@ -131,8 +135,10 @@ public sealed class BgManager : Behaviour
             int n = random.Range(1, 3);
             for (int i = 0; i < n && i < _points.Count && _preItem.Count > 0; i++)
             {
-                var template = _preItem[random.Range(0, _preItem.Count)];
-                _curItem = SceneObject.Instantiate(template, tile.Transform, worldPositionStays: true);
+                int kind = random.Range(0, _preItem.Count);
+                _itemPools ??= new PrefabPool?[_preItem.Count];
+                var pool = _itemPools[kind] ??= new PrefabPool(_preItem[kind]);
+                _curItem = pool.Take(tile.Transform, worldPositionStays: true);
                 if (_curItem.GetComponent<SpriteRenderer>() is { } picture) picture.SortingOrder = i == 0 ? 4 : 6;
                 _curItem.Transform.LocalPosition = _points[i].Transform.Position;
             }

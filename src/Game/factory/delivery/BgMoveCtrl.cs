@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
@@ -82,7 +83,10 @@ public sealed class BgMoveCtrl : Behaviour
 
         Log.Info("接上背景");
         Transform.Position = OriginPoint.Transform.Position + along * beyond;
-        foreach (var child in Transform.Children.ToList()) SceneObject.Destroy(child.SceneObject);
+        // What the tile carried goes: obstacles back to their pool, the rest destroyed.
+        var children = Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            PrefabPool.ReturnOrDestroy(children[i].SceneObject); // an idle copy stays idle
         MessageCenter.DispatchMessage(GameEvents.CreateItem, new MessageEntity(SceneObject.Name));
     }
 }

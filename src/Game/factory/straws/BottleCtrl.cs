@@ -2,6 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.Timing;
 
 namespace Yogurt.Game.Factory.Straws;
@@ -37,9 +38,43 @@ public sealed class BottleCtrl : Behaviour
     public SceneObject? _goStraw;
 
     private bool _isDone;
+    private Vector3 _strawLocal, _strawScale;
+    private Color _strawColor;
+    private Action? _finish;
 
     /// <summary>True once the bottle has been tapped.</summary>
     public bool IsDone => _isDone;
+
+    /// <summary>The pool the bottle came from (null: made on its own, destroyed when its belt turns).</summary>
+    internal PrefabPool? Pool { get; set; }
+
+    protected override void Awake()
+    {
+        if (_goStraw == null) return;
+        (_strawLocal, _strawScale) = (_goStraw.Transform.LocalPosition, _goStraw.Transform.LocalScale);
+        _strawColor = _goStraw.GetComponent<SpriteRenderer>()?.Color ?? Color.White;
+    }
+
+    // A bottle taken from the pool again is a new bottle: its straw back in it, tappable.
+    protected override void OnEnable()
+    {
+        _isDone = false;
+        if (GetComponent<Collider2D>() is { } collider) collider.Enabled = true;
+        if (_goStraw == null) return;
+        _goStraw.SetActive(true);
+        _goStraw.Transform.LocalPosition = _strawLocal;
+        _goStraw.Transform.LocalScale = _strawScale;
+        if (_goStraw.GetComponent<SpriteRenderer>() is { } picture) picture.Color = _strawColor;
+    }
+
+    /// <summary>Takes the bottle off the belt: back to its pool (its movements end as a destroyed bottle's would), or destroyed.</summary>
+    public void Retire()
+    {
+        if (Pool == null) { SceneObject.Destroy(SceneObject); return; }
+        Tween.Kill(SceneObject);
+        if (_goStraw != null) Tween.Kill(_goStraw);
+        Pool.Return(SceneObject);
+    }
 
     protected override void OnMouseDown() => PullStraw();
 
@@ -63,7 +98,7 @@ public sealed class BottleCtrl : Behaviour
             });
         }
         AudioManager.Instance.PlayEffect(ClickEffect, false);
-        WaitToDoSomething.Instance.WaitForTimeToDo(FinishDelay, () => MessageCenter.DispatchMessage(GameEvents.FinishOneBottle));
+        WaitToDoSomething.Instance.WaitForTimeToDo(FinishDelay, _finish ??= static () => MessageCenter.DispatchMessage(GameEvents.FinishOneBottle));
     }
 
     // The straw has dropped into the basket: it no longer rides along with its bottle.

@@ -87,6 +87,12 @@ public sealed class ChuanSongDaiCtrl : Behaviour
     /// <summary>Destroys every bottle riding on the segment, tapped or not.</summary>
     public void DestroyItem()
     {
-        foreach (var child in Transform.Children) SceneObject.Destroy(child.SceneObject);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.GetComponent<BottleCtrl>() is { Pool: not null } pooled) { if (child.ActiveSelf) pooled.Retire(); } // an idle one stays idle
+            else SceneObject.Destroy(child);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
@@ -56,6 +57,7 @@ public sealed class CleanBottleMgr : Behaviour
 
     private int _count;
     private bool _isFirstTips = true;
+    private PrefabPool? _bottles; // a belt segment's turn hands its bottles back, the next supply takes them again
     private bool _hintShown;
 
     /// <summary>Bottles finished so far.</summary>
@@ -93,7 +95,9 @@ public sealed class CleanBottleMgr : Behaviour
         {
             if (i > 0) yield return new WaitSeconds(SupplyInterval);
             if (_bottom == null || go.IsDestroyed) yield break;
-            var bottle = SceneObject.Instantiate(_bottom, go.Transform);
+            _bottles ??= new PrefabPool(_bottom);
+            var bottle = _bottles.Take(go.Transform);
+            if (bottle.GetComponent<BottleCtrl>() is { } ctrl) ctrl.Pool = _bottles;
             if (_point != null) bottle.Transform.Position = _point.Transform.Position;
         }
     }

@@ -74,6 +74,33 @@ public sealed class PrefabPoolTests : GameTestBase
     }
 
     [Fact]
+    public void A_copy_kept_in_its_world_place_comes_back_as_a_new_one_would_and_strangers_are_destroyed()
+    {
+        var ground = Ground();
+        var tile = new SceneObject("Tile", ground.Transform);
+        tile.Transform.Position = new Vector3(5, 0, 0);
+        tile.Transform.EulerAngles = new Vector3(0, 0, 30);
+        tile.Transform.LocalScale = new Vector3(2, 2, 1);
+        var pool = new PrefabPool(Bottle);
+        var fresh = pool.Take(tile.Transform, worldPositionStays: true);
+        var placed = (fresh.Transform.Position, fresh.Transform.EulerAngles.Z, fresh.Transform.LossyScale);
+        fresh.Transform.Position = new Vector3(-3, -3, 0);
+        PrefabPool.ReturnOrDestroy(fresh);
+        Assert.False(fresh.ActiveSelf);
+
+        var again = pool.Take(tile.Transform, worldPositionStays: true);
+        Assert.Same(fresh, again);
+        Assert.True(Vector3.Distance(placed.Position, again.Transform.Position) < 1e-4f, $"{again.Transform.Position}");
+        Assert.Equal(placed.Z, again.Transform.EulerAngles.Z, 3);
+        Assert.True(Vector3.Distance(placed.LossyScale, again.Transform.LossyScale) < 1e-4f, $"{again.Transform.LossyScale}");
+
+        var stranger = new SceneObject("Stranger", tile.Transform);
+        PrefabPool.ReturnOrDestroy(stranger);
+        Game.Step();
+        Assert.True(stranger.IsDestroyed);
+    }
+
+    [Fact]
     public void Taking_and_returning_a_warm_pool_allocates_nothing()
     {
         var ground = Ground();

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Yogurt.Engine;
+
+namespace Yogurt.Engine.Tests.Physics;
+
+/// <summary>
+/// An object hidden and shown again (a pooled bottle, car or obstacle) keeps its body: while hidden
+/// it touches nothing and no query finds it; shown again somewhere else it collides there at once,
+/// with the motion it had; destroyed while hidden, its body goes. Showing it again allocates nothing.
+/// </summary>
+public class HiddenBodyTests
+{
+    private readonly HeadlessGame _game = new(frameSeconds: 0.02f); // one fixed step per frame
+    private readonly List<string> _journal = new();
+
+    private SceneObject Box(string name, Vector2 at, bool dynamic, bool trigger = false)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(at, 0);
+        if (dynamic) o.AddComponent<Rigidbody2D>(rb => rb.GravityScale = 0);
+        o.AddComponent<BoxCollider2D>(c => c.IsTrigger = trigger);
+        o.AddComponent<ContactRecorder>(r => r.Journal = _journal);
+        return o;
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_hidden_body_touches_nothing_and_shown_elsewhere_touches_there(bool pieceMoves, bool trigger)
+    {
+        var wall = Box("wall", new Vector2(0, 0), dynamic: !pieceMoves, trigger);
+        var piece = Box("piece", new Vector2(0.5f, 0), dynamic: pieceMoves, trigger);
+        var physics = _game.Runtime.Physics;
+        int bodies = physics.BodyCount;
+        _game.Step(2);
+        Assert.Contains(_journal, l => l.StartsWith("piece:") && l.Contains("Enter(wall)"));
+
+        _journal.Clear();
+        piece.SetActive(false);
+        Assert.Contains(_journal, l => l.Contains("Exit(piece)")); // the contact ends as the object goes
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0.5f, 0)) is { } hit && hit.SceneObject == piece ? hit : null);
+        Assert.False(piece.GetComponent<BoxCollider2D>()!.OverlapPoint(new Vector2(0.5f, 0)));
+        piece.Transform.Position = new Vector3(10, 0, 0);
+        wall.Transform.Position = new Vector3(0, 0, 0);
+        _game.Step(3);
+        Assert.DoesNotContain(_journal, l => l.Contains("Enter"));
+
+        var far = Box("far", new Vector2(10.5f, 0), dynamic: !pieceMoves, trigger);
+        _journal.Clear();
+        piece.SetActive(true);
+        _game.Step(2);
+        Assert.Contains(_journal, l => l == (trigger ? "piece:TriggerEnter(far)" : "piece:CollisionEnter(far)"));
+        Assert.DoesNotContain(_journal, l => l.Contains("(wall)"));
+        Assert.Equal(bodies + 1, physics.BodyCount);
+
+        piece.SetActive(false);
+        SceneObject.Destroy(piece);
+        _game.Step();
+        Assert.Equal(bodies, physics.BodyCount); // destroyed while hidden: its body is gone
+        GC.KeepAlive(wall);
+    }
+
+    [Fact]
+    public void A_hidden_moving_body_keeps_its_motion_and_showing_it_again_allocates_nothing()
+    {
+        var runner = new SceneObject("runner");
+        var rb = runner.AddComponent<Rigidbody2D>(r => { r.GravityScale = 0; });
+        runner.AddComponent<CircleCollider2D>();
+        rb.Velocity = new Vector2(2, 0);
+        _game.Step(5);
+        runner.SetActive(false);
+        Assert.Equal(new Vector2(2, 0), rb.Velocity);
+        float x = runner.Transform.Position.X;
+        _game.Step(5);
+        Assert.Equal(x, runner.Transform.Position.X);
+        runner.SetActive(true);
+        _game.Step(5);
+        Assert.Equal(x + 2 * 0.1f, runner.Transform.Position.X, 3);
+
+        long fewest = long.MaxValue; // the quietest of a few rounds: the runtime's one-off work may fall into one
+        for (int round = 0; round < 4; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                runner.SetActive(false);
+                _game.Step();
+                runner.SetActive(true);
+                _game.Step();
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+    }
+}
