@@ -32,6 +32,7 @@ ROAD_TOP, DIVIDER, UPPER, LOWER = 360, 720, 510, 930
 
 # Rows the road tile adds above and below the 1080 design band (a square window shows 1920).
 EXTRA = 420
+VERGE, SKY_TOP = pale(GRASS, 0.3), pale(SKY, 0.0)
 
 
 def road_tile():
@@ -62,13 +63,31 @@ def road_tile():
     top, bottom = EXTRA + 1080, 1080 + 2 * EXTRA
     flowers = "".join(circle(x, y, 10, pale(STRAWBERRY, 0.2), 3) + circle(x + 140, y + 50, 8, pale(BANANA, 0.2), 3)
                       for x in range(60, W, 300) for y in range(top + 80, bottom - 40, 160))
-    verge = f'<rect y="{top}" width="{W}" height="{EXTRA}" fill="{pale(GRASS, 0.3)}"/>' + line(f"M0,{top + 2} L{W},{top + 2}", 6) + flowers
+    verge = f'<rect y="{top}" width="{W}" height="{EXTRA}" fill="{VERGE}"/>' + line(f"M0,{top + 2} L{W},{top + 2}", 6) + flowers
     body = f'<rect width="{W}" height="{bottom}" fill="url(#sky)"/>' + g("".join(o), 0, EXTRA) + verge
     # the sky turns cream at the same height above the hills as before
     defs = (f'<linearGradient id="sky" x1="0" y1="0" x2="0" y2="{bottom}" gradientUnits="userSpaceOnUse">'
-            f'<stop offset="0" stop-color="{pale(SKY, 0.0)}"/><stop offset="{fp((EXTRA + 324) / bottom)}" stop-color="{pale(CREAM, 0.3)}"/></linearGradient>')
+            f'<stop offset="0" stop-color="{SKY_TOP}"/><stop offset="{fp((EXTRA + 324) / bottom)}" stop-color="{pale(CREAM, 0.3)}"/></linearGradient>')
     save(D + "路面", W, bottom, body, pivot=(1.0, 0.5), defs=defs)
     note(D + "路面", "a 24 x 19.2-unit road tile: sky, hills, trees, a kerb, two lanes and a verge; pivot at its right end", "送酸奶 (_goBgs, two tiles)")
+    # the verge on below the tiles and the sky on above them, for windows taller still (9:16 shows 34
+    # units): flat patches the scene stretches wide and deep (the colour overhangs the canvas so no
+    # edge texel is see-through)
+    # the road's side: its bands without hills, trees or dashes, stretched out beside the two tiles, where
+    # a window wider than 2.2:1 sees past them while the road waits or a tile jumps back
+    x0, x1 = -4, 20
+    side = (f'<rect x="{x0}" width="{x1 - x0}" height="{bottom}" fill="url(#sky)"/>'
+            + g(f'<rect x="{x0}" y="290" width="{x1 - x0}" height="{ROAD_TOP - 290}" fill="{pale(GRASS, 0.2)}"/>'
+                f'<rect x="{x0}" y="{ROAD_TOP}" width="{x1 - x0}" height="{1080 - ROAD_TOP}" fill="{mix(STEEL, CREAM, 0.25)}"/>'
+                f'<rect x="{x0}" y="{ROAD_TOP}" width="{x1 - x0}" height="26" fill="{mix(STRAWBERRY, MILK, 0.4)}"/>'
+                + line(f"M{x0},{ROAD_TOP} L{x1},{ROAD_TOP}", 6) + line(f"M{x0},{ROAD_TOP + 26} L{x1},{ROAD_TOP + 26}", 4, INK, 0.5), 0, EXTRA)
+            + f'<rect x="{x0}" y="{top}" width="{x1 - x0}" height="{EXTRA}" fill="{VERGE}"/>' + line(f"M{x0},{top + 2} L{x1},{top + 2}", 6))
+    save(D + "路边", 16, bottom, side, defs=defs)
+    note(D + "路边", "a 16 px column of the road tile's bands (sky, grass, kerb, road, verge), stretched out beside the tiles for wide windows", "送酸奶 (RoadSide)")
+    save(D + "草地", 16, 16, f'<rect x="-4" y="-4" width="24" height="24" fill="{VERGE}"/>', pivot=(0.5, 1.0))
+    note(D + "草地", "flat patch of verge grass, stretched below the road tiles for tall windows; pivot at its top", "送酸奶 (GrassBelow)")
+    save(D + "天空", 16, 16, f'<rect x="-4" y="-4" width="24" height="24" fill="{SKY_TOP}"/>', pivot=(0.5, 0.0))
+    note(D + "天空", "flat patch of the sky's top colour, stretched above the road tiles for tall windows; pivot at its bottom", "送酸奶 (SkyAbove)")
 
 
 def cone():

@@ -13,21 +13,30 @@ PREFIX = D
 
 STATION = "station 加酸奶 (filling line)"
 YOGURT = mix(STRAWBERRY, MILK, 0.5)
+FLOOR, WALL_TOP = pale(ORANGE, 0.65), pale(CREAM, 0.2)
 
 
 # Rows the wall tile adds above and below the 1080 design height, so that windows taller than
 # 16:9 (4:3 shows 1440, a square window 1920) see wall and floor, not a blank band (the tiles are not backdrops).
 EXTRA = 420
 
+# Pixels of the rod a machine hangs from (100 px per unit).
+ROD_LENGTH = 2000
+
 
 def background():
     body, defs = factory_wall("fillwall", ORANGE)
-    floor = [f'<rect y="1076" width="1920" height="{EXTRA + 4}" fill="{pale(ORANGE, 0.65)}"/>']
+    floor = [f'<rect y="1076" width="1920" height="{EXTRA + 4}" fill="{FLOOR}"/>']
     for x in range(0, 2160, 240):
         floor.append(line(f"M{x - 60},1080 L{x - 120},{1080 + EXTRA}", 4, INK, 0.12))
-    o = [f'<rect width="1920" height="{EXTRA + 4}" fill="{pale(CREAM, 0.2)}"/>',
+    o = [f'<rect width="1920" height="{EXTRA + 4}" fill="{WALL_TOP}"/>',
          f'<g transform="translate(0,{EXTRA})">{body}{"".join(floor)}</g>']
     save(D + "背景", 1920, 1080 + 2 * EXTRA, "".join(o), defs=defs)
+    # the floor on below the tiles and the wall on above them, for windows taller still (9:16 shows 34
+    # units): flat patches the scene stretches wide and deep (the colour overhangs the canvas so no
+    # edge texel is see-through)
+    save(D + "地面", 16, 16, f'<rect x="-4" y="-4" width="24" height="24" fill="{FLOOR}"/>', pivot=(0.5, 1.0))
+    save(D + "墙顶", 16, 16, f'<rect x="-4" y="-4" width="24" height="24" fill="{WALL_TOP}"/>', pivot=(0.5, 0.0))
     # the line's rail, one 1920 px tile (tiles sit end to end)
     o = [f'<rect x="0" y="30" width="1920" height="60" fill="{STEEL}"/>']
     o.append(line("M0,30 L1920,30", 6) + line("M0,90 L1920,90", 6))
@@ -68,7 +77,9 @@ def machine_body(colour, extra="", h=360):
 
 def machines():
     # the rod each machine hangs from (it comes down from above the screen)
-    save(D + "吊杆", 60, 700, rect(18, 0, 24, 690, 12, deep(STEEL, 0.1), SW) + rect(4, 672, 52, 26, 12, STEEL, SW),
+    # (20 units: up past the top of the tallest window, 9:21 showing 22 units above the centre)
+    h = ROD_LENGTH
+    save(D + "吊杆", 60, h, rect(18, 0, 24, h - 10, 12, deep(STEEL, 0.1), SW) + rect(4, h - 28, 52, 26, 12, STEEL, SW),
          pivot=(0.5, 0.0))
     # sterilizer: a sky cabinet with a round window
     save(D + "消毒机_身体", 300, 360, machine_body(mix(BLUEBERRY, MILK, 0.45), circle(150, 110, 50, mix(SKY, MILK, 0.6), SW) + face(150, 212, 1.6)
@@ -202,6 +213,8 @@ def build():
 
 INFO = {
     D + "背景": ("pale peach factory wall, one screen wide; tiles repeat along the line", STATION),
+    D + "地面": ("flat patch of floor colour, stretched below the wall tiles for tall windows; pivot at its top", STATION + " (FloorBelow)"),
+    D + "墙顶": ("flat patch of the wall's top colour, stretched above the wall tiles for tall windows; pivot at its bottom", STATION + " (UpperWall)"),
     D + "轨道": ("the line's steel rail with rollers, one screen wide (tiles repeat)", STATION),
     D + "小车": ("mint carriage with a face and two wheels", STATION + " (_moveItem)"),
     D + "瓶身": ("clear glass bottle without a label, so its layers show through", STATION + " (_cup)"),

@@ -12,6 +12,9 @@ PREFIX = D
 
 STATION = "station 洗酸奶瓶 (bottle washing)"
 
+# Pixels of hose above the gun (100 px per unit).
+HOSE_LENGTH = 2000
+
 
 def background():
     """A bright wash room, 1920 x 1080: sky tiles, a window, a shelf with soap, a floor."""
@@ -85,8 +88,11 @@ def hose():
          + rect(84, 208, 52, 66, 16, STEEL, SW) + rect(76, 266, 68, 24, 12, mix(STEEL, INK, 0.2), SW)
          + face(110, 110, 1.2) + shine("M78,52 L78,170", 7, 0.8))
     save(D + "水枪", 240, 300, o, pivot=(0.46, 1.0))
-    o = rect(14, 0, 52, 900, 26, MINT, SW) + "".join(line(f"M16,{y} L64,{y}", 4, INK, 0.25) for y in range(40, 900, 60))
-    save(D + "水管", 80, 900, o + shine("M28,20 L28,880", 6, 0.6), pivot=(0.5, 0.0))
+    # The hose reaches up past the top of the tallest window (9:21 shows 22 units above the centre;
+    # the gun hangs at 3.5): its rings keep their places counted from the gun.
+    h = HOSE_LENGTH
+    o = rect(14, 0, 52, h, 26, MINT, SW) + "".join(line(f"M16,{h - d} L64,{h - d}", 4, INK, 0.25) for d in range(20, h - 20, 60))
+    save(D + "水管", 80, h, o + shine(f"M28,20 L28,{h - 20}", 6, 0.6), pivot=(0.5, 0.0))
 
 
 def icons():

@@ -5,7 +5,7 @@ public static class DeliveryArt
 {
     private const string D = "送酸奶/";
 
-    public const string Road = D + "路面", Kindergarten = D + "幼儿园", EnergyIcon = D + "能量图标", Star = D + "星光";
+    public const string Road = D + "路面", Grass = D + "草地", Sky = D + "天空", RoadSide = D + "路边", Kindergarten = D + "幼儿园", EnergyIcon = D + "能量图标", Star = D + "星光";
 
     /// <summary>The obstacles: a cone, a rock, a roadworks barrier.</summary>
     public static readonly IReadOnlyList<string> Obstacles = [D + "路障", D + "石头", D + "施工牌"];
@@ -22,5 +22,5 @@ public static class DeliveryArt
 
     /// <summary>Every picture the station's own objects show (for the scene's picture list).</summary>
     public static IEnumerable<string> Pictures() =>
-        new[] { Road, Kindergarten, EnergyIcon, Star }.Concat(Obstacles).Concat(SkeletonParts);
+        new[] { Road, Grass, Sky, RoadSide, Kindergarten, EnergyIcon, Star }.Concat(Obstacles).Concat(SkeletonParts);
 }

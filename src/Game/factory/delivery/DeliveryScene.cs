@@ -80,6 +80,13 @@ public static class DeliveryScene
             tile.AddComponent<BgMoveCtrl>(m => { m.ResetPoint = reset; m.OriginPoint = origin; });
             tiles.Add(tile);
         }
+        // A window taller than the tiles (9:16 shows 34 units) sees the verge go on below them and the sky above.
+        Make.Sprite("GrassBelow", DeliveryArt.Grass, 0f, -8.6f, order: -101).Transform.LocalScale = new Vector3(1000f, 1000f, 1f);
+        Make.Sprite("SkyAbove", DeliveryArt.Sky, 0f, 8.6f, order: -101).Transform.LocalScale = new Vector3(1000f, 1000f, 1f);
+        // The two tiles span 48 units, one wrapping round: a window wider than 2.2:1 sees past their ends
+        // while the road waits or a tile jumps back, and sees the road's bands go on there.
+        foreach (var side in new[] { -1f, 1f })
+            Make.Sprite("RoadSide", DeliveryArt.RoadSide, side * 26f, 0f, order: -101).Transform.LocalScale = new Vector3(200f, 1f, 1f);
 
         var truck = Make.Empty(TruckName, TruckX, BusCtrl.UpperLaneY);
         var bone = Make.Skeleton("Bone", DeliveryArt.TruckSkeleton, 0, -0.95f, truck.Transform, order: 5);

@@ -4,7 +4,7 @@ namespace Yogurt.Game.Factory.Filling;
 public static class FillingArt
 {
     public const string Background = "加酸奶/背景", Rail = "加酸奶/轨道", Carriage = "加酸奶/小车", Bottle = "加酸奶/瓶身",
-        Pulp = "加酸奶/果肉", Cap = "加酸奶/瓶盖", PulpPiece = "加酸奶/果肉块", Twinkle = "加酸奶/闪光";
+        Pulp = "加酸奶/果肉", Cap = "加酸奶/瓶盖", PulpPiece = "加酸奶/果肉块", Twinkle = "加酸奶/闪光", Floor = "加酸奶/地面", WallTop = "加酸奶/墙顶";
 
     /// <summary>The machines in line order, the bottle's yogurt.</summary>
     public const string SterilizerSkeleton = "加酸奶/消毒机", PulpSkeleton = "加酸奶/果肉机", YogurtSkeleton = "加酸奶/酸奶机",
@@ -22,5 +22,5 @@ public static class FillingArt
 
     /// <summary>Every picture the station's own objects show.</summary>
     public static IEnumerable<string> Pictures() =>
-        new[] { Background, Rail, Carriage, Bottle, Pulp, Cap, PulpPiece, Twinkle }.Concat(SkeletonParts);
+        new[] { Background, Floor, WallTop, Rail, Carriage, Bottle, Pulp, Cap, PulpPiece, Twinkle }.Concat(SkeletonParts);
 }

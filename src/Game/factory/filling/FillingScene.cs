@@ -78,6 +78,9 @@ public static class FillingScene
             Make.Sprite("Wall" + (k + 2), FillingArt.Background, k * 19.2f, 0f, order: -100);
             Make.Sprite("Rail" + (k + 2), FillingArt.Rail, k * 19.2f, RailY, order: -40);
         }
+        // A window taller than the tiles (9:16 shows 34 units) sees the floor go on below them and the wall above.
+        Make.Sprite("FloorBelow", FillingArt.Floor, 30f, -8.6f, order: -101).Transform.LocalScale = new Vector3(1000f, 1000f, 1f);
+        Make.Sprite("UpperWall", FillingArt.WallTop, 30f, 8.6f, order: -101).Transform.LocalScale = new Vector3(1000f, 1000f, 1f);
 
         var machines = new SceneObject[MachineAt.Count];
         SkeletonAnimation? capping = null;

@@ -46,7 +46,7 @@ public static class MiniStopCarScene
         Make.Camera(Color.FromHex("#EAF6FF"));
         Physics2D.IgnoreLayerCollision(StopCarLayouts.WalkerLayer, StopCarLayouts.WalkerLayer);
         RunServices.Place();
-        Make.Sprite("Street", StopCarArt.Street, 0, 0, order: -100);
+        Make.Backdrop("Street", StopCarArt.Street);
         var effects = Make.Empty(EffectsName);
 
         var manager = Make.Empty(ManagerName);
