@@ -377,6 +377,18 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// Hands the memory back now if a built scene's hand-back is still due (for a frame with time to
+    /// spare: a switch's held picture); true if it ran.
+    /// </summary>
+    public bool HandBackNowIfDue()
+    {
+        if (_handBackIn <= 0) return false;
+        _handBackIn = 0;
+        HandBackMemory();
+        return true;
+    }
+
+    /// <summary>
     /// Gives the memory a built scene no longer needs back to the system: the pooled raster buffers
     /// (every listed picture is a texture now) and what the collector holds free after the gone
     /// scene (a full collection that returns its free memory; short, the heap is small).

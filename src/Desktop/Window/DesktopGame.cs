@@ -44,6 +44,9 @@ public sealed class DesktopGame : XnaGame
 
     private readonly HeldPicture _held = new();
     private WorldView _lastView;
+    /// <summary>The loading screen's first frame that may run the text path once (see <see cref="GameRenderer.WarmText"/>).</summary>
+    private const int TextWarmUpFrame = 10;
+    private int _framesInScene;
     private int _heldSteps; // steps since the held picture was taken: the build's, then the new scene's first
 
     public DesktopGame(LaunchOptions options, GameRuntime runtime)
@@ -221,6 +224,12 @@ public sealed class DesktopGame : XnaGame
         _steppedSinceDraw = false;
         _renderer!.Draw(_runtime.Rendering.DrawList, layout, view);
         _lastView = view;
+        // The loading screen draws no text and has time to spare once the next scene's pictures are
+        // made and uploaded (it then only counts its hold): the text path is run once there, before
+        // any scene shows text.
+        if (++_framesInScene >= TextWarmUpFrame && !_renderer.TextReady && _runtime.Scenes.ActiveSceneName == Yogurt.Game.Core.SceneFlow.SceneNames.Loading
+            && SceneObject.FindObjectOfType<Yogurt.Game.Core.SceneFlow.SceneLoadingCtrl>() is { CurProgress: > 2 })
+            _renderer.WarmText();
     }
 
     /// <summary>
@@ -242,6 +251,7 @@ public sealed class DesktopGame : XnaGame
     /// <summary>The held switch's new scene: its listed pictures are made for its own camera, not the held picture's.</summary>
     private void AimPicturesAtNewScene(string scene)
     {
+        _framesInScene = 0;
         if (_held.Active) _textures!.RasterScale = GameRenderer.RasterScaleFor(CurrentLayout(), WorldView.Of(Camera.Main));
     }
 
@@ -269,6 +279,8 @@ public sealed class DesktopGame : XnaGame
         if (!_held.Active || _heldSteps < 2) return false;
         bool ready = _textures!.SceneReady;
         if (!ready && _held.FramesShown < MaxHeldFrames) return true;
+        // The gone scene's memory goes back on a held frame (a full collection), not on the scene's first.
+        if (_textures.HandBackNowIfDue()) return true;
         if (!ready)
             _runtime.Log.Write(LogLevel.Warning, $"Scene '{_runtime.Scenes.ActiveSceneName}' is shown before all its pictures are made ({MaxHeldFrames} frames held).");
         _held.Release();
