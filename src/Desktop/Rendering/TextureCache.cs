@@ -59,10 +59,10 @@ public sealed class TextureCache : IDisposable
 
     private static readonly string[] PictureExtensions = [".svg", ".png"];
 
-    private readonly GraphicsDevice _device;
+    private GraphicsDevice? _device;
     private readonly SvgRasterizer _rasterizer;
     private readonly LogBook _log;
-    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private int _mainThread = -1; // the thread that draws: none until the cache has its device
     private readonly Dictionary<string, CachedTexture> _entries = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<Prepared> _ready = new();
     private readonly HashSet<string> _resident = new(StringComparer.Ordinal);
@@ -77,6 +77,7 @@ public sealed class TextureCache : IDisposable
     private bool _sceneFirstFrame;
     private long _queuedBytes;
     private int _handBackIn;
+    private bool _sceneMadeInBackground;
     private readonly object _aheadGate = new();
     private int _makingAhead, _madeAhead;
 
@@ -95,9 +96,17 @@ public sealed class TextureCache : IDisposable
         public long Bytes => Image?.ByteCount ?? Png?.Length ?? 0;
     }
 
-    public TextureCache(GraphicsDevice device, SvgRasterizer rasterizer, LogBook log)
+    public TextureCache(GraphicsDevice device, SvgRasterizer rasterizer, LogBook log) : this(rasterizer, log)
     {
-        _device = device;
+        Attach(device);
+    }
+
+    /// <summary>
+    /// A cache that can make pictures (<see cref="MakeAhead"/>) before the window has its device;
+    /// <see cref="Attach"/> gives it the device, on the thread that draws, before anything is uploaded.
+    /// </summary>
+    public TextureCache(SvgRasterizer rasterizer, LogBook log)
+    {
         _rasterizer = rasterizer;
         _log = log;
         _disk = RasterDiskCache.ForUser(rasterizer.FontPath, log);
@@ -107,6 +116,15 @@ public sealed class TextureCache : IDisposable
             Enqueue(Make(path, scale));
         };
     }
+
+    /// <summary>Gives a cache made without a device the window's device; the calling thread is the one that draws.</summary>
+    public void Attach(GraphicsDevice device)
+    {
+        _device = device;
+        Volatile.Write(ref _mainThread, Environment.CurrentManagedThreadId);
+    }
+
+    private GraphicsDevice Device => _device ?? throw new InvalidOperationException("The texture cache has no graphics device yet.");
 
     /// <summary>The scale new SVG rasters are made at (the window's scale; set every frame by the renderer).</summary>
     public float RasterScale
@@ -140,6 +158,8 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>The pictures held now: path, texels (with their margins) and whether they sit in a shared page.</summary>
+    internal float MadeForOf(string path) => _entries.TryGetValue(path, out var e) ? e.MadeFor : float.NaN;
+
     internal IEnumerable<(string Path, int Width, int Height, bool Paged)> HeldPictures()
     {
         foreach (var (path, entry) in _entries)
@@ -156,8 +176,19 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void FollowScenes(SceneManager scenes, string? residentScene)
     {
-        if (residentScene != null && scenes.Exists(residentScene)) _resident.UnionWith(scenes.AssetsOf(residentScene));
+        if (residentScene != null && scenes.Exists(residentScene)) KeepResident(scenes.AssetsOf(residentScene));
         scenes.SceneLoaded += name => SceneBuilt(scenes.AssetsOf(name));
+    }
+
+    /// <summary>
+    /// Pictures kept for good (see <see cref="FollowScenes"/>). Named before <see cref="MakeAhead"/>
+    /// when they are among its pictures: workers read the set while they make them, so naming the
+    /// same ones again later changes nothing.
+    /// </summary>
+    public void KeepResident(IEnumerable<string> pictures)
+    {
+        foreach (var path in pictures)
+            if (!_resident.Contains(path)) _resident.Add(path);
     }
 
     /// <summary>The texture of a picture; null while it is being made or when it cannot be found or read.</summary>
@@ -350,7 +381,7 @@ public sealed class TextureCache : IDisposable
 
     private void LogFirstFrame(int made, int ahead, long start)
     {
-        string begun = ahead > 0 ? $" ({ahead} begun ahead, while the scene was built)" : "";
+        string begun = ahead > 0 ? $" ({ahead} begun ahead, while the window opened)" : "";
         _log.Write(LogLevel.Info, $"{made + ahead} pictures made before the scene's first frame{begun} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
     }
 
@@ -390,14 +421,17 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Gives the memory a built scene no longer needs back to the system: the pooled raster buffers
-    /// (every listed picture is a texture now) and what the collector holds free after the gone
-    /// scene (a full collection that returns its free memory; short, the heap is small).
+    /// (every listed picture is a texture now), what the collector holds free after the gone scene
+    /// (a full collection that returns its free memory; short, the heap is small) and the C heap's
+    /// free memory (the gone scene's textures).
     /// </summary>
     private void HandBackMemory()
     {
         long start = Stopwatch.GetTimestamp();
         RasterImage.Buffers.Trim();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The gone scene's textures were freed in the driver's C heap: that memory goes back too.
+        NativeHeap.Trim();
         _log.Write(LogLevel.Info, $"Memory handed back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms.");
     }
 
@@ -443,6 +477,7 @@ public sealed class TextureCache : IDisposable
             }
         // The new scene's pictures fill pages of their own, so a later switch frees them whole.
         _openPage = null;
+        _sceneMadeInBackground = MakeNextSceneInBackground;
         if (MakeNextSceneInBackground) MakeSceneInBackground(keep, RasterScale);
         else PrepareNow(keep);
         MakeNextSceneInBackground = false;
@@ -450,6 +485,9 @@ public sealed class TextureCache : IDisposable
         // The raster buffers and the gone scene's objects are garbage now; their memory goes back a
         // few frames on, when the scene's first frame (its longest) is drawn.
         _handBackIn = HandBackFrames;
+        // The first scene: at once, before the first frame's own allocations add to the peak (its
+        // pictures were made before it, not behind a loading screen).
+        if (_scene == 1 && !_sceneMadeInBackground) { _handBackIn = 0; HandBackMemory(); }
     }
 
     /// <summary>
@@ -533,7 +571,7 @@ public sealed class TextureCache : IDisposable
             var image = key != null ? _disk!.TryRead(key) : null;
             if (image == null)
             {
-                if (Environment.CurrentManagedThreadId == _mainThread) Interlocked.Increment(ref _rasterisedOnMain);
+                if (Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThread)) Interlocked.Increment(ref _rasterisedOnMain);
                 image = _rasterizer.Rasterize(svg, scale, Padding);
                 if (key != null) _disk!.Write(key, image);
             }
@@ -598,7 +636,7 @@ public sealed class TextureCache : IDisposable
         }
         else
         {
-            var texture = new Texture2D(_device, image.Width, image.Height, false, image.BytesPerTexel == 2 ? SurfaceFormat.Bgr565 : SurfaceFormat.Color);
+            var texture = new Texture2D(Device, image.Width, image.Height, false, image.BytesPerTexel == 2 ? SurfaceFormat.Bgr565 : SurfaceFormat.Color);
             texture.SetData(image.Pixels, 0, image.ByteCount);
             entry.Texture = texture;
             entry.Region = inner;
@@ -614,7 +652,7 @@ public sealed class TextureCache : IDisposable
     {
         if (_openPage == null || !_openPage.TryPlace(width, height, out var at))
         {
-            _openPage = new TexturePage(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
+            _openPage = new TexturePage(new Texture2D(Device, PageSize, PageSize, false, SurfaceFormat.Color));
             _pages.Add(_openPage);
             _openPage.TryPlace(width, height, out at);
         }
@@ -641,7 +679,7 @@ public sealed class TextureCache : IDisposable
     private void SetTexture(CachedTexture entry, byte[] png)
     {
         using var stream = new MemoryStream(png, writable: false);
-        var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        var texture = Texture2D.FromStream(Device, stream, DefaultColorProcessors.PremultiplyAlpha);
         DropTexture(entry);
         entry.Texture = texture;
         entry.Region = new Xna.Rectangle(0, 0, texture.Width, texture.Height);
