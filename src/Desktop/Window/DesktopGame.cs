@@ -51,7 +51,10 @@ public sealed class DesktopGame : XnaGame
     private bool _heldGlyphsMade;
     private int _heldSteps; // steps since the held picture was taken: the build's, then the new scene's first
 
-    public DesktopGame(LaunchOptions options, GameRuntime runtime)
+    public DesktopGame(LaunchOptions options, GameRuntime runtime) : this(options, runtime, DrawingSetup.Begin(runtime, options)) { }
+
+    /// <param name="drawing">The font, rasteriser and texture cache, begun on workers (see <see cref="DrawingSetup"/>).</param>
+    internal DesktopGame(LaunchOptions options, GameRuntime runtime, DrawingSetup drawing)
     {
         _options = options;
         _runtime = runtime;
@@ -83,7 +86,12 @@ public sealed class DesktopGame : XnaGame
         }
         _input = new Input.InputFeeder(runtime.Input);
         runtime.Screen.OrientationRequested += OnOrientationRequested;
+        // The first scene's pictures are begun on workers at the size asked for, while the window opens.
+        _drawingSetup = drawing;
+        drawing.MakeAhead(new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight).Scale);
     }
+
+    private readonly DrawingSetup _drawingSetup;
 
     /// <summary>
     /// Benchmarks only: no pacing and no vertical sync, so the time between frames is what a frame
@@ -128,13 +136,8 @@ public sealed class DesktopGame : XnaGame
         // The window's events exist now: watch its clicks so none is lost between two frames.
         if (!Input.ClickWatch.TryInstall())
             _runtime.Log.Write(LogLevel.Warning, "Mouse clicks are read once a frame (the window's event watch is not available).");
-        _fonts = FontLibrary.Load(Resources.Root, _runtime.Log);
-        _rasterizer = new SvgRasterizer(_fonts.FontPath);
-        _textures = new TextureCache(GraphicsDevice, _rasterizer, _runtime.Log);
-        // The first scene's pictures (and the loading screen's) are begun on workers now, while the
-        // rest is set up and the scene is built; its first frame waits only for what is left.
+        (_fonts, _rasterizer, _textures) = _drawingSetup.Take(GraphicsDevice);
         _textures.RasterScale = CurrentLayout().Scale;
-        _textures.MakeAhead(GameLaunch.FirstScenePictures(_runtime, _options));
         _renderer = new GameRenderer(GraphicsDevice, _textures, _fonts);
         _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
         // The runtime builds the frame's draw list as its frame ends, culled to what the window shows.
