@@ -114,6 +114,7 @@ public sealed class PhysicsWorld
         AddHandle(h);
         rb.Handle = h;
         ApplySettings(rb, body);
+        if (rb.ContinuousCollision) ContinuousChanged();
 
         // Colliders already awake on this object or below now move with this body.
         foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider2D>())
@@ -125,6 +126,24 @@ public sealed class PhysicsWorld
             rb._pendingForce = Vector2.Zero;
             if (rb.BodyType == RigidbodyType2D.Dynamic) body.ApplyForce(ref f);
         }
+    }
+
+    // ---- continuous collision ----
+    // The library sweeps every moving body against a static one that does not ignore it, each step,
+    // whatever the moving body asks (and allocates for each such contact). Static colliders take
+    // part in sweeps only while some rigid body asks for continuous collision.
+    private bool _staticsSweep;
+
+    /// <summary>A rigid body came, went or changed its continuous-collision choice.</summary>
+    internal void ContinuousChanged()
+    {
+        bool wanted = false;
+        for (int i = 0; i < _handles.Count && !wanted; i++)
+            if (_handles[i] is { Parked: false, Rigidbody.ContinuousCollision: true }) wanted = true;
+        if (wanted == _staticsSweep) return;
+        _staticsSweep = wanted;
+        for (int i = 0; i < _handles.Count; i++)
+            if (_handles[i].Rigidbody == null) _handles[i].Body.IgnoreCCD = !wanted;
     }
 
     // What a rigid body keeps while it has no body (or a parked one), given to the body it gets.
@@ -163,6 +182,7 @@ public sealed class PhysicsWorld
         if (h.Parked || h.Index < 0) return; // a message handler already parked or removed it
         h.Parked = true;
         h.Body.Enabled = false;
+        if (h.Rigidbody is { ContinuousCollision: true }) ContinuousChanged();
     }
 
     private void Wake(BodyHandle h)
@@ -170,7 +190,11 @@ public sealed class PhysicsWorld
         h.Parked = false;
         h.SyncedVersion = int.MinValue; // catch up with wherever the object was put meanwhile
         for (int i = 0; i < h.Colliders.Count; i++) h.Colliders[i].SyncedVersion = int.MinValue;
-        if (h.Rigidbody is { } rb) ApplySettings(rb, h.Body);
+        if (h.Rigidbody is { } rb)
+        {
+            ApplySettings(rb, h.Body);
+            if (rb.ContinuousCollision) ContinuousChanged();
+        }
         else h.Body.Enabled = true;
     }
 
@@ -203,6 +227,7 @@ public sealed class PhysicsWorld
         foreach (var c in orphans) Detach(c);
         RemoveHandle(h);
         Aether.Remove(h.Body);
+        if (rb.ContinuousCollision) ContinuousChanged();
         // Colliders still live fall back to another body above them, or become static.
         foreach (var c in orphans) if (c.Live && !c.IsDestroyed) Attach(c);
     }
@@ -301,6 +326,7 @@ public sealed class PhysicsWorld
             var t = c.Transform;
             var p = t.Position;
             var body = Aether.CreateBody(new AVec(p.X, p.Y), t.EulerAngles.Z * Deg2Rad, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            body.IgnoreCCD = !_staticsSweep;
             h = new BodyHandle(this, body, t, null) { SyncedVersion = t.Version };
             body.Tag = h;
             AddHandle(h);

@@ -87,7 +87,7 @@ public sealed class Rigidbody2D : Component
     /// Continuous collision (sweeps against static colliders so fast bodies cannot tunnel). Off by
     /// default, as the usual engines' discrete mode; it costs a time-of-impact pass every step.
     /// </summary>
-    public bool ContinuousCollision { get => _continuous; set { _continuous = value; if (Body is { } b) { b.IgnoreCCD = !value; b.IsBullet = value && _isBullet; } } }
+    public bool ContinuousCollision { get => _continuous; set { _continuous = value; if (Body is { } b) { b.IgnoreCCD = !value; b.IsBullet = value && _isBullet; } Handle?.World.ContinuousChanged(); } }
 
     /// <summary>With <see cref="ContinuousCollision"/>: also sweep against other moving bodies.</summary>
     public bool IsBullet { get => _isBullet; set { _isBullet = value; if (Body is { } b) b.IsBullet = value && _continuous; } }

@@ -94,3 +94,58 @@ public class HiddenBodyTests
         Assert.Equal(0, fewest);
     }
 }
+
+/// <summary>
+/// Continuous collision is what a rigid body asks for: a fast body that asks for it is stopped by a
+/// thin static wall it would otherwise pass; while no body asks, a body resting on static ground
+/// costs the simulation nothing per step (no sweep against the ground).
+/// </summary>
+public class ContinuousCollisionTests
+{
+    private readonly HeadlessGame _game = new(frameSeconds: 0.02f);
+
+    private static SceneObject Wall(float x)
+    {
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(x, 0, 0);
+        wall.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.1f, 4f));
+        return wall;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fast_body_that_asks_for_continuous_collision_stops_at_a_thin_wall(bool continuous)
+    {
+        Wall(3f);
+        var ball = new SceneObject("ball");
+        var rb = ball.AddComponent<Rigidbody2D>(r => { r.GravityScale = 0; r.ContinuousCollision = continuous; });
+        ball.AddComponent<CircleCollider2D>(c => c.Radius = 0.1f);
+        rb.Velocity = new Vector2(400f, 0); // 8 units a step: past the wall in one step
+        _game.Step(3);
+        if (continuous) Assert.True(ball.Transform.Position.X < 3f, $"{ball.Transform.Position.X}");
+        else Assert.True(ball.Transform.Position.X > 3f, $"{ball.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void A_body_resting_on_static_ground_costs_no_allocation_per_step()
+    {
+        var ground = new SceneObject("ground");
+        ground.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(10f, 1f));
+        var box = new SceneObject("box");
+        box.Transform.Position = new Vector3(0, 1f, 0);
+        box.AddComponent<Rigidbody2D>();
+        box.AddComponent<BoxCollider2D>();
+        _game.Step(100);
+        Assert.Equal(1, _game.Runtime.Physics.TouchingPairCount);
+
+        long fewest = long.MaxValue; // the quietest of a few windows: the runtime's one-off work may fall into one
+        for (int window = 0; window < 4; window++)
+        {
+            long before = _game.Runtime.AllocatedInFrames;
+            _game.Step(50);
+            fewest = Math.Min(fewest, _game.Runtime.AllocatedInFrames - before);
+        }
+        Assert.Equal(0, fewest);
+    }
+}

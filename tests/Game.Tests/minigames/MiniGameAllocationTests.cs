@@ -14,11 +14,12 @@ namespace Yogurt.Game.Tests.Minigames;
 /// A mini-game that plays on allocates nothing: each scene, past its warm-up (built, its intro
 /// spoken, its first cars, floors or monsters made), is played for a long stretch as a child plays
 /// it, and the main thread allocates no byte in the game's frames (no collections while a child
-/// plays). Only the frames are counted: the scripted child's own thinking between them is not.
+/// plays). Only the frames are counted (<see cref="GameRuntime.AllocatedInFrames"/>): the scripted
+/// child's own thinking between them is not.
 /// </summary>
 public sealed class MiniGameAllocationTests
 {
-    /// <summary>One way of playing a scene: its warm-up, then one child's move (or none) before each counted frame.</summary>
+    /// <summary>One way of playing a scene: its warm-up, then the child's moves (none, a tap, or frames it plays itself) until enough frames are counted.</summary>
     public sealed record Play(string Scene, Func<Frames> Start, Action<Frames> Move, int CountedFrames = 3600)
     {
         public override string ToString() => Scene;
@@ -34,7 +35,8 @@ public sealed class MiniGameAllocationTests
 
     /// <summary>
     /// Where the rest of the table stands (bytes a frame in these plays): HighRisers untouched 93,
-    /// climbing level 1 about 415, StopCar played well 40, miniStopCarSmallGame played well 37. What
+    /// climbing level 1 about 380, StopCar played well 40, miniStopCarSmallGame played well 37, the
+    /// ninja dodging on level 1 about 210 (half of it the physics library's). What
     /// still allocates lies mostly outside the mini-games' code: the physics library's
     /// continuous-collision pass for every resting body (all of HighRisers untouched), a collider's
     /// or skeleton's body made again when a kept copy is shown again, a new tween for every jump or
@@ -46,6 +48,7 @@ public sealed class MiniGameAllocationTests
         new Play(SceneNames.HighRisers + " (climbing level 1)", StartClimb, Climb, CountedFrames: 600),
         new Play(SceneNames.StopCar + " (played well)", StartStopCar, PlayStopCarWell),
         new Play(SceneNames.MiniStopCar + " (played well)", () => Untouched(SceneNames.MiniStopCar, 10f), PlayStopCarWell),
+        new Play(SceneNames.Ninja + " (level 1, dodging)", StartNinjaLevel, f => ((NinjaChild)f.Child!).Dodge(4f), CountedFrames: 240),
     };
 
     [Theory]
@@ -53,6 +56,7 @@ public sealed class MiniGameAllocationTests
     public void A_mini_game_allocates_nothing_once_it_runs(Play play)
     {
         var frames = play.Start();
+        frames.Begin();
         string scene = frames.Launch.ActiveScene;
         while (frames.Counted < play.CountedFrames) { play.Move(frames); frames.Step(); }
 
@@ -95,6 +99,18 @@ public sealed class MiniGameAllocationTests
             frames.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.3f));
     }
 
+    private static Frames StartNinjaLevel()
+    {
+        var child = new NinjaChild();
+        NinjaTips.TipsBool = false;
+        child.ChooseLevel(0);
+        Assert.True(child.WaitForLevel());
+        child.Dodge(3f);
+        var frames = Frames.Of(child.Kit);
+        frames.Child = child;
+        return frames;
+    }
+
     private static Frames StartStopCar()
     {
         var frames = Untouched(SceneNames.StopCar, 0f);
@@ -114,9 +130,12 @@ public sealed class MiniGameAllocationTests
     /// <summary>The counted frames of one launch: the bytes the main thread allocates inside them.</summary>
     public sealed class Frames
     {
+        private long _bytesBefore;
+        private int _frameBefore;
+
         public StationLaunch Launch { get; private init; } = null!;
-        public long Bytes { get; private set; }
-        public int Counted { get; private set; }
+        public long Bytes => Launch.Runtime.AllocatedInFrames - _bytesBefore;
+        public int Counted => Launch.Runtime.Clock.FrameCount - _frameBefore;
 
         /// <summary>The scripted child, for its moves.</summary>
         public object? Child { get; set; }
@@ -131,23 +150,26 @@ public sealed class MiniGameAllocationTests
             return new Frames { Launch = launch };
         }
 
+        /// <summary>Counting starts now (after the warm-up).</summary>
+        public void Begin()
+        {
+            _bytesBefore = Launch.Runtime.AllocatedInFrames;
+            _frameBefore = Launch.Runtime.Clock.FrameCount;
+        }
+
         /// <summary>A finger on this screen point in the next counted frame, lifted in the one after.</summary>
         public void Tap(Vector2 screen) => _tap = screen;
 
         public void Step()
         {
             var game = Launch.Game;
-            long before = GC.GetAllocatedBytesForCurrentThread();
             if (_tap is { } at)
             {
                 game.Runtime.Input.TouchBegan(0, at);
                 game.Step();
                 game.Runtime.Input.TouchEnded(0, at);
-                Counted++;
             }
             game.Step();
-            Counted++;
-            Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             _tap = null;
         }
     }

@@ -20,6 +20,13 @@ public static class NinjaCountdownText
         return Made[hundredths] ??= Make(hundredths);
     }
 
+    /// <summary>Writes every reading of a countdown from <paramref name="seconds"/> now (at a level's button), so none is made while the child plays.</summary>
+    public static void Prepare(float seconds)
+    {
+        int top = Math.Min(Hundredths(seconds), Made.Length - 1);
+        for (int h = 0; h <= top; h++) Made[h] ??= Make(h);
+    }
+
     // Each reading is made once and kept: the countdown changes its text a hundred times a second.
     private static readonly string?[] Made = new string?[100 * 100];
 

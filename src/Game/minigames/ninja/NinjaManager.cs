@@ -76,8 +76,7 @@ public sealed class NinjaManager : Behaviour
         if (!_isDrag || _drag == null) return;
         if (Input.GetMouseButtonDown(0))
         {
-            if (drag is { IsDestroyed: false }) SceneObject.Destroy(drag);
-            drag = SceneObject.Instantiate(_drag);
+            drag = Trail(_drag);
             drag.Transform.Position = FingerPoint();
         }
         else if (Input.GetMouseButton(0) && drag is { IsDestroyed: false })
@@ -86,9 +85,25 @@ public sealed class NinjaManager : Behaviour
         }
         if (Input.GetMouseButtonUp(0) && drag != null)
         {
-            SceneObject.Destroy(drag);
+            if (drag == _keptTrail && !drag.IsDestroyed) drag.SetActive(false);
+            else SceneObject.Destroy(drag);
             drag = null;
         }
+    }
+
+    // One trail, kept between touches: hidden when the finger lifts, shown afresh when it comes down.
+    private SceneObject? _keptTrail;
+
+    private SceneObject Trail(Prefab template)
+    {
+        if (_keptTrail is not { IsDestroyed: false } trail) return _keptTrail = SceneObject.Instantiate(template);
+        trail.SetActive(true);
+        if (trail.GetComponent<ParticleEffect>() is { } particles)
+        {
+            particles.Stop(clear: true);
+            particles.Play();
+        }
+        return trail;
     }
 
     private static Vector3 FingerPoint()

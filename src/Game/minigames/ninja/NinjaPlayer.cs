@@ -37,7 +37,10 @@ public sealed class NinjaPlayer : Behaviour
     private Vector2 _point;
     private SkeletonAnimation? _playerDB;
     private bool _isJump = true;
-    private Tweener? _moveX;
+    // The slide along the ground towards the finger, eased out; every frame of a drag aims it anew,
+    // so it is followed here rather than by a new tween each frame.
+    private bool _sliding, _slideStarted;
+    private float _slideTo, _slideFrom, _slideSeconds, _slideElapsed;
     private bool _holding;
     private TweenSequence? _entrance;
 
@@ -156,8 +159,25 @@ public sealed class NinjaPlayer : Behaviour
 
     private void MoveXTo(float x, float seconds)
     {
-        _moveX?.Kill();
-        _moveX = Transform.DOLocalMoveX(x, seconds);
+        _sliding = true;
+        _slideStarted = false;
+        _slideTo = x;
+        _slideSeconds = seconds;
+        _slideElapsed = 0f;
+    }
+
+    // After the frame's tweens, as a tween made in this frame's update would move it (from where it stands then).
+    protected override void LateUpdate()
+    {
+        if (!_sliding) return;
+        float dt = Time.DeltaTime;
+        if (dt <= 0f && _slideStarted) return;
+        var local = Transform.LocalPosition;
+        if (!_slideStarted) { _slideStarted = true; _slideFrom = local.X; }
+        _slideElapsed += dt;
+        float k = _slideSeconds > 0f ? Math.Min(1f, _slideElapsed / _slideSeconds) : 1f;
+        Transform.LocalPosition = new Vector3(_slideFrom + (_slideTo - _slideFrom) * EaseFunctions.Evaluate(Ease.OutQuad, k), local.Y, local.Z);
+        if (k >= 1f) _sliding = false;
     }
 
     /// <summary>Stops the running sound.</summary>
@@ -211,7 +231,7 @@ public sealed class NinjaPlayer : Behaviour
         _playerDB?.Play(Die, 1);
         _shadow?.SetActive(false);
         Log.Info("失败");
-        _moveX?.Kill();
+        _sliding = false;
         Tween.Kill(Transform);
         Transform.DORotate(new Vector3(0, 0, 2000), 2f, RotateMode.FastBeyond360);
         if (Transform.ChildCount > 0) Transform.GetChild(0).DOScale(2f, 2f);

@@ -177,6 +177,7 @@ public sealed class NinjaUI : Behaviour
         _levelBtns[index]?.Transform.DOPunchRotation(new Vector3(0, 0, 10), 0.5f, 10, 1f);
         _time = time;
         _shown = -1;
+        NinjaCountdownText.Prepare(time);
         _index = index;
         Log.Info("level " + index);
         bool tutorial = index == 0 && NinjaTips.TipsBool;
