@@ -91,13 +91,14 @@ internal sealed class ClipStreams : IDisposable
     private readonly Thread _thread;
     private volatile bool _stopping;
     private long _ringBytes, _peakRingBytes;
+    private int _made;
 
     public ClipStreams(LogBook log)
     {
         _log = log;
         // A closed stream comes back to the pool at the streaming thread's next pass; a few are
         // made now so that switching music finds one there even when that thread runs late.
-        for (int i = 0; i < 4; i++) _free.Push(new PcmStream());
+        lock (_open) for (int i = 0; i < 4; i++) _free.Push(MakeStream());
         _thread = new Thread(Loop) { IsBackground = true, Name = "Sound streaming", Priority = ThreadPriority.AboveNormal };
         _thread.Start();
     }
@@ -112,12 +113,23 @@ internal sealed class ClipStreams : IDisposable
         PcmStream stream;
         lock (_open)
         {
-            stream = _free.Count > 0 ? _free.Pop() : new PcmStream();
+            stream = _free.Count > 0 ? _free.Pop() : MakeStream();
             stream.Start(clip, startFrame);
             _open.Add(stream);
         }
         _wake.Set();
         return stream;
+    }
+
+    // Every stream made can be open (closed ones wait there for the streaming thread, which may run
+    // late) or back in the pool at once: both have room for all, so opening allocates nothing on the
+    // game's thread unless the pool itself grows.
+    private PcmStream MakeStream()
+    {
+        _made++;
+        _open.EnsureCapacity(_made);
+        _free.EnsureCapacity(_made);
+        return new PcmStream();
     }
 
     private void Loop()

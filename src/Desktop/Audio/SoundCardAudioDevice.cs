@@ -40,6 +40,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
     private readonly ClipStreams _streams;
     private readonly Stack<MixVoice> _freeVoices = new();
     private const int VoicesMadeAhead = 32;
+    private int _voicesMade;
     private readonly VoiceMixer _mixer = new();
     private readonly Dictionary<int, MixVoice> _voices = new();
     private readonly LogBook _log;
@@ -56,7 +57,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
 
     private SoundCardAudioDevice(GameClock clock, LogBook log, SoundOutput output, double holdSeconds)
     {
-        _clock = new SilentAudioDevice(clock);
+        _clock = new SilentAudioDevice(clock, VoicesMadeAhead);
         _log = log;
         _output = output;
         _holdSeconds = holdSeconds;
@@ -64,7 +65,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         _streams = new ClipStreams(log);
         // Voices come back to the pool from the sound thread a little after they end; enough are
         // made now that a busy scene's starts find one there even when that thread runs late.
-        for (int i = 0; i < VoicesMadeAhead; i++) _freeVoices.Push(new MixVoice());
+        for (int i = 0; i < VoicesMadeAhead; i++) _freeVoices.Push(MadeVoice(new MixVoice()));
         _thread = new Thread(FeedLoop) { IsBackground = true, Name = "Sound output", Priority = ThreadPriority.Highest };
         _thread.Start();
         // The wave writer and the sound server are told the stream has ended, even without a Dispose.
@@ -134,7 +135,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         {
             var voice = _freeVoices.Count > 0 ? _freeVoices.Pop() : null;
             var stream = pcm == null ? _streams.Open(clip, (long)startFrame) : null;
-            if (voice == null) voice = pcm != null ? new MixVoice(pcm, startFrame) : new MixVoice(stream!, startFrame);
+            if (voice == null) voice = MadeVoice(pcm != null ? new MixVoice(pcm, startFrame) : new MixVoice(stream!, startFrame));
             else voice.Reset(pcm, stream, startFrame);
             voice.Volume = settings.Volume;
             voice.Pitch = settings.Pitch;
@@ -261,6 +262,18 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
     {
         _clock.Advance(realSeconds);
         _lastFrameSeconds = Math.Max(0f, realSeconds);
+    }
+
+    // Every voice made can be playing, fading on the sound thread or back in the pool at once: the
+    // tables have room for all of them, so a frame after the sound thread ran late (and hands back
+    // or still holds more voices than ever before) allocates nothing on the game's thread.
+    private MixVoice MadeVoice(MixVoice voice)
+    {
+        _voicesMade++;
+        _freeVoices.EnsureCapacity(_voicesMade);
+        _voices.EnsureCapacity(_voicesMade);
+        _mixer.Voices.EnsureCapacity(_voicesMade);
+        return voice;
     }
 
     private double LengthOf(int voice)

@@ -4,14 +4,15 @@ namespace Yogurt.Engine;
 /// A sound output that plays nothing but keeps time exactly as a sound card would: each voice's
 /// position moves on by the frame's real seconds × pitch, a non-looping voice stops at its clip's end,
 /// a looping one wraps. Tests and machines without sound run on it; the game behaves the same.
-/// Allocates nothing per frame once its voice pool has grown to the largest number playing at once.
+/// Allocates nothing per frame once its voice pool has grown to the largest number playing at once:
+/// the pool's and the handle table's room grow with the voices made, never when voices come back.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Stack<Voice> _free = new();
     private readonly GameClock? _clock;
-    private int _nextHandle, _lastAdvancedFrame;
+    private int _nextHandle, _lastAdvancedFrame, _made;
     private bool _listenerPaused;
 
     /// <summary>
@@ -19,10 +20,13 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// that frame's <see cref="Advance"/>, does not count the frame's time (it began after that time had
     /// passed); one started after the advance or between frames counts the whole next frame.
     /// </summary>
-    public SilentAudioDevice(GameClock? clock = null)
+    /// <param name="clock">The game's clock (null: every start counts the whole next frame).</param>
+    /// <param name="voicesMadeAhead">Voices made now, so that starts up to that many at once allocate nothing.</param>
+    public SilentAudioDevice(GameClock? clock = null, int voicesMadeAhead = 0)
     {
         _clock = clock;
         _lastAdvancedFrame = clock?.FrameCount ?? 0;
+        for (int i = 0; i < voicesMadeAhead; i++) _free.Push(MakeVoice());
     }
 
     /// <summary>The listener's gain last set.</summary>
@@ -34,7 +38,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public int Start(AudioClip clip, in VoiceSettings settings, double startSeconds = 0)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var v = _free.Count > 0 ? _free.Pop() : new Voice();
+        var v = _free.Count > 0 ? _free.Pop() : MakeVoice();
         v.Clip = clip;
         v.Length = clip.Length;
         v.Settings = settings;
@@ -103,6 +107,16 @@ public sealed class SilentAudioDevice : IAudioDevice
                 if (v.Position + 1e-6 >= v.Length) v.Position = 0;
             }
         }
+    }
+
+    // Every voice made can be playing or back in the pool at once: both have room for all of them
+    // now, so a frame whose sweep hands back more voices than ever before allocates nothing.
+    private Voice MakeVoice()
+    {
+        _made++;
+        _free.EnsureCapacity(_made);
+        _voices.EnsureCapacity(_made);
+        return new Voice();
     }
 
     private sealed class Voice
