@@ -184,6 +184,20 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         Assert.True(atWrap <= Math.Max(1.5 * usual, 0.005), $"a click at the loop point: a step of {atWrap:F4} (the music's own at most {usual:F4})");
     }
 
+    [Fact]
+    public void PlayingStoppingAndLoopingSoundsAllocatesNothingOnTheGamesThread()
+    {
+        // Effects started, cut and layered every frame, a looping machine stopped and started, the
+        // music switched and wrapping: once every clip is decoded, the sound calls allocate nothing.
+        var log = _recordings.LogOf(SoundRecordings.Churn);
+        var line = log.Split('\n').FirstOrDefault(l => l.Contains(SoundCheck.ChurnMessage));
+        _output.WriteLine(line ?? "(no count)");
+        Assert.True(line != null, "the churn did not finish:\n" + log);
+        long bytes = long.Parse(line[(line.IndexOf(SoundCheck.ChurnMessage, StringComparison.Ordinal) + SoundCheck.ChurnMessage.Length)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(bytes == 0, $"{bytes} bytes allocated by the sound calls over {SoundCheck.ChurnCounted} frames");
+        Assert.True(_recordings.Get(SoundRecordings.Churn).Peak > 0.05, "the churn was not heard");
+    }
+
     /// <summary>How alike the level of <paramref name="clip"/> is to that of <paramref name="heard"/> from window <paramref name="offset"/> (1: the same shape).</summary>
     private static double Similarity(Recording heard, Recording clip, int offset)
     {
@@ -267,7 +281,7 @@ public sealed class SoundRecordingCollection
 /// <summary>Every recording the sound tests measure, all started at once.</summary>
 public sealed class SoundRecordings : IDisposable
 {
-    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music", Stalled = "stalled", MusicLoop = "music-loop";
+    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music", Stalled = "stalled", MusicLoop = "music-loop", Churn = "churn";
     public const string LoopTrack = "BGM_1", NextTrack = "宇宙";
     public const string ShortLine = "太棒啦", SecondLine = "不对哦", LongLine = "一起来做酸奶吧";
 
@@ -288,6 +302,7 @@ public sealed class SoundRecordings : IDisposable
             (MusicAndLine, ["--scene", SoundCheck.Scene, "--frames", "400"], $"music:BGM_1|{LongLine}", 0, false),
             (Stalled, ["--scene", SoundCheck.Scene, "--frames", "480"], $"list:{ShortLine}|{SecondLine}", 4, false),
             (MusicLoop, ["--scene", SoundCheck.Scene, "--frames", "330"], $"loop:{LoopTrack}|{NextTrack}", 0, false),
+            (Churn, ["--scene", SoundCheck.Scene, "--frames", (SoundCheck.ChurnWarmup + SoundCheck.ChurnCounted + 30).ToString(System.Globalization.CultureInfo.InvariantCulture)], "churn", 0, false),
         };
         foreach (var plan in plans)
             _runs[plan.Name] = new Lazy<Task<Recording>>(Task.Run(() => Record(plan.Name, plan.Args, plan.Script, plan.Hold, plan.MusicOff)));

@@ -75,6 +75,24 @@ public class VoiceMixerTests
     }
 
     [Theory]
+    [InlineData(1f, 0f)]   // muted just after the output opened: the first sound is not heard at all
+    [InlineData(0f, 1f)]   // unmuted while silent: the first sound starts at its own level
+    public void AMasterVolumeChangedWhileNothingSoundsTakesHoldAtOnce(float before, float after)
+    {
+        var (mixer, _) = OneVoice(1.0);
+        var voices = mixer.Voices.ToList();
+        mixer.Voices.Clear();
+        var block = new short[SoundOutput.BlockFrames * 2];
+        for (int k = 0; k < 3; k++) mixer.Mix(block, k * (long)SoundOutput.BlockFrames, before, false);
+
+        mixer.Voices.AddRange(voices);
+        mixer.Mix(block, 3L * SoundOutput.BlockFrames, after, false);
+
+        var left = block.Where((_, i) => i % 2 == 0).Select(s => (int)s).ToArray();
+        Assert.All(left, s => Assert.Equal(after * 16383, s, 2f));
+    }
+
+    [Theory]
     [InlineData(1, 1f)]
     [InlineData(2, 1f)]
     [InlineData(1, 1.7f)]

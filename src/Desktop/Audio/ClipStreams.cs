@@ -95,6 +95,9 @@ internal sealed class ClipStreams : IDisposable
     public ClipStreams(LogBook log)
     {
         _log = log;
+        // A closed stream comes back to the pool at the streaming thread's next pass; a few are
+        // made now so that switching music finds one there even when that thread runs late.
+        for (int i = 0; i < 4; i++) _free.Push(new PcmStream());
         _thread = new Thread(Loop) { IsBackground = true, Name = "Sound streaming", Priority = ThreadPriority.AboveNormal };
         _thread.Start();
     }

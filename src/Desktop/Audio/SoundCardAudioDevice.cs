@@ -39,6 +39,7 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
     private readonly DecodedClips _clips;
     private readonly ClipStreams _streams;
     private readonly Stack<MixVoice> _freeVoices = new();
+    private const int VoicesMadeAhead = 32;
     private readonly VoiceMixer _mixer = new();
     private readonly Dictionary<int, MixVoice> _voices = new();
     private readonly LogBook _log;
@@ -61,6 +62,9 @@ public sealed class SoundCardAudioDevice : IAudioDevice, IDisposable
         _holdSeconds = holdSeconds;
         _clips = new DecodedClips(log);
         _streams = new ClipStreams(log);
+        // Voices come back to the pool from the sound thread a little after they end; enough are
+        // made now that a busy scene's starts find one there even when that thread runs late.
+        for (int i = 0; i < VoicesMadeAhead; i++) _freeVoices.Push(new MixVoice());
         _thread = new Thread(FeedLoop) { IsBackground = true, Name = "Sound output", Priority = ThreadPriority.Highest };
         _thread.Start();
         // The wave writer and the sound server are told the stream has ended, even without a Dispose.

@@ -41,6 +41,9 @@ internal sealed class MixVoice
     private int _blocks;
     private long _frames;
 
+    /// <summary>An idle voice, for the device's pool.</summary>
+    public MixVoice() => Reset(null, null, 0);
+
     public MixVoice(Pcm pcm, double startFrame) => Reset(pcm, null, startFrame);
 
     public MixVoice(PcmStream stream, double startFrame) => Reset(null, stream, startFrame);
@@ -116,6 +119,7 @@ internal sealed class VoiceMixer
 
     private readonly float[] _mix = new float[SoundOutput.BlockFrames * 2];
     private float _masterGain;
+    private bool _sounded;
 
     public List<MixVoice> Voices { get; } = new();
 
@@ -123,6 +127,11 @@ internal sealed class VoiceMixer
     public void Mix(Span<short> output, long outputFrame, float masterVolume, bool listenerPaused)
     {
         Array.Clear(_mix);
+        // Over silence the master gain takes its new value at once: a ramp is only there to keep
+        // a change from clicking, and ramping while nothing sounded would carry the old volume
+        // into the first sound (a game muted as its output opened heard 5 ms of its first sound).
+        if (!_sounded) _masterGain = masterVolume;
+        _sounded = Voices.Count > 0;
         foreach (var v in Voices) MixVoice(v, outputFrame, listenerPaused);
         float gain = _masterGain;
         for (int i = 0; i < SoundOutput.BlockFrames; i++)

@@ -392,16 +392,50 @@ public sealed class AudioManager : Singleton<AudioManager>
         source.Loop = loop;
         source.Play();
         entry.PlayCount++;
-        if (!loop) StartSequence(Release(clip.Length, entry, entry.PlayCount));
+        if (!loop)
+        {
+            var release = _freeReleases.Count > 0 ? _freeReleases.Pop() : new ReleaseAfter(_freeReleases);
+            release.Begin(clip.Length, entry);
+            RunSequence(release);
+        }
         return source;
     }
 
-    // Frees the entry once its clip has had its length in scaled time, unless the entry was
-    // stopped and taken by another sound meanwhile.
-    private static IEnumerator Release(float seconds, AudioData entry, int play)
+    // Releases waiting, reused so that a steady stream of effects allocates nothing.
+    private readonly Stack<ReleaseAfter> _freeReleases = new();
+
+    /// <summary>
+    /// Frees an entry once its clip has had its length in scaled time, unless the entry was stopped
+    /// and taken by another sound meanwhile; then goes back to its pool. A wait cut short (the
+    /// manager's sequences stopped) is simply never reused.
+    /// </summary>
+    private sealed class ReleaseAfter(Stack<ReleaseAfter> pool) : IEnumerator
     {
-        yield return new WaitSeconds(seconds);
-        if (entry.PlayCount == play && !entry.obj.IsDestroyed) entry.obj.SetActive(false);
+        private readonly WaitSeconds _wait = new(0f);
+        private AudioData? _entry;
+        private int _play, _step;
+
+        public object? Current => _step == 1 ? _wait : null;
+
+        public void Begin(float seconds, AudioData entry)
+        {
+            _wait.Seconds = seconds;
+            _entry = entry;
+            _play = entry.PlayCount;
+            _step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step++ == 0) return true;
+            var entry = _entry!;
+            _entry = null;
+            if (entry.PlayCount == _play && !entry.obj.IsDestroyed) entry.obj.SetActive(false);
+            pool.Push(this);
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     private static void Free(AudioData entry)

@@ -1,5 +1,6 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Core.Audio;
 
@@ -318,6 +319,34 @@ public sealed class AudioManagerTests : GameTestBase
 
         Assert.True(Manager.EffectPool[0].IsBusy);
         Assert.True(loop!.IsPlaying);
+    }
+
+    [Fact]
+    public void A_steady_stream_of_effects_started_stopped_and_freed_allocates_nothing_once_the_pool_has_grown()
+    {
+        // The engine's own silent device: the test kit's records every sound it is given.
+        Runtime.Audio.Device = new SilentAudioDevice(Runtime.Clock);
+        LoadNow(Menu);
+        int round = 0;
+        void Churn()
+        {
+            for (int i = 0; i < 60; i++, round++)
+            {
+                Manager.PlayEffect(round % 2 == 0 ? Short : Short2, false);
+                if (round % 3 == 0) Manager.StopEffect(Short);
+                if (round % 20 == 0) Manager.PlayEffect(Long, false);
+                Game.Run(1f / 60f);
+            }
+            // The log keeps every line; emptied here so that its list never grows while counting.
+            Runtime.Log.Clear();
+        }
+        for (int i = 0; i < 6; i++) Churn(); // the pool and the releases' pool grown, the log's list sized
+        int players = Manager.EffectPool.Count;
+
+        long bytes = SteadyAllocation.Fewest(3, Churn);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(players, Manager.EffectPool.Count);
     }
 
     [Fact]
