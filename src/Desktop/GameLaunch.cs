@@ -60,14 +60,9 @@ public static class GameLaunch
     /// <summary>The scene to open: the one asked for, or the game's first scene.</summary>
     public static string FirstScene(LaunchOptions options) => options.Scene ?? GameSetup.FirstScene;
 
-    /// <summary>The pictures the first frame needs: the first scene's, then the loading screen's (kept for good).</summary>
-    public static IReadOnlyList<string> FirstScenePictures(GameRuntime runtime, LaunchOptions options)
-    {
-        var pictures = new List<string>();
-        foreach (var scene in new[] { FirstScene(options), Game.Core.SceneFlow.SceneNames.Loading })
-            if (runtime.Scenes.Exists(scene)) pictures.AddRange(runtime.Scenes.AssetsOf(scene));
-        return pictures;
-    }
+    /// <summary>The pictures the first frame needs: the first scene's, and the loading screen's (kept for good).</summary>
+    public static (IReadOnlyList<string> FirstScene, IReadOnlyList<string> Loading) FirstFramePictures(GameRuntime runtime, LaunchOptions options) =>
+        (runtime.Scenes.AssetsOf(FirstScene(options)), runtime.Scenes.AssetsOf(Game.Core.SceneFlow.SceneNames.Loading));
 
     /// <summary>
     /// Builds the first scene; a scene that is not registered is reported and the picture stays empty.

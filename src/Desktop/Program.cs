@@ -41,7 +41,9 @@ public static class Program
         }
         if (options.Headless) return HeadlessRun.Run(options, runtime);
 
-        using var game = new DesktopGame(options, runtime);
+        // What drawing needs that needs no window is made on workers while the window opens.
+        var drawing = Window.DrawingSetup.Begin(runtime, options);
+        using var game = new DesktopGame(options, runtime, drawing);
         onWindow?.Invoke(game);
         game.Run();
         runtime.Prefs.Save();

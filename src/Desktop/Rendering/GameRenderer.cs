@@ -352,9 +352,30 @@ public sealed class GameRenderer : IDisposable
 
     // ---- text ----------------------------------------------------------------------------------
 
+    /// <summary>Whether text was drawn yet (or the text path warmed up), or there is no font to draw with.</summary>
+    public bool TextReady => _textDrawn || !_fonts.HasFont;
+
+    private bool _textDrawn;
+
+    /// <summary>
+    /// Draws one invisible glyph through the text path: the font's glyph atlas texture is created and
+    /// the drawing code runs once, so the first text a scene shows does not pay for it (about 10 ms
+    /// under the software renderer, most of it making the 2048-texel atlas). For a frame with little
+    /// else to do.
+    /// </summary>
+    public void WarmText()
+    {
+        if (TextReady || _fonts.Get(24) is not { } font) return;
+        _textDrawn = true;
+        Begin();
+        font.DrawText(_batch, "0", Xna.Vector2.Zero, Xna.Color.Transparent);
+        End();
+    }
+
     private void DrawText(in DrawItem item, in Num.Matrix3x2 toWindow)
     {
         if (string.IsNullOrEmpty(item.Text) || !_fonts.HasFont || item.FontSize <= 0) return;
+        _textDrawn = true;
         var a = item.Transform * toWindow;
         // Window pixels per item unit, measured up the item's y axis (text height follows it).
         float unitPx = MathF.Sqrt(a.M21 * a.M21 + a.M22 * a.M22);

@@ -59,10 +59,10 @@ public sealed class TextureCache : IDisposable
 
     private static readonly string[] PictureExtensions = [".svg", ".png"];
 
-    private readonly GraphicsDevice _device;
+    private GraphicsDevice? _device;
     private readonly SvgRasterizer _rasterizer;
     private readonly LogBook _log;
-    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private int _mainThread = -1; // the thread that draws: none until the cache has its device
     private readonly Dictionary<string, CachedTexture> _entries = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<Prepared> _ready = new();
     private readonly HashSet<string> _resident = new(StringComparer.Ordinal);
@@ -95,9 +95,17 @@ public sealed class TextureCache : IDisposable
         public long Bytes => Image?.ByteCount ?? Png?.Length ?? 0;
     }
 
-    public TextureCache(GraphicsDevice device, SvgRasterizer rasterizer, LogBook log)
+    public TextureCache(GraphicsDevice device, SvgRasterizer rasterizer, LogBook log) : this(rasterizer, log)
     {
-        _device = device;
+        Attach(device);
+    }
+
+    /// <summary>
+    /// A cache that can make pictures (<see cref="MakeAhead"/>) before the window has its device;
+    /// <see cref="Attach"/> gives it the device, on the thread that draws, before anything is uploaded.
+    /// </summary>
+    public TextureCache(SvgRasterizer rasterizer, LogBook log)
+    {
         _rasterizer = rasterizer;
         _log = log;
         _disk = RasterDiskCache.ForUser(rasterizer.FontPath, log);
@@ -107,6 +115,15 @@ public sealed class TextureCache : IDisposable
             Enqueue(Make(path, scale));
         };
     }
+
+    /// <summary>Gives a cache made without a device the window's device; the calling thread is the one that draws.</summary>
+    public void Attach(GraphicsDevice device)
+    {
+        _device = device;
+        Volatile.Write(ref _mainThread, Environment.CurrentManagedThreadId);
+    }
+
+    private GraphicsDevice Device => _device ?? throw new InvalidOperationException("The texture cache has no graphics device yet.");
 
     /// <summary>The scale new SVG rasters are made at (the window's scale; set every frame by the renderer).</summary>
     public float RasterScale
@@ -156,8 +173,19 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void FollowScenes(SceneManager scenes, string? residentScene)
     {
-        if (residentScene != null && scenes.Exists(residentScene)) _resident.UnionWith(scenes.AssetsOf(residentScene));
+        if (residentScene != null && scenes.Exists(residentScene)) KeepResident(scenes.AssetsOf(residentScene));
         scenes.SceneLoaded += name => SceneBuilt(scenes.AssetsOf(name));
+    }
+
+    /// <summary>
+    /// Pictures kept for good (see <see cref="FollowScenes"/>). Named before <see cref="MakeAhead"/>
+    /// when they are among its pictures: workers read the set while they make them, so naming the
+    /// same ones again later changes nothing.
+    /// </summary>
+    public void KeepResident(IEnumerable<string> pictures)
+    {
+        foreach (var path in pictures)
+            if (!_resident.Contains(path)) _resident.Add(path);
     }
 
     /// <summary>The texture of a picture; null while it is being made or when it cannot be found or read.</summary>
@@ -350,7 +378,7 @@ public sealed class TextureCache : IDisposable
 
     private void LogFirstFrame(int made, int ahead, long start)
     {
-        string begun = ahead > 0 ? $" ({ahead} begun ahead, while the scene was built)" : "";
+        string begun = ahead > 0 ? $" ({ahead} begun ahead, while the window opened)" : "";
         _log.Write(LogLevel.Info, $"{made + ahead} pictures made before the scene's first frame{begun} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms.");
     }
 
@@ -374,6 +402,18 @@ public sealed class TextureCache : IDisposable
         foreach (var path in _awaited)
             if (_entries.TryGetValue(path, out var e) && e.Pending) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Hands the memory back now if a built scene's hand-back is still due (for a frame with time to
+    /// spare: a switch's held picture); true if it ran.
+    /// </summary>
+    public bool HandBackNowIfDue()
+    {
+        if (_handBackIn <= 0) return false;
+        _handBackIn = 0;
+        HandBackMemory();
+        return true;
     }
 
     /// <summary>
@@ -521,7 +561,7 @@ public sealed class TextureCache : IDisposable
             var image = key != null ? _disk!.TryRead(key) : null;
             if (image == null)
             {
-                if (Environment.CurrentManagedThreadId == _mainThread) Interlocked.Increment(ref _rasterisedOnMain);
+                if (Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThread)) Interlocked.Increment(ref _rasterisedOnMain);
                 image = _rasterizer.Rasterize(svg, scale, Padding);
                 if (key != null) _disk!.Write(key, image);
             }
@@ -586,7 +626,7 @@ public sealed class TextureCache : IDisposable
         }
         else
         {
-            var texture = new Texture2D(_device, image.Width, image.Height, false, image.BytesPerTexel == 2 ? SurfaceFormat.Bgr565 : SurfaceFormat.Color);
+            var texture = new Texture2D(Device, image.Width, image.Height, false, image.BytesPerTexel == 2 ? SurfaceFormat.Bgr565 : SurfaceFormat.Color);
             texture.SetData(image.Pixels, 0, image.ByteCount);
             entry.Texture = texture;
             entry.Region = inner;
@@ -602,7 +642,7 @@ public sealed class TextureCache : IDisposable
     {
         if (_openPage == null || !_openPage.TryPlace(width, height, out var at))
         {
-            _openPage = new TexturePage(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
+            _openPage = new TexturePage(new Texture2D(Device, PageSize, PageSize, false, SurfaceFormat.Color));
             _pages.Add(_openPage);
             _openPage.TryPlace(width, height, out at);
         }
@@ -629,7 +669,7 @@ public sealed class TextureCache : IDisposable
     private void SetTexture(CachedTexture entry, byte[] png)
     {
         using var stream = new MemoryStream(png, writable: false);
-        var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        var texture = Texture2D.FromStream(Device, stream, DefaultColorProcessors.PremultiplyAlpha);
         DropTexture(entry);
         entry.Texture = texture;
         entry.Region = new Xna.Rectangle(0, 0, texture.Width, texture.Height);

@@ -44,9 +44,15 @@ public sealed class DesktopGame : XnaGame
 
     private readonly HeldPicture _held = new();
     private WorldView _lastView;
+    /// <summary>The loading screen's first frame that may run the text path once (see <see cref="GameRenderer.WarmText"/>).</summary>
+    private const int TextWarmUpFrame = 10;
+    private int _framesInScene;
     private int _heldSteps; // steps since the held picture was taken: the build's, then the new scene's first
 
-    public DesktopGame(LaunchOptions options, GameRuntime runtime)
+    public DesktopGame(LaunchOptions options, GameRuntime runtime) : this(options, runtime, DrawingSetup.Begin(runtime, options)) { }
+
+    /// <param name="drawing">The font, rasteriser and texture cache, begun on workers (see <see cref="DrawingSetup"/>).</param>
+    internal DesktopGame(LaunchOptions options, GameRuntime runtime, DrawingSetup drawing)
     {
         _options = options;
         _runtime = runtime;
@@ -78,7 +84,12 @@ public sealed class DesktopGame : XnaGame
         }
         _input = new Input.InputFeeder(runtime.Input);
         runtime.Screen.OrientationRequested += OnOrientationRequested;
+        // The first scene's pictures are begun on workers at the size asked for, while the window opens.
+        _drawingSetup = drawing;
+        drawing.MakeAhead(new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight).Scale);
     }
+
+    private readonly DrawingSetup _drawingSetup;
 
     /// <summary>
     /// Benchmarks only: no pacing and no vertical sync, so the time between frames is what a frame
@@ -123,13 +134,8 @@ public sealed class DesktopGame : XnaGame
         // The window's events exist now: watch its clicks so none is lost between two frames.
         if (!Input.ClickWatch.TryInstall())
             _runtime.Log.Write(LogLevel.Warning, "Mouse clicks are read once a frame (the window's event watch is not available).");
-        _fonts = FontLibrary.Load(Resources.Root, _runtime.Log);
-        _rasterizer = new SvgRasterizer(_fonts.FontPath);
-        _textures = new TextureCache(GraphicsDevice, _rasterizer, _runtime.Log);
-        // The first scene's pictures (and the loading screen's) are begun on workers now, while the
-        // rest is set up and the scene is built; its first frame waits only for what is left.
+        (_fonts, _rasterizer, _textures) = _drawingSetup.Take(GraphicsDevice);
         _textures.RasterScale = CurrentLayout().Scale;
-        _textures.MakeAhead(GameLaunch.FirstScenePictures(_runtime, _options));
         _renderer = new GameRenderer(GraphicsDevice, _textures, _fonts);
         _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
         // The runtime builds the frame's draw list as its frame ends, culled to what the window shows.
@@ -221,6 +227,12 @@ public sealed class DesktopGame : XnaGame
         _steppedSinceDraw = false;
         _renderer!.Draw(_runtime.Rendering.DrawList, layout, view);
         _lastView = view;
+        // The loading screen draws no text and has time to spare once the next scene's pictures are
+        // made and uploaded (it then only counts its hold): the text path is run once there, before
+        // any scene shows text.
+        if (++_framesInScene >= TextWarmUpFrame && !_renderer.TextReady && _runtime.Scenes.ActiveSceneName == Yogurt.Game.Core.SceneFlow.SceneNames.Loading
+            && SceneObject.FindObjectOfType<Yogurt.Game.Core.SceneFlow.SceneLoadingCtrl>() is { CurProgress: > 2 })
+            _renderer.WarmText();
     }
 
     /// <summary>
@@ -242,6 +254,7 @@ public sealed class DesktopGame : XnaGame
     /// <summary>The held switch's new scene: its listed pictures are made for its own camera, not the held picture's.</summary>
     private void AimPicturesAtNewScene(string scene)
     {
+        _framesInScene = 0;
         if (_held.Active) _textures!.RasterScale = GameRenderer.RasterScaleFor(CurrentLayout(), WorldView.Of(Camera.Main));
     }
 
@@ -269,6 +282,8 @@ public sealed class DesktopGame : XnaGame
         if (!_held.Active || _heldSteps < 2) return false;
         bool ready = _textures!.SceneReady;
         if (!ready && _held.FramesShown < MaxHeldFrames) return true;
+        // The gone scene's memory goes back on a held frame (a full collection), not on the scene's first.
+        if (_textures.HandBackNowIfDue()) return true;
         if (!ready)
             _runtime.Log.Write(LogLevel.Warning, $"Scene '{_runtime.Scenes.ActiveSceneName}' is shown before all its pictures are made ({MaxHeldFrames} frames held).");
         _held.Release();

@@ -24,7 +24,7 @@ public sealed class SceneManager
 
     internal SceneManager(GameRuntime runtime) { _runtime = runtime; }
 
-    /// <summary>Prepares assets of a background load; headless runs need none.</summary>
+    /// <summary>Prepares assets of a background load (and, with it, the listed sprites are read on a worker); headless runs need none.</summary>
     public ISceneAssetPreparer? AssetPreparer { get; set; }
 
     /// <summary>Name of the scene built last ("" before the first).</summary>
@@ -79,11 +79,23 @@ public sealed class SceneManager
         if (AssetPreparer != null && assets.Count > 0)
         {
             var reporter = new DirectProgress(op);
-            op.Preparation = AssetPreparer.PrepareAsync(name, assets, reporter, CancellationToken.None);
+            var pictures = AssetPreparer.PrepareAsync(name, assets, reporter, CancellationToken.None);
+            // Then the sprites' sizes are read from their files, on the thread that finished the
+            // pictures, so the builder finds them ready; the preparation ends (or fails) as the pictures did.
+            var root = Resources.Root;
+            op.Preparation = pictures.ContinueWith(done => { ReadSprites(root, assets); return done; },
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Unwrap();
         }
         _pendingAsync = op;
         UpdateAsyncProgress();
         return op;
+    }
+
+    /// <summary>Loads (and so caches) the sprite of every listed picture that exists; other names are left to the builder.</summary>
+    private static void ReadSprites(AssetRoot root, IReadOnlyList<string> assets)
+    {
+        foreach (var path in assets)
+            if (root.ResolveFile(SpriteResources.StripExtension(path), SpriteResources.Extensions) != null) root.LoadSprite(path);
     }
 
     private sealed class DirectProgress : IProgress<float>

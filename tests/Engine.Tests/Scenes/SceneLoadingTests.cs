@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Yogurt.Engine;
 
 namespace Yogurt.Engine.Tests.Scenes;
@@ -106,5 +107,38 @@ public class SceneLoadingTests
         Assert.Equal("New", Yogurt.Engine.Scenes.ActiveSceneName);
         Assert.Equal(1f, loader.Op.Progress);
         Assert.True(loader.Progress.Count(p => p >= 0.9f) >= 100);
+    }
+}
+
+public class SceneLoadingSpriteTests
+{
+    [Fact]
+    public async Task A_background_load_reads_the_listed_sprites_before_the_scene_is_built()
+    {
+        using var assets = new Yogurt.Engine.Tests.Sprites.TestAssets();
+        var file = assets.Svg("Pictures/cup", 120, 80);
+        Sprite? built = null;
+        var scenes = assets.Runtime.Scenes;
+        scenes.Register("Old", static () => { });
+        scenes.Register("New", () => built = assets.Root.LoadSprite("Pictures/cup"), static () => ["Pictures/cup", "Pictures/none"]);
+        var preparer = new ManualPreparer();
+        scenes.AssetPreparer = preparer;
+        assets.Game.Load("Old");
+
+        var op = Yogurt.Engine.Scenes.LoadAsync("New")!;
+        op.AllowSceneActivation = false;
+        preparer.Done.SetResult();
+        await op.Preparation!.WaitAsync(TimeSpan.FromSeconds(30));
+        assets.Game.Step();
+        Assert.Equal(0.9f, op.Progress, 3);
+        // Read during the preparation: the builder gets the sprite though its file is gone now.
+        File.Delete(file);
+        op.AllowSceneActivation = true;
+        assets.Game.Step();
+
+        Assert.Equal("New", Yogurt.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(built);
+        Assert.Equal(new Vector2(120, 80), built!.TextureSize);
+        Assert.DoesNotContain(assets.Runtime.Log.Entries, e => e.Level != LogLevel.Info);
     }
 }
