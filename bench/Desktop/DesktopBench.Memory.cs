@@ -49,9 +49,9 @@ public static partial class DesktopBench
             foreach (var (path, w, h, inPage) in cache.HeldPictures().OrderByDescending(p => (long)p.Width * p.Height))
             {
                 if (inPage) paged += (long)w * h * 4;
-                Console.Error.WriteLine(F($"  {w,5} × {h,-5} {(inPage ? "page" : "own "),4} {w * h * 4 / 1048576.0,6:F2} MB  {path}"));
+                Console.Error.WriteLine(F($"  {w,5} × {h,-5} {(inPage ? "page" : "own "),4} {w * h * 4 / 1048576.0,6:F2} MB  {cache.MadeForOf(path):F3} {path}"));
             }
-            Console.Error.WriteLine(F($"  pages {cache.PageCount} ({cache.PageCount * 4} MB) hold {paged / 1048576.0:F1} MB of pictures; all textures {cache.TextureBytes / 1048576.0:F1} MB"));
+            Console.Error.WriteLine(F($"  pages {cache.PageCount} ({cache.PageCount * 4} MB) hold {paged / 1048576.0:F1} MB of pictures; all textures {cache.TextureBytes / 1048576.0:F1} MB; made at scale {cache.RasterScale:F3}"));
         }
 
         public Figures? Taken { get; private set; }

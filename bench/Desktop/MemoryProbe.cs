@@ -24,6 +24,8 @@ internal static class MemoryProbe
         public double Loh { get; init; } = double.NaN;
         /// <summary>C heap in use (glibc's count: small blocks and mapped large ones), where the driver keeps textures.</summary>
         public double Malloc { get; init; } = double.NaN;
+        /// <summary>Free memory the C allocator keeps (not given back to the system).</summary>
+        public double MallocFree { get; init; } = double.NaN;
         /// <summary>Resident pages of the graphics driver's libraries (LLVM and the software rasteriser).</summary>
         public double DriverCode { get; init; } = double.NaN;
         /// <summary>Resident pages of other native libraries.</summary>
@@ -39,7 +41,7 @@ internal static class MemoryProbe
         public int Threads { get; init; }
 
         public string Describe() => string.Create(CultureInfo.InvariantCulture,
-            $"RSS {Rss:F0} = anon {Anonymous:F0} (GC committed {GcCommitted:F0}: live {GcLive:F0}, LOH {Loh:F0}, fragmented {GcFragmented:F0}) + C heap in use {Malloc:F0} + driver code {DriverCode:F0} + other native {NativeCode:F0} + assemblies {Assemblies:F0} + JIT {Jit:F0} + window pixels {SharedPixels:F0}; {Threads} threads");
+            $"RSS {Rss:F0} = anon {Anonymous:F0} (GC committed {GcCommitted:F0}: live {GcLive:F0}, LOH {Loh:F0}, fragmented {GcFragmented:F0}) + C heap in use {Malloc:F0} (free kept {MallocFree:F0}) + driver code {DriverCode:F0} + other native {NativeCode:F0} + assemblies {Assemblies:F0} + JIT {Jit:F0} + window pixels {SharedPixels:F0}; {Threads} threads");
     }
 
     /// <summary>Forgets the kernel's peak resident mark, so <see cref="PeakMb"/> covers only what follows.</summary>
@@ -88,7 +90,7 @@ internal static class MemoryProbe
         {
             Rss = ResidentMb(), GcCommitted = gc.TotalCommittedBytes / Mb, GcLive = live, GcFragmented = gc.FragmentedBytes / Mb,
             Loh = gc.GenerationInfo.Length > 3 ? gc.GenerationInfo[3].SizeAfterBytes / Mb : double.NaN,
-            Malloc = MallocInUseMb(), DriverCode = G("driver"), NativeCode = G("native"), Assemblies = G("assembly"),
+            Malloc = MallocInUseMb(), MallocFree = MallocFreeMb(), DriverCode = G("driver"), NativeCode = G("native"), Assemblies = G("assembly"),
             Jit = G("jit"), SharedPixels = G("shm"), Anonymous = G("anon") + G("heap"), Threads = ThreadCount(),
         };
     }
@@ -139,6 +141,12 @@ internal static class MemoryProbe
             var m = MallInfo();
             return (m.Uordblks + m.Hblkhd) / Mb;
         }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return double.NaN; }
+    }
+
+    private static double MallocFreeMb()
+    {
+        try { return MallInfo().Fordblks / Mb; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return double.NaN; }
     }
 

@@ -30,7 +30,7 @@ WALKER_LOOKS = [(SKY, "short"), (STRAWBERRY, "bunches"), (GRASS, "short"), (ORAN
 INFO = {
     D + "马路": ("the street: grass, houses and trees above, a two-lane road across the middle, sidewalks, flowers below", GAME + " (background)"),
     D + "斑马线": ("zebra crossing over both lanes at the centre", GAME + " (layouts with pedestrians)"),
-    D + "路口": ("the cross street from the top to the bottom of the screen, over the main road", GAME + " (crossing layout)"),
+    D + "路口": ("the cross street from beyond the top to beyond the bottom of the screen (36 units), over the main road", GAME + " (crossing layout)"),
     D + "停车线": ("red-and-white stop bar across one lane", GAME + " (light child 0, the stop line)"),
     D + "生气": ("annoyed bubble: a steaming cloud with a cross vein", GAME + " (car child 1)"),
     D + "红绿灯": ("traffic light on a short pole, lamps dark; pivot at the foot of the pole", "miniStopCarSmallGame (the light)"),
@@ -143,13 +143,22 @@ def zebra():
     save(D + "斑马线", 200, 320, "".join(o))
 
 
+# The cross street runs from beyond the top to beyond the bottom of the tallest window (9:16 shows 34
+# units): 36 units, the main road's crossing at its middle as before.
+CROSS_H = 3600
+CROSS_Y = (CROSS_H - 1080) // 2
+
+
 def cross_street():
     road = mix(STEEL, INK, 0.28)
-    o = [rect(0, 0, 240, 1080, 0, road, 0)]
-    o.append(line("M4,0 L4,460 M236,0 L236,460 M4,780 L4,1080 M236,780 L236,1080", 8, INK, 0.6))
-    o.append(line("M120,20 L120,440 M120,800 L120,1070", 10, pale(BANANA, 0.2)).replace(
+    h, y0 = CROSS_H, CROSS_Y
+    o = [rect(0, 0, 240, h, 0, road, 0)]
+    o.append(line(f"M4,0 L4,{y0 + 460} M236,0 L236,{y0 + 460} M4,{y0 + 780} L4,{h} M236,{y0 + 780} L236,{h}", 8, INK, 0.6))
+    # the dashes keep their places near the crossing (a whole number of 130 px dash periods further up)
+    top = y0 + 20 - 130 * (y0 // 130)
+    o.append(line(f"M120,{top} L120,{y0 + 440} M120,{y0 + 800} L120,{h - 10}", 10, pale(BANANA, 0.2)).replace(
         'stroke-linecap="round"', 'stroke-linecap="round" stroke-dasharray="70 60"'))
-    save(D + "路口", 240, 1080, "".join(o))
+    save(D + "路口", 240, h, "".join(o))
 
 
 def stop_bar():

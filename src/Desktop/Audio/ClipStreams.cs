@@ -125,7 +125,10 @@ internal sealed class ClipStreams : IDisposable
         var floats = new float[ChunkFrames * 2];
         while (!_stopping)
         {
-            _wake.WaitOne(10);
+            bool idle;
+            lock (_open) idle = _open.Count == 0;
+            // Nothing open: sleep until a stream opens (or the device closes).
+            _wake.WaitOne(idle ? Timeout.Infinite : 10);
             lock (_open)
             {
                 _work.Clear();

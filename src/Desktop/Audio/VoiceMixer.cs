@@ -34,6 +34,8 @@ internal sealed class MixVoice
     public bool HeardAll;
     /// <summary>Some of it has gone into the stream.</summary>
     public bool Mixed;
+    /// <summary>Its stream had its head start decoded (again false after a seek).</summary>
+    public bool Primed;
 
     private readonly long[] _blockStart = new long[History];
     private readonly double[] _blockPosition = new double[History];
@@ -62,7 +64,7 @@ internal sealed class MixVoice
         Position = HeardFrame = startFrame;
         Cursor = stream != null ? startFrame - stream.StartFrame : 0;
         Volume = Pitch = 1f;
-        Loop = Muted = Paused = Fading = Released = HeardAll = Mixed = false;
+        Loop = Muted = Paused = Fading = Released = HeardAll = Mixed = Primed = false;
         Gain = 0f;
         EndFrame = -1;
         _blocks = 0;
@@ -74,6 +76,7 @@ internal sealed class MixVoice
         Stream = stream;
         Position = HeardFrame = startFrame;
         Cursor = startFrame - stream.StartFrame;
+        Primed = false;
     }
 
     public void Record(long outputFrame, double position, double step)
@@ -222,8 +225,11 @@ internal sealed class VoiceMixer
         double step = (double)stream.Rate / SoundOutput.Rate * Math.Max(0f, v.Pitch);
         long written = stream.Written;
         bool failed = stream.Failed;
-        long headStart = Math.Min((long)(HeadStartSeconds * stream.Rate), stream.Capacity / 2);
+        // A head start before it first sounds; once playing it takes whatever is decoded (the
+        // streaming thread keeps the ring seconds ahead, so only a starved machine runs it dry).
+        long headStart = v.Primed ? 2 : Math.Min((long)(HeadStartSeconds * stream.Rate), stream.Capacity / 2);
         bool ready = failed || written - (long)v.Cursor >= headStart;
+        if (ready) v.Primed = true;
         bool ended = v.EndFrame >= 0;
         if (failed && (long)v.Cursor + 1 >= written && !ended) { v.EndFrame = outputFrame; ended = true; }
         if (ended || !ready || hold && v.Gain <= 0f || v.Fading && v.Gain <= 0f)

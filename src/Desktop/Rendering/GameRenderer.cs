@@ -372,6 +372,70 @@ public sealed class GameRenderer : IDisposable
         End();
     }
 
+    /// <summary>Glyphs made with every size a scene's first texts use: its counters and scores turn to new digits as it plays.</summary>
+    private const string CounterGlyphs = "0123456789/%";
+
+    private readonly HashSet<int> _sizesWithCounterGlyphs = new();
+    private int _warmCursor;
+
+    /// <summary>
+    /// Makes ahead, invisibly, the glyphs the texts of <paramref name="list"/> write, and the digits at
+    /// each of their sizes, so that neither a scene's first frame nor a counter's first new digit
+    /// waits for glyphs to be rasterised into the font's atlas (a few milliseconds each under the
+    /// software renderer, more on a busy machine). Goes through the list's texts until
+    /// <paramref name="budget"/> is spent; true once every text is done (the next call starts over).
+    /// For frames that show a still picture (a switch's held one).
+    /// </summary>
+    public bool WarmGlyphs(DrawList list, in ViewLayout layout, WorldView view, TimeSpan budget)
+    {
+        if (!_fonts.HasFont) return true;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int index = 0;
+        Begin();
+        var toWindow = layout.WorldToWindow(view);
+        bool done = WarmItems(list.World, toWindow, ref index, start, budget);
+        for (int c = 0; done && c < list.Canvases.Count; c++)
+        {
+            var canvas = list.Canvases[c];
+            done = WarmItems(canvas.Items, layout.CanvasToWindow(canvas.ReferenceResolution, canvas.MatchWidthOrHeight, canvas.ScaleMode), ref index, start, budget);
+        }
+        End();
+        _warmCursor = done ? 0 : index;
+        return done;
+    }
+
+    // Items before the cursor were warmed on an earlier call; stops (false) once the budget is spent.
+    private bool WarmItems(List<DrawItem> items, in Num.Matrix3x2 toWindow, ref int index, long start, TimeSpan budget)
+    {
+        for (int i = 0; i < items.Count; i++, index++)
+        {
+            if (index < _warmCursor || items[i].Kind != DrawKind.Text) continue;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > budget) return false;
+            WarmText(items[i], toWindow);
+        }
+        return true;
+    }
+
+    private void WarmText(in DrawItem item, in Num.Matrix3x2 toWindow)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0) return;
+        var a = item.Transform * toWindow;
+        float unitPx = MathF.Sqrt(a.M21 * a.M21 + a.M22 * a.M22);
+        if (unitPx < 1e-6f) return;
+        int basePx = Math.Max(1, (int)MathF.Round(item.FontSize * unitPx));
+        float u = basePx / item.FontSize;
+        var layout = LayoutFor(item.Text, basePx, u, item.Size.X * u);
+        _textDrawn = true;
+        foreach (var line in layout.Lines)
+            foreach (var piece in line.Pieces)
+            {
+                int drawPx = Math.Min(piece.PixelSize, FontLibrary.MaxRasterSize);
+                if (_fonts.Get(drawPx) is not { } font) return;
+                font.DrawText(_batch, new StringSegment(layout.Text, piece.Start, piece.Length), Xna.Vector2.Zero, Xna.Color.Transparent);
+                if (_sizesWithCounterGlyphs.Add(drawPx)) font.DrawText(_batch, CounterGlyphs, Xna.Vector2.Zero, Xna.Color.Transparent);
+            }
+    }
+
     private void DrawText(in DrawItem item, in Num.Matrix3x2 toWindow)
     {
         if (string.IsNullOrEmpty(item.Text) || !_fonts.HasFont || item.FontSize <= 0) return;

@@ -77,6 +77,7 @@ public sealed class TextureCache : IDisposable
     private bool _sceneFirstFrame;
     private long _queuedBytes;
     private int _handBackIn;
+    private bool _sceneMadeInBackground;
     private readonly object _aheadGate = new();
     private int _makingAhead, _madeAhead;
 
@@ -157,6 +158,8 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>The pictures held now: path, texels (with their margins) and whether they sit in a shared page.</summary>
+    internal float MadeForOf(string path) => _entries.TryGetValue(path, out var e) ? e.MadeFor : float.NaN;
+
     internal IEnumerable<(string Path, int Width, int Height, bool Paged)> HeldPictures()
     {
         foreach (var (path, entry) in _entries)
@@ -418,14 +421,17 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Gives the memory a built scene no longer needs back to the system: the pooled raster buffers
-    /// (every listed picture is a texture now) and what the collector holds free after the gone
-    /// scene (a full collection that returns its free memory; short, the heap is small).
+    /// (every listed picture is a texture now), what the collector holds free after the gone scene
+    /// (a full collection that returns its free memory; short, the heap is small) and the C heap's
+    /// free memory (the gone scene's textures).
     /// </summary>
     private void HandBackMemory()
     {
         long start = Stopwatch.GetTimestamp();
         RasterImage.Buffers.Trim();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The gone scene's textures were freed in the driver's C heap: that memory goes back too.
+        NativeHeap.Trim();
         _log.Write(LogLevel.Info, $"Memory handed back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms.");
     }
 
@@ -471,6 +477,7 @@ public sealed class TextureCache : IDisposable
             }
         // The new scene's pictures fill pages of their own, so a later switch frees them whole.
         _openPage = null;
+        _sceneMadeInBackground = MakeNextSceneInBackground;
         if (MakeNextSceneInBackground) MakeSceneInBackground(keep, RasterScale);
         else PrepareNow(keep);
         MakeNextSceneInBackground = false;
@@ -478,6 +485,9 @@ public sealed class TextureCache : IDisposable
         // The raster buffers and the gone scene's objects are garbage now; their memory goes back a
         // few frames on, when the scene's first frame (its longest) is drawn.
         _handBackIn = HandBackFrames;
+        // The first scene: at once, before the first frame's own allocations add to the peak (its
+        // pictures were made before it, not behind a loading screen).
+        if (_scene == 1 && !_sceneMadeInBackground) { _handBackIn = 0; HandBackMemory(); }
     }
 
     /// <summary>

@@ -39,7 +39,7 @@ public sealed class DesktopGame : XnaGame
     private readonly Input.InputFeeder _input;
     private bool _portrait;
 
-    /// <summary>The longest a switch holds the last picture for pictures still being made (then the scene starts anyway).</summary>
+    /// <summary>The longest a switch holds the last picture for pictures and glyphs still being made (then the scene shows anyway).</summary>
     public const int MaxHeldFrames = 120;
 
     private readonly HeldPicture _held = new();
@@ -47,6 +47,8 @@ public sealed class DesktopGame : XnaGame
     /// <summary>The loading screen's first frame that may run the text path once (see <see cref="GameRenderer.WarmText"/>).</summary>
     private const int TextWarmUpFrame = 10;
     private int _framesInScene;
+    private static readonly TimeSpan HeldGlyphBudget = TimeSpan.FromMilliseconds(6);
+    private bool _heldGlyphsMade;
     private int _heldSteps; // steps since the held picture was taken: the build's, then the new scene's first
 
     public DesktopGame(LaunchOptions options, GameRuntime runtime) : this(options, runtime, DrawingSetup.Begin(runtime, options)) { }
@@ -220,6 +222,10 @@ public sealed class DesktopGame : XnaGame
             _renderer!.ClearColor = _held.Background;
             _renderer.Draw(_held.List, layout, _held.View, held: true);
             _held.FramesShown++;
+            // Once the new scene has taken its first step, the glyphs its first frame writes are made
+            // behind the still picture, a few milliseconds a frame.
+            if (_heldSteps >= 2 && !_heldGlyphsMade)
+                _heldGlyphsMade = _renderer.WarmGlyphs(_runtime.Rendering.DrawList, layout, WorldView.Of(Camera.Main), HeldGlyphBudget);
             return;
         }
         var view = ViewOfMainCamera();
@@ -248,6 +254,7 @@ public sealed class DesktopGame : XnaGame
         if (!(fromLoading || reload) || FramesDrawn == 0) return;
         _held.Take(_runtime.Rendering.DrawList, _lastView, _renderer!.ClearColor);
         _heldSteps = 0;
+        _heldGlyphsMade = false;
         _textures!.MakeNextSceneInBackground = true;
     }
 
@@ -274,18 +281,18 @@ public sealed class DesktopGame : XnaGame
 
     /// <summary>
     /// True while the held picture stays. The frame after the build runs the new scene's first step
-    /// (not held back here); then the scene waits (its clock and input) until the pictures of its first
-    /// frame are made, at most <see cref="MaxHeldFrames"/> frames, and its first frame is drawn.
+    /// (not held back here); then the scene waits (its clock and input) until the pictures and glyphs of
+    /// its first frame are made, at most <see cref="MaxHeldFrames"/> frames, and its first frame is drawn.
     /// </summary>
     private bool KeepHolding()
     {
         if (!_held.Active || _heldSteps < 2) return false;
-        bool ready = _textures!.SceneReady;
+        bool ready = _textures!.SceneReady && _heldGlyphsMade;
         if (!ready && _held.FramesShown < MaxHeldFrames) return true;
         // The gone scene's memory goes back on a held frame (a full collection), not on the scene's first.
         if (_textures.HandBackNowIfDue()) return true;
         if (!ready)
-            _runtime.Log.Write(LogLevel.Warning, $"Scene '{_runtime.Scenes.ActiveSceneName}' is shown before all its pictures are made ({MaxHeldFrames} frames held).");
+            _runtime.Log.Write(LogLevel.Warning, $"Scene '{_runtime.Scenes.ActiveSceneName}' is shown before all its pictures and glyphs are made ({MaxHeldFrames} frames held).");
         _held.Release();
         _stepped = false; // the scene's next step is one frame long, not the time held
         return true; // this frame draws the first step's picture; the scene runs on from the next

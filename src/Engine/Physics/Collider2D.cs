@@ -82,6 +82,13 @@ public abstract class Collider2D : Behaviour
     /// <summary>Builds the Aether shape in body space; <paramref name="toBody"/> maps the collider's local space into it.</summary>
     internal abstract Shape CreateShape(in Matrix3x2 toBody, float density);
 
+    /// <summary>
+    /// Gives the shape this collider built the place and size it has under <paramref name="toBody"/>
+    /// now, in place (a collider scaled by a punch or a pop every step makes no new fixture); false
+    /// when it cannot, and a new fixture is built.
+    /// </summary>
+    internal virtual bool Reshape(Shape shape, in Matrix3x2 toBody) => false;
+
     protected internal sealed override void OnEnable() => SceneObject.World.Runtime.Physics.AddCollider(this);
     protected internal sealed override void OnDisable() => SceneObject.World.Runtime.Physics.RemoveCollider(this);
     protected internal sealed override void OnDestroy() => SceneObject.World.Runtime.Physics.ForgetParked(this);
@@ -96,14 +103,43 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override Shape CreateShape(in Matrix3x2 toBody, float density)
     {
+        Corners(toBody, out var a, out var b, out var c, out var d);
+        var verts = new nkast.Aether.Physics2D.Common.Vertices(4) { PhysicsWorld.ToAether(a), PhysicsWorld.ToAether(b), PhysicsWorld.ToAether(c), PhysicsWorld.ToAether(d) };
+        return new PolygonShape(verts, density);
+    }
+
+    private static readonly Action<PolygonShape> ComputeProperties = (Action<PolygonShape>)Delegate.CreateDelegate(typeof(Action<PolygonShape>),
+        typeof(PolygonShape).GetMethod("ComputeProperties", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!);
+
+    internal override bool Reshape(Shape shape, in Matrix3x2 toBody)
+    {
+        if (shape is not PolygonShape { Vertices.Count: 4, Normals.Count: 4 } polygon) return false;
+        Corners(toBody, out var a, out var b, out var c, out var d);
+        var v = polygon.Vertices;
+        (v[0], v[1], v[2], v[3]) = (PhysicsWorld.ToAether(a), PhysicsWorld.ToAether(b), PhysicsWorld.ToAether(c), PhysicsWorld.ToAether(d));
+        // The outward normal of each edge, as the shape works them out when it is made.
+        var n = polygon.Normals;
+        for (int i = 0; i < 4; i++)
+        {
+            var edge = v[(i + 1) & 3] - v[i];
+            var normal = new nkast.Aether.Physics2D.Common.Vector2(edge.Y, -edge.X);
+            normal.Normalize();
+            n[i] = normal;
+        }
+        ComputeProperties(polygon);
+        return true;
+    }
+
+    // The four corners in body space, counter-clockwise.
+    private void Corners(in Matrix3x2 toBody, out Vector2 a, out Vector2 b, out Vector2 c, out Vector2 d)
+    {
         // Degenerate sizes (an object scaled to 0 while it pops in) keep a tiny shape.
         var half = new Vector2(Math.Max(MathF.Abs(_size.X), 1e-4f), Math.Max(MathF.Abs(_size.Y), 1e-4f)) * 0.5f;
         var o = Offset;
-        var a = Vector2.Transform(o + new Vector2(-half.X, -half.Y), toBody);
-        var b = Vector2.Transform(o + new Vector2(half.X, -half.Y), toBody);
-        var c = Vector2.Transform(o + new Vector2(half.X, half.Y), toBody);
-        var d = Vector2.Transform(o + new Vector2(-half.X, half.Y), toBody);
-        var verts = new nkast.Aether.Physics2D.Common.Vertices(4);
+        a = Vector2.Transform(o + new Vector2(-half.X, -half.Y), toBody);
+        b = Vector2.Transform(o + new Vector2(half.X, -half.Y), toBody);
+        c = Vector2.Transform(o + new Vector2(half.X, half.Y), toBody);
+        d = Vector2.Transform(o + new Vector2(-half.X, half.Y), toBody);
         float cross = (b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X);
         if (MathF.Abs(cross) < 1e-10f)
         {
@@ -113,9 +149,7 @@ public sealed class BoxCollider2D : Collider2D
             c = m + new Vector2(1e-4f, 1e-4f); d = m + new Vector2(-1e-4f, 1e-4f);
             cross = 1;
         }
-        if (cross > 0) { verts.Add(PhysicsWorld.ToAether(a)); verts.Add(PhysicsWorld.ToAether(b)); verts.Add(PhysicsWorld.ToAether(c)); verts.Add(PhysicsWorld.ToAether(d)); }
-        else { verts.Add(PhysicsWorld.ToAether(a)); verts.Add(PhysicsWorld.ToAether(d)); verts.Add(PhysicsWorld.ToAether(c)); verts.Add(PhysicsWorld.ToAether(b)); }
-        return new PolygonShape(verts, density);
+        if (cross < 0) (b, d) = (d, b); // mirrored: keep the corners counter-clockwise
     }
 }
 
@@ -132,5 +166,15 @@ public sealed class CircleCollider2D : Collider2D
         float sy = MathF.Sqrt(toBody.M21 * toBody.M21 + toBody.M22 * toBody.M22);
         float r = Math.Max(MathF.Abs(_radius) * Math.Max(sx, sy), 1e-4f);
         return new CircleShape(r, density) { Position = PhysicsWorld.ToAether(Vector2.Transform(Offset, toBody)) };
+    }
+
+    internal override bool Reshape(Shape shape, in Matrix3x2 toBody)
+    {
+        if (shape is not CircleShape circle) return false;
+        float sx = MathF.Sqrt(toBody.M11 * toBody.M11 + toBody.M12 * toBody.M12);
+        float sy = MathF.Sqrt(toBody.M21 * toBody.M21 + toBody.M22 * toBody.M22);
+        circle.Radius = Math.Max(MathF.Abs(_radius) * Math.Max(sx, sy), 1e-4f);
+        circle.Position = PhysicsWorld.ToAether(Vector2.Transform(Offset, toBody));
+        return true;
     }
 }

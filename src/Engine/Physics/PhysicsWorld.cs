@@ -376,6 +376,31 @@ public sealed class PhysicsWorld
         if (h.Rigidbody != null) ApplyMass(h.Rigidbody);
     }
 
+    // The collider moved or was scaled on its body: its shape follows in place where it can.
+    private void Reshape(Collider2D c, BodyHandle h, in Matrix3x2 rel)
+    {
+        if (c.Fixture is not { } f || !c.Reshape(f.Shape, rel)) { BuildFixture(c); return; }
+        c.SyncedRelative = rel;
+        c.SyncedVersion = c.Transform.Version;
+        // The body stays where it is; the fixture's place in the broad phase is made again for the
+        // new shape (its contacts go on: they are found by the pair, not by the place).
+        if (f.ProxyCount > 0)
+        {
+            var broadPhase = Aether.ContactManager.BroadPhase;
+            h.Body.GetTransform(out var xf);
+            DestroyProxies(f, broadPhase);
+            CreateProxies(f, broadPhase, ref xf);
+        }
+        if (h.Rigidbody != null) ApplyMass(h.Rigidbody);
+    }
+
+    // The library's own handling of a fixture's broad-phase entries (not public there).
+    private delegate void CreateProxiesCall(Fixture fixture, IBroadPhase broadPhase, ref nkast.Aether.Physics2D.Common.Transform at);
+    private static readonly Action<Fixture, IBroadPhase> DestroyProxies = (Action<Fixture, IBroadPhase>)Delegate.CreateDelegate(typeof(Action<Fixture, IBroadPhase>),
+        typeof(Fixture).GetMethod("DestroyProxies", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!);
+    private static readonly CreateProxiesCall CreateProxies = (CreateProxiesCall)Delegate.CreateDelegate(typeof(CreateProxiesCall),
+        typeof(Fixture).GetMethod("CreateProxies", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!);
+
     /// <summary>Maps the collider's local space into the body's space (scale, offset and turn of children included).</summary>
     private static Matrix3x2 RelativeToBody(Transform t, Body body)
     {
@@ -423,7 +448,8 @@ public sealed class PhysicsWorld
                     // Reparented under another rigid body (or away from this one)?
                     if (FindAttachedRigidbody(c) != h.Rigidbody) { _reattach.Add(c); continue; }
                     var rel = RelativeToBody(ct, h.Body);
-                    if (c.ShapeDirty || !Near(rel, c.SyncedRelative)) BuildFixture(c);
+                    if (c.ShapeDirty) BuildFixture(c);
+                    else if (!Near(rel, c.SyncedRelative)) Reshape(c, h, rel);
                     else c.SyncedVersion = ct.Version;
                 }
                 int layer = c.SceneObject.Layer & 31;

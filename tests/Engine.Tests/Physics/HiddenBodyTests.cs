@@ -149,3 +149,43 @@ public class ContinuousCollisionTests
         Assert.Equal(0, fewest);
     }
 }
+
+/// <summary>A collider scaled every step (a punch on a tapped object) follows in place: the same fixture, its new size in queries, nothing allocated.</summary>
+public class ReshapeTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_scaled_every_step_keeps_its_fixture_and_allocates_nothing(bool circle)
+    {
+        var game = new HeadlessGame(frameSeconds: 0.02f);
+        var piece = new SceneObject("piece");
+        Collider2D collider = circle ? piece.AddComponent<CircleCollider2D>() : piece.AddComponent<BoxCollider2D>();
+        var body = new SceneObject("body");
+        body.Transform.Position = new Vector3(0, 1.2f, 0);
+        body.AddComponent<Rigidbody2D>(r => r.GravityScale = 0);
+        body.AddComponent<BoxCollider2D>();
+        game.Step(2);
+        var fixture = collider.Fixture;
+
+        long fewest = long.MaxValue; // the quietest of a few windows: the runtime's one-off work may fall into one
+        for (int window = 0; window < 4; window++)
+        {
+            long before = game.Runtime.AllocatedInFrames;
+            for (int i = 0; i < 20; i++)
+            {
+                float s = 1f + 0.02f * (i % 10);
+                piece.Transform.LocalScale = new Vector3(s, s, 1);
+                game.Step();
+            }
+            fewest = Math.Min(fewest, game.Runtime.AllocatedInFrames - before);
+        }
+        Assert.Equal(0, fewest);
+        Assert.Same(fixture, collider.Fixture);
+
+        piece.Transform.LocalScale = new Vector3(2, 2, 1);
+        game.Step();
+        Assert.InRange(collider.Bounds.Width, 2f, 2.05f);
+        Assert.True(collider.OverlapPoint(new Vector2(0.9f, 0f)));
+    }
+}
