@@ -68,7 +68,8 @@ public sealed class TextureCache : IDisposable
     private readonly HashSet<string> _resident = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warnedUnlisted = new(StringComparer.Ordinal);
     private readonly List<TexturePage> _pages = new();
-    private TexturePage? _openPage;
+    /// <summary>The pages the current scene's pictures are packed into.</summary>
+    private readonly List<TexturePage> _openPages = new();
     private readonly Action<object?> _makeInBackground;
     private readonly RasterDiskCache? _disk;
     private int _scene;
@@ -476,7 +477,7 @@ public sealed class TextureCache : IDisposable
                 _entries.Remove(path);
             }
         // The new scene's pictures fill pages of their own, so a later switch frees them whole.
-        _openPage = null;
+        _openPages.Clear();
         _sceneMadeInBackground = MakeNextSceneInBackground;
         if (MakeNextSceneInBackground) MakeSceneInBackground(keep, RasterScale);
         else PrepareNow(keep);
@@ -647,16 +648,16 @@ public sealed class TextureCache : IDisposable
         entry.Missing = false;
     }
 
-    /// <summary>Room for a picture in the open page (rows of pictures, left to right), opening a new page when it is full.</summary>
+    /// <summary>Room for a picture in one of the scene's pages (the first with room), opening a new page when none has.</summary>
     private (TexturePage Page, Xna.Point At) Place(int width, int height)
     {
-        if (_openPage == null || !_openPage.TryPlace(width, height, out var at))
-        {
-            _openPage = new TexturePage(new Texture2D(Device, PageSize, PageSize, false, SurfaceFormat.Color));
-            _pages.Add(_openPage);
-            _openPage.TryPlace(width, height, out at);
-        }
-        return (_openPage, at);
+        foreach (var open in _openPages)
+            if (open.TryPlace(width, height, out var found)) return (open, found);
+        var page = new TexturePage(new Texture2D(Device, PageSize, PageSize, false, SurfaceFormat.Color));
+        _pages.Add(page);
+        _openPages.Add(page);
+        page.TryPlace(width, height, out var at);
+        return (page, at);
     }
 
     /// <summary>Lets go of an entry's texture: its own is disposed, a page once no picture is left in it.</summary>
@@ -668,7 +669,7 @@ public sealed class TextureCache : IDisposable
             {
                 page.Texture.Dispose();
                 _pages.Remove(page);
-                if (_openPage == page) _openPage = null;
+                _openPages.Remove(page);
             }
         }
         else entry.Texture?.Dispose();
@@ -698,27 +699,31 @@ public sealed class TextureCache : IDisposable
     }
 }
 
-/// <summary>A texture shared by many pictures, filled in rows from the top left.</summary>
+/// <summary>A texture shared by many pictures, packed as they come (<see cref="SkylinePacker"/>).</summary>
 internal sealed class TexturePage
 {
-    private int _x, _y, _rowHeight;
+    private readonly SkylinePacker _packer;
 
-    public TexturePage(Texture2D texture) { Texture = texture; }
+    public TexturePage(Texture2D texture)
+    {
+        Texture = texture;
+        _packer = new SkylinePacker(texture.Width, texture.Height);
+    }
 
     public Texture2D Texture { get; }
 
     /// <summary>Pictures placed in it and still held.</summary>
     public int Pictures;
 
-    /// <summary>Finds room for a picture: along the current row, else on a new row below it.</summary>
+    /// <summary>Texels of the pictures placed in it.</summary>
+    public long UsedArea => _packer.UsedArea;
+
+    /// <summary>Finds room for a picture; false when the page has none left.</summary>
     public bool TryPlace(int width, int height, out Xna.Point at)
     {
-        if (_x + width > Texture.Width) { _y += _rowHeight; _x = 0; _rowHeight = 0; }
-        if (_y + height > Texture.Height || width > Texture.Width) { at = default; return false; }
-        at = new Xna.Point(_x, _y);
-        _x += width;
-        _rowHeight = Math.Max(_rowHeight, height);
-        return true;
+        bool placed = _packer.TryPlace(width, height, out var p);
+        at = new Xna.Point(p.X, p.Y);
+        return placed;
     }
 }
 

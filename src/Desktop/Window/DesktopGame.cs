@@ -89,7 +89,11 @@ public sealed class DesktopGame : XnaGame
         // The first scene's pictures are begun on workers at the size asked for, while the window opens.
         _drawingSetup = drawing;
         drawing.MakeAhead(new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight).Scale);
+        // The sound card is opened on a worker too (a sound server can take a while to answer).
+        _soundOpening = Task.Run(() => Audio.SoundCardAudioDevice.TryOpen(runtime.Clock, runtime.Log));
     }
+
+    private readonly Task<Audio.SoundCardAudioDevice?> _soundOpening;
 
     private readonly DrawingSetup _drawingSetup;
 
@@ -150,7 +154,7 @@ public sealed class DesktopGame : XnaGame
         _textures.FollowScenes(_runtime.Scenes, Yogurt.Game.Core.SceneFlow.SceneNames.Loading);
 
         // Where the machine has no sound card the engine's silent device stays: same game, no sound.
-        _sound = Audio.SoundCardAudioDevice.TryOpen(_runtime.Clock, _runtime.Log);
+        _sound = _soundOpening.GetAwaiter().GetResult();
         if (_sound != null)
         {
             _sound.Muted = _options.Mute;
