@@ -26,6 +26,31 @@ public class ClickWatchTests
     }
 
     [Fact]
+    public void Clicks_made_while_a_switch_holds_its_picture_are_dropped_and_a_held_button_is_let_go()
+    {
+        var runtime = new GameRuntime();
+        var feeder = new InputFeeder(runtime.Input);
+        ClickWatch.Drain(new List<ClickWatch.MouseEdge>());
+        ClickWatch.Record(new ClickWatch.MouseEdge(true, 100, 620));
+        feeder.FeedLeftEdges(720, _ => false, false);
+        runtime.Step(1f / 60);
+        Assert.True(runtime.Input.GetMouseButton(0));
+
+        // The picture is held: the button is let go, and a tap made meanwhile never reaches the next scene.
+        feeder.DropPending();
+        ClickWatch.Record(new ClickWatch.MouseEdge(false, 100, 620));
+        ClickWatch.Record(new ClickWatch.MouseEdge(true, 300, 300));
+        ClickWatch.Record(new ClickWatch.MouseEdge(false, 300, 300));
+        feeder.DropPending();
+        runtime.Step(1f / 60);
+        Assert.True(runtime.Input.GetMouseButtonUp(0));
+        feeder.FeedLeftEdges(720, _ => false, false);
+        runtime.Step(1f / 60);
+        Assert.False(runtime.Input.GetMouseButtonDown(0));
+        Assert.False(runtime.Input.GetMouseButton(0));
+    }
+
+    [Fact]
     public void A_press_over_a_desktop_screen_does_not_reach_the_game()
     {
         var runtime = new GameRuntime();

@@ -44,6 +44,34 @@ public sealed class InputFeeder
         FeedMouse(windowHeight, pointerBlocked, fingersDown);
     }
 
+    /// <summary>
+    /// For a frame the game is not stepped (a switch holds its last picture while the next scene gets
+    /// ready): clicks, taps and key presses made meanwhile are dropped, not kept for the next scene;
+    /// the button, fingers and keys the game holds are let go for it.
+    /// </summary>
+    public void Discard()
+    {
+        DropPending();
+        _mouse = Mouse.GetState();
+        try { TouchPanel.GetState(); }
+        catch (InvalidOperationException) { } // no touch screen on this window
+        var now = Keyboard.GetState();
+        foreach (var (key, code) in KeyMap)
+            if (_keys.IsKeyDown(key) && !now.IsKeyDown(key)) _input.KeyUp(code);
+        _keys = now;
+    }
+
+    /// <summary>Drops the clicks recorded since the last frame and releases the button and fingers the game holds.</summary>
+    internal void DropPending()
+    {
+        _edges.Clear();
+        ClickWatch.Drain(_edges);
+        _edges.Clear();
+        if (_gameHasButton) { _input.PointerUp(_lastPointer); _gameHasButton = false; }
+        foreach (var id in _fingers) _input.TouchCanceled(id);
+        _fingers.Clear();
+    }
+
     private void FeedMouse(int windowHeight, Func<Num.Vector2, bool> blocked, bool fingersDown)
     {
         var now = Mouse.GetState();

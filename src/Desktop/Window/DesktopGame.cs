@@ -183,7 +183,9 @@ public sealed class DesktopGame : XnaGame
         }
         var layout = CurrentLayout();
         TellScreen(layout);
-        if (_running && !KeepHolding())
+        bool holding = _running && KeepHolding();
+        if (holding && IsActive) _input.Discard();
+        if (_running && !holding)
         {
             if (IsActive) _input.Feed(layout);
             _host?.Update();
