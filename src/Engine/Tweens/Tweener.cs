@@ -166,7 +166,9 @@ public abstract class Tweener
     /// <summary>Advances a tween updated on its own by <paramref name="dt"/> seconds.</summary>
     internal void Advance(float dt)
     {
-        if (!IsActive || _paused || IsComplete) return;
+        if (!IsActive) return;
+        if (IsComplete) { if (!IsTargetAlive()) KillNow(); return; } // kept for a restart: it goes with its target
+        if (_paused) return;
         if (!IsTargetAlive()) { KillNow(); return; }
         if (_delayElapsed < Delay)
         {

@@ -29,6 +29,7 @@ public sealed class EventSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sortedCanvases = new();
     private readonly Dictionary<int, PointerState> _pointers = new();
+    private readonly Stack<PointerState> _sparePointers = new(); // a finger lifted leaves its state for the next one
     private readonly List<int> _gone = new();
     private readonly List<SceneObject> _chainA = new(), _chainB = new();
     private SceneObject? _selected;
@@ -172,6 +173,7 @@ public sealed class EventSystem
             var p = _pointers[id];
             ReleaseAll(p);
             _pointers.Remove(id);
+            Forget(p);
         }
         if (CurrentSelected is { } sel)
         {
@@ -184,7 +186,8 @@ public sealed class EventSystem
     {
         if (!_pointers.TryGetValue(id, out var p))
         {
-            p = new PointerState { LastPosition = position };
+            p = _sparePointers.TryPop(out var spare) ? spare : new PointerState();
+            p.LastPosition = position;
             p.Data.PointerId = id;
             _pointers[id] = p;
         }
@@ -259,6 +262,18 @@ public sealed class EventSystem
         d.PointerDrag = null;
         d.Dragging = false;
         d.EligibleForClick = false;
+    }
+
+    // A gone pointer's state, cleared as a new one is, kept for the next finger.
+    private void Forget(PointerState p)
+    {
+        var d = p.Data;
+        (d.Position, d.Delta, d.PressPosition) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        (d.PointerEnter, d.PointerPress, d.PointerDrag, d.PressRaycast) = (null, null, null, null);
+        (d.Dragging, d.EligibleForClick) = (false, false);
+        d.Reset();
+        (p.Hovered, p.LastPosition, p.Seen) = (null, Vector2.Zero, false);
+        _sparePointers.Push(p);
     }
 
     private void ReleaseAll(PointerState p)

@@ -253,7 +253,11 @@ public class KillTests : TweenTestBase
         walk.ChangeEndValue(Vector3.Zero, 1f).Restart();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        walk.Kill();
+        game.Run(1.2f);
+        Assert.True(walk is { IsActive: true, IsComplete: true });
+        SceneObject.Destroy(t.SceneObject);
+        game.Step(2);
+        Assert.False(walk.IsActive); // a kept tween goes with its target
         Assert.False(walk.Restart());
         Assert.Throws<ArgumentException>(() => walk.ChangeEndValue(1f, 1f));
     }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Shell.Hints;
 
 namespace Yogurt.Game.Tests.StationKit;
 
@@ -28,6 +30,62 @@ public sealed class QuietFramesTests
         Watch(scene); // a first visit
         var windows = Watch(scene);
         Assert.True(windows.Min() == 0, $"{scene}: bytes allocated by its frames in each {WindowSeconds} s window: {string.Join(", ", windows)}");
+    }
+
+    /// <summary>
+    /// Stations played on by a child who taps and drags anywhere and follows the hint hand, past
+    /// their first minute: what the station makes as it plays comes from its pools, and taps and
+    /// drags allocate nothing. (Sorting and orders still allocate per tap in their own logic; the
+    /// other stations move on to the next scene within a minute of such play.)
+    /// </summary>
+    public static TheoryData<string> PlayedStations() => new(
+        SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Fermentation, SceneNames.Labels, SceneNames.Delivery);
+
+    [Theory]
+    [MemberData(nameof(PlayedStations))]
+    public void A_warm_station_played_on_allocates_nothing_per_frame(string scene)
+    {
+        Play(scene); // a first visit
+        var windows = Play(scene);
+        Assert.True(windows.Min() == 0, $"{scene}: bytes allocated by its frames in each {PlayWindowSeconds} s window of play: {string.Join(", ", windows)}");
+    }
+
+    private const float PlaySettleSeconds = 60f, PlayWindowSeconds = 30f;
+    private const int PlayWindows = 4;
+
+    // A deterministic child: taps and drags anywhere, waits now and then, and taps or drags where
+    // the hint hand shows when it shows. Only the station's own frames count.
+    private static long[] Play(string scene)
+    {
+        var launch = new StationLaunch();
+        launch.Runtime.Audio.Device = new SilentAudioDevice(launch.Runtime.Clock);
+        launch.Open(scene);
+        var game = launch.Game;
+        var random = new Random(7);
+        var screen = new Vector2(launch.Runtime.Screen.Width, launch.Runtime.Screen.Height);
+        Vector2 Anywhere() => new((float)random.NextDouble() * screen.X, (float)random.NextDouble() * screen.Y);
+        var windows = new long[PlayWindows];
+        while (launch.Now < PlaySettleSeconds + PlayWindows * PlayWindowSeconds)
+        {
+            Assert.Equal(scene, launch.ActiveScene);
+            int window = (int)((launch.Now - PlaySettleSeconds) / PlayWindowSeconds);
+            int visited = launch.ScenesVisited.Count;
+            long before = launch.Runtime.AllocatedInFrames;
+            var hand = Finger_Tips.InScene;
+            int roll = random.Next(100);
+            if (hand is { IsShown: true } && roll < 60)
+            {
+                var at = new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y);
+                if (hand.SlideTween != null) game.Drag([at, at + new Vector2(3, 0)], 0.5f);
+                else game.Tap(at);
+            }
+            else if (roll < 40) game.TapScreen(Anywhere());
+            else if (roll < 60) game.DragScreen([Anywhere(), Anywhere(), Anywhere()], 0.2f + (float)random.NextDouble());
+            else game.Run((float)random.NextDouble() * 2f);
+            if (launch.Now > PlaySettleSeconds && window >= 0 && launch.ScenesVisited.Count == visited)
+                windows[Math.Min(window, PlayWindows - 1)] += launch.Runtime.AllocatedInFrames - before;
+        }
+        return windows;
     }
 
     [Fact]

@@ -21,9 +21,14 @@ public static class WrongTapWobble
     public static Tweener Play(Transform target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        // Completing the running one first puts the rotation back, so quick taps never leave it tilted.
-        if (Running.TryGetValue(target, out var running) && running.IsActive) running.Kill(complete: true);
-        var wobble = target.DOPunchRotation(new Vector3(0, 0, Degrees), Seconds, 6, 0.5f);
+        // Completing the running one first puts the rotation back, so quick taps never leave it tilted;
+        // the same tween then plays again (a child who taps wrong again and again makes nothing new).
+        if (Running.TryGetValue(target, out var kept) && kept.IsActive)
+        {
+            kept.Complete();
+            if (kept.Restart()) return kept;
+        }
+        var wobble = target.DOPunchRotation(new Vector3(0, 0, Degrees), Seconds, 6, 0.5f).SetAutoKill(false);
         Running.AddOrUpdate(target, wobble);
         return wobble;
     }
