@@ -78,7 +78,8 @@ public sealed class TextureCache : IDisposable
     private bool _sceneFirstFrame;
     private long _queuedBytes;
     private int _handBackIn;
-    private bool _sceneMadeInBackground;
+    private bool _sceneMadeInBackground, _uploadedSinceHandBack;
+    private int _preparing;
     private readonly object _aheadGate = new();
     private int _makingAhead, _madeAhead;
 
@@ -230,15 +231,20 @@ public sealed class TextureCache : IDisposable
         // Two at a time: the loading screen plays meanwhile, and the sound threads must not starve.
         var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 2) };
         long deadline = Stopwatch.GetTimestamp() + (long)(MaxUploadWait.TotalSeconds * Stopwatch.Frequency);
-        Parallel.ForEach(paths, options, path =>
+        Interlocked.Increment(ref _preparing);
+        try
         {
-            if (!LanguagePictures.OfOtherLanguage(path))
+            Parallel.ForEach(paths, options, path =>
             {
-                WaitForUploads(deadline, cancel);
-                Enqueue(Make(path, scale));
-            }
-            progress?.Report(Interlocked.Increment(ref done) / (float)paths.Count);
-        });
+                if (!LanguagePictures.OfOtherLanguage(path))
+                {
+                    WaitForUploads(deadline, cancel);
+                    Enqueue(Make(path, scale));
+                }
+                progress?.Report(Interlocked.Increment(ref done) / (float)paths.Count);
+            });
+        }
+        finally { Interlocked.Decrement(ref _preparing); }
     }
 
     /// <summary>
@@ -395,6 +401,9 @@ public sealed class TextureCache : IDisposable
             Upload(item);
             if (Stopwatch.GetElapsedTime(start) > budget) break;
         }
+        // Pictures made after the scene's hand-back (drawn unlisted, made again for a new scale, the
+        // first frame's extras) left buffers behind; not while the loading screen makes the next scene's.
+        if (_uploadedSinceHandBack && _handBackIn == 0 && Volatile.Read(ref _preparing) == 0) _handBackIn = HandBackFrames;
         // Counted once the scene's pictures are all in: those made in the background come later.
         if (_handBackIn > 0 && _ready.IsEmpty && !AwaitingPictures() && --_handBackIn == 0) HandBackMemory();
     }
@@ -428,6 +437,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     private void HandBackMemory()
     {
+        _uploadedSinceHandBack = false;
         long start = Stopwatch.GetTimestamp();
         RasterImage.Buffers.Trim();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -603,6 +613,7 @@ public sealed class TextureCache : IDisposable
                 _entries.Remove(item.Path);
                 return;
             }
+            _uploadedSinceHandBack |= item.Image != null;
             if (item.Image != null) SetTexture(entry, item.Image);
             else if (item.Png != null) SetTexture(entry, item.Png);
             else if (entry.Texture == null) entry.Missing = true;
