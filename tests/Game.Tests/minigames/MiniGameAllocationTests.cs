@@ -35,10 +35,11 @@ public sealed class MiniGameAllocationTests
 
     /// <summary>
     /// Where the rest of the table stands (bytes a frame in these plays): HighRisers untouched 93,
-    /// climbing level 1 about 380, StopCar played well 40, miniStopCarSmallGame played well 37, the
-    /// ninja dodging on level 1 about 210 (half of it the physics library's). What
-    /// still allocates lies mostly outside the mini-games' code: the physics library's
-    /// continuous-collision pass for every resting body (all of HighRisers untouched), a collider's
+    /// climbing level 1 about 340, StopCar played well 30, miniStopCarSmallGame played well 29, the
+    /// ninja dodging on level 1 about 110. What still allocates lies mostly outside the mini-games'
+    /// code: the physics library's continuous-collision sweeps of the tower's player (it asks for
+    /// them: a long fall must not pass through a floor) against every floor it stands on (all of
+    /// HighRisers untouched), a collider's
     /// or skeleton's body made again when a kept copy is shown again, a new tween for every jump or
     /// counter punch; and the tower's first storeys, its decorations and the ninja's sushi are made new.
     /// </summary>
