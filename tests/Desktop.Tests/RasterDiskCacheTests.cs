@@ -47,4 +47,25 @@ public class RasterDiskCacheTests : IDisposable
 
         Assert.Null(cache.TryRead(key));
     }
+    [Fact]
+    public void AnotherWritersPictureInTheMakingSurvivesAndOnlyALeftOverTemporaryFileIsDropped()
+    {
+        // Workers (and other runs) write into one folder; the first write tidies it up.
+        var beingWritten = Path.Combine(_folder, "another-writer.tmp");
+        var leftOver = Path.Combine(_folder, "stopped-run.tmp");
+        File.WriteAllBytes(beingWritten, new byte[10]);
+        File.WriteAllBytes(leftOver, new byte[10]);
+        File.SetLastWriteTimeUtc(leftOver, DateTime.UtcNow.AddHours(-2));
+
+        var log = new LogBook();
+        var cache = new RasterDiskCache(_folder, null, log);
+        var svg = System.Text.Encoding.UTF8.GetBytes(TestArt.Ball);
+        using var rasterizer = new SvgRasterizer(null);
+        string key = cache.Key(svg, 1f, 2);
+        cache.Write(key, rasterizer.Rasterize(svg, 1f, 2));
+
+        Assert.True(File.Exists(beingWritten));
+        Assert.False(File.Exists(leftOver));
+        Assert.NotNull(cache.TryRead(key));
+    }
 }

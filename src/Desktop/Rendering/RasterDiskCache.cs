@@ -126,14 +126,19 @@ public sealed class RasterDiskCache
         }
     }
 
+    /// <summary>How old a temporary file must be to count as left by a run that stopped (a younger one may be another writer's, still being written).</summary>
+    private static readonly TimeSpan LeftOverAge = TimeSpan.FromHours(1);
+
     /// <summary>Drops the oldest pictures (and any temporary file left by a run that stopped) while the folder holds too much.</summary>
     private void Prune()
     {
         var files = new DirectoryInfo(_folder).GetFiles().OrderBy(f => f.LastWriteTimeUtc).ToList();
         long total = files.Sum(f => f.Length);
+        var leftOverBefore = DateTime.UtcNow - LeftOverAge;
         foreach (var f in files)
         {
-            if (total <= MaxBytes && !f.Name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            bool temporary = f.Name.EndsWith(".tmp", StringComparison.Ordinal);
+            if (temporary ? f.LastWriteTimeUtc > leftOverBefore : total <= MaxBytes) continue;
             try { f.Delete(); total -= f.Length; } catch (IOException) { }
         }
     }

@@ -249,9 +249,17 @@ public class KillTests : TweenTestBase
         game.Run(0.6f);
         Assert.Equal(2f, t.Position.X, 3); // by the amount again, from where it stood
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        walk.ChangeEndValue(Vector3.Zero, 1f).Restart();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A restart allocates nothing. The runtime's own first-use work (type loading, tiering) may land
+        // on any single call, so the fewest bytes of a few restarts are counted: a restart that made
+        // garbage would show it in every one.
+        long fewest = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            walk.ChangeEndValue(Vector3.Zero, 1f).Restart();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
 
         game.Run(1.2f);
         Assert.True(walk is { IsActive: true, IsComplete: true });
