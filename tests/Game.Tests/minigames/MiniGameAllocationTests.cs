@@ -20,7 +20,7 @@ namespace Yogurt.Game.Tests.Minigames;
 public sealed class MiniGameAllocationTests
 {
     /// <summary>One way of playing a scene: its warm-up, then the child's moves (none, a tap, or frames it plays itself) until enough frames are counted.</summary>
-    public sealed record Play(string Scene, Func<Frames> Start, Action<Frames> Move, int CountedFrames = 3600)
+    public sealed record Play(string Scene, Func<Frames> Start, Action<Frames> Move, int CountedFrames = 3600, double BoundBytesPerFrame = 0)
     {
         public override string ToString() => Scene;
     }
@@ -34,22 +34,20 @@ public sealed class MiniGameAllocationTests
     };
 
     /// <summary>
-    /// Where the rest of the table stands (bytes a frame in these plays): HighRisers untouched 93,
-    /// climbing level 1 about 340, StopCar played well 30, miniStopCarSmallGame played well 29, the
-    /// ninja dodging on level 1 about 110. What still allocates lies mostly outside the mini-games'
-    /// code: the physics library's continuous-collision sweeps of the tower's player (it asks for
-    /// them: a long fall must not pass through a floor) against every floor it stands on (all of
-    /// HighRisers untouched), a collider's
-    /// or skeleton's body made again when a kept copy is shown again, a new tween for every jump or
-    /// counter punch; and the tower's first storeys, its decorations and the ninja's sushi are made new.
+    /// Plays that still allocate, each held to where it stands (bytes a frame, with room for the
+    /// runtime's one-off work): more would be new garbage. What they allocate lies mostly outside the
+    /// mini-games' code: the physics library's continuous-collision sweeps of the tower's player (it
+    /// asks for them: a long fall must not pass through a floor) against every floor it stands on
+    /// (all of HighRisers untouched, 93), a new tween for every jump or counter punch; and the tower's
+    /// first storeys, its decorations and the ninja's sushi are made new.
     /// </summary>
     public static TheoryData<Play> PlaysBoundByTheEngine() => new()
     {
-        new Play(SceneNames.HighRisers, () => Untouched(SceneNames.HighRisers, 5f), _ => { }),
-        new Play(SceneNames.HighRisers + " (climbing level 1)", StartClimb, Climb, CountedFrames: 600),
-        new Play(SceneNames.StopCar + " (played well)", StartStopCar, PlayStopCarWell),
-        new Play(SceneNames.MiniStopCar + " (played well)", () => Untouched(SceneNames.MiniStopCar, 10f), PlayStopCarWell),
-        new Play(SceneNames.Ninja + " (level 1, dodging)", StartNinjaLevel, f => ((NinjaChild)f.Child!).Dodge(4f), CountedFrames: 240),
+        new Play(SceneNames.HighRisers, () => Untouched(SceneNames.HighRisers, 5f), _ => { }, BoundBytesPerFrame: 100),
+        new Play(SceneNames.HighRisers + " (climbing level 1)", StartClimb, Climb, CountedFrames: 600, BoundBytesPerFrame: 400),
+        new Play(SceneNames.StopCar + " (played well)", StartStopCar, PlayStopCarWell, BoundBytesPerFrame: 40),
+        new Play(SceneNames.MiniStopCar + " (played well)", () => Untouched(SceneNames.MiniStopCar, 10f), PlayStopCarWell, BoundBytesPerFrame: 40),
+        new Play(SceneNames.Ninja + " (level 1, dodging)", StartNinjaLevel, f => ((NinjaChild)f.Child!).Dodge(4f), CountedFrames: 240, BoundBytesPerFrame: 150),
     };
 
     [Theory]
@@ -62,12 +60,14 @@ public sealed class MiniGameAllocationTests
         while (frames.Counted < play.CountedFrames) { play.Move(frames); frames.Step(); }
 
         Assert.Equal(scene, frames.Launch.ActiveScene);
-        Assert.True(frames.Bytes == 0, $"{play}: {frames.Bytes} bytes allocated over {frames.Counted} frames ({(double)frames.Bytes / frames.Counted:F1} B/frame)");
+        double perFrame = (double)frames.Bytes / frames.Counted;
+        Assert.True(play.BoundBytesPerFrame == 0 ? frames.Bytes == 0 : perFrame <= play.BoundBytesPerFrame,
+            $"{play}: {frames.Bytes} bytes allocated over {frames.Counted} frames ({perFrame:F1} B/frame; allowed {play.BoundBytesPerFrame})");
     }
 
-    [Theory(Skip = "bound by the engine (see PlaysBoundByTheEngine); run it by hand for the figures")]
+    [Theory]
     [MemberData(nameof(PlaysBoundByTheEngine))]
-    public void A_mini_game_bound_by_the_engine_allocates_nothing_once_it_runs(Play play) => A_mini_game_allocates_nothing_once_it_runs(play);
+    public void A_mini_game_that_still_allocates_allocates_no_more_than_where_it_stands(Play play) => A_mini_game_allocates_nothing_once_it_runs(play);
 
     // ---- the plays ----------------------------------------------------------------------------
 
