@@ -1,13 +1,16 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
+using Yogurt.Desktop.Rendering;
 using Yogurt.Desktop.Tests.Fixtures;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.MiniGames.HighRisers;
 
 namespace Yogurt.Desktop.Tests;
 
 /// <summary>
 /// A switch through the loading screen in the real window: the loading screen's last picture (every
 /// cup full, the character gone) stays on screen while the next scene is built, starts and has its
-/// pictures made (HighRisers turns the window, so its pictures are made again for the new shape);
+/// pictures made (HighRisers turns the window: its pictures are made once, for the turned window);
 /// then the scene's first frame shows it started (its texts translated, not their keys), with every
 /// picture ready (the main thread never waited for one) and nothing of the loading screen left.
 /// </summary>
@@ -57,6 +60,38 @@ public class SceneSwitchHoldTests
         }
         finally { Directory.Delete(settings, true); }
     }
+
+    [Fact]
+    public void A_scene_that_turns_the_window_has_its_pictures_made_once_for_the_turned_window()
+    {
+        var settings = Path.Combine(Path.GetTempPath(), "yogurt-switch-watch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(settings);
+        try
+        {
+            var run = WindowHost.RunSwitchWatch(settings, SceneNames.StationSelect, [SceneNames.HighRisers]);
+            Assert.True(run.ExitCode == 0, run.Log);
+            var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var frames = lines.Where(l => l.StartsWith("frame ", StringComparison.Ordinal)).ToList();
+            var loadingRaster = frames.Where(l => Parse(l).Scene == SceneNames.Loading).Select(Raster).First();
+            var shownRaster = frames.Where(l => Parse(l) is { Scene: SceneNames.HighRisers, Held: false }).Select(Raster).First();
+            // The turned window's scale is far enough from the landscape one that a picture made there would be made again.
+            Assert.True(TextureCache.OffScale(loadingRaster, shownRaster), $"landscape {loadingRaster}, portrait {shownRaster}");
+
+            var towerOnly = HighRisersScene.Pictures().Where(p => !p.StartsWith(LoadingScene.Folder + "/", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
+            var made = lines.Where(l => l.StartsWith("made ", StringComparison.Ordinal))
+                .Select(l => Regex.Match(l, @"^made path=(.+) scale=([0-9.]+)$"))
+                .Select(m => (Path: m.Groups[1].Value, Scale: float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)))
+                .Where(m => towerOnly.Contains(m.Path)).ToList();
+            Assert.NotEmpty(made);
+            var twice = made.GroupBy(m => m.Path).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+            Assert.True(twice.Count == 0, "made more than once: " + string.Join(", ", twice));
+            var offScale = made.Where(m => TextureCache.OffScale(m.Scale, shownRaster)).Select(m => $"{m.Path} at {m.Scale}").ToList();
+            Assert.True(offScale.Count == 0, $"made for another window than the scene's ({shownRaster}): " + string.Join(", ", offScale));
+        }
+        finally { Directory.Delete(settings, true); }
+    }
+
+    private static float Raster(string line) => float.Parse(Regex.Match(line, @" raster=([0-9.]+)").Groups[1].Value, CultureInfo.InvariantCulture);
 
     private static Frame Parse(string line)
     {

@@ -160,6 +160,9 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>The pictures held now: path, texels (with their margins) and whether they sit in a shared page.</summary>
+    /// <summary>Raised on the main thread for every SVG picture made, as it arrives (its path and the scale asked for).</summary>
+    internal event Action<string, float>? PictureMade;
+
     internal float MadeForOf(string path) => _entries.TryGetValue(path, out var e) ? e.MadeFor : float.NaN;
 
     internal IEnumerable<(string Path, int Width, int Height, bool Paged)> HeldPictures()
@@ -223,10 +226,11 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// Rasterises (SVG) or reads (PNG) pictures into memory on worker threads, two at once;
     /// safe to call on a worker thread. Reports progress 0…1; names that are not pictures are skipped.
+    /// SVG art is made at <paramref name="scale"/> (the scale the scene's window will have), else at <see cref="RasterScale"/>.
     /// </summary>
-    public void PrepareOffThread(IReadOnlyList<string> paths, IProgress<float>? progress, CancellationToken cancel)
+    public void PrepareOffThread(IReadOnlyList<string> paths, IProgress<float>? progress, CancellationToken cancel, float? scale = null)
     {
-        float scale = RasterScale;
+        float at = scale is float wanted ? Math.Clamp(wanted, 0.1f, 4f) : RasterScale;
         int done = 0;
         // Two at a time: the loading screen plays meanwhile, and the sound threads must not starve.
         var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 4, 1, 2) };
@@ -239,7 +243,7 @@ public sealed class TextureCache : IDisposable
                 if (!LanguagePictures.OfOtherLanguage(path))
                 {
                     WaitForUploads(deadline, cancel);
-                    Enqueue(Make(path, scale));
+                    Enqueue(Make(path, at));
                 }
                 progress?.Report(Interlocked.Increment(ref done) / (float)paths.Count);
             });
@@ -281,9 +285,10 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// Starts making pictures on worker threads before they are asked for (the first scene's, while
     /// the window opens and the scene is built); <see cref="PrepareNow"/> then waits for them
-    /// instead of making them again. Pictures held or on their way already are skipped.
+    /// instead of making them again. Pictures held or on their way already are skipped. SVG art is
+    /// made at <paramref name="scale"/>, else at <see cref="RasterScale"/>.
     /// </summary>
-    public void MakeAhead(IEnumerable<string> paths)
+    public void MakeAhead(IEnumerable<string> paths, float? scale = null)
     {
         var queue = new ConcurrentQueue<string>();
         foreach (var path in paths)
@@ -294,7 +299,7 @@ public sealed class TextureCache : IDisposable
         }
         if (queue.IsEmpty) return;
         lock (_aheadGate) _makingAhead += queue.Count;
-        float scale = RasterScale;
+        float at = scale is float wanted ? Math.Clamp(wanted, 0.1f, 4f) : RasterScale;
         // A few workers: reading documents is one at a time (see SvgRasterizer), so more would only
         // wait, and the main thread is setting up the window meanwhile.
         int workers = Math.Min(queue.Count, Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
@@ -307,7 +312,7 @@ public sealed class TextureCache : IDisposable
                     try
                     {
                         WaitForUploads(deadline, CancellationToken.None);
-                        Enqueue(Make(path, scale));
+                        Enqueue(Make(path, at));
                     }
                     finally
                     {
@@ -489,8 +494,14 @@ public sealed class TextureCache : IDisposable
         // The new scene's pictures fill pages of their own, so a later switch frees them whole.
         _openPages.Clear();
         _sceneMadeInBackground = MakeNextSceneInBackground;
-        if (MakeNextSceneInBackground) MakeSceneInBackground(keep, RasterScale);
-        else PrepareNow(keep);
+        // The resident pictures (the loading screen's) are made only when missing: held at another
+        // scale they are made again when drawn, in the window they are drawn in (a portrait scene's
+        // window would make them for a shape the loading screen never shows).
+        var make = new List<string>(keep.Count);
+        foreach (var path in pictures) if (!LanguagePictures.OfOtherLanguage(path)) make.Add(path);
+        foreach (var path in _resident) if (!_entries.ContainsKey(path)) make.Add(path);
+        if (MakeNextSceneInBackground) MakeSceneInBackground(make, RasterScale);
+        else PrepareNow(make);
         MakeNextSceneInBackground = false;
         _sceneFirstFrame = true;
         // The raster buffers and the gone scene's objects are garbage now; their memory goes back a
@@ -604,6 +615,7 @@ public sealed class TextureCache : IDisposable
             _entries[item.Path] = entry;
         }
         entry.Pending = false;
+        if (item.Image != null) PictureMade?.Invoke(item.Path, item.Image.RequestedScale);
         try
         {
             if (entry.Unwanted)
@@ -742,9 +754,19 @@ internal sealed class TexturePage
 public sealed class ScenePicturePreparer : ISceneAssetPreparer
 {
     private readonly TextureCache _cache;
+    private readonly Func<string, float?> _scaleOf;
 
-    public ScenePicturePreparer(TextureCache cache) { _cache = cache; }
+    /// <param name="scaleOf">The raster scale a scene's window will have (null: the cache's scale now).</param>
+    public ScenePicturePreparer(TextureCache cache, Func<string, float?>? scaleOf = null)
+    {
+        _cache = cache;
+        _scaleOf = scaleOf ?? (_ => null);
+    }
 
-    public Task PrepareAsync(string sceneName, IReadOnlyList<string> assets, IProgress<float> progress, CancellationToken cancel) =>
-        Task.Run(() => _cache.PrepareOffThread(assets, progress, cancel), cancel);
+    public Task PrepareAsync(string sceneName, IReadOnlyList<string> assets, IProgress<float> progress, CancellationToken cancel)
+    {
+        // Read here, on the thread that asks for the load: the window's shape is the main thread's.
+        float? scale = _scaleOf(sceneName);
+        return Task.Run(() => _cache.PrepareOffThread(assets, progress, cancel, scale), cancel);
+    }
 }

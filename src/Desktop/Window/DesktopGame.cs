@@ -88,7 +88,8 @@ public sealed class DesktopGame : XnaGame
         runtime.Screen.OrientationRequested += OnOrientationRequested;
         // The first scene's pictures are begun on workers at the size asked for, while the window opens.
         _drawingSetup = drawing;
-        drawing.MakeAhead(new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight).Scale);
+        drawing.MakeAhead(new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight).Scale,
+            StartScaleOf(GameLaunch.FirstScene(options)));
         // The sound card is opened on a worker too (a sound server can take a while to answer).
         _soundOpening = Task.Run(() => Audio.SoundCardAudioDevice.TryOpen(runtime.Clock, runtime.Log));
     }
@@ -143,7 +144,7 @@ public sealed class DesktopGame : XnaGame
         (_fonts, _rasterizer, _textures) = _drawingSetup.Take(GraphicsDevice);
         _textures.RasterScale = CurrentLayout().Scale;
         _renderer = new GameRenderer(GraphicsDevice, _textures, _fonts);
-        _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures);
+        _runtime.Scenes.AssetPreparer = new ScenePicturePreparer(_textures, StartScaleOf);
         // The runtime builds the frame's draw list as its frame ends, culled to what the window shows.
         _runtime.Rendering.WorldViewSource = VisibleWorld;
         // A switch from the loading screen (or a scene's reload) keeps the last picture on screen while
@@ -163,7 +164,8 @@ public sealed class DesktopGame : XnaGame
 
         // The first scene is built at once, its pictures (and the loading screen's) made on worker
         // threads before its first frame; later scenes have theirs made while the loading screen plays.
-        _textures.RasterScale = CurrentLayout().Scale;
+        // A scene that turns the window in its first step has them made for the turned window.
+        _textures.RasterScale = StartScaleOf(GameLaunch.FirstScene(_options)) ?? CurrentLayout().Scale;
         TellScreen(CurrentLayout());
         GameLaunch.OpenFirstScene(_runtime, GameLaunch.FirstScene(_options));
     }
@@ -264,11 +266,39 @@ public sealed class DesktopGame : XnaGame
         _textures!.MakeNextSceneInBackground = true;
     }
 
-    /// <summary>The held switch's new scene: its listed pictures are made for its own camera, not the held picture's.</summary>
+    /// <summary>
+    /// The held switch's new scene: its listed pictures are made for its own camera, not the held
+    /// picture's, and for the window it asks for at registration (it turns the window in its first step).
+    /// </summary>
     private void AimPicturesAtNewScene(string scene)
     {
         _framesInScene = 0;
-        if (_held.Active) _textures!.RasterScale = GameRenderer.RasterScaleFor(CurrentLayout(), WorldView.Of(Camera.Main));
+        if (!_held.Active) return;
+        var layout = _runtime.Scenes.DefinitionOf(scene)?.Orientation is ScreenOrientation asked ? LayoutIn(asked) : CurrentLayout();
+        _textures!.RasterScale = GameRenderer.RasterScaleFor(layout, WorldView.Of(Camera.Main));
+    }
+
+    /// <summary>
+    /// The raster scale a scene's pictures are prepared at before it is built, when it says at
+    /// registration which orientation it asks for: the window's in that orientation, for the view its
+    /// camera starts with. Null when it says nothing (it is prepared for the window as it is).
+    /// </summary>
+    private float? StartScaleOf(string scene) =>
+        _runtime.Scenes.DefinitionOf(scene) is { Orientation: ScreenOrientation asked } definition
+            ? StartScale(LayoutIn(asked), definition.ViewHalfHeight)
+            : null;
+
+    /// <summary>The raster scale in <paramref name="layout"/> for a camera showing 2 × <paramref name="viewHalfHeight"/> world units (null: the default view).</summary>
+    internal static float StartScale(in ViewLayout layout, float? viewHalfHeight) =>
+        GameRenderer.RasterScaleFor(layout, new WorldView(System.Numerics.Vector2.Zero, viewHalfHeight ?? WorldView.Default.HalfHeight));
+
+    /// <summary>The picture's layout once the window has taken an orientation (a full screen keeps its shape).</summary>
+    private ViewLayout LayoutIn(ScreenOrientation orientation)
+    {
+        if (_graphics.IsFullScreen) return new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        bool portrait = orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+        var size = portrait ? PortraitSize(_windowedSize) : _windowedSize;
+        return new ViewLayout(size.Width, size.Height);
     }
 
     /// <summary>
@@ -358,8 +388,14 @@ public sealed class DesktopGame : XnaGame
     private static PixelSize PortraitSize(PixelSize landscape)
     {
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return PortraitSize(landscape, new PixelSize(mode.Width, mode.Height));
+    }
+
+    /// <summary>The landscape window turned on its side, shrunk to fit a display of <paramref name="display"/>.</summary>
+    internal static PixelSize PortraitSize(PixelSize landscape, PixelSize display)
+    {
         int h = Math.Max(landscape.Width, landscape.Height), w = Math.Min(landscape.Width, landscape.Height);
-        float fit = MathF.Min(1f, MathF.Min(mode.Height * 0.9f / h, mode.Width * 0.9f / w));
+        float fit = MathF.Min(1f, MathF.Min(display.Height * 0.9f / h, display.Width * 0.9f / w));
         return new PixelSize(Math.Max(240, (int)(w * fit)), Math.Max(320, (int)(h * fit)));
     }
 

@@ -37,14 +37,17 @@ internal sealed class DrawingSetup
     /// the list are ready. Pictures made for another scale than the window really gets are made
     /// again before the first frame.
     /// </summary>
-    public void MakeAhead(float rasterScale) =>
+    /// <param name="firstSceneScale">The first scene's own scale when it turns the window (null: <paramref name="rasterScale"/>).</param>
+    public void MakeAhead(float rasterScale, float? firstSceneScale = null) =>
         _begun = Task.WhenAll(_drawing, _pictures).ContinueWith(_ =>
         {
             var textures = _drawing.Result.Textures;
             textures.RasterScale = rasterScale;
             var (first, loading) = _pictures.Result;
             textures.KeepResident(loading);
-            textures.MakeAhead(first.Concat(loading));
+            // The first scene's pictures for the window it will have; the loading screen's for this one.
+            textures.MakeAhead(first, firstSceneScale ?? rasterScale);
+            textures.MakeAhead(loading, rasterScale);
         }, TaskScheduler.Default);
 
     /// <summary>Waits for the setup (a failure is thrown as it was) and gives its cache the window's device.</summary>

@@ -8,7 +8,17 @@ public interface ISceneAssetPreparer
 }
 
 /// <summary>A registered scene: its name, its builder and the assets it needs prepared.</summary>
-public sealed record SceneDefinition(string Name, Action Build, Func<IReadOnlyList<string>>? Assets = null);
+public sealed record SceneDefinition(string Name, Action Build, Func<IReadOnlyList<string>>? Assets = null)
+{
+    /// <summary>
+    /// The orientation the scene asks for as it starts (null: it says nothing and is prepared for the
+    /// screen as it is); the desktop prepares its pictures for the window it will have.
+    /// </summary>
+    public ScreenOrientation? Orientation { get; init; }
+
+    /// <summary>Half the world height its camera shows as it starts (null: the default view), for the same preparation.</summary>
+    public float? ViewHalfHeight { get; init; }
+}
 
 /// <summary>
 /// The registry of named scenes and the loading of them. A plain load takes effect at the end of
@@ -47,6 +57,9 @@ public sealed class SceneManager
     public void Register(SceneDefinition definition) => _scenes[definition.Name] = definition;
 
     public bool Exists(string name) => _scenes.ContainsKey(name);
+
+    /// <summary>A registered scene's definition (null for an unknown name).</summary>
+    public SceneDefinition? DefinitionOf(string name) => _scenes.GetValueOrDefault(name);
 
     /// <summary>The assets a scene lists to be prepared before it is shown (none for an unknown scene).</summary>
     public IReadOnlyList<string> AssetsOf(string name) =>

@@ -28,8 +28,8 @@ public static class HighRisersScene
         SuccessName = "SuccessPanel", FailName = "FailPanel", PauseName = "PausePanel", TipsName = "Tips", HandName = "PromptingHand";
 
     /// <summary>The camera's distance from the tower and its starting field of view (19.2 units tall at that distance).</summary>
-    public const float CameraDistance = 10f;
-    public static readonly float StartFieldOfView = 2f * MathF.Atan(9.6f / CameraDistance) * 180f / MathF.PI;
+    public const float CameraDistance = 10f, StartViewHalfHeight = 9.6f;
+    public static readonly float StartFieldOfView = 2f * MathF.Atan(StartViewHalfHeight / CameraDistance) * 180f / MathF.PI;
 
     /// <summary>The floor of the lobby and the player's starting point on it.</summary>
     public const float LobbyY = -3f;
@@ -40,7 +40,8 @@ public static class HighRisersScene
 
     private static readonly Color Ink = Color.FromHex("#5B3A4A"), Cream = Color.FromHex("#FFF6E5");
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build, Pictures);
+    public static void Register(SceneManager scenes) =>
+        scenes.Register(new SceneDefinition(Name, Build, Pictures) { Orientation = ScreenOrientation.Portrait, ViewHalfHeight = StartViewHalfHeight });
 
     /// <summary>Every picture the scene shows, for the loading screen to prepare.</summary>
     public static IReadOnlyList<string> Pictures() =>

@@ -37,7 +37,8 @@ public static class NinjaScene
 
     private static readonly Color Ink = Color.FromHex("#5B3A4A"), Cream = Color.FromHex("#FFF6E5");
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build, Pictures);
+    public static void Register(SceneManager scenes) =>
+        scenes.Register(new SceneDefinition(Name, Build, Pictures) { Orientation = ScreenOrientation.Portrait, ViewHalfHeight = CameraSize });
 
     /// <summary>Every picture the scene shows, for the loading screen to prepare.</summary>
     public static IReadOnlyList<string> Pictures() => NinjaArt.Pictures().Distinct().ToList();
