@@ -237,16 +237,7 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         double bestScore = 0;
         for (int offset = from - clip.FirstAbove(Audible); offset + clip.Levels.Length <= heard.Levels.Length + 20; offset++)
         {
-            double dot = 0, a = 0, b = 0;
-            for (int i = 0; i < clip.Levels.Length; i++)
-            {
-                int j = offset + i;
-                double h = j >= 0 && j < heard.Levels.Length ? heard.Levels[j] : 0;
-                dot += h * clip.Levels[i];
-                a += h * h;
-                b += clip.Levels[i] * clip.Levels[i];
-            }
-            double score = a > 0 ? dot / Math.Sqrt(a * b) : 0;
+            double score = Similarity(heard, clip, offset);
             if (score > bestScore) { bestScore = score; best = offset; }
         }
         return best;
