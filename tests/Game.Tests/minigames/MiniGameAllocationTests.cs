@@ -103,9 +103,7 @@ public sealed class MiniGameAllocationTests
     private static Frames StartNinjaLevel()
     {
         var child = new NinjaChild();
-        NinjaTips.TipsBool = false;
-        child.ChooseLevel(0);
-        Assert.True(child.WaitForLevel());
+        Assert.True(child.StartLevelWithoutTips(0));
         child.Dodge(3f);
         var frames = Frames.Of(child.Kit);
         frames.Child = child;

@@ -74,9 +74,7 @@ public sealed class MiniGamePauseGrownupsTests
             case SceneNames.Ninja:
             {
                 var child = new NinjaChild();
-                NinjaTips.TipsBool = false;
-                child.ChooseLevel(0);
-                Assert.True(child.WaitForLevel());
+                Assert.True(child.StartLevelWithoutTips(0));
                 var pause = SceneObject.FindObjectOfType<NinjaPause>()!;
                 child.Tap(pause._pausebtn!);
                 child.Game.Run(1f);

@@ -67,6 +67,14 @@ public sealed class NinjaChild
     /// <summary>Runs until the level is on (the ready-go has ended and the countdown runs).</summary>
     public bool WaitForLevel(float seconds = 6f) => Game.RunUntil(() => UI.Counting, seconds);
 
+    /// <summary>Chooses <paramref name="level"/> with the tips card switched off and runs until its countdown runs; true when it does.</summary>
+    public bool StartLevelWithoutTips(int level)
+    {
+        NinjaTips.TipsBool = false;
+        ChooseLevel(level);
+        return WaitForLevel();
+    }
+
     /// <summary>Stands still until the level ends either way; true when it was won.</summary>
     public bool StandStill(float seconds = 30f)
     {

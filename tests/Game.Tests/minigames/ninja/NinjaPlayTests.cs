@@ -38,9 +38,7 @@ public sealed class NinjaPlayTests
     {
         var device = new MemoryPrefsStore();
         var child = new NinjaChild(device);
-        NinjaTips.TipsBool = false;
-        child.ChooseLevel(0);
-        Assert.True(child.WaitForLevel());
+        Assert.True(child.StartLevelWithoutTips(0));
         child.Game.FrameSeconds = 1f / 400f; // four frames a hundredth
         var text = NinjaChild.UI._timeUI!;
         int writes = 0;
@@ -60,9 +58,7 @@ public sealed class NinjaPlayTests
     public void Pausing_freezes_the_level_the_little_ninja_keeps_breathing_and_the_back_key_pauses_then_leaves()
     {
         var child = new NinjaChild();
-        NinjaTips.TipsBool = false;
-        child.ChooseLevel(0);
-        Assert.True(child.WaitForLevel());
+        Assert.True(child.StartLevelWithoutTips(0));
         var pause = SceneObject.FindObjectOfType<NinjaPause>()!;
         child.Tap(pause._pausebtn!);
         child.Game.Run(0.4f);
