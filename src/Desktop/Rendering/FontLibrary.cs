@@ -18,9 +18,10 @@ public sealed class FontLibrary : IDisposable
     private readonly FontSystem? _system;
     private readonly SpriteFontBase?[] _bySize = new SpriteFontBase?[MaxRasterSize + 1];
 
-    private FontLibrary(string? path, FontSystem? system, Task missingGlyphReport)
+    private FontLibrary(string? path, byte[]? bytes, FontSystem? system, Task missingGlyphReport)
     {
         FontPath = path;
+        FontBytes = bytes;
         _system = system;
         MissingGlyphReport = missingGlyphReport;
     }
@@ -33,6 +34,9 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>The font file in use; null when none was found.</summary>
     public string? FontPath { get; }
+
+    /// <summary>The checked bytes of that file (the font system draws from this same array); null when none was found.</summary>
+    internal byte[]? FontBytes { get; }
 
     public bool HasFont => _system != null;
 
@@ -60,7 +64,7 @@ public sealed class FontLibrary : IDisposable
                 }
                 system.AddFont(bytes);
                 var report = Task.Run(() => ReportMissingGlyphs(path, bytes, assets, log));
-                return new FontLibrary(path, system, report);
+                return new FontLibrary(path, bytes, system, report);
             }
             catch (Exception e) // a broken font file must not stop the game: try the next one
             {
@@ -68,7 +72,7 @@ public sealed class FontLibrary : IDisposable
             }
         }
         log.Write(LogLevel.Warning, "No font found (assets/fonts or a CJK font under /usr/share/fonts): text will not be drawn.");
-        return new FontLibrary(null, null, Task.CompletedTask);
+        return new FontLibrary(null, null, null, Task.CompletedTask);
     }
 
     /// <summary>The name of the fingerprint list next to the bundled font (written by tools/font/subset.py).</summary>

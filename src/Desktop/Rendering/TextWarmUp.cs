@@ -14,10 +14,10 @@ internal static class TextWarmUp
 {
     private const string Sample = "<color=#FF8800>0</color>/5 酸奶 Yogurt\n<size=30>给小朋友</size>";
 
-    public static Task Start(string? fontPath, LogBook log) =>
-        fontPath == null ? Task.CompletedTask : Task.Run(() =>
+    public static Task Start(byte[]? font, LogBook log) =>
+        font == null ? Task.CompletedTask : Task.Run(() =>
         {
-            try { Run(File.ReadAllBytes(fontPath)); }
+            try { Run(font); }
             catch (Exception e) // warming up is only an optimisation: the text path itself reports real faults
             {
                 log.Write(LogLevel.Info, $"Text warm-up skipped: {e.Message}");

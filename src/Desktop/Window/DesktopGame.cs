@@ -209,7 +209,7 @@ public sealed class DesktopGame : XnaGame
         base.Draw(gameTime);
         FramesDrawn++;
         // After the first frame (not to slow the start): the text code is compiled on a worker.
-        if (FramesDrawn == 1) _ = Rendering.TextWarmUp.Start(_fonts?.FontPath, _runtime.Log);
+        if (FramesDrawn == 1) _ = Rendering.TextWarmUp.Start(_fonts?.FontBytes, _runtime.Log);
         LastFrameWork = Stopwatch.GetElapsedTime(_workStart);
         _workStart = 0;
         FrameDrawn?.Invoke(this);
