@@ -14,6 +14,7 @@ namespace Yogurt.Desktop.Tests;
 /// before it opens anything outside the game): closing the top one gives back what the one beneath
 /// had, the back key closes the top one first, and the scene beneath is never left frozen.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DialogStackingTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "yogurt-stack-" + Guid.NewGuid().ToString("N"));
