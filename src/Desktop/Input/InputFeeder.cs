@@ -186,6 +186,8 @@ public sealed class InputFeeder
             (Keys.RightControl, KeyCode.RightControl), (Keys.LeftAlt, KeyCode.LeftAlt), (Keys.RightAlt, KeyCode.RightAlt), (Keys.Apps, KeyCode.Menu),
         };
         for (int i = 0; i <= 9; i++) map.Add((Keys.D0 + i, KeyCode.Alpha0 + i));
+        // The number pad types digits too (the grown-up check takes its answer from either).
+        for (int i = 0; i <= 9; i++) map.Add((Keys.NumPad0 + i, KeyCode.Alpha0 + i));
         for (int i = 0; i < 26; i++) map.Add((Keys.A + i, KeyCode.A + i));
         for (int i = 0; i < 12; i++) map.Add((Keys.F1 + i, KeyCode.F1 + i));
         return map.ToArray();
