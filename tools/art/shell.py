@@ -53,6 +53,7 @@ INFO = {
     "Shell/手指_按下": ("pointing hand pressed, with a tap glow; pivot at the fingertip", "Finger_Tips tap animation"),
     "Shell/滑动轨迹": ("dots growing towards the right: a slide trail; pivot at its right end", "Finger_Tips slide hint"),
     "Shell/按住圈": ("hold ring around the fingertip", "Finger_Tips hold hint"),
+    "Shell/按住圈_段": ("one twelfth of the hold ring, filled (12 o'clock, clockwise); the hand turns copies round", "Finger_Tips hold hint: the ring fills while the hand holds"),
     "Shell/暂停": ("round pause button", LEVEL),
     "Shell/继续": ("round continue (play) button", LEVEL + ", pause panel"),
     "Shell/重玩": ("round replay button (circular arrow)", "pause panel"),
@@ -265,6 +266,10 @@ def hint_hands():
     o = (circle(90, 90, 78, BANANA, 0, ' opacity="0.35"')
          + circle(90, 90, 78, "none", 16) + circle(90, 90, 78, "none", 9).replace(f'stroke="{INK}"', f'stroke="{BANANA}"'))
     save(D + "按住圈", 180, 180, o)
+    # One twelfth of the ring, filled: the hold hint shows copies turned round one after another.
+    a0, a1 = math.radians(-90 + 1.5), math.radians(-90 + 30 - 1.5)
+    arc = f"M{f(90 + 78 * math.cos(a0))},{f(90 + 78 * math.sin(a0))} A78,78 0 0 1 {f(90 + 78 * math.cos(a1))},{f(90 + 78 * math.sin(a1))}"
+    save(D + "按住圈_段", 180, 180, line(arc, 16, ORANGE) + line(arc, 6, MILK, 0.7))
 
 
 def round_button(name, colour, icon):
