@@ -7,6 +7,7 @@ using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Station;
 using Yogurt.Game.Host;
+using Yogurt.Game.Host.Screens;
 using Yogurt.Game.Shell.Comics;
 using Yogurt.Game.Shell.MiniGameMenu;
 
@@ -53,6 +54,7 @@ public static class TitleScene
         }
         pictures.AddRange(ComicBuilder.Pictures(Intro));
         pictures.AddRange(Grownups.TitleFamilyPieces.Pictures());
+        pictures.AddRange(HouseCardScreen.Pictures);
         return pictures;
     }
 
@@ -80,6 +82,7 @@ public static class TitleScene
         var familyPieces = Grownups.TitleFamilyPieces.Place(canvas);
 
         var intro = ComicBuilder.IntroComic(Intro);
+        CalmMoment.Place(() => !intro.SceneObject.ActiveInHierarchy); // the house card waits for the comic
         canvas.SceneObject.AddComponent<GameStart>(g =>
         {
             g.GoAnim = intro.SceneObject;
