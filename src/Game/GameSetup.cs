@@ -55,7 +55,7 @@ public static class GameSetup
     /// </summary>
     public static void RegisterScenes(GameRuntime runtime)
     {
-        Shell.Children.ChildProfiles.Install(runtime.Prefs);
+        Shell.Children.ChildProfiles.Install(runtime);
         foreach (var register in SceneRegistrations.Value) register(runtime.Scenes);
         SceneEntry.Follow(runtime.Scenes);
     }

@@ -109,7 +109,17 @@ public abstract class PrefsStore
     /// Makes sure every change so far is persisted before it returns (waits for a write under way,
     /// retries one that failed earlier). The program calls it at exit.
     /// </summary>
-    public void Save() => OnSave();
+    public void Save()
+    {
+        Saving?.Invoke();
+        OnSave();
+    }
+
+    /// <summary>
+    /// Told at the start of <see cref="Save"/>, before anything is written: a service that gathers a
+    /// figure in memory (the play diary's seconds) puts it in the store here, so the exit keeps it.
+    /// </summary>
+    public event Action? Saving;
 
     /// <summary>Called under <see cref="Gate"/> after every change of the values.</summary>
     private protected abstract void OnChanged();

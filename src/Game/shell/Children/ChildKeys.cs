@@ -20,14 +20,14 @@ public static class ChildKeys
     public const int FirstChild = 1;
 
     /// <summary>Keys that are a child's, by exact name.</summary>
-    private static readonly HashSet<string> Exact = new(StringComparer.Ordinal)
-    {
+    private static readonly string[] Exact =
+    [
         "GamePlayTimes",                                   // the first finish opens the tower game once
         "HighRisersLevel",                                 // tower levels open
         "StopCarLevel", "StopCarMaxCar", "StopWaitCar",    // traffic-light progress
         "PlayTimeLimitMinutes",                            // the play-time budget a grown-up set for this child
         PlayDiary.DiaryKey, PlayDiary.LastPlayedKey,       // minutes played per day, last time played
-    };
+    ];
 
     /// <summary>Keys that are a child's, by how they begin.</summary>
     private static readonly string[] Prefixes =
@@ -41,7 +41,8 @@ public static class ChildKeys
     public static bool IsChildKey(string key)
     {
         if (key.Contains('/', StringComparison.Ordinal)) return false;
-        if (Exact.Contains(key)) return true;
+        foreach (var exact in Exact)
+            if (string.Equals(exact, key, StringComparison.Ordinal)) return true;
         foreach (var prefix in Prefixes)
             if (key.StartsWith(prefix, StringComparison.Ordinal)) return true;
         return false;

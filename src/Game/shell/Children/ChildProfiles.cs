@@ -37,12 +37,13 @@ public static class ChildProfiles
 
     private static int? _playing;
     private static int? _readingAs;
+    private static List<int>? _ids;
 
     /// <summary>Every child, in the order they were added (never empty).</summary>
     public static IReadOnlyList<Child> All => Ids().Select(Load).ToList();
 
     /// <summary>True when more than one child plays here (the title then asks who is playing).</summary>
-    public static bool Several => Ids().Count > 1;
+    public static bool Several => StoredIds().Count > 1;
 
     /// <summary>The child playing now.</summary>
     public static Child Playing => Load(PlayingId);
@@ -54,8 +55,16 @@ public static class ChildProfiles
     /// <summary>Every avatar's picture, for a scene's picture list.</summary>
     public static IEnumerable<string> AvatarPictures() => Enumerable.Range(0, AvatarCount).Select(AvatarPicture);
 
-    /// <summary>Points the launch's settings store at the playing child's progress (the game does this at launch).</summary>
-    public static void Install(PrefsStore store) => store.KeyScope = ScopeKey;
+    /// <summary>
+    /// Points the launch's settings at the playing child's progress, and has the play diary written
+    /// when a scene ends and when the settings are saved (the game does this at launch).
+    /// </summary>
+    public static void Install(GameRuntime runtime)
+    {
+        runtime.Prefs.KeyScope = ScopeKey;
+        runtime.Prefs.Saving += PlayDiary.WriteNow;
+        runtime.Scenes.SceneActivating += static (_, _) => PlayDiary.WriteNow();
+    }
 
     /// <summary>Makes <paramref name="id"/> the child playing from now on (an unknown id changes nothing).</summary>
     public static void Choose(int id)
@@ -147,25 +156,32 @@ public static class ChildProfiles
         get
         {
             if (_playing is { } cached) return cached;
-            var ids = Ids();
+            var ids = StoredIds();
             int stored = Prefs.Store.GetInt(PlayingKey, ids[0]);
             _playing = ids.Contains(stored) ? stored : ids[0];
             return _playing.Value;
         }
     }
 
-    private static List<int> Ids()
+    // The stored list, read once a launch (a frame that asks allocates nothing); a copy for the caller to change.
+    private static List<int> Ids() => [.. StoredIds()];
+
+    private static List<int> StoredIds()
     {
+        if (_ids != null) return _ids;
         var ids = new List<int>();
         foreach (var part in Prefs.Store.GetString(ListKey, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int id) && id is >= 1 and <= MaxChildren && !ids.Contains(id))
                 ids.Add(id);
         if (ids.Count == 0) ids.Add(ChildKeys.FirstChild);
-        return ids;
+        return _ids = ids;
     }
 
-    private static void SaveList(IEnumerable<int> ids) =>
+    private static void SaveList(List<int> ids)
+    {
         Prefs.SetString(ListKey, string.Join(",", ids.Select(i => i.ToString(CultureInfo.InvariantCulture))));
+        _ids = [.. ids];
+    }
 
     private static Child Load(int id) =>
         new(id, Prefs.Store.GetString(NameKey(id), ""), Math.Clamp(Prefs.Store.GetInt(AvatarKey(id), DefaultAvatar(id)), 0, AvatarCount - 1));
@@ -201,5 +217,6 @@ public static class ChildProfiles
     {
         _playing = null;
         _readingAs = null;
+        _ids = null;
     }
 }

@@ -13,9 +13,10 @@ namespace Yogurt.Game.Shell.Children;
 /// is playing at the time (the child's "PlayDiary" and "LastPlayed").
 /// </summary>
 /// <remarks>
-/// A persistent service that every scene places (the first copy stays for the run). What was
-/// played is written to the settings every <see cref="WriteEverySeconds"/> seconds of play and when a
-/// scene ends, so a closed window loses at most those seconds. Days are the computer's local dates.
+/// A persistent service that every scene places (the first copy stays for the run). It gathers
+/// the seconds in memory (a frame allocates nothing) and writes them to the settings when a scene
+/// ends, when another child takes over, before a report is read and when the settings are saved at
+/// exit. Days are the computer's local dates.
 /// </remarks>
 public sealed class PlayDiary : Singleton<PlayDiary>
 {
@@ -25,14 +26,12 @@ public sealed class PlayDiary : Singleton<PlayDiary>
     /// <summary>How many days the diary keeps.</summary>
     public const int DaysKept = 14;
 
-    /// <summary>Seconds of play gathered before they are written.</summary>
-    public const float WriteEverySeconds = 10f;
-
     private const string DateFormat = "yyyy-MM-dd";
 
     private static PlayDiary? _kept;
     private bool _isDuplicate;
     private float _unwritten;
+    private DateTime _day;
 
     /// <summary>Writes what the diary gathered for the child playing until now (before another child takes over).</summary>
     public static void WriteNow()
@@ -52,8 +51,13 @@ public sealed class PlayDiary : Singleton<PlayDiary>
     protected override void Update()
     {
         if (_isDuplicate || Time.TimeScale <= 0f || Scenes.ActiveSceneName == SceneNames.Loading) return;
+        var today = Time.Now.Date;
+        if (today != _day)
+        {
+            Write();   // the seconds before midnight belong to the day before
+            _day = today;
+        }
         _unwritten += Time.UnscaledDeltaTime;
-        if (_unwritten >= WriteEverySeconds) Write();
     }
 
     protected override void OnDisable()
@@ -67,7 +71,7 @@ public sealed class PlayDiary : Singleton<PlayDiary>
         if (_unwritten <= 0f) return;
         var now = Time.Now;
         var days = Read();
-        days[now.Date] = days.GetValueOrDefault(now.Date) + _unwritten;
+        days[_day] = days.GetValueOrDefault(_day) + _unwritten;
         _unwritten = 0f;
         Store(days, now.Date);
         Prefs.SetString(LastPlayedKey, now.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
