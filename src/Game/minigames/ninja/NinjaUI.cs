@@ -112,6 +112,7 @@ public sealed class NinjaUI : Behaviour
         if (_map != null) BackKeyReceiver.Add(_map, BackPriority.Scene, Exit);
         if (LostPanel is { } lost) BackKeyReceiver.Add(lost, BackPriority.Panel, Exit);
         if (WonPanel is { } won) BackKeyReceiver.Add(won, BackPriority.Panel, Exit);
+        if (TipsPanel is { } tipsCard) BackKeyReceiver.Add(tipsCard, BackPriority.Panel, BackToMap);
         UnlockPass();
     }
 
@@ -181,9 +182,10 @@ public sealed class NinjaUI : Behaviour
         _index = index;
         Log.Info("level " + index);
         bool tutorial = index == 0 && NinjaTips.TipsBool;
-        // The tutorial has no countdown: the box and the pause bar wait for a real level.
+        // The tutorial has no countdown; the pause bar (and with it the back key) is there from the
+        // tips card on, so a child who cannot make the jump can always leave.
         CountdownBox?.SetActive(!tutorial);
-        _pauseBar?.SetActive(!tutorial);
+        _pauseBar?.SetActive(true);
         ShowTime();
         _map?.SetActive(false);
         switch (index)
@@ -233,6 +235,16 @@ public sealed class NinjaUI : Behaviour
         float ems = 0;
         foreach (char c in line) ems += c > 0x2E80 ? 1f : 0.52f;
         return ems <= 0 ? largest : MathF.Min(largest, width / ems);
+    }
+
+    // The back key on the tips card: not now, back to the map (the card comes again next time).
+    private void BackToMap()
+    {
+        AudioManager.Instance.PlayEffect("按钮1", false);
+        if (_index == 1) Tips1 = true;
+        if (_index == 2) Tips2 = true;
+        Time.TimeScale = 1f;
+        Scenes.Load(SceneNames.Ninja);
     }
 
     private void CloseTips()
