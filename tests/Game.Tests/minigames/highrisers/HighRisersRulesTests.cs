@@ -21,8 +21,8 @@ public sealed class HighRisersRulesTests
     public void The_column_follows_the_kind_rules_of_its_level(int level)
     {
         var run = HighRisersLaunch.WithLevels(3);
-        // The scene's own first batch, above the lobby and its four ground storeys.
-        var kinds = KindsOfChildren(run.Tower, skip: 5);
+        // The scene's own first batch, above the four ground storeys (the lobby stands apart).
+        var kinds = KindsOfChildren(run.Tower, skip: 4);
         run.Manager.NextLevel(level);
         run.Tower.SegmentBuilt += (kind, _) => kinds.Add(kind);
         for (int jump = 0; jump < 400; jump++)
