@@ -577,7 +577,8 @@ public sealed class HighRisersPlayer : Behaviour
         _run?.Stop();
         AudioManager.Instance.PlayEffect(ParachuteEffect, false);
         var p = Transform.Position;
-        CameraTransform?.DOMove(new Vector3(p.X, p.Y, p.Z - 10f), 0.5f);
+        // Down to the child, but not sideways: the view stays on the tower behind the offer.
+        if (CameraTransform is { } view) view.DOMove(new Vector3(view.Position.X, p.Y, p.Z - 10f), 0.5f);
         Character?.SetActive(false);
         Parachute?.SetActive(true);
         _jumpTween?.Kill();
