@@ -60,7 +60,7 @@ for _i in range(1, 6):
 
 LANG = {
     "SC暂停": ("pause panel title: 暂停 / Paused", GAME + " (MiniStopIsChinese images1)"),
-    "SC游戏结束": ("failure panel title: 游戏结束 / Game Over", GAME + " (MiniStopIsChinese images2)"),
+    "SC游戏结束": ("failure panel title: 再试一次 / Try again! (the same gentle title in every mini-game)", GAME + " (MiniStopIsChinese images2)"),
     "SC过关": ("success panel title: 过关啦！ / Level Clear!", GAME + " (MiniStopIsChinese images3)"),
 }
 
@@ -318,7 +318,7 @@ def intro_pictures():
 
 def lang_pictures():
     lang.both("SC暂停", 480, 130, lambda l: lang.centred(lang.words(l, "暂停", "Paused"), 480, 65, 90, BLUEBERRY, 30))
-    lang.both("SC游戏结束", 600, 130, lambda l: lang.centred(lang.words(l, "游戏结束", "Game Over"), 600, 65, 90, ORANGE, 30))
+    lang.both("SC游戏结束", 600, 130, lambda l: lang.centred(lang.words(l, "再试一次", "Try again!"), 600, 65, 90, ORANGE, 30))
     lang.both("SC过关", 600, 130, lambda l: lang.centred(lang.words(l, "过关啦！", "Level Clear!"), 600, 65, 90, STRAWBERRY, 30))
 
 

@@ -76,12 +76,8 @@ public sealed class NinjaUI : Behaviour
     /// <summary>True while the countdown runs.</summary>
     public bool Counting => _isStart;
 
-    public static readonly IReadOnlyList<(string Chinese, string English)> TipsLines =
-    [
-        ("拖动手指移动忍者，避开攻击", "Drag to move ninja,avoid attack"),
-        ("往指定方向滑动进行跳跃", "slide to jump"),
-        ("撑到指定时间就算赢", "win when time run out"),
-    ];
+    /// <summary>The tips card's lines, by their keys in the language tables: move and dodge, jump (the tutorial), last out the time.</summary>
+    public static readonly IReadOnlyList<string> TipsLines = [TextKeys.NinjaTips0, TextKeys.NinjaTips1, TextKeys.NinjaTips2];
 
     private SceneObject? TipsPanel => _tips?.Transform.Parent?.SceneObject;
     private SceneObject? LostPanel => _againBtn?.Transform.Parent?.Parent?.SceneObject;
@@ -217,11 +213,11 @@ public sealed class NinjaUI : Behaviour
         TipsPanel?.SetActive(true);
     }
 
-    private void SetTipsLine(int i, (string Chinese, string English) line)
+    private void SetTipsLine(int i, string key)
     {
         if (tipsText[i] is not { } text) return;
         text.SceneObject.SetActive(true);
-        text.Text = IsChinese ? line.Chinese : line.English;
+        text.Text = LanguageLocalization.GetLanguage(key) ?? "";
         text.FontSize = FittedSize(text.Text, TipsLineWidth, TipsFontSize);
     }
 

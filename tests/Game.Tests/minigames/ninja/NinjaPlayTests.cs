@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.MiniGames.Ninja;
 using Yogurt.Game.Shell.Comics;
@@ -32,6 +33,17 @@ public sealed class NinjaPlayTests
         Assert.Equal(0, child.Kit.HostCalls("LoadMyNativeAd"));
         Assert.True(NinjaChild.Showing(NinjaScene.TipsName));
         Assert.True(NinjaTips.TipsBool);
+    }
+
+    [Fact]
+    public void In_english_the_tutorials_tips_card_reads_as_plain_english()
+    {
+        var child = new NinjaChild(options: new GameOptions { StartingLanguage = Language.English });
+        child.ChooseLevel(0);
+        child.Game.Step(2);
+        Assert.Equal(
+            ["Drag to move the ninja. Dodge the attacks!", "Swipe the way the hand shows to jump.", "Keep dodging until the time runs out!"],
+            NinjaChild.UI.tipsText.Select(t => t!.Text));
     }
 
     [Fact]
