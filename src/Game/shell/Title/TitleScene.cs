@@ -54,6 +54,7 @@ public static class TitleScene
         }
         pictures.AddRange(ComicBuilder.Pictures(Intro));
         pictures.AddRange(Grownups.TitleFamilyPieces.Pictures());
+        pictures.AddRange(Children.ChildPicker.Pictures());
         pictures.AddRange(HouseCardScreen.Pictures);
         return pictures;
     }
@@ -68,7 +69,8 @@ public static class TitleScene
         Make.Backdrop("Background", Background, order: -10);
         var logoCN = Make.Sprite("LogoCN", LanguageLocalization.CNSprite + "/" + LogoName, 0, 3.05f, order: 5).SceneObject;
         var logoENG = Make.Sprite("LogoENG", LanguageLocalization.ENGSprite + "/" + LogoName, 0, 3.05f, order: 5).SceneObject;
-        var mascot = Make.Skeleton(MascotName, Mascot, -3.7f, -4.6f, order: 10, initialAnimation: "Idle");
+        // On the meadow above the row of game buttons, clear of them and of the start button.
+        var mascot = Make.Skeleton(MascotName, Mascot, -3.3f, -3.1f, order: 10, initialAnimation: "Idle");
         mascot.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1f);
 
         var canvas = Make.Canvas(CanvasName);
@@ -82,12 +84,16 @@ public static class TitleScene
         var familyPieces = Grownups.TitleFamilyPieces.Place(canvas);
 
         var intro = ComicBuilder.IntroComic(Intro);
-        CalmMoment.Place(() => !intro.SceneObject.ActiveInHierarchy); // the house card waits for the comic
+        // With several children, "who's playing?" once the intro comic has gone.
+        var picker = Children.ChildPicker.Place(canvas.Transform, () => intro.SceneObject is { IsDestroyed: false, ActiveSelf: true });
+        // The house card waits for the comic and for the child's answer to "who's playing?".
+        CalmMoment.Place(() => !intro.SceneObject.ActiveInHierarchy && !picker.Asking);
         canvas.SceneObject.AddComponent<GameStart>(g =>
         {
             g.GoAnim = intro.SceneObject;
             g._bone = mascot;
             g.TitleUI = [start.SceneObject, languagePanel, menu, .. familyPieces];
+            if (Children.ChildProfiles.Several) g.TitleUI.Add(picker.PlayingButton!.SceneObject);
         });
 
         new SceneObject(nameof(EntranceItemLangMgr)).AddComponent<EntranceItemLangMgr>(e =>
