@@ -11,8 +11,8 @@ namespace Yogurt.Game.Factory.Heater;
 
 /// <summary>
 /// Runs the pasteurization heater: once the intro tips are done the heater starts and the gauge's
-/// needle keeps rising; every tap works the fan, which drives the needle down for the length of one
-/// fan stroke. Below the band the heater shivers (too cool), above it it sweats, sounds the alarm
+/// needle keeps rising; every tap works the fan (it stands on the table from the start, and blows
+/// for taps during the intro board too), which drives the needle down for the length of one fan stroke. Below the band the heater shivers (too cool), above it it sweats, sounds the alarm
 /// and a hand shows where to fan (too hot). After 10 s in the band in total the station is done
 /// and, 2 s later, leads to "酸奶发酵" through the loading screen.
 /// </summary>
@@ -34,7 +34,8 @@ public sealed class MakeYogurtMgr : Behaviour
     public const float SwitchDelay = 2f, HumDelay = 2f, SmokeDelay = 0.5f;
 
     /// <summary>The heater's animations, the fan's stroke.</summary>
-    public const string StartAnim = "Start", NormalAnim = "Normal", TooCoolAnim = "TooCool", TooHotAnim = "TooHot", FanAnim = "Work2";
+    public const string StartAnim = "Start", NormalAnim = "Normal", TooCoolAnim = "TooCool", TooHotAnim = "TooHot", FanAnim = "Work2",
+        FanIdleAnim = "Idle";
 
     /// <summary>Effects: the lid closing, the machine hum (looped), the too-hot alarm, the fan's swish.</summary>
     public const string LidEffect = "合上盖子2", HumEffect = "机器1短", AlarmEffect = "警报短", SwishEffect = "挥动短";
@@ -55,7 +56,7 @@ public sealed class MakeYogurtMgr : Behaviour
 
     /// <summary>The heater: "Start", "Normal", "TooCool", "TooHot".</summary>
     public SkeletonAnimation? _boneHeater;
-    /// <summary>The fan, hidden until the first tap: "Work2".</summary>
+    /// <summary>The fan on the side table: "Idle" (looped) until a stroke, "Work2" for one.</summary>
     public SkeletonAnimation? _boneFan;
     /// <summary>The gauge's needle; it moves along its local y.</summary>
     public SceneObject? _pointer;
@@ -159,9 +160,14 @@ public sealed class MakeYogurtMgr : Behaviour
     }
 
     // A press anywhere on the station is a fan stroke, but not one on a button of the bar or its
-    // panel, and not while the game is paused.
-    private static bool IsFanTap() =>
-        Time.TimeScale != 0f && !EventSystem.Current.IsScreenPointOverUI(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+    // panel, and not while the game is paused. The intro board only tells the task: a child who
+    // taps while it shows sees the fan blow, as later.
+    private static bool IsFanTap()
+    {
+        if (Time.TimeScale == 0f) return false;
+        var hit = EventSystem.Current.Raycast(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+        return hit == null || Canvas.Of(hit.Transform)?.SceneObject.Name == StationFrame.TipsCanvasName;
+    }
 
     /// <summary>One fan stroke: the fan blows for the length of "Work2" and the needle falls meanwhile.</summary>
     public void FanStroke()
@@ -185,6 +191,7 @@ public sealed class MakeYogurtMgr : Behaviour
             // The station may have finished during the stroke: it stays frozen then.
             if (!_isDone) _isFreezing = false;
             _dir = -_dir;
+            _boneFan?.Play(FanIdleAnim, 0);
         });
     }
 
