@@ -99,8 +99,9 @@ public static class IngredientsScene
 
         // The step panel hangs from the top right; it waits above the screen until it slides in. Its
         // pictures are in the world, under the hint hand; the buttons pressed are UI buttons over them.
-        var (panelX, panelY) = MakeYogurtUIMgr.HangingPlace();
-        var panel = Make.Sprite(PanelName, IngredientsArt.Panel, panelX, panelY + MakeYogurtUIMgr.HiddenY, order: PanelOrder);
+        var hang = MakeYogurtUIMgr.HangingPlace;
+        var panel = Make.Sprite(PanelName, IngredientsArt.Panel, hang.X, hang.Y + MakeYogurtUIMgr.HiddenY, order: PanelOrder);
+        Make.Sprite("Ropes", IngredientsArt.Ropes, 0, MakeYogurtUIMgr.PanelSize.Y / 2f, panel.Transform, PanelOrder - 1);
         var buttons = Make.UIObject(PanelButtonsName, frame.Canvas.Transform, Vector2.Zero, Vector2.Zero);
         for (int i = 0; i < Buttons.Count; i++)
         {

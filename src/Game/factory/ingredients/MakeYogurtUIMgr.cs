@@ -11,15 +11,15 @@ namespace Yogurt.Game.Factory.Ingredients;
 /// is pressed, the third 4 s after the second; 1 s after the third it slides out of view.
 /// </summary>
 /// <remarks>
-/// The panel and its buttons are pictures in the world, hanging from the top of the view near its
-/// right edge, so the hint hand (drawn above the world's pictures) shows on them; the buttons the
+/// The panel and its buttons are pictures in the world, hanging from the top right of the design
+/// area on ropes that reach above any window, so the hint hand (drawn above the world's pictures) shows on them; the buttons the
 /// finger presses are UI buttons kept over the pictures. Lifecycle: subscribes to "YogurtStepClick"
 /// when created and unsubscribes when destroyed; collects the buttons (hierarchy order decides which
 /// comes first) when it starts. Its waits are delayed actions of the scene.
 /// </remarks>
 public sealed class MakeYogurtUIMgr : Behaviour
 {
-    /// <summary>How far above its hanging place the panel is: in view, and out of view (world units, more than its height).</summary>
+    /// <summary>How far above its hanging place the panel is: in view, and out of view (world units; at least what takes it above the window's top).</summary>
     public const float ShownY = 0f, HiddenY = 10f;
 
     /// <summary>Seconds before the panel starts to move, and of its slide.</summary>
@@ -28,9 +28,8 @@ public sealed class MakeYogurtUIMgr : Behaviour
     /// <summary>Seconds after a press until the next button is enabled.</summary>
     public const float SecondButtonDelay = 6f, ThirdButtonDelay = 4f;
 
-    /// <summary>The panel's size (world units) and the gap between its right edge and the view's.</summary>
-    public static readonly Vector2 PanelSize = new(3.4f, 8.8f);
-    public const float RightGap = 2.5f;
+    /// <summary>The panel's size (world units) and the centre of the panel hanging in view: its top at the design area's top, its right edge 2.5 in from the area's.</summary>
+    public static readonly Vector2 PanelSize = new(3.4f, 8.8f), HangingPlace = new(9.6f - 2.5f - 1.7f, 5.4f - 4.4f);
 
     // ---- set in the scene ----
 
@@ -55,7 +54,7 @@ public sealed class MakeYogurtUIMgr : Behaviour
     protected override void Start()
     {
         _step1Btns = _goButtons?.GetComponentsInChildren<UIButton>(includeInactive: true).ToArray() ?? [];
-        PlaceAt(_offset);
+        LateUpdate();
         SetStep1BtnState(0, 0f);
         Step1Move(ShownY);
     }
@@ -75,32 +74,23 @@ public sealed class MakeYogurtUIMgr : Behaviour
         WaitToDoSomething.Instance.WaitForTimeToDo(MoveDelay, () =>
         {
             _offset = posY;
-            if (_goStep1 == null) return;
-            var (x, y) = HangingPlace();
-            _goStep1.Transform.Position = new Vector3(x, _goStep1.Transform.Position.Y, 0f);
-            _goStep1.Transform.DOMoveY(y + posY, MoveSeconds).SetEase(Ease.OutBack);
+            _goStep1?.Transform.DOMoveY(HangingPlace.Y + Offset(posY), MoveSeconds).SetEase(Ease.OutBack);
         }, this);
     }
 
-    // The panel keeps to the top and the right of whatever the window shows.
+    // Put away, the panel waits above whatever the window shows (a tall window shows more above).
     protected override void LateUpdate()
     {
-        if (_goStep1 != null && !Tween.IsTweening(_goStep1.Transform)) PlaceAt(_offset);
+        if (_goStep1 == null || Tween.IsTweening(_goStep1.Transform)) return;
+        var place = new Vector3(HangingPlace.X, HangingPlace.Y + Offset(_offset), 0f);
+        if (Vector3.DistanceSquared(place, _goStep1.Transform.Position) > 1e-6f) _goStep1.Transform.Position = place;
     }
 
-    private void PlaceAt(float offset)
+    private static float Offset(float posY)
     {
-        if (_goStep1 == null) return;
-        var (x, y) = HangingPlace();
-        var target = new Vector3(x, y + offset, 0f);
-        if (Vector3.DistanceSquared(target, _goStep1.Transform.Position) > 1e-6f) _goStep1.Transform.Position = target;
-    }
-
-    /// <summary>The centre of the panel hanging in view: its top at the view's top, its right edge <see cref="RightGap"/> in from the view's.</summary>
-    public static (float X, float Y) HangingPlace()
-    {
-        var view = Camera.Main is { IsActiveAndEnabled: true } camera ? camera.WorldView : new Rect(-9.6f, -5.4f, 19.2f, 10.8f);
-        return (view.XMax - RightGap - PanelSize.X / 2f, view.YMax - PanelSize.Y / 2f);
+        if (posY <= ShownY) return posY;
+        float viewTop = Camera.Main is { IsActiveAndEnabled: true } camera ? camera.WorldView.YMax : 5.4f;
+        return MathF.Max(posY, viewTop + 0.5f - (HangingPlace.Y - PanelSize.Y / 2f));
     }
 
     private void OnCookieStepClick(MessageEntity? me)

@@ -27,7 +27,7 @@ public sealed class IngredientsStationScenario : GameTestBase
     private static MakeYogurtUIMgr Panel => SceneObject.FindObjectOfType<MakeYogurtUIMgr>()!;
     private static UIButton Button(int i) => Panel.Buttons[i];
     // How far above its hanging place the panel is (world units).
-    private static float PanelOffset => Panel._goStep1!.Transform.Position.Y - MakeYogurtUIMgr.HangingPlace().Y;
+    private static float PanelOffset => Panel._goStep1!.Transform.Position.Y - MakeYogurtUIMgr.HangingPlace.Y;
     private double Now => Runtime.Clock.Time;
 
     private bool[] Enabled() => Enumerable.Range(0, 3).Select(i => Button(i).Interactable).ToArray();
