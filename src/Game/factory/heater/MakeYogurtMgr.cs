@@ -124,7 +124,7 @@ public sealed class MakeYogurtMgr : Behaviour
     protected override void Update()
     {
         if (_isStart) MoveNeedle(Time.DeltaTime);
-        if (!Input.GetMouseButtonDown(0) || !IsFanTap()) return;
+        if (!IsFanTap()) return;
         if (!_isFreezing) FanStroke();
         // The fan is still blowing: it wobbles, and the tap is no second stroke.
         else if (!_isDone && _boneFan != null) WrongTapWobble.Play(_boneFan.Transform);
@@ -159,14 +159,16 @@ public sealed class MakeYogurtMgr : Behaviour
         _isDone = true;
     }
 
-    // A press anywhere on the station is a fan stroke, but not one on a button of the bar or its
-    // panel, and not while the game is paused. The intro board only tells the task: a child who
-    // taps while it shows sees the fan blow, as later.
+    // A press on the station is a fan stroke (one on the bar or its panel is the UI's and never
+    // reaches Input's button 0), but not while the game is paused. The intro board only tells the
+    // task: a child who taps while it shows sees the fan blow, as later.
     private static bool IsFanTap()
     {
         if (Time.TimeScale == 0f) return false;
+        if (Input.GetMouseButtonDown(0)) return true;
+        if (!Input.AnyPressDown) return false;
         var hit = EventSystem.Current.Raycast(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
-        return hit == null || Canvas.Of(hit.Transform)?.SceneObject.Name == StationFrame.TipsCanvasName;
+        return hit != null && Canvas.Of(hit.Transform)?.SceneObject.Name == StationFrame.TipsCanvasName;
     }
 
     /// <summary>One fan stroke: the fan blows for the length of "Work2" and the needle falls meanwhile.</summary>

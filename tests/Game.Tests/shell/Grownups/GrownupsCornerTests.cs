@@ -174,8 +174,10 @@ public sealed class GrownupsCornerTests
         Assert.NotNull(GrownUpCheck.Open);
         Assert.Equal(SceneNames.Sorting, run.ActiveScene);
         AnswerRight(run);
-
         Assert.False(PlayTimeLimit.Instance.Resting);
+
+        // Pop-ups that came up meanwhile hold the station until they are closed, one back-key press each.
+        for (int i = 0; i < 5 && DialogTimeScale.OpenDialogs > 0; i++) run.Game.PressKey(KeyCode.Escape);
         Assert.Equal(1f, Time.TimeScale);
         run.Game.Run(2f);
         Assert.True(run.Now > frozenAt);
