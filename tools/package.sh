@@ -42,6 +42,7 @@ id=com.littleyogurtfactory.LittleYogurtFactory
 work=$root/artifacts/package-work
 rm -rf "$work"
 mkdir -p "$work" "$out"
+trap 'rm -rf "$work"' EXIT
 echo "Little Yogurt Factory $version -> $out"
 
 # publish RID: a self-contained folder in $work/RID, pruned of what a player never needs.
