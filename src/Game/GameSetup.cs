@@ -54,6 +54,7 @@ public static class GameSetup
     {
         foreach (var register in SceneRegistrations.Value) register(runtime.Scenes);
         SceneEntry.Follow(runtime.Scenes);
+        Shell.Grownups.FamilyServices.Follow(runtime.Scenes);
     }
 
     /// <summary>

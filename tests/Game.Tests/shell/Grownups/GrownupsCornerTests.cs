@@ -174,6 +174,8 @@ public sealed class GrownupsCornerTests
         Assert.NotNull(GrownUpCheck.Open);
         Assert.Equal(SceneNames.Sorting, run.ActiveScene);
         AnswerRight(run);
+        Assert.True(PlayTimeLimit.Instance.Resting);
+        run.Game.TapUI(PlayTimeLimit.ExtraPrefix + "5");
 
         Assert.False(PlayTimeLimit.Instance.Resting);
         Assert.Equal(1f, Time.TimeScale);
