@@ -58,6 +58,7 @@ public static class GameSetup
         Shell.Children.ChildProfiles.Install(runtime);
         foreach (var register in SceneRegistrations.Value) register(runtime.Scenes);
         SceneEntry.Follow(runtime.Scenes);
+        Shell.Grownups.FamilyServices.Follow(runtime.Scenes);
     }
 
     /// <summary>
