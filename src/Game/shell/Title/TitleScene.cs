@@ -53,6 +53,7 @@ public static class TitleScene
         }
         pictures.AddRange(ComicBuilder.Pictures(Intro));
         pictures.AddRange(Grownups.TitleFamilyPieces.Pictures());
+        pictures.AddRange(Children.ChildPicker.Pictures());
         return pictures;
     }
 
@@ -81,11 +82,14 @@ public static class TitleScene
         var familyPieces = Grownups.TitleFamilyPieces.Place(canvas);
 
         var intro = ComicBuilder.IntroComic(Intro);
+        // With several children, "who's playing?" once the intro comic has gone.
+        var picker = Children.ChildPicker.Place(canvas.Transform, () => intro.SceneObject is { IsDestroyed: false, ActiveSelf: true });
         canvas.SceneObject.AddComponent<GameStart>(g =>
         {
             g.GoAnim = intro.SceneObject;
             g._bone = mascot;
             g.TitleUI = [start.SceneObject, languagePanel, menu, .. familyPieces];
+            if (Children.ChildProfiles.Several) g.TitleUI.Add(picker.PlayingButton!.SceneObject);
         });
 
         new SceneObject(nameof(EntranceItemLangMgr)).AddComponent<EntranceItemLangMgr>(e =>
