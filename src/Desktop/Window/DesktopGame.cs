@@ -299,10 +299,10 @@ public sealed class DesktopGame : XnaGame
     /// <summary>The picture's layout once the window has taken an orientation (a full screen keeps its shape).</summary>
     private ViewLayout LayoutIn(ScreenOrientation orientation)
     {
-        if (_graphics.IsFullScreen) return new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         bool portrait = orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+        if (_graphics.IsFullScreen) return new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight, portrait);
         var size = portrait ? PortraitSize(_windowedSize) : _windowedSize;
-        return new ViewLayout(size.Width, size.Height);
+        return new ViewLayout(size.Width, size.Height, portrait);
     }
 
     /// <summary>
@@ -344,7 +344,7 @@ public sealed class DesktopGame : XnaGame
     private ViewLayout CurrentLayout()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight);
+        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight, _portrait);
     }
 
     /// <summary>The engine's screen follows the window: its size, and the picture's rectangle (y up).</summary>
