@@ -237,6 +237,23 @@ public sealed class ChildrenTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorials_of_the_run_show_again_for_the_next_child()
+    {
+        Launch(new MemoryPrefsStore());
+        var sister = ChildProfiles.Add(4)!;
+        // The brother has seen the ninja's tips, the tower's tutorial and the orders' first customer.
+        Yogurt.Game.MiniGames.Ninja.NinjaTips.TipsBool = false;
+        Yogurt.Game.MiniGames.HighRisers.HighRisersUI.Tips1 = false;
+        Yogurt.Game.MiniGames.Ninja.NinjaUI.Tips1 = false;
+
+        ChildProfiles.Choose(sister.Id);
+        Assert.True(Yogurt.Game.MiniGames.Ninja.NinjaTips.TipsBool);
+        Assert.True(Yogurt.Game.MiniGames.HighRisers.HighRisersUI.Tips1);
+        Assert.True(Yogurt.Game.MiniGames.Ninja.NinjaUI.Tips1);
+        Assert.True(Yogurt.Game.Factory.Orders.DispatchYogurtMgr.IsTutorialNext);
+    }
+
+    [Fact]
     public void A_report_cell_is_never_read_as_a_formula()
     {
         var report = new ChildReport
