@@ -5,6 +5,7 @@ using Yogurt.Engine;
 namespace Yogurt.Desktop.Tests;
 
 /// <summary>The window's events, as SDL hands them over, reach the game in order, each at its own point.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowEventFeedTests
 {
     private static readonly ViewLayout Window = new(1280, 720);
@@ -120,6 +121,8 @@ public class WindowEventFeedTests
     [InlineData((1 << 30) | 68, KeyCode.F11)]
     [InlineData((1 << 30) | 80, KeyCode.LeftArrow)]
     [InlineData((1 << 30) | 226, KeyCode.LeftAlt)]
+    [InlineData((1 << 30) | 91, KeyCode.Alpha3)]
+    [InlineData((1 << 30) | 98, KeyCode.Alpha0)]
     [InlineData((1 << 30) | 100, KeyCode.None)]
     public void SDL_key_codes_map_to_the_game_s_keys(int sdlKey, KeyCode key) => Assert.Equal(key, InputFeeder.KeyOf(sdlKey));
 }

@@ -162,6 +162,7 @@ public sealed class InputFeeder
             73 => KeyCode.Insert, 74 => KeyCode.Home, 75 => KeyCode.PageUp, 77 => KeyCode.End, 78 => KeyCode.PageDown,
             79 => KeyCode.RightArrow, 80 => KeyCode.LeftArrow, 81 => KeyCode.DownArrow, 82 => KeyCode.UpArrow,
             88 => KeyCode.Return, // the keypad's Enter
+            >= 89 and <= 97 => KeyCode.Alpha1 + (scancode - 89), 98 => KeyCode.Alpha0, // the keypad's digits (the grown-up check reads them)
             101 => KeyCode.Menu,
             224 => KeyCode.LeftControl, 225 => KeyCode.LeftShift, 226 => KeyCode.LeftAlt,
             228 => KeyCode.RightControl, 229 => KeyCode.RightShift, 230 => KeyCode.RightAlt,
