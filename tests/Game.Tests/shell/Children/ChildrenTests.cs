@@ -224,7 +224,15 @@ public sealed class ChildrenTests : IDisposable
         GrownupsCorner.Show();
         run.Game.Step();
         run.Game.TapUI(GrownupsCorner.ChildrenName);
-        run.Game.TapUI(ChildrenPage.ReportName + sister.Id);
+        // Her brother gets a name, written through the keyboard's input method.
+        run.Game.TapUI(ChildrenPage.NameFieldName + brother.Id);
+        run.Game.TypeText("小明");
+        run.Game.PressKey(KeyCode.Backspace);
+        run.Game.TypeText("明x");
+        run.Game.PressKey(KeyCode.Backspace);
+        run.Game.PressKey(KeyCode.Return);
+        Assert.Equal("小明", ChildProfiles.All.First(c => c.Id == brother.Id).Name);
+                run.Game.TapUI(ChildrenPage.ReportName + sister.Id);
         Assert.NotNull(ChildReportPage.Open);
         Assert.NotNull(SceneObject.Find(ChildReportPage.BarPrefix + "13"));
         run.Game.TapUI(ChildReportPage.SaveName);
