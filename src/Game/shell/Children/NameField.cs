@@ -58,11 +58,13 @@ public sealed class NameField : Behaviour
     protected override void Update()
     {
         if (!IsWriting) return;
-        if (Input.GetKeyDown(KeyCode.Return))
-        {
-            End();
-            return;
-        }
+        Type();
+        // After the letters: a fast typist's last letter and Enter can come in one frame.
+        if (Input.GetKeyDown(KeyCode.Return)) End();
+    }
+
+    private void Type()
+    {
         bool back = Input.GetKeyDown(KeyCode.Backspace);
         string typed = Input.TypedText;
         if (!back && typed.Length == 0) return;

@@ -226,10 +226,9 @@ public sealed class ChildrenTests : IDisposable
         run.Game.TapUI(GrownupsCorner.ChildrenName);
         // Her brother gets a name, written through the keyboard's input method.
         run.Game.TapUI(ChildrenPage.NameFieldName + brother.Id);
-        run.Game.TypeText("小明");
+        run.Game.TypeText("小x");
         run.Game.PressKey(KeyCode.Backspace);
-        run.Game.TypeText("明x");
-        run.Game.PressKey(KeyCode.Backspace);
+        run.Runtime.Input.TypeText('明');        // the last letter and Enter in one frame
         run.Game.PressKey(KeyCode.Return);
         Assert.Equal("小明", ChildProfiles.All.First(c => c.Id == brother.Id).Name);
                 run.Game.TapUI(ChildrenPage.ReportName + sister.Id);
