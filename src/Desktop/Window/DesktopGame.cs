@@ -75,6 +75,8 @@ public sealed class DesktopGame : XnaGame
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Letters come as text (the input method's too): a grown-up writes a child's name.
+        Window.TextInput += (_, typed) => _runtime.Input.TypeText(typed.Character);
         _host = runtime.Host as Host.DesktopHost;
         if (_host != null)
         {
