@@ -15,6 +15,7 @@ TITLE = "title screen"
 SELECT = "station select 关卡选择"
 STATIONS = "every station scene"
 LEVEL = "every station and mini-game scene (in-level bar)"
+AVATARS = "title (who's playing), grown-ups' corner (children, report)"
 
 # path without extension -> (what it shows, where it is used)
 INFO = {
@@ -53,6 +54,7 @@ INFO = {
     "Shell/手指_按下": ("pointing hand pressed, with a tap glow; pivot at the fingertip", "Finger_Tips tap animation"),
     "Shell/滑动轨迹": ("dots growing towards the right: a slide trail; pivot at its right end", "Finger_Tips slide hint"),
     "Shell/按住圈": ("hold ring around the fingertip", "Finger_Tips hold hint"),
+    "Shell/按住圈_段": ("one twelfth of the hold ring, filled (12 o'clock, clockwise); the hand turns copies round", "Finger_Tips hold hint: the ring fills while the hand holds"),
     "Shell/暂停": ("round pause button", LEVEL),
     "Shell/继续": ("round continue (play) button", LEVEL + ", pause panel"),
     "Shell/重玩": ("round replay button (circular arrow)", "pause panel"),
@@ -62,7 +64,7 @@ INFO = {
     "Shell/中文": ("Chinese toggle: a panda face", "language panel _togCN"),
     "Shell/English": ("English toggle: a teddy bear face", "language panel _togENG"),
     "Shell/语言_选中": ("glow ring with a green tick: the toggles' checked mark", "language panel"),
-    "Shell/小游戏_跳楼": ("mini-game button: tower of blocks with a hopper", "mini-game menu _btnGame2"),
+    "Shell/小游戏_高楼": ("mini-game button: tower of blocks with a hopper", "mini-game menu _btnGame2"),
     "Shell/小游戏_红绿灯": ("mini-game button: smiling traffic light", "mini-game menu _btnGame3"),
     "Shell/小游戏_忍者": ("mini-game button: round ninja with a star", "mini-game menu _btnGame1"),
     "Shell/完成印章": ("finished badge: a golden rosette with a smiling star, pinned on a finished station's item", SELECT + " (finished stations)"),
@@ -70,6 +72,14 @@ INFO = {
     "Shell/进度条_底": ("progress bar track", "delivery run energy bar, one-shot bars"),
     "Shell/进度条_满": ("progress bar full (cropped from the left by the game)", "delivery run energy bar, one-shot bars"),
     "Shell/字幕底": ("soft cream backing strip behind the English subtitle", "comics _txtSubtitle"),
+    "Shell/头像1": ("child's avatar: the mascot on a strawberry badge", AVATARS),
+    "Shell/头像2": ("child's avatar: the mascot with a blueberry on a blueberry badge", AVATARS),
+    "Shell/头像3": ("child's avatar: the mascot with a banana slice on a banana badge", AVATARS),
+    "Shell/头像4": ("child's avatar: the mascot with a mint leaf on a mint badge", AVATARS),
+    "Shell/头像5": ("child's avatar: a bear on an orange badge", AVATARS),
+    "Shell/头像6": ("child's avatar: a bunny on a grass badge", AVATARS),
+    "Shell/头像7": ("child's avatar: a cat on a sky badge", AVATARS),
+    "Shell/头像8": ("child's avatar: a penguin on a cream badge", AVATARS),
 }
 # (path, bones, animations (length, stored repeats), used by)
 SKELETONS = [
@@ -265,6 +275,10 @@ def hint_hands():
     o = (circle(90, 90, 78, BANANA, 0, ' opacity="0.35"')
          + circle(90, 90, 78, "none", 16) + circle(90, 90, 78, "none", 9).replace(f'stroke="{INK}"', f'stroke="{BANANA}"'))
     save(D + "按住圈", 180, 180, o)
+    # One twelfth of the ring, filled: the hold hint shows copies turned round one after another.
+    a0, a1 = math.radians(-90 + 1.5), math.radians(-90 + 30 - 1.5)
+    arc = f"M{f(90 + 78 * math.cos(a0))},{f(90 + 78 * math.sin(a0))} A78,78 0 0 1 {f(90 + 78 * math.cos(a1))},{f(90 + 78 * math.sin(a1))}"
+    save(D + "按住圈_段", 180, 180, line(arc, 16, ORANGE) + line(arc, 6, MILK, 0.7))
 
 
 def round_button(name, colour, icon):
@@ -322,7 +336,7 @@ def mini_game_buttons():
         save(D + "小游戏_" + name, 240, 240, o)
     tower = "".join(rect(80, 168 - k * 40, 80, 38, 10, (STRAWBERRY, BANANA, BLUEBERRY, MINT)[k], 5) for k in range(4))
     tower += circle(176, 60, 20, MILK, 5) + face(176, 58, 0.6, blush=False) + line("M176,92 L176,120 M166,106 L176,94 L186,106", 6)
-    tile("跳楼", SKY, tower)
+    tile("高楼", SKY, tower)
     light = (rect(84, 30, 72, 176, 30, STEEL, 6) + circle(120, 70, 22, WARNING, 5) + circle(120, 118, 22, BANANA, 5)
              + circle(120, 166, 22, GRASS, 5) + face(120, 166, 0.55, blush=False) + rect(110, 206, 20, 14, 4, deep(STEEL, 0.1), 4))
     tile("红绿灯", GRASS, light)
@@ -345,8 +359,32 @@ def finished_badge():
     save(D + "完成印章", 120, 130, o)
 
 
+def _avatar_mascot(fruit):
+    """The mascot's head with its fruit on top, 200 x 170, recoloured at the strawberry."""
+    return mascot_head().replace(f'fill="{STRAWBERRY}"', f'fill="{fruit}"', 1)
+
+
+def avatars():
+    """Round badges, 240 x 240, one friendly face each: big, bright and told apart by colour alone."""
+    def badge(n, colour, body):
+        o = circle(120, 120, 112, colour, 6) + circle(120, 120, 96, pale(colour, 0.45), 0) + body + shine("M52,70 Q70,38 108,28", 9, 0.7)
+        save(D + "头像" + str(n), 240, 240, o)
+    for n, (colour, fruit) in enumerate(((STRAWBERRY, STRAWBERRY), (BLUEBERRY, deep(BLUEBERRY, 0.2)), (BANANA, deep(BANANA, 0.15)), (MINT, deep(MINT, 0.25))), 1):
+        badge(n, colour, g(_avatar_mascot(fruit), 20, 44))
+    badge(5, ORANGE, circle(72, 78, 26, deep(ORANGE, 0.1), 5) + circle(168, 78, 26, deep(ORANGE, 0.1), 5)
+          + circle(120, 132, 72, deep(ORANGE, 0.1), 5) + ellipse(120, 160, 30, 22, CREAM, 4) + face(120, 136, 1.3))
+    badge(6, GRASS, ellipse(92, 62, 18, 46, MILK, 5) + ellipse(148, 62, 18, 46, MILK, 5) + ellipse(92, 66, 8, 30, pale(STRAWBERRY, 0.3), 0)
+          + ellipse(148, 66, 8, 30, pale(STRAWBERRY, 0.3), 0) + circle(120, 140, 68, MILK, 5) + face(120, 144, 1.3))
+    badge(7, SKY, path("M66,112 L80,56 L110,96 Z", STEEL, 5) + path("M174,112 L160,56 L130,96 Z", STEEL, 5)
+          + circle(120, 140, 68, STEEL, 5) + face(120, 146, 1.3)
+          + line("M58,150 L86,154 M58,166 L86,162 M182,150 L154,154 M182,166 L154,162", 4))
+    badge(8, CREAM, ellipse(120, 134, 70, 80, INK, 0) + ellipse(120, 150, 50, 60, MILK, 0) + face(120, 118, 1.1)
+          + path("M108,140 L132,140 L120,156 Z", ORANGE, 4))
+
+
 def misc():
     finished_badge()
+    avatars()
     save(D + "遮罩", 16, 16, f'<rect width="16" height="16" fill="{MILK}"/>')
     o = rect(5, 5, 590, 50, 25, STEEL, 5) + rect(16, 14, 568, 14, 7, INK, 0, ' opacity="0.1"')
     save(D + "进度条_底", 600, 60, o)
