@@ -1,6 +1,5 @@
 using System.Numerics;
 using Yogurt.Engine;
-using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Ingredients;
