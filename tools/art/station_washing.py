@@ -112,6 +112,8 @@ def build():
     hose()
     icons()
     twinkle_dot(D + "闪光")
+    # The finish: a banana star with the ink outline and a shine, so it reads on the pale tiles.
+    save(D + "星星", 64, 64, star(32, 34, 28, BANANA, 4) + shine("M20,26 L28,18", 4, 0.8))
     basin_skeleton()
 
 
@@ -158,7 +160,8 @@ INFO = {
     D + "图标板": ("cream plate behind the row of washed-bottle icons", STATION + " (WashBottleUIMgr)"),
     D + "空位": ("dashed bottle outline: a place still to fill", STATION + " (icons row)"),
     D + "干净瓶": ("sparkling clean bottle: one washed bottle", STATION + " (_goArr)"),
-    D + "闪光": ("soft round sparkle dot", STATION + " (Ps_Shiny_Star1, _psBottle)"),
+    D + "闪光": ("soft round sparkle dot", STATION + " (_psBottle)"),
+    D + "星星": ("outlined banana star of the finish", STATION + " (Ps_Shiny_Star1)"),
 }
 SKELETONS = [
     (D + "水池", "wash basin: water, front, three bubbles", "Idle 2 s ∞, Wave 1 s ∞ (splash and bubbles; played once when a bottle drops in)", STATION + " (_bone)"),
