@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds every release package of the game into artifacts/packages (or --out DIR):
 #   little-yogurt-factory_VERSION_amd64.deb        Debian/Ubuntu package (installs under /usr/lib, launcher in /usr/bin)
-#   little-yogurt-factory-VERSION-linux-x64.tar.gz  portable Linux folder: unpack anywhere, run ./LittleYogurtFactory
+#   little-yogurt-factory-VERSION-linux-x64.tar.xz  portable Linux folder: unpack anywhere, run ./LittleYogurtFactory
 #   LittleYogurtFactory-VERSION-win-x64.zip         Windows folder: unzip, run LittleYogurtFactory.exe
 #   LittleYogurtFactory-VERSION-osx-arm64.zip       macOS app bundle for Apple silicon
 #   LittleYogurtFactory-VERSION-osx-x64.zip         macOS app bundle for Intel Macs
@@ -101,8 +101,8 @@ if wants linux; then
   mkdir -p "$work/tar/$folder"
   cp -a "$app/." "$work/tar/$folder/"
   install -m 644 packaging/icons/256x256.png "$work/tar/$folder/little-yogurt-factory.png"
-  file=$out/$folder.tar.gz
-  tar -C "$work/tar" --owner=0 --group=0 -czf "$file" "$folder"
+  file=$out/$folder.tar.xz
+  XZ_OPT="-6 -T0" tar -C "$work/tar" --owner=0 --group=0 -cJf "$file" "$folder"
   record "$file" "$work/tar/$folder"
 fi
 
