@@ -33,9 +33,10 @@ cleanup() {
   else rm -rf --one-file-system "$work"; fi
 }
 trap cleanup EXIT
-failures=0
+failures=0 passes=0 skips=0
 fail() { echo "FAIL: $*"; failures=$((failures + 1)); }
-pass() { echo "ok: $*"; }
+pass() { echo "ok: $*"; passes=$((passes + 1)); }
+skip() { echo "skipped: $*"; skips=$((skips + 1)); }
 
 # Host tools: debootstrap for the root, Xvfb for the display.
 need=()
@@ -167,20 +168,23 @@ else
 fi
 
 echo "== the Windows folder under Wine"
-if ! command -v wine >/dev/null 2>&1 && ! { dpkg --add-architecture i386 2>/dev/null; apt-get update -qq >/dev/null 2>&1; \
+# Debian's 64-bit Wine alone: the game is a 64-bit program.
+if ! command -v wine >/dev/null 2>&1 && ! { apt-get update -qq >/dev/null 2>&1; \
      DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends wine wine64 >/dev/null 2>&1; }; then
-  echo "skipped: Debian's Wine could not be installed"
+  skip "the Windows build under Wine: Debian's Wine could not be installed"
 else
   rm -rf "$work/win" && mkdir -p "$work/win"
   (cd "$work/win" && unzip -q "$work/packages/LittleYogurtFactory-$version-win-x64.zip")
   export WINEPREFIX=$work/wineprefix WINEDEBUG=-all
   alsoft "$work/windows.wav" "$work/alsoft-win.conf"
-  if timeout 300 env DISPLAY=":$display" ALSOFT_CONF="$work/alsoft-win.conf" \
-      wine "$work/win/Little Yogurt Factory/LittleYogurtFactory.exe" --frames 600 --size 1280x720 \
+  # The runtime's write-xor-execute mapping of generated code does not hold under Wine (the runtime
+  # fails in its first collections): switched off for this run only, as Wine users do.
+  if timeout 300 env DISPLAY=":$display" ALSOFT_CONF="$work/alsoft-win.conf" DOTNET_EnableWriteXorExecute=0 \
+      wine "$work/win/Little Yogurt Factory/LittleYogurtFactory.exe" --frames "$frames" --size 1280x720 \
       --screenshot "Z:${work//\//\\}\\windows.png" >"$work/wine.log" 2>&1 && [ -s "$work/windows.png" ]; then
     pass "the Windows build ran under Wine"
   else
-    echo "skipped: the Windows build does not run under this Wine ($(grep -m1 -iE 'error|exception|fault' "$work/wine.log" | cut -c1-160 || echo 'no picture'))"
+    skip "the Windows build does not run under this Wine ($(grep -m1 -iE 'error|exception|fault' "$work/wine.log" | cut -c1-160 || echo 'no picture'))"
     rm -f "$work/windows.png"
   fi
 fi
@@ -199,10 +203,15 @@ done
 echo "== what the runs showed and played"
 export YOGURT_INSTALL_RUNS=$work
 for name in installed portable windows; do [ -s "$work/$name.png" ] && echo "$name" >> "$work/runs.txt"; done
-if ! dotnet test tests/Desktop.Tests -c Release --nologo --filter "FullyQualifiedName~InstalledRunTests" 2>&1 | tee "$work/checks.log" | grep -E '^\s+(Failed|Passed) |Passed!|Failed!'; then
-  fail "the checks of the runs failed"
+dotnet test tests/Desktop.Tests -c Release --nologo --filter "FullyQualifiedName~InstalledRunTests" >"$work/checks.log" 2>&1 || true
+grep -E '^\s+Failed |Error Message|^\s+(Assert|.*: the )' "$work/checks.log" | head -20 || true
+checked=$(grep -oE 'Passed: +[0-9]+' "$work/checks.log" | grep -oE '[0-9]+' | tail -1 || true)
+if grep -q 'Passed!' "$work/checks.log" && [ "${checked:-0}" -gt 0 ]; then
+  pass "the last frames are the title and the sound is the title music ($(cat "$work/runs.txt" | tr '\n' ' '))"
+else
+  tail -30 "$work/checks.log"; fail "the checks of the runs' pictures and sound"
 fi
-grep -q 'Passed!' "$work/checks.log" || fail "the checks of the runs did not pass"
 
-if [ "$failures" -gt 0 ]; then echo "install test: $failures failures"; exit 1; fi
-echo "install test: passed (first frame of the installed game: ${first:-?} ms)"
+echo "install test: first frame of the installed game ${first:-?} ms after its start"
+echo "install: $passes passed, $failures failed, $skips skipped"
+[ "$failures" -eq 0 ]

@@ -6,7 +6,9 @@
 #   LittleYogurtFactory-VERSION-osx-arm64.zip       macOS app bundle for Apple silicon
 #   LittleYogurtFactory-VERSION-osx-x64.zip         macOS app bundle for Intel Macs
 # Each is self-contained (the .NET runtime comes along) and carries ready-to-run code.
-# Usage: bash tools/package.sh [--out DIR] [linux] [windows] [macos]   (default: all three)
+# Usage: bash tools/package.sh [--out DIR] [--screenshots] [linux] [windows] [macos]   (default: all three)
+# --screenshots also takes the AppStream screenshots (OUT/screenshots/, from the Linux build under
+# Xvfb) that the metainfo names, to be put on the makers' page.
 # The version is the build's Version (Directory.Build.props). Sizes go to OUT/sizes.tsv.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -14,11 +16,13 @@ root=$PWD
 
 out=$root/artifacts/packages
 targets=()
+screenshots=
 while [ $# -gt 0 ]; do
   case $1 in
     --out) out=$(realpath -m "$2"); shift 2 ;;
+    --screenshots) screenshots=1; shift ;;
     linux|windows|macos) targets+=("$1"); shift ;;
-    *) echo "usage: tools/package.sh [--out DIR] [linux] [windows] [macos]" >&2; exit 2 ;;
+    *) echo "usage: tools/package.sh [--out DIR] [--screenshots] [linux] [windows] [macos]" >&2; exit 2 ;;
   esac
 done
 [ ${#targets[@]} -gt 0 ] || targets=(linux windows macos)
@@ -104,6 +108,20 @@ if wants linux; then
   file=$out/$folder.tar.xz
   XZ_OPT="-6 -T0" tar -C "$work/tar" --owner=0 --group=0 -cJf "$file" "$folder"
   record "$file" "$work/tar/$folder"
+fi
+
+if wants linux && [ -n "$screenshots" ]; then
+  # The metainfo's screenshots: the title (after its intro comic), the station map, a station.
+  mkdir -p "$out/screenshots"
+  shoot() { # shoot NAME FRAMES [SCENE]
+    xvfb-run -a -s "-screen 0 1920x1080x24" "$app/LittleYogurtFactory" --frames "$2" --size 1280x720 --mute \
+      --settings-dir "$work/shots-settings" ${3:+--scene "$3"} --screenshot "$out/screenshots/$1.png" >/dev/null 2>&1 \
+      || { echo "the screenshot $1 could not be taken" >&2; exit 1; }
+  }
+  shoot title 1200
+  shoot stations 300 关卡选择
+  shoot washing 600 洗酸奶瓶
+  echo "screenshots: $out/screenshots (title, stations, washing)"
 fi
 
 if wants windows; then
