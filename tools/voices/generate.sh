@@ -13,7 +13,7 @@ cd "$(dirname "$0")/../.."
 
 list=tools/voices/sentences.txt
 out=assets/Audio/Voices
-pitch=75          # espeak-ng pitch, 0-99 (50 is its default)
+pitch=68          # espeak-ng pitch, 0-99 (50 is its default): bright and friendly, not shrill
 speed=170         # espeak-ng words per minute; its Mandarin is already slow and clear
 rate=16000
 quality=1
