@@ -240,19 +240,22 @@ public sealed class NinjaChild
         Game.Step();
     }
 
-    /// <summary>Plays the tutorial as shown: waits for the sushi to rest, then flicks up and over it to the goal.</summary>
-    public bool PlayTutorial(float seconds = 15f)
+    /// <summary>Plays the tutorial as shown: waits for the sushi to rest, then taps where the hand taps (a flick up does as well).</summary>
+    public bool PlayTutorial(float seconds = 15f, bool flick = false)
     {
         var tips = SceneObject.FindObjectOfType<NinjaTips>()!;
         if (!Game.RunUntil(() => tips.SceneObject.GetComponent<CircleCollider2D>()!.Enabled, 5f)) return false;
         Game.Run(1.5f);
-        // The flick the hand shows: up and to the right, in a few frames.
-        var path = new[] { new Vector2(0, -3.6f), new Vector2(0.05f, -3.4f), new Vector2(0.2f, -3.2f), new Vector2(0.35f, -3.0f) };
-        Game.FingerDown(0, path[0]);
-        Game.Step();
-        for (int i = 1; i < path.Length; i++) { Game.FingerMove(0, path[i]); Game.Step(); }
-        Game.FingerUp(0, path[^1]);
-        Game.Step();
+        if (!flick) Game.Tap(new Vector2(NinjaTips.HandAt.X, NinjaTips.HandAt.Y));
+        else
+        {
+            var path = new[] { new Vector2(0, -3.6f), new Vector2(0.05f, -3.4f), new Vector2(0.2f, -3.2f), new Vector2(0.35f, -3.0f) };
+            Game.FingerDown(0, path[0]);
+            Game.Step();
+            for (int i = 1; i < path.Length; i++) { Game.FingerMove(0, path[i]); Game.Step(); }
+            Game.FingerUp(0, path[^1]);
+            Game.Step();
+        }
         return Game.RunUntil(() => Showing(NinjaScene.WonPanelName), seconds);
     }
 }
