@@ -93,6 +93,7 @@ public sealed class StopCarAverageChildTests
         var watcher = new StopCarChild(idle);
         Assert.True(watcher.Wait(() => !StopCarChild.Manager.IsRunning, 240f), "the idle child never lost");
         Assert.False(watcher.SawCrash);
+        Assert.Equal("8/8", SceneObject.Find("WaitCar")!.GetComponent<UIText>()!.Text); // never past the limit
         ChaosReport.Line($"traffic light, idle child: level 1 lost after {idle.Now:0} s, {StopCarChild.Manager.WaitingCars} cars waiting, no crash");
     }
 }
