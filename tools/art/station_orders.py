@@ -399,7 +399,8 @@ def kid_with(shirt, hair, x, y, s, holding=None, mood="happy", arm_up=False):
 
 def sundae(x, y, s, yog, bis, fr):
     """A served cup (cup, yogurt, biscuit, fruit) with its cup's bottom centre at (x, y)."""
-    o = g(cup_body(), -80, -140) + g(yogurt_dollop(YOGURT[yog]), -70, -230) + g(biscuit(bis), -80, -300, 0.8, -20) + g(fruit(fr), -10, -310, 0.9)
+    # the biscuit and the fruit stand in the yogurt's top, not floating above it
+    o = g(cup_body(), -80, -140) + g(yogurt_dollop(YOGURT[yog]), -70, -230) + g(biscuit(bis), -84, -256, 0.8, -20) + g(fruit(fr), -6, -264, 0.9)
     return g(o, x, y, s)
 
 
@@ -443,8 +444,9 @@ def end_comic():
 
     body_, defs = shop_backdrop("wall2")
     save(D + "结尾2_背景", 1920, 1080, body_ + rect(160, 700, 1600, 90, 40, mix(ORANGE, CREAM, 0.35), SW), defs=defs)
-    o = sundae(260, 420, 1.6, 2, 1, 1) + sundae(620, 420, 1.6, 1, 2, 2) + sundae(980, 420, 1.6, 3, 3, 3)
-    save(D + "结尾2_杯子", 1240, 460, o, pivot=(0.5, 0.0))
+    # tall enough for the toppings (the cups stand on its bottom edge, where the pivot is)
+    o = sundae(260, 500, 1.6, 2, 1, 1) + sundae(620, 500, 1.6, 1, 2, 2) + sundae(980, 500, 1.6, 3, 3, 3)
+    save(D + "结尾2_杯子", 1240, 540, o, pivot=(0.5, 0.0))
     o = g(biscuit(1), 0, 0, 1.2) + g(fruit(1), 150, 10, 1.2) + g(biscuit(3), 290, 0, 1.2) + g(fruit(2), 440, 10, 1.2)
     save(D + "结尾2_配料", 560, 130, o)
     note(D + "结尾2_背景", "end panel 2 backdrop: the shop and its counter top", "结尾2.json")
