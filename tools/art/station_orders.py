@@ -56,18 +56,17 @@ def background():
         flags.append(rpoly([(x, 40), (x + 100, 40), (x + 50, 120)], 10, pale(col, 0.25), 4))
     o.append(line("M0,36 Q960,70 1920,36", 5, INK, 0.6))
     o.extend(flags)
-    # a menu board on the right: the three parts of an order
-    o.append(rect(1300, 150, 520, 380, 36, pale(ORANGE, 0.3), SW))
-    o.append(rect(1330, 180, 460, 320, 24, pale(CREAM, 0.0), 4))
-    o.append(g(yogurt_dollop(BLUEBERRY), 1350, 230, 0.8) + g(biscuit(1), 1500, 230, 0.8) + g(fruit(1), 1640, 240, 0.8))
-    o.append(g(yogurt_dollop(STRAWBERRY), 1350, 360, 0.8) + g(biscuit(2), 1500, 360, 0.8) + g(fruit(2), 1640, 370, 0.8))
+    # (the menu board on the right wall is a picture of its own: the scene sets the nine choices on it)
     # the floor behind the counter
     o.append(f'<rect y="760" width="1920" height="500" fill="{pale(ORANGE, 0.6)}"/>')
     o.append(line("M0,760 L1920,760", 6, INK, 0.4))
     defs = ('<linearGradient id="wall" x1="0" y1="0" x2="0" y2="1440" gradientUnits="userSpaceOnUse">'
             f'<stop offset="0" stop-color="{pale(CREAM, 0.1)}"/><stop offset="0.75" stop-color="{pale(STRAWBERRY, 0.72)}"/></linearGradient>')
     save(D + "背景", 1920, 1440, f'<rect width="1920" height="1440" fill="url(#wall)"/>' + g("".join(o), 0, 180), defs=defs)
-    note(D + "背景", "the yogurt shop: dotted wall, a window with clouds, bunting, a menu board; 1080-row design band in the middle", "分派酸奶 (background)")
+    note(D + "背景", "the yogurt shop: dotted wall, a window with clouds, bunting; 1080-row design band in the middle", "分派酸奶 (background)")
+    # the menu board: the scene lays the nine choices' own pictures on it, three rows of three
+    save(D + "菜单板", 520, 380, rect(4, 4, 512, 372, 36, pale(ORANGE, 0.3), SW) + rect(30, 30, 460, 320, 24, pale(CREAM, 0.0), 4))
+    note(D + "菜单板", "the menu board on the wall (the nine choices are set on it by the scene)", "分派酸奶 (MenuBoard)")
 
 
 def counter():
