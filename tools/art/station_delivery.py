@@ -40,8 +40,9 @@ def road_tile():
     so windows narrower than 16:9 (which see more height, a square one 1920 rows) still see road art."""
     W = TILE_W
     o = []
-    # clouds, hills and trees repeat every 600 px so the two ends match
-    for x in range(0, W, 600):
+    # clouds, hills and trees repeat every 600 px so the two ends match; a shape that crosses one end
+    # comes in again at the other (the periods on both sides are drawn too)
+    for x in range(-600, W + 600, 600):
         o.append(cloud(x + 160, 90, 0.7, pale(MILK, 0.05), 4))
         o.append(path(f"M{x - 40},300 Q{x + 150},150 {x + 340},300 Z", pale(GRASS, 0.35), SW))
         o.append(path(f"M{x + 260},310 Q{x + 450},200 {x + 640},310 Z", pale(GRASS, 0.5), SW))
@@ -58,7 +59,7 @@ def road_tile():
     for x in range(40, W, 200):
         o.append(rect(x, DIVIDER - 10, 110, 20, 10, MILK, 0))
     # soft wear spots
-    for x in range(170, W, 400):
+    for x in range(170 - 400, W + 400, 400):
         o.append(ellipse(x, 640, 60, 12, INK, 0, ' opacity="0.05"') + ellipse(x + 200, 1010, 80, 14, INK, 0, ' opacity="0.05"'))
     top, bottom = EXTRA + 1080, 1080 + 2 * EXTRA
     flowers = "".join(circle(x, y, 10, pale(STRAWBERRY, 0.2), 3) + circle(x + 140, y + 50, 8, pale(BANANA, 0.2), 3)
