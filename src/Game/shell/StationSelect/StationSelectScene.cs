@@ -3,6 +3,8 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Host;
+using Yogurt.Game.Host.Screens;
 using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Shell.StationSelect;
@@ -49,8 +51,11 @@ public static class StationSelectScene
         new(-5.8f, -3.3f), new(0f, -3.3f), new(5.8f, -3.3f),
     ];
 
-    /// <summary>The stops of the strolling mascot (its feet), along the bottom of the path.</summary>
-    public static readonly IReadOnlyList<Vector2> RoleStops = [new(-3.0f, -4.05f), new(2.9f, -4.05f), new(7.6f, -4.05f)];
+    /// <summary>
+    /// The stops of the strolling mascot (its feet), along the bottom of the path between the items
+    /// of pads 7 and 9: it never stands on a station a child wants to tap.
+    /// </summary>
+    public static readonly IReadOnlyList<Vector2> RoleStops = [new(-3.3f, -4.05f), new(0f, -4.05f), new(3.3f, -4.05f)];
 
     /// <summary>Object names in the scene.</summary>
     public const string ItemPrefix = "Item_", RoleName = "Role", HomeButtonName = "BtnHome";
@@ -72,6 +77,7 @@ public static class StationSelectScene
     private static IReadOnlyList<string> Pictures()
     {
         var pictures = new List<string> { Map, HomeButton, FinishedBadge };
+        pictures.AddRange(HouseCardScreen.Pictures); // the calm moment the house card waits for
         pictures.AddRange(SkeletonData.Load(Mascot)?.AttachmentPaths ?? []);
         foreach (var station in Stations) pictures.AddRange(SkeletonData.Load(station.Skeleton)?.AttachmentPaths ?? []);
         return pictures;
@@ -95,6 +101,7 @@ public static class StationSelectScene
         role.SceneObject.AddComponent<GameSelectRoleCtrl>(r => { r._points = stops; r.DelayTime = 1; });
 
         var home = Make.Button(HomeButtonName, canvas.Transform, HomeButton, new Vector2(-780, 455), select.GoHome);
+        CalmMoment.Place();
         BackKeyReceiver.Add(home.SceneObject, BackPriority.Scene, select.GoHome);
     }
 
