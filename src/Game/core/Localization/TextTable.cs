@@ -12,10 +12,11 @@ public static class TextTable
 {
     /// <summary>
     /// Parses a table. A line without "=" is skipped, and of a repeated key the first entry is kept;
-    /// both are reported in the log with the table's name.
+    /// both are reported with the table's name, to the log unless <paramref name="report"/> takes them.
     /// </summary>
-    public static Dictionary<string, string> Parse(string text, string tableName = "")
+    public static Dictionary<string, string> Parse(string text, string tableName = "", Action<string>? report = null)
     {
+        report ??= Log.Warning;
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         int lineNumber = 0;
         foreach (var range in text.AsSpan().Split('\n'))
@@ -26,13 +27,13 @@ public static class TextTable
             int first = line.IndexOf('=');
             if (first < 0)
             {
-                if (!line.IsWhiteSpace()) Log.Warning($"Text table {tableName}: line {lineNumber} has no \"=\" and is skipped.");
+                if (!line.IsWhiteSpace()) report($"Text table {tableName}: line {lineNumber} has no \"=\" and is skipped.");
                 continue;
             }
             var key = line[..first].ToString();
             var value = line[(first + 1)..].ToString();
             if (!table.TryAdd(key, value))
-                Log.Warning($"Text table {tableName}: key \"{key}\" is repeated on line {lineNumber}; the first one is kept.");
+                report($"Text table {tableName}: key \"{key}\" is repeated on line {lineNumber}; the first one is kept.");
         }
         return table;
     }
