@@ -175,23 +175,23 @@ public class HostTests : IDisposable
         Assert.NotNull(check);
         Assert.True(_host.IsModal);
 
-        // A wrong answer closes the check and opens nothing; right answers in a row open the link.
-        int wrong = Enumerable.Range(0, 4).First(i => check!.Choices[i] != check.RightAnswer);
-        Click(At(check!.Transform, "Answer" + wrong));
+        // A wrong answer opens nothing and asks another question; the right one opens the link.
+        Type(check!, check!.RightAnswer == 99 ? 98 : check.RightAnswer + 1);
         Assert.Empty(_opened);
+        Assert.Same(check, GrownUpCheck.Open);
+        Type(check, check.RightAnswer);
         Assert.Null(GrownUpCheck.Open);
-        _host.Call(method, arg == null ? [] : [arg]);
-        for (int n = 0; n < GrownUpCheck.RightAnswersNeeded; n++)
-        {
-            Assert.Empty(_opened);
-            check = GrownUpCheck.Open!;
-            int right = Enumerable.Range(0, 4).First(i => check.Choices[i] == check.RightAnswer);
-            Click(At(check.Transform, "Answer" + right));
-        }
 
         Assert.Equal(expected, Assert.Single(_opened).AbsoluteUri);
         Step();
         Assert.False(_host.IsModal);
+    }
+
+    /// <summary>Clicks the digits of <paramref name="answer"/> on the check's keypad.</summary>
+    private void Type(GrownUpCheck check, int answer)
+    {
+        foreach (char digit in answer.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            Click(At(check.Transform, GrownUpCheck.KeyPrefix + digit));
     }
 
     [Fact]

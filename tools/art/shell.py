@@ -53,6 +53,7 @@ INFO = {
     "Shell/手指_按下": ("pointing hand pressed, with a tap glow; pivot at the fingertip", "Finger_Tips tap animation"),
     "Shell/滑动轨迹": ("dots growing towards the right: a slide trail; pivot at its right end", "Finger_Tips slide hint"),
     "Shell/按住圈": ("hold ring around the fingertip", "Finger_Tips hold hint"),
+    "Shell/按住圈_段": ("one twelfth of the hold ring, filled (12 o'clock, clockwise); the hand turns copies round", "Finger_Tips hold hint: the ring fills while the hand holds"),
     "Shell/暂停": ("round pause button", LEVEL),
     "Shell/继续": ("round continue (play) button", LEVEL + ", pause panel"),
     "Shell/重玩": ("round replay button (circular arrow)", "pause panel"),
@@ -62,7 +63,7 @@ INFO = {
     "Shell/中文": ("Chinese toggle: a panda face", "language panel _togCN"),
     "Shell/English": ("English toggle: a teddy bear face", "language panel _togENG"),
     "Shell/语言_选中": ("glow ring with a green tick: the toggles' checked mark", "language panel"),
-    "Shell/小游戏_跳楼": ("mini-game button: tower of blocks with a hopper", "mini-game menu _btnGame2"),
+    "Shell/小游戏_高楼": ("mini-game button: tower of blocks with a hopper", "mini-game menu _btnGame2"),
     "Shell/小游戏_红绿灯": ("mini-game button: smiling traffic light", "mini-game menu _btnGame3"),
     "Shell/小游戏_忍者": ("mini-game button: round ninja with a star", "mini-game menu _btnGame1"),
     "Shell/完成印章": ("finished badge: a golden rosette with a smiling star, pinned on a finished station's item", SELECT + " (finished stations)"),
@@ -265,6 +266,10 @@ def hint_hands():
     o = (circle(90, 90, 78, BANANA, 0, ' opacity="0.35"')
          + circle(90, 90, 78, "none", 16) + circle(90, 90, 78, "none", 9).replace(f'stroke="{INK}"', f'stroke="{BANANA}"'))
     save(D + "按住圈", 180, 180, o)
+    # One twelfth of the ring, filled: the hold hint shows copies turned round one after another.
+    a0, a1 = math.radians(-90 + 1.5), math.radians(-90 + 30 - 1.5)
+    arc = f"M{f(90 + 78 * math.cos(a0))},{f(90 + 78 * math.sin(a0))} A78,78 0 0 1 {f(90 + 78 * math.cos(a1))},{f(90 + 78 * math.sin(a1))}"
+    save(D + "按住圈_段", 180, 180, line(arc, 16, ORANGE) + line(arc, 6, MILK, 0.7))
 
 
 def round_button(name, colour, icon):
@@ -322,7 +327,7 @@ def mini_game_buttons():
         save(D + "小游戏_" + name, 240, 240, o)
     tower = "".join(rect(80, 168 - k * 40, 80, 38, 10, (STRAWBERRY, BANANA, BLUEBERRY, MINT)[k], 5) for k in range(4))
     tower += circle(176, 60, 20, MILK, 5) + face(176, 58, 0.6, blush=False) + line("M176,92 L176,120 M166,106 L176,94 L186,106", 6)
-    tile("跳楼", SKY, tower)
+    tile("高楼", SKY, tower)
     light = (rect(84, 30, 72, 176, 30, STEEL, 6) + circle(120, 70, 22, WARNING, 5) + circle(120, 118, 22, BANANA, 5)
              + circle(120, 166, 22, GRASS, 5) + face(120, 166, 0.55, blush=False) + rect(110, 206, 20, 14, 4, deep(STEEL, 0.1), 4))
     tile("红绿灯", GRASS, light)

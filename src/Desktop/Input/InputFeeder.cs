@@ -1,193 +1,172 @@
-using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using Yogurt.Engine;
 using Num = System.Numerics;
 
 namespace Yogurt.Desktop.Input;
 
 /// <summary>
-/// Turns the window's mouse, touch screen and keyboard into the engine's input events, once a frame
-/// before the game steps. The mouse is the primary pointer; fingers arrive as touches (and the mouse
-/// events the system makes up for them are ignored while a finger is down); Escape is the phone's
-/// back key. Window y (down) becomes screen y (up). While the desktop's own screens hold the pointer
-/// the game hears nothing of it, and a button held when they appeared is released for the game.
+/// Turns the window's events (see <see cref="SdlEventWatch"/>) into the engine's input, once a
+/// frame before the game steps: every move, press and release in the order it happened, each at its
+/// own point, so several taps inside one frame are several taps and a key pressed shorter than a
+/// frame is still one press. The mouse is the primary pointer; fingers arrive as fingers, several at
+/// once. Escape is the phone's back key. Window y (down) becomes screen y (up).
 /// </summary>
 public sealed class InputFeeder
 {
-    private static readonly (Keys Key, KeyCode Code)[] KeyMap = BuildKeyMap();
+    private const int SdlScancodeMask = 1 << 30;
 
     private readonly InputState _input;
-    private MouseState _mouse;
-    private bool _gameHasButton;
-    private Num.Vector2 _lastPointer = new(-1, -1);
-    private readonly HashSet<int> _fingers = new();
-    private readonly List<int> _lifted = new();
-    private KeyboardState _keys;
-    private readonly List<ClickWatch.MouseEdge> _edges = new();
+    private readonly List<WindowEvent> _events = new(64);
+    private readonly bool[] _buttons = new bool[3];
+    private readonly List<(long Device, long Finger, int Id)> _fingers = new(10);
+    private readonly List<KeyCode> _keys = new(8);
+    private Num.Vector2 _pointer;
+    private bool _altHeld;
 
-    private readonly Func<Num.Vector2, bool> _blocked;
+    public InputFeeder(InputState input) => _input = input;
 
-    public InputFeeder(InputState input)
+    /// <summary>F11 or Alt+Enter was pressed among the events taken last (the window's fullscreen switch).</summary>
+    public bool FullscreenAsked { get; private set; }
+
+    /// <summary>Takes the window's events since the last frame (call once a frame, before <see cref="Feed"/> or <see cref="Discard"/>).</summary>
+    public void Take()
     {
-        _input = input;
-        // Everything on screen is the game's (the host's screens too): no pointer is held back.
-        _blocked = static _ => false;
+        _events.Clear();
+        SdlEventWatch.Drain(_events);
+        FullscreenAsked = false;
+        foreach (var e in _events)
+        {
+            if (e.Kind is not (WindowEventKind.KeyDown or WindowEventKind.KeyUp)) continue;
+            var key = KeyOf(e.Code);
+            bool down = e.Kind == WindowEventKind.KeyDown;
+            if (key is KeyCode.LeftAlt or KeyCode.RightAlt) _altHeld = down;
+            if (down && (key == KeyCode.F11 || (key == KeyCode.Return && _altHeld))) FullscreenAsked = true;
+        }
     }
 
-    /// <param name="layout">The window (its height turns y up).</param>
+    /// <summary>Hands the events taken to the game.</summary>
+    /// <param name="layout">The window (its size places fingers and turns y up).</param>
     public void Feed(in Rendering.ViewLayout layout)
     {
-        int windowHeight = layout.WindowHeight;
-        Func<Num.Vector2, bool> pointerBlocked = _blocked;
-        FeedKeys();
-        bool fingersDown = FeedTouches(windowHeight, pointerBlocked);
-        FeedMouse(windowHeight, pointerBlocked, fingersDown);
+        int width = layout.WindowWidth, height = layout.WindowHeight;
+        foreach (var e in _events)
+        {
+            switch (e.Kind)
+            {
+                case WindowEventKind.PointerMove:
+                    _pointer = new Num.Vector2(e.X, height - e.Y);
+                    _input.PointerMove(_pointer);
+                    break;
+                case WindowEventKind.PointerDown:
+                    _pointer = new Num.Vector2(e.X, height - e.Y);
+                    if (_buttons[e.Code]) break;
+                    _buttons[e.Code] = true;
+                    _input.PointerDown(_pointer, e.Code);
+                    break;
+                case WindowEventKind.PointerUp:
+                    _pointer = new Num.Vector2(e.X, height - e.Y);
+                    if (!_buttons[e.Code]) break; // pressed while the game was not listening
+                    _buttons[e.Code] = false;
+                    _input.PointerUp(_pointer, e.Code);
+                    break;
+                case WindowEventKind.FingerDown:
+                case WindowEventKind.FingerMove:
+                case WindowEventKind.FingerUp:
+                    FeedFinger(e, new Num.Vector2(e.FingerX * width, height - e.FingerY * height));
+                    break;
+                case WindowEventKind.KeyDown:
+                {
+                    var key = KeyOf(e.Code);
+                    if (key == KeyCode.None || _keys.Contains(key)) break;
+                    _keys.Add(key);
+                    _input.KeyDown(key);
+                    break;
+                }
+                case WindowEventKind.KeyUp:
+                {
+                    var key = KeyOf(e.Code);
+                    if (!_keys.Remove(key)) break;
+                    _input.KeyUp(key);
+                    break;
+                }
+            }
+        }
+        _events.Clear();
     }
 
     /// <summary>
     /// For a frame the game is not stepped (a switch holds its last picture while the next scene gets
-    /// ready): clicks, taps and key presses made meanwhile are dropped, not kept for the next scene;
-    /// the button, fingers and keys the game holds are let go for it.
+    /// ready; the window is in the background): clicks, taps and key presses made meanwhile are
+    /// dropped, not kept for the next scene; the buttons, fingers and keys the game holds are let go for it.
     /// </summary>
     public void Discard()
     {
-        DropPending();
-        _mouse = Mouse.GetState();
-        try { TouchPanel.GetState(); }
-        catch (InvalidOperationException) { } // no touch screen on this window
-        var now = Keyboard.GetState();
-        foreach (var (key, code) in KeyMap)
-            if (_keys.IsKeyDown(key) && !now.IsKeyDown(key)) _input.KeyUp(code);
-        _keys = now;
-    }
-
-    /// <summary>Drops the clicks recorded since the last frame and releases the button and fingers the game holds.</summary>
-    internal void DropPending()
-    {
-        _edges.Clear();
-        ClickWatch.Drain(_edges);
-        _edges.Clear();
-        if (_gameHasButton) { _input.PointerUp(_lastPointer); _gameHasButton = false; }
-        foreach (var id in _fingers) _input.TouchCanceled(id);
+        _events.Clear();
+        for (int b = 0; b < _buttons.Length; b++)
+            if (_buttons[b]) { _buttons[b] = false; _input.PointerUp(_pointer, b); }
+        foreach (var f in _fingers) _input.TouchCanceled(f.Id);
         _fingers.Clear();
+        foreach (var key in _keys) _input.KeyUp(key);
+        _keys.Clear();
     }
 
-    private void FeedMouse(int windowHeight, Func<Num.Vector2, bool> blocked, bool fingersDown)
+    private void FeedFinger(in WindowEvent e, Num.Vector2 screen)
     {
-        var now = Mouse.GetState();
-        var window = new Num.Vector2(now.X, now.Y);
-        var screen = new Num.Vector2(now.X, windowHeight - now.Y);
-        bool down = now.LeftButton == ButtonState.Pressed, wasDown = _mouse.LeftButton == ButtonState.Pressed;
-        bool isBlocked = blocked(window);
-        if (!fingersDown && !isBlocked && screen != _lastPointer)
+        int index = -1;
+        for (int i = 0; i < _fingers.Count; i++)
+            if (_fingers[i].Device == e.TouchDevice && _fingers[i].Finger == e.Finger) index = i;
+        if (e.Kind == WindowEventKind.FingerDown)
         {
-            _input.PointerMove(screen);
-            _lastPointer = screen;
+            if (index >= 0) return;
+            int id = FreeFingerId();
+            _fingers.Add((e.TouchDevice, e.Finger, id));
+            _input.TouchBegan(id, screen);
+            return;
         }
-        if (!fingersDown)
-        {
-            if (ClickWatch.Installed) FeedLeftEdges(windowHeight, blocked, isBlocked);
-            else
-            {
-                if (down && !wasDown && !isBlocked) { _input.PointerDown(screen); _gameHasButton = true; }
-                if (_gameHasButton && (!down || isBlocked)) { _input.PointerUp(screen); _gameHasButton = false; }
-            }
-            FeedButton(now.RightButton, _mouse.RightButton, 1, screen, isBlocked);
-            FeedButton(now.MiddleButton, _mouse.MiddleButton, 2, screen, isBlocked);
-        }
-        else
-        {
-            // While fingers are down the mouse is theirs; its clicks are dropped.
-            _edges.Clear();
-            ClickWatch.Drain(_edges);
-            _edges.Clear();
-        }
-        _mouse = now;
+        if (index < 0) return; // went down while the game was not listening
+        int fingerId = _fingers[index].Id;
+        if (e.Kind == WindowEventKind.FingerMove) { _input.TouchMoved(fingerId, screen); return; }
+        _fingers.RemoveAt(index);
+        _input.TouchEnded(fingerId, screen);
     }
 
-    /// <summary>Every press and release of the left button since the last frame, in order (none lost between frames).</summary>
-    internal void FeedLeftEdges(int windowHeight, Func<Num.Vector2, bool> blocked, bool blockedNow)
+    // The game's finger ids are small numbers from 0; a lifted finger's id is taken again.
+    private int FreeFingerId()
     {
-        _edges.Clear();
-        ClickWatch.Drain(_edges);
-        foreach (var edge in _edges)
+        for (int id = 0; ; id++)
         {
-            var window = new Num.Vector2(edge.X, edge.Y);
-            var screen = new Num.Vector2(edge.X, windowHeight - edge.Y);
-            if (edge.Down && !_gameHasButton && !blocked(window)) { _input.PointerDown(screen); _gameHasButton = true; }
-            else if (!edge.Down && _gameHasButton) { _input.PointerUp(screen); _gameHasButton = false; }
+            bool taken = false;
+            foreach (var f in _fingers) taken |= f.Id == id;
+            if (!taken) return id;
         }
-        if (_gameHasButton && blockedNow) { _input.PointerUp(_lastPointer); _gameHasButton = false; }
     }
 
-    private void FeedButton(ButtonState now, ButtonState before, int button, Num.Vector2 screen, bool blocked)
+    /// <summary>The game's key for an SDL key code (letters by the keyboard's layout); None for keys the game does not read.</summary>
+    internal static KeyCode KeyOf(int sdlKey)
     {
-        if (now == before) return;
-        if (now == ButtonState.Pressed && !blocked) _input.PointerDown(screen, button);
-        else if (now == ButtonState.Released) _input.PointerUp(screen, button);
-    }
-
-    private bool FeedTouches(int windowHeight, Func<Num.Vector2, bool> blocked)
-    {
-        TouchCollection touches;
-        try { touches = TouchPanel.GetState(); }
-        catch (InvalidOperationException) { return false; } // no touch screen on this window
-        _lifted.Clear();
-        _lifted.AddRange(_fingers);
-        foreach (var t in touches)
+        switch (sdlKey)
         {
-            var window = new Num.Vector2(t.Position.X, t.Position.Y);
-            var screen = new Num.Vector2(t.Position.X, windowHeight - t.Position.Y);
-            switch (t.State)
-            {
-                case TouchLocationState.Pressed:
-                    if (blocked(window)) break;
-                    _input.TouchBegan(t.Id, screen);
-                    _fingers.Add(t.Id);
-                    _lifted.Remove(t.Id);
-                    break;
-                case TouchLocationState.Moved:
-                    if (!_fingers.Contains(t.Id)) break;
-                    _input.TouchMoved(t.Id, screen);
-                    _lifted.Remove(t.Id);
-                    break;
-                case TouchLocationState.Released:
-                    if (_fingers.Remove(t.Id)) _input.TouchEnded(t.Id, screen);
-                    _lifted.Remove(t.Id);
-                    break;
-            }
+            case >= 'a' and <= 'z': return KeyCode.A + (sdlKey - 'a');
+            case >= '0' and <= '9': return KeyCode.Alpha0 + (sdlKey - '0');
+            case 8: return KeyCode.Backspace;
+            case 9: return KeyCode.Tab;
+            case 13: return KeyCode.Return;
+            case 27: return KeyCode.Escape;
+            case 32: return KeyCode.Space;
+            case 127: return KeyCode.Delete;
         }
-        // A finger the panel no longer reports was taken away.
-        foreach (var id in _lifted) { _fingers.Remove(id); _input.TouchCanceled(id); }
-        return _fingers.Count > 0 || touches.Count > 0;
-    }
-
-    private void FeedKeys()
-    {
-        var now = Keyboard.GetState();
-        foreach (var (key, code) in KeyMap)
+        if ((sdlKey & SdlScancodeMask) == 0) return KeyCode.None;
+        int scancode = sdlKey & ~SdlScancodeMask;
+        return scancode switch
         {
-            bool down = now.IsKeyDown(key), was = _keys.IsKeyDown(key);
-            if (down && !was) _input.KeyDown(code);
-            else if (!down && was) _input.KeyUp(code);
-        }
-        _keys = now;
-    }
-
-    private static (Keys, KeyCode)[] BuildKeyMap()
-    {
-        var map = new List<(Keys, KeyCode)>
-        {
-            (Keys.Back, KeyCode.Backspace), (Keys.Tab, KeyCode.Tab), (Keys.Enter, KeyCode.Return), (Keys.Escape, KeyCode.Escape),
-            (Keys.Space, KeyCode.Space), (Keys.Delete, KeyCode.Delete), (Keys.Insert, KeyCode.Insert), (Keys.Home, KeyCode.Home),
-            (Keys.End, KeyCode.End), (Keys.PageUp, KeyCode.PageUp), (Keys.PageDown, KeyCode.PageDown),
-            (Keys.Up, KeyCode.UpArrow), (Keys.Down, KeyCode.DownArrow), (Keys.Left, KeyCode.LeftArrow), (Keys.Right, KeyCode.RightArrow),
-            (Keys.LeftShift, KeyCode.LeftShift), (Keys.RightShift, KeyCode.RightShift), (Keys.LeftControl, KeyCode.LeftControl),
-            (Keys.RightControl, KeyCode.RightControl), (Keys.LeftAlt, KeyCode.LeftAlt), (Keys.RightAlt, KeyCode.RightAlt), (Keys.Apps, KeyCode.Menu),
+            >= 58 and <= 69 => KeyCode.F1 + (scancode - 58),
+            73 => KeyCode.Insert, 74 => KeyCode.Home, 75 => KeyCode.PageUp, 77 => KeyCode.End, 78 => KeyCode.PageDown,
+            79 => KeyCode.RightArrow, 80 => KeyCode.LeftArrow, 81 => KeyCode.DownArrow, 82 => KeyCode.UpArrow,
+            88 => KeyCode.Return, // the keypad's Enter
+            >= 89 and <= 97 => KeyCode.Alpha1 + (scancode - 89), 98 => KeyCode.Alpha0, // the keypad's digits (the grown-up check reads them)
+            101 => KeyCode.Menu,
+            224 => KeyCode.LeftControl, 225 => KeyCode.LeftShift, 226 => KeyCode.LeftAlt,
+            228 => KeyCode.RightControl, 229 => KeyCode.RightShift, 230 => KeyCode.RightAlt,
+            _ => KeyCode.None,
         };
-        for (int i = 0; i <= 9; i++) map.Add((Keys.D0 + i, KeyCode.Alpha0 + i));
-        for (int i = 0; i < 26; i++) map.Add((Keys.A + i, KeyCode.A + i));
-        for (int i = 0; i < 12; i++) map.Add((Keys.F1 + i, KeyCode.F1 + i));
-        return map.ToArray();
     }
 }

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using Yogurt.Desktop.Rendering;
 using Yogurt.Engine;
 using XnaGame = Microsoft.Xna.Framework.Game;
@@ -25,7 +23,6 @@ public sealed class DesktopGame : XnaGame
     private readonly Stopwatch _frameClock = new();
     private PixelSize _windowedSize;
     private bool _windowChangedByUser;
-    private KeyboardState _previousKeys;
     private bool _running;
     private bool _stepped;
     private bool _steppedSinceDraw;
@@ -138,9 +135,9 @@ public sealed class DesktopGame : XnaGame
 
     protected override void LoadContent()
     {
-        // The window's events exist now: watch its clicks so none is lost between two frames.
-        if (!Input.ClickWatch.TryInstall())
-            _runtime.Log.Write(LogLevel.Warning, "Mouse clicks are read once a frame (the window's event watch is not available).");
+        // The window's events exist now: the game's pointer, fingers and keys are read from them.
+        if (!Input.SdlEventWatch.TryInstall())
+            _runtime.Log.Write(LogLevel.Error, "The window's events cannot be watched: the game hears no pointer, finger or key.");
         (_fonts, _rasterizer, _textures) = _drawingSetup.Take(GraphicsDevice);
         _textures.RasterScale = CurrentLayout().Scale;
         _renderer = new GameRenderer(GraphicsDevice, _textures, _fonts);
@@ -173,7 +170,8 @@ public sealed class DesktopGame : XnaGame
     protected override void Update(GameTime gameTime)
     {
         _workStart = Stopwatch.GetTimestamp();
-        HandleWindowKeys();
+        _input.Take();
+        if (_input.FullscreenAsked) ToggleFullscreen();
         FollowRealWindowSize();
         bool running = IsActive;
         if (running != _running)
@@ -186,10 +184,10 @@ public sealed class DesktopGame : XnaGame
         var layout = CurrentLayout();
         TellScreen(layout);
         bool holding = _running && KeepHolding();
-        if (holding && IsActive) _input.Discard();
-        if (_running && !holding)
+        if (!_running || holding) _input.Discard();
+        else
         {
-            if (IsActive) _input.Feed(layout);
+            _input.Feed(layout);
             _host?.Update();
             // The first step after a start or a pause is one frame long, not the time spent away.
             float dt = _stepped ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
@@ -349,8 +347,6 @@ public sealed class DesktopGame : XnaGame
         var screen = _runtime.Screen;
         screen.SetSize(layout.WindowWidth, layout.WindowHeight);
         screen.Viewport = new Rect(layout.X, layout.WindowHeight - layout.Y - layout.Height, layout.Width, layout.Height);
-        TouchPanel.DisplayWidth = layout.WindowWidth;
-        TouchPanel.DisplayHeight = layout.WindowHeight;
     }
 
     /// <summary>What the main camera sees (the default view until a scene has a camera) and its background.</summary>
@@ -469,16 +465,6 @@ public sealed class DesktopGame : XnaGame
         _graphics.ApplyChanges();
         TellScreen(CurrentLayout());
     }
-
-    private void HandleWindowKeys()
-    {
-        var keys = Keyboard.GetState();
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullscreen();
-        _previousKeys = keys;
-    }
-
-    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
 
     /// <summary>Switches between a window of the remembered size and a borderless fullscreen picture.</summary>
     public void ToggleFullscreen()

@@ -11,7 +11,9 @@ namespace Yogurt.Engine;
 /// </summary>
 /// <remarks>
 /// A press and its release fed between the same two frames are never lost: the release is held
-/// back to the next frame, so every press is seen as "went down" for one frame. The primary
+/// back to the next frame, so every press is seen as "went down" for one frame, and several presses
+/// fed between two frames are as many presses over as many frames. Events keep their order: a frame
+/// with a press (or release) shows the pointer at its point, and moves fed after it wait. The primary
 /// pointer is the mouse's left button, or the first finger: a finger that goes down while no
 /// other finger is the primary one stays primary until it lifts.
 /// </remarks>
@@ -165,6 +167,8 @@ public sealed class InputState
         switch (e.Kind)
         {
             case EventKind.PointerMove:
+                // A frame with a press or release shows the pointer where that happened; moves after it wait.
+                if (Array.IndexOf(_down, true) >= 0 || Array.IndexOf(_up, true) >= 0) return false;
                 _mouse = e.Position;
                 MousePresent = true;
                 return true;
@@ -221,7 +225,7 @@ public sealed class InputState
             {
                 var f = FindFinger(e.Id);
                 if (f == null) return true; // an ignored finger, or one that never began
-                if (f.Phase is TouchPhase.Ended or TouchPhase.Canceled) return false;
+                if (f.ChangedThisFrame) return false; // the frame it went down shows it where it went down
                 f.Position = e.Position;
                 return true;
             }

@@ -3,17 +3,20 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.BackKey;
+using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Host.Dialogs;
 
 namespace Yogurt.Game.Host;
 
 /// <summary>
-/// The grown-up check of the game: two times-table questions in a row, each with four answers, that
-/// a reading grown-up answers at once and a young child does not. Two right answers close the check
-/// and let through what it guards; a wrong one closes it (so guessing takes a new start each time);
-/// the × or the back key gives up. While it shows the game is frozen, and it gives the time back as
-/// it found it.
+/// The grown-up check in front of everything a child should not reach alone (links, the store,
+/// mail, leaving a kiosk, the grown-ups' corner, going on after the rest screen): a product written
+/// in words whose two-digit answer is typed on a keypad (or the keyboard's digits). The keypad is
+/// the same every time, so nothing on the board points at the answer; a random pair of keys passes
+/// one time in a hundred. Each wrong answer brings a new question, and after two the keypad rests
+/// behind a calm 30 s timer, which closing and opening the check again does not skip. The × or the
+/// back key gives up. While it shows the game is frozen, and it gives the time back as it found it.
 /// </summary>
 /// <remarks>
 /// Open one with <see cref="Ask"/>; it builds itself on a canvas of its own above everything and
@@ -21,17 +24,24 @@ namespace Yogurt.Game.Host;
 /// </remarks>
 public sealed class GrownUpCheck : Behaviour
 {
-    /// <summary>Object name of the check's root.</summary>
-    public const string RootName = "GrownUpCheck";
+    /// <summary>Object name of the check's root, and of its parts.</summary>
+    public const string RootName = "GrownUpCheck", KeyPrefix = "Key", EraseName = "KeyErase", EntryName = "Entry",
+        WaitName = "Wait", KeypadName = "Keypad";
 
     /// <summary>Sort order of the check's canvas: above every dialog.</summary>
     public const int CanvasSortOrder = 900;
 
-    /// <summary>The question (set in the builder).</summary>
-    public UIText? Question;
+    /// <summary>Wrong answers in a row after which the keypad rests, and for how long (seconds).</summary>
+    public const int WrongAnswersBeforeWait = 2;
+    public const float WaitSeconds = 30f;
 
-    /// <summary>The four answer buttons, each with a label (set in the builder).</summary>
-    public List<UIButton> Answers = new();
+    /// <summary>The question, the typed digits, the keypad, the calm timer and its bar (set in the builder).</summary>
+    public UIText? Question, Entry, WaitText;
+    public SceneObject? Keypad, Wait;
+    public UIImage? WaitBar;
+
+    /// <summary>The digit keys, 0 to 9 (set in the builder).</summary>
+    public List<UIButton> Keys = new();
 
     /// <summary>What a right answer lets through.</summary>
     public Action? OnPassed;
@@ -39,21 +49,32 @@ public sealed class GrownUpCheck : Behaviour
     /// <summary>What giving up does (besides closing).</summary>
     public Action? OnGaveUp;
 
-    /// <summary>Right answers in a row that pass the check.</summary>
-    public const int RightAnswersNeeded = 2;
-
     private readonly DialogTimeScale _time = new();
-    private readonly int[] _choices = new int[4];
-    private int _a, _b, _rightSoFar;
+    private string _typed = "";
+    private GrownUpQuestion _question;
+
+    // Kept across openings for the launch: closing the check does not skip its wait.
+    private static int _wrongInARow;
+    private static float _waitUntil;
+    private static GrownUpQuestion? _lastQuestion;
 
     /// <summary>The check open now, or null.</summary>
     public static GrownUpCheck? Open { get; private set; }
 
-    /// <summary>The right answer of the question shown.</summary>
-    public int RightAnswer => _a * _b;
+    /// <summary>The question shown.</summary>
+    public GrownUpQuestion Shown => _question;
 
-    /// <summary>The answers offered, in button order.</summary>
-    public IReadOnlyList<int> Choices => _choices;
+    /// <summary>The right answer of the question shown.</summary>
+    public int RightAnswer => _question.Answer;
+
+    /// <summary>The digits typed so far.</summary>
+    public string Typed => _typed;
+
+    /// <summary>True while the keypad rests after wrong answers.</summary>
+    public static bool Waiting => WaitLeft > 0f;
+
+    /// <summary>Seconds the keypad still rests (0 when it takes answers).</summary>
+    public static float WaitLeft => Math.Max(0f, _waitUntil - Time.UnscaledTimeSinceStart);
 
     /// <summary>Opens the check; <paramref name="onPassed"/> runs after a right answer. A check already open is reused.</summary>
     public static GrownUpCheck Ask(Action onPassed, Action? onGaveUp = null)
@@ -64,39 +85,16 @@ public sealed class GrownUpCheck : Behaviour
             open.OnGaveUp = onGaveUp;
             return open;
         }
-        var canvas = Make.Canvas(RootName + "Canvas", CanvasSortOrder);
-        var size = new Vector2(1100, 720);
-        var (root, board) = DialogBoard.Place(RootName, canvas.Transform, size);
-        DialogBoard.Title(board, "Host_CheckTitle", 250);
-        var question = DialogBoard.Body(board, "Question", "", new Vector2(0, 110), new Vector2(960, 120), 56);
-        GrownUpCheck? check = null;
-        var answers = new List<UIButton>();
-        for (int i = 0; i < 4; i++)
-        {
-            int index = i;
-            var button = Make.Button("Answer" + i, board, DialogBoard.RoundButton, new Vector2(-375 + 250 * i, -120), () => check!.Choose(index), new Vector2(200, 200));
-            Make.Text("Label", button.Transform, "", new Vector2(0, 4), new Vector2(180, 120), 64, DialogBoard.Ink);
-            answers.Add(button);
-        }
-        DialogBoard.Close(board, size, () => check!.GiveUp());
-        DialogBoard.Body(board, "Hint", DialogBoard.Say("Host_CheckHint"), new Vector2(0, -290), new Vector2(960, 70), 32);
-        root.SceneObject.SetActive(true);
-        check = root.SceneObject.AddComponent<GrownUpCheck>(c =>
-        {
-            c.Question = question;
-            c.Answers = answers;
-            c.OnPassed = onPassed;
-            c.OnGaveUp = onGaveUp;
-        });
-        BackKeyReceiver.Add(root.SceneObject, BackPriority.Dialog + 5, check.GiveUp);
-        return check;
+        return GrownUpCheckBoard.Build(onPassed, onGaveUp);
     }
 
     protected override void Awake()
     {
         Open = this;
         _time.Freeze();
+        BackKeyReceiver.Add(SceneObject, BackPriority.Dialog + 5, GiveUp);
         NewQuestion();
+        ShowWait();
     }
 
     protected override void OnDestroy()
@@ -105,24 +103,32 @@ public sealed class GrownUpCheck : Behaviour
         if (ReferenceEquals(Open, this)) Open = null;
     }
 
-    /// <summary>Answers with the button at <paramref name="index"/>.</summary>
-    public void Choose(int index)
+    protected override void Update()
     {
-        if (index < 0 || index >= _choices.Length || IsDestroyed) return;
+        ShowWait();
+        // A keyboard's digits type as the keypad does; Backspace erases.
+        for (int d = 0; d <= 9; d++)
+            if (Input.GetKeyDown(KeyCode.Alpha0 + d)) Press(d);
+        if (Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.Delete)) Erase();
+    }
+
+    /// <summary>Types <paramref name="digit"/>; the second digit answers.</summary>
+    public void Press(int digit)
+    {
+        if (IsDestroyed || Waiting || digit < 0 || digit > 9) return;
         AudioManager.Instance.PlayEffect("按钮", false);
-        if (_choices[index] != RightAnswer)
-        {
-            GiveUp();
-            return;
-        }
-        if (++_rightSoFar < RightAnswersNeeded)
-        {
-            NewQuestion();
-            return;
-        }
-        var passed = OnPassed;
-        Finish();
-        passed?.Invoke();
+        _typed += digit.ToString(CultureInfo.InvariantCulture);
+        ShowTyped();
+        if (_typed.Length >= GrownUpQuestion.AnswerDigits) Answer();
+    }
+
+    /// <summary>Takes back the last digit typed.</summary>
+    public void Erase()
+    {
+        if (IsDestroyed || _typed.Length == 0) return;
+        AudioManager.Instance.PlayEffect("按钮", false);
+        _typed = _typed[..^1];
+        ShowTyped();
     }
 
     /// <summary>Closes the check without letting anything through.</summary>
@@ -133,6 +139,25 @@ public sealed class GrownUpCheck : Behaviour
         var gaveUp = OnGaveUp;
         Finish();
         gaveUp?.Invoke();
+    }
+
+    private void Answer()
+    {
+        if (_typed == _question.AnswerText)
+        {
+            _wrongInARow = 0;
+            var passed = OnPassed;
+            Finish();
+            passed?.Invoke();
+            return;
+        }
+        if (++_wrongInARow >= WrongAnswersBeforeWait)
+        {
+            _wrongInARow = 0;
+            _waitUntil = Time.UnscaledTimeSinceStart + WaitSeconds;
+        }
+        NewQuestion();
+        ShowWait();
     }
 
     private void Finish()
@@ -147,24 +172,40 @@ public sealed class GrownUpCheck : Behaviour
 
     private void NewQuestion()
     {
-        _a = Time.Random.Range(3, 10);
-        _b = Time.Random.Range(3, 10);
-        int right = RightAnswer;
-        // Near misses a guess cannot tell apart: one row of the table off, and one off by one.
-        var wrong = new List<int> { right + _a, right - _b, right + 1, right - 1, right + 10 };
-        wrong.RemoveAll(w => w <= 0 || w == right);
-        var picked = wrong.Distinct().OrderBy(_ => Time.Random.Value).Take(3).ToList();
-        int slot = Time.Random.Range(0, 4);
-        for (int i = 0, w = 0; i < 4; i++) _choices[i] = i == slot ? right : picked[w++];
+        _question = GrownUpQuestion.Next(_lastQuestion);
+        _lastQuestion = _question;
+        _typed = "";
         if (Question != null)
-            Question.Text = string.Format(CultureInfo.InvariantCulture, DialogBoard.Say("Host_CheckQuestion"), _a, _b);
-        for (int i = 0; i < Answers.Count && i < 4; i++)
-        {
-            var label = Answers[i].SceneObject.GetComponentInChildren<UIText>(includeInactive: true);
-            if (label != null) label.Text = _choices[i].ToString(CultureInfo.InvariantCulture);
-        }
+            Question.Text = string.Format(CultureInfo.InvariantCulture, DialogBoard.Say("Host_CheckQuestion"), _question.Words(LanguageLocalization.IsChinese));
+        ShowTyped();
+    }
+
+    private void ShowTyped()
+    {
+        if (Entry == null) return;
+        var shown = _typed.PadRight(GrownUpQuestion.AnswerDigits, '_');
+        Entry.Text = string.Join(" ", shown.ToCharArray());
+    }
+
+    // The keypad or, while it rests, the calm timer: the seconds left and a bar that fills up.
+    private void ShowWait()
+    {
+        float left = WaitLeft;
+        bool waiting = left > 0f;
+        if (Keypad != null && Keypad.ActiveSelf == waiting) Keypad.SetActive(!waiting);
+        if (Wait != null && Wait.ActiveSelf != waiting) Wait.SetActive(waiting);
+        if (!waiting) return;
+        if (WaitText != null)
+            WaitText.Text = string.Format(CultureInfo.InvariantCulture, DialogBoard.Say("Host_CheckWait"), (int)Math.Ceiling(left));
+        if (WaitBar != null) WaitBar.FillAmount = 1f - left / WaitSeconds;
     }
 
     [ResetForNewLaunch]
-    private static void ResetForNewLaunch() => Open = null;
+    private static void ResetForNewLaunch()
+    {
+        Open = null;
+        _wrongInARow = 0;
+        _waitUntil = 0f;
+        _lastQuestion = null;
+    }
 }

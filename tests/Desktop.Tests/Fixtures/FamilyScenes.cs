@@ -65,7 +65,8 @@ public static class FamilyScenes
                 if (button == "escape") Yogurt.Game.Host.Dialogs.UI_ExitGame.Instance.Show();
                 else if (button == "answer")
                 {
-                    while (Yogurt.Game.Host.GrownUpCheck.Open is { } check) check.Choose(check.Choices.ToList().IndexOf(check.RightAnswer));
+                    while (Yogurt.Game.Host.GrownUpCheck.Open is { } check)
+                        foreach (char digit in check.RightAnswer.ToString(System.Globalization.CultureInfo.InvariantCulture)) check.Press(digit - '0');
                 }
                 else if (button.StartsWith("popup=", StringComparison.Ordinal)) Yogurt.Game.Host.Promotion.PopUpScreens.Create(button[6..]);
                 else if (button == "close") WindowClose.Request();

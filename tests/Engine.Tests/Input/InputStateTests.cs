@@ -38,6 +38,33 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Events_fed_between_two_frames_keep_their_order_and_their_points()
+    {
+        var p = Probe(i => Buttons(i) + $"@{i.MousePosition.X}");
+        // Two taps, the second one a drag, all inside one frame.
+        In.PointerDown(new Vector2(10, 0));
+        In.PointerUp(new Vector2(10, 0));
+        In.PointerMove(new Vector2(40, 0));
+        In.PointerDown(new Vector2(50, 0));
+        In.PointerMove(new Vector2(60, 0));
+        In.PointerMove(new Vector2(70, 0));
+        In.PointerUp(new Vector2(80, 0));
+        _game.Step(5);
+        Assert.Equal(new[] { "DH@10", "U@10", "DH@50", "U@80", "@80" }, p.Frames);
+    }
+
+    [Fact]
+    public void A_finger_shows_where_it_went_down_on_its_first_frame()
+    {
+        var p = Probe(i => string.Join(" ", i.Touches.Select(t => $"{t.Phase}@{t.Position.X}")));
+        In.TouchBegan(0, new Vector2(10, 10));
+        In.TouchMoved(0, new Vector2(20, 10));
+        In.TouchMoved(0, new Vector2(30, 10));
+        _game.Step(2);
+        Assert.Equal(new[] { "Began@10", "Moved@30" }, p.Frames);
+    }
+
+    [Fact]
     public void The_first_finger_is_the_primary_pointer_until_it_lifts()
     {
         var p = Probe(i => Buttons(i) + $"@{i.MousePosition.X}");

@@ -106,22 +106,17 @@ public sealed class FamilyDialogTests : GameTestBase
         Game.PressKey(KeyCode.Escape);
         Tap(Game, "BtnLeave");
         Assert.Equal(0, Kit.Host.Count("ExitGame"));
-        var check = GrownUpCheck.Open!;
+        Assert.NotNull(GrownUpCheck.Open);
 
-        // A wrong answer closes the check: nothing leaves.
-        int wrong = check.Choices.ToList().FindIndex(c => c != check.RightAnswer);
-        Game.TapUI(check.Answers[wrong]);
-        Assert.Null(GrownUpCheck.Open);
+        // A wrong answer brings a new question: nothing leaves.
+        var asked = GrownUpCheck.Open!.Shown;
+        Game.TypeOnCheck(GrownUpTaps.WrongAnswer(GrownUpCheck.Open!));
+        Assert.NotNull(GrownUpCheck.Open);
+        Assert.NotEqual(asked, GrownUpCheck.Open!.Shown);
         Assert.Equal(0, Kit.Host.Count("ExitGame"));
 
-        // Two right answers in a row let the game go.
-        Tap(Game, "BtnLeave");
-        for (int i = 0; i < GrownUpCheck.RightAnswersNeeded; i++)
-        {
-            Assert.Equal(0, Kit.Host.Count("ExitGame"));
-            var open = GrownUpCheck.Open!;
-            Game.TapUI(open.Answers[open.Choices.ToList().IndexOf(open.RightAnswer)]);
-        }
+        // The right answer lets the game go.
+        Game.AnswerCheck();
         Assert.Equal(1, Kit.Host.Count("ExitGame"));
 
         // The window's own close request goes through the check too.

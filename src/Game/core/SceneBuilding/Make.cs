@@ -53,13 +53,28 @@ public static class Make
         return renderer;
     }
 
-    /// <summary>A box collider the size of the object's sprite (or the given size), for taps and contacts.</summary>
-    public static BoxCollider2D WithBox(this SpriteRenderer renderer, Vector2? size = null, bool trigger = false) =>
-        renderer.SceneObject.AddComponent<BoxCollider2D>(b =>
+    /// <summary>
+    /// A box collider the size of the object's sprite (or the given size), for taps and contacts,
+    /// centred on the picture as drawn: a sprite whose pivot is not its centre (a hand pivoted at
+    /// its fingertip, a counter at its top edge) is caught where it is seen.
+    /// </summary>
+    public static BoxCollider2D WithBox(this SpriteRenderer renderer, Vector2? size = null, bool trigger = false)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        return renderer.SceneObject.AddComponent<BoxCollider2D>(b =>
         {
             b.Size = size ?? renderer.Sprite?.Size ?? Vector2.One;
+            b.Offset = PictureCentre(renderer);
             b.IsTrigger = trigger;
         });
+    }
+
+    // Where the middle of the drawn picture lies from the object's position, in its local units.
+    private static Vector2 PictureCentre(SpriteRenderer renderer)
+    {
+        if (renderer.Sprite is not { } sprite) return Vector2.Zero;
+        return (new Vector2(0.5f, 0.5f) - sprite.Pivot) * sprite.Size;
+    }
 
     /// <summary>A skeleton from its JSON resource, optionally starting an animation.</summary>
     public static SkeletonAnimation Skeleton(string name, string dataPath, float x, float y, Transform? parent = null,

@@ -102,11 +102,9 @@ public static class DeliveryScene
         var bus = truck.AddComponent<BusCtrl>(b => { b._bone = bone; b._energyBar = bar; });
         // The child must act only while the truck stands braked in an obstacle; on the open road it just watches.
         frame.Reminder.ActiveWhen = () => bus.IsBraked && !bus.HasArrived;
-        // The way out is a swipe towards the other lane: the hand slides it on the truck (unless the
-        // station's own lane hint still shows it).
+        // The way out is a swipe towards the other lane: the hand slides it on the truck.
         frame.Reminder.Slide = () =>
         {
-            if (Finger_Tips.InScene is { IsShown: true }) return null;
             var at = new Vector2(bus.Transform.Position.X, bus.Transform.Position.Y);
             return (at, at + new Vector2(0f, bus.Side == 0 ? -BusCtrl.LaneHintRise : BusCtrl.LaneHintRise));
         };

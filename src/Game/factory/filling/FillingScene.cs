@@ -130,8 +130,8 @@ public static class FillingScene
         // machine works), with the step's own line; the hand shows unless the step's hint still does.
         frame.Reminder.ActiveWhen = () => manager.AwaitsChild;
         frame.Reminder.LineNow = () => manager.StepVoice;
-        frame.Reminder.Target = () => Finger_Tips.InScene is { IsShown: true } ? null : manager.TapPoint;
-        frame.Reminder.Slide = () => Finger_Tips.InScene is { IsShown: true } || manager.TapPoint != null
+        frame.Reminder.Target = () => manager.TapPoint;
+        frame.Reminder.Slide = () => manager.TapPoint != null
             ? null : (AddYogurtMgr.PullHintFrom, AddYogurtMgr.PullHintTo);
     }
 

@@ -82,8 +82,8 @@ public static class HeaterScene
 
         // The child has something to do only while the heater is too hot: the hand then taps the fan.
         frame.Reminder.ActiveWhen = () => manager.IsTooHot;
-        // Entering the hot zone shows the station's own hand there; the reminder then only speaks.
-        frame.Reminder.Target = static () => Finger_Tips.InScene is { IsShown: true } ? null : MakeYogurtMgr.HotTipsPos;
+        // Entering the hot zone shows the station's own hand there; the reminder then only speaks (it leaves that hint alone).
+        frame.Reminder.Target = static () => MakeYogurtMgr.HotTipsPos;
 
         // The badge at the top of the screen: a milk bottle in a ring that fills as the heat is kept right.
         var badge = Make.Image(BadgeName, frame.Canvas.Transform, HeaterArt.Badge, new Vector2(0, 400), new Vector2(170, 170));

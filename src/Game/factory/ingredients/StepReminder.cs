@@ -50,8 +50,7 @@ public sealed class StepReminder : Behaviour
 
     private static readonly IReadOnlyList<string> StepVoices = [YogurtStepMgr.ProbioticsVoice, YogurtStepMgr.SugarVoice, YogurtStepMgr.ThickenerVoice];
 
-    /// <summary>The handle is pulled down: the hand slides along its rail, unless the station's own slide still shows.</summary>
+    /// <summary>The handle is pulled down: the hand slides along its rail (the reminder leaves a showing hint of the station's own alone).</summary>
     public (Vector2 From, Vector2 To)? Slide() =>
-        Manager is { HandleReady: true } && Finger_Tips.InScene is not { IsShown: true }
-            ? (YogurtStepMgr.HandleTipsFrom, YogurtStepMgr.HandleTipsTo) : null;
+        Manager is { HandleReady: true } ? (YogurtStepMgr.HandleTipsFrom, YogurtStepMgr.HandleTipsTo) : null;
 }

@@ -47,7 +47,7 @@ public sealed class YogurtCtrl : Behaviour
             Log.Info("点击到好的珠宝的音效");
             AudioManager.Instance.PlayEffect(WrongEffect, false);
             VoiceManager.Instance?.PlayVoices(WrongVoice);
-            if (Transform.ChildCount > 0) WrongTapWobble.Play(Transform.GetChild(0));
+            if (Transform.ChildCount > 0) WrongTapWobble.Play(Transform.GetChild(0), withSound: false);
             return;
         }
 

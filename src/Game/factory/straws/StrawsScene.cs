@@ -95,11 +95,9 @@ public static class StrawsScene
         });
     }
 
-    // For the idle reminder: the untapped bottle on screen closest to the warning line, unless the
-    // station's own hint is pointing already.
+    // For the idle reminder: the untapped bottle on screen closest to the warning line (the hand goes with it).
     private static Vector2? NextBottleWithStraw()
     {
-        if (Finger_Tips.InScene is { IsShown: true }) return null;
         Vector2? best = null;
         foreach (var bottle in SceneObject.FindAllWithTag(CleanBottleMgr.BottleTag))
         {

@@ -81,7 +81,7 @@ public static class WashingScene
         // shows on the gun unless the station's own holding hint is still there.
         frame.Reminder.ProgressEvents = [GameEvents.FinishOneBottle];
         frame.Reminder.ActiveWhen = () => manager.IsReady;
-        frame.Reminder.Target = static () => Finger_Tips.InScene is { IsShown: true } ? null : WashBottleMgr.HintPosition;
+        frame.Reminder.Target = static () => WashBottleMgr.HintPosition;
     }
 
     // Three dashed places in the top-left corner; a clean bottle pops into each as it is washed.

@@ -6,7 +6,8 @@ namespace Yogurt.Game.Shell.Hints;
 /// <summary>
 /// Builds a station's hint hand (<see cref="Finger_Tips"/>), hidden until a station shows a hint:
 /// the pointing hand "Shell/手指" (its fingertip on the hand's position) with its pressed picture
-/// "Shell/手指_按下" for taps, the hold ring "Shell/按住圈" and the slide trail "Shell/滑动轨迹".
+/// "Shell/手指_按下" for taps, the hold ring "Shell/按住圈" with its twelve filling pieces
+/// "Shell/按住圈_段", and the slide trail "Shell/滑动轨迹".
 /// </summary>
 /// <example>
 /// <code>
@@ -22,10 +23,14 @@ public static class FingerTipsPrefab
 
     /// <summary>Resource paths of the hand's pictures.</summary>
     public const string FingerSprite = "Shell/手指", PressedSprite = "Shell/手指_按下", HoldSprite = "Shell/按住圈",
+        HoldPieceSprite = "Shell/按住圈_段",
         TrailSprite = "Shell/滑动轨迹";
 
     /// <summary>The hand's pictures, for a scene's picture list.</summary>
-    public static readonly IReadOnlyList<string> Pictures = [FingerSprite, PressedSprite, HoldSprite, TrailSprite];
+    public static readonly IReadOnlyList<string> Pictures = [FingerSprite, PressedSprite, HoldSprite, HoldPieceSprite, TrailSprite];
+
+    /// <summary>How many pieces the hold ring fills in.</summary>
+    public const int HoldPieces = 12;
 
     /// <summary>Drawing order of the hand: above the stations' pictures.</summary>
     public const int Order = 500;
@@ -35,7 +40,15 @@ public static class FingerTipsPrefab
     {
         var root = Make.Empty(RootName, 0, 0, parent);
         var finger = Make.Sprite(Finger_Tips.FingerName, FingerSprite, 0, 0, root.Transform, Order);
-        var ring = Make.Sprite(HoldRingName, HoldSprite, 0, 0, root.Transform, Order - 1);
+        var ring = Make.Sprite(HoldRingName, HoldSprite, 0, 0, root.Transform, Order - 2); // the trail never shows with it
+        var pieces = new SceneObject[HoldPieces];
+        for (int k = 0; k < HoldPieces; k++)
+        {
+            var piece = Make.Sprite(HoldRingName + "Piece" + k, HoldPieceSprite, 0, 0, ring.Transform, Order - 1);
+            piece.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, -360f / HoldPieces * k);
+            piece.SceneObject.SetActive(false);
+            pieces[k] = piece.SceneObject;
+        }
         var trail = Make.Sprite(TrailName, TrailSprite, 0, 0, parent, Order - 2);
         ring.SceneObject.SetActive(false);
         trail.SceneObject.SetActive(false);
@@ -51,6 +64,7 @@ public static class FingerTipsPrefab
         {
             f.TapAnimation = tap;
             f.HoldRing = ring.SceneObject;
+            f.HoldFill = pieces;
             f.Trail = trail;
         });
     }

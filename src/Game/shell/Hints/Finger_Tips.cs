@@ -37,6 +37,8 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
     private Vector2 _tempPos;
     private Transform? _childTrans;
     private Vector3 _restScale = Vector3.One;
+    private float _holdTime;
+    private int _litPieces;
 
     /// <summary>The scene's hand if it has one (never makes one): for pieces that close or show hints where a hand may be missing.</summary>
     public static Finger_Tips? InScene => exists ? Instance : SceneObject.FindObjectOfType<Finger_Tips>();
@@ -46,6 +48,21 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
 
     /// <summary>The ring shown around the fingertip while the hold hint runs (may be absent).</summary>
     public SceneObject? HoldRing { get; set; }
+
+    /// <summary>
+    /// The ring's filled pieces in clockwise order (may be empty): while the hold hint runs they light
+    /// one after another over each press, so the hint says "keep your finger down until it is full".
+    /// </summary>
+    public IReadOnlyList<SceneObject> HoldFill { get; set; } = [];
+
+    /// <summary>Seconds of one press of the hold hint (the ring fills once in it).</summary>
+    public const float HoldSeconds = 2f;
+
+    /// <summary>How many hints the hand has shown: a hint's owner can tell whether the hand still shows its hint.</summary>
+    public int Shows { get; private set; }
+
+    /// <summary>How much of the hold ring is lit now (0 to 1; 0 when no hold hint runs).</summary>
+    public float HoldFilled => _holdTweener == null || HoldFill.Count == 0 ? 0f : (float)_litPieces / HoldFill.Count;
 
     /// <summary>The dotted trail shown along a slide hint (may be absent).</summary>
     public SpriteRenderer? Trail { get; set; }
@@ -90,12 +107,17 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
         Slide(from, endPos, time, loop);
     }
 
-    /// <summary>Shows the hand at <paramref name="pos"/> pressing and holding: it shrinks by 0.3 over 2 s, again and again.</summary>
+    /// <summary>
+    /// Shows the hand at <paramref name="pos"/> pressing and holding: it shrinks by 0.3 over
+    /// <see cref="HoldSeconds"/> while the ring around the fingertip fills, again and again.
+    /// </summary>
     public void ShowFingerHold(Vector2 pos)
     {
         ShowAt(pos);
         HoldRing?.SetActive(true);
-        _holdTweener = Transform.DOScale(_restScale - new Vector3(0.3f, 0.3f, 0.3f), 2f)
+        _holdTime = 0f;
+        LightPieces(0);
+        _holdTweener = Transform.DOScale(_restScale - new Vector3(0.3f, 0.3f, 0.3f), HoldSeconds)
             .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
     }
 
@@ -119,6 +141,7 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
 
     protected override void Update()
     {
+        if (_holdTweener != null) FillHoldRing();
         if (!_isRotate) return;
         // Turn the hand about the centre (clockwise) and the picture back the other way, so it stays upright.
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -RotateStep * MathF.PI / 180f);
@@ -129,8 +152,23 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
             finger.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(turn) * finger.LocalRotation);
     }
 
+    // In step with the hand's press: empty as the finger goes down, full just before it lifts.
+    private void FillHoldRing()
+    {
+        _holdTime = (_holdTime + Time.DeltaTime) % HoldSeconds;
+        LightPieces((int)MathF.Ceiling(_holdTime / HoldSeconds * HoldFill.Count));
+    }
+
+    private void LightPieces(int count)
+    {
+        if (count == _litPieces && count != 0) return;
+        for (int k = 0; k < HoldFill.Count; k++) HoldFill[k].SetActive(k < count);
+        _litPieces = count;
+    }
+
     private void ShowAt(Vector2 pos)
     {
+        Shows++;
         // A new hint replaces whatever the hand was showing.
         StopSlide();
         TapAnimation?.Stop();
@@ -176,6 +214,7 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
         if (_holdTweener == null) return;
         _holdTweener.Kill();
         _holdTweener = null;
+        LightPieces(0);
         Transform.LocalScale = _restScale;
     }
 

@@ -64,9 +64,14 @@ public sealed class IdleReminder : Behaviour
     /// </summary>
     public Func<bool>? ActiveWhen;
 
+    /// <summary>True for a station whose right action is a press held down: the hand then presses and holds on <see cref="Target"/> while a ring fills, instead of tapping.</summary>
+    public bool Hold;
+
+    private bool _sliding;
     private List<string> _subscribed = new();
     private bool _playing, _over, _wasActive;
     private float _idle, _handLeft;
+    private int _handShow = -1; // the hand's show count when the reminder showed it; -1: not ours
     private int _reminders, _sinceProgress;
 
     /// <summary>The scene's reminder, or null.</summary>
@@ -117,16 +122,24 @@ public sealed class IdleReminder : Behaviour
         CloseHand();
     }
 
+    /// <summary>True while the hand shows the reminder's hint (not a hint of the station's own).</summary>
+    public bool ShowsHand => _handShow >= 0 && Finger_Tips.InScene is { IsShown: true } hand && hand.Shows == _handShow;
+
     protected override void Update()
     {
-        if (_handLeft > 0f && (_handLeft -= Time.DeltaTime) <= 0f) CloseHand();
+        if (ShowsHand) KeepHand();
+        else _handShow = -1;
         if (!_playing || _over) return;
         if (ActiveWhen != null)
         {
             bool active = ActiveWhen();
             if (active && !_wasActive) Restart();
             _wasActive = active;
-            if (!active) return;
+            if (!active)
+            {
+                CloseHand();
+                return;
+            }
         }
         if (VoiceManager.Instance?.VoiceSource is { IsPlaying: true }) return;
         _idle += Time.DeltaTime;
@@ -141,23 +154,56 @@ public sealed class IdleReminder : Behaviour
         _sinceProgress++;
         var line = LineNow?.Invoke() ?? Line;
         if (!string.IsNullOrEmpty(line)) VoiceManager.Instance?.PlayVoices(line);
-        if (Finger_Tips.InScene is not { } hand) return;
+        // The station's own hint already shows what to do: the line is enough.
+        if (Finger_Tips.InScene is not { } hand || hand.IsShown) return;
         if (Slide?.Invoke() is { } slide)
         {
             hand.ShowFinger(slide.From, slide.To, SlideSeconds, true);
-            _handLeft = HandSeconds;
+            TakeHand(hand);
         }
         else if (Target?.Invoke() is { } point)
         {
-            hand.ShowFingerClick(point);
-            _handLeft = HandSeconds;
+            if (Hold) hand.ShowFingerHold(point);
+            else hand.ShowFingerClick(point);
+            TakeHand(hand);
         }
+    }
+
+    private void TakeHand(Finger_Tips hand)
+    {
+        _handShow = hand.Shows;
+        _handLeft = HandSeconds;
+        _sliding = Slide != null && hand.SlideTween != null;
+    }
+
+    // While its hint shows, the hand stays on what the child can do now: it goes with a moving
+    // target, and it goes away after its seconds, or as soon as there is nothing to point at.
+    private void KeepHand()
+    {
+        _handLeft -= Time.DeltaTime;
+        if (_handLeft <= 0f || _over)
+        {
+            CloseHand();
+            return;
+        }
+        if (_sliding)
+        {
+            if (Slide?.Invoke() is null) CloseHand();
+            return;
+        }
+        if (Target?.Invoke() is { } point) Finger_Tips.InScene!.Transform.Position = new Vector3(point, 0f);
+        else CloseHand();
     }
 
     private void CloseHand()
     {
-        if (_handLeft <= 0f) return;
         _handLeft = 0f;
+        if (!ShowsHand)
+        {
+            _handShow = -1;
+            return;
+        }
+        _handShow = -1;
         Finger_Tips.InScene?.CloseFinger();
     }
 

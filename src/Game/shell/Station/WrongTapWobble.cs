@@ -1,26 +1,34 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Yogurt.Engine;
+using Yogurt.Game.Core.Audio;
 
 namespace Yogurt.Game.Shell.Station;
 
 /// <summary>
 /// The small visible answer to a wrong tap, for a child who plays with the sound off or cannot
-/// follow the spoken "no": the tapped thing wobbles side to side and settles where it was.
-/// Nothing red, nothing that scolds.
+/// follow the spoken "no": the tapped thing swings side to side, big enough to see from across
+/// the table, and settles where it was, with a soft "boop-boop". Nothing red, nothing that scolds.
 /// </summary>
 public static class WrongTapWobble
 {
     /// <summary>Degrees of the first swing.</summary>
-    public const float Degrees = 12f;
+    public const float Degrees = 24f;
 
     /// <summary>Seconds the wobble lasts.</summary>
-    public const float Seconds = 0.45f;
+    public const float Seconds = 0.6f;
 
-    /// <summary>Wobbles <paramref name="target"/>; a tap during a wobble starts it again from rest.</summary>
-    public static Tweener Play(Transform target)
+    /// <summary>The soft two-note answer that goes with it.</summary>
+    public const string Effect = "点击错误";
+
+    /// <summary>
+    /// Wobbles <paramref name="target"/> (a tap during a wobble starts it again from rest) with its
+    /// sound, unless the caller answers with a sound of its own.
+    /// </summary>
+    public static Tweener Play(Transform target, bool withSound = true)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (withSound) AudioManager.Instance.PlayEffect(Effect, false);
         // Completing the running one first puts the rotation back, so quick taps never leave it tilted;
         // the same tween then plays again (a child who taps wrong again and again makes nothing new).
         if (Running.TryGetValue(target, out var kept) && kept.IsActive)

@@ -28,7 +28,7 @@ public static class TitleScene
     /// <summary>Resource paths of the scene's own pictures.</summary>
     public const string Background = "Shell/标题背景", StartPlate = "Shell/开始按钮", Mascot = "Shell/吉祥物",
         LanguagePanel = "Shell/语言面板", ChineseFace = "Shell/中文", EnglishFace = "Shell/English", Checked = "Shell/语言_选中",
-        NinjaButton = "Shell/小游戏_忍者", TowerButton = "Shell/小游戏_跳楼", TrafficButton = "Shell/小游戏_红绿灯";
+        NinjaButton = "Shell/小游戏_忍者", TowerButton = "Shell/小游戏_高楼", TrafficButton = "Shell/小游戏_红绿灯";
 
     /// <summary>Pictures with writing, by name in both language folders.</summary>
     public const string LogoName = "Logo", StartLabelName = "开始", LanguageTitleName = "语言";

@@ -8,6 +8,7 @@ using Yogurt.Game.Host.Dialogs;
 using Yogurt.Game.Shell.Comics;
 using Yogurt.Game.Shell.Grownups;
 using Yogurt.Game.Shell.LevelBar;
+using Yogurt.Game.Tests.Host;
 using Yogurt.Game.Tests.Shell;
 using Yogurt.Game.Tests.StationKit;
 
@@ -34,11 +35,7 @@ public sealed class GrownupsCornerTests
     private static void AnswerRight(StationLaunch run)
     {
         Assert.NotNull(GrownUpCheck.Open);
-        for (int i = 0; i < GrownUpCheck.RightAnswersNeeded; i++)
-        {
-            var check = GrownUpCheck.Open!;
-            run.Game.TapUI(check.Answers[check.Choices.ToList().IndexOf(check.RightAnswer)]);
-        }
+        run.Game.AnswerCheck();
         Assert.Null(GrownUpCheck.Open);
     }
 
@@ -68,13 +65,12 @@ public sealed class GrownupsCornerTests
         var check = GrownUpCheck.Open!;
         Assert.Null(GrownupsCorner.Open);
 
-        // One right answer is not enough; a wrong one closes the check.
-        run.Game.TapUI(check.Answers[check.Choices.ToList().IndexOf(check.RightAnswer)]);
+        // A wrong answer keeps the check, with another question.
+        run.Game.TypeOnCheck(GrownUpTaps.WrongAnswer(check));
+        Assert.Same(check, GrownUpCheck.Open);
         Assert.Null(GrownupsCorner.Open);
-        int wrong = check.Choices.ToList().FindIndex(c => c != check.RightAnswer);
-        run.Game.TapUI(check.Answers[wrong]);
+        run.Game.PressKey(KeyCode.Escape);
         Assert.Null(GrownUpCheck.Open);
-        Assert.Null(GrownupsCorner.Open);
         run.Game.TapUI(GrownupsCorner.OpenerName);
         run.Game.PressKey(KeyCode.Escape);   // giving up
         Assert.Null(GrownUpCheck.Open);
@@ -178,8 +174,10 @@ public sealed class GrownupsCornerTests
         Assert.NotNull(GrownUpCheck.Open);
         Assert.Equal(SceneNames.Sorting, run.ActiveScene);
         AnswerRight(run);
-
         Assert.False(PlayTimeLimit.Instance.Resting);
+
+        // Pop-ups that came up meanwhile hold the station until they are closed, one back-key press each.
+        for (int i = 0; i < 5 && DialogTimeScale.OpenDialogs > 0; i++) run.Game.PressKey(KeyCode.Escape);
         Assert.Equal(1f, Time.TimeScale);
         run.Game.Run(2f);
         Assert.True(run.Now > frozenAt);

@@ -102,15 +102,27 @@ public sealed class FingerTipsTests : GameTestBase
     }
 
     [Fact]
-    public void The_hold_pulse_shrinks_the_hand_and_a_close_gives_it_back_its_size()
+    public void The_hold_pulse_presses_the_hand_down_while_its_ring_fills_and_a_close_gives_it_back_its_size()
     {
+        var pieces = Hand.HoldFill;
+        int Lit() => pieces.Count(p => p.ActiveInHierarchy);
+        Assert.Equal(FingerTipsPrefab.HoldPieces, pieces.Count);
         for (int round = 0; round < 3; round++)
         {
             Hand.ShowFingerHold(new Vector2(1, 1));
-            Game.Run(1f);
+            Game.Run(0.5f);
+            Assert.InRange(Lit(), 2, 4);
+            Game.Run(0.5f);
             Assert.Equal(0.85f, Hand.Transform.LocalScale.X, 2);
+            Assert.InRange(Lit(), 5, 7);
+            Game.Run(0.9f);
+            Assert.InRange(Lit(), 11, 12);
+            // The finger lifts and presses again: the ring starts empty again.
+            Game.Run(0.3f);
+            Assert.InRange(Lit(), 1, 3);
             Hand.CloseFinger();
             Assert.Equal(Vector3.One, Hand.Transform.LocalScale);
+            Assert.Equal(0, Lit());
         }
     }
 }
