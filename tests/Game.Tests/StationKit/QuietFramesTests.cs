@@ -6,7 +6,7 @@ using Yogurt.Game.Shell.Hints;
 namespace Yogurt.Game.Tests.StationKit;
 
 /// <summary>
-/// The title, the station select, the loading screen and every station of the factory line, each
+/// The title, the station select, the loading screen and every registered station, each
 /// left running while the child watches: once the scene has played for a while (its intro done,
 /// what it makes once made, its code compiled by a first visit), its frames allocate nothing — no
 /// text made per frame, no closure per call, no object per reminder or hint tap.
@@ -18,10 +18,7 @@ public sealed class QuietFramesTests
     private const float SettleSeconds = 12f, WindowSeconds = 16f;
     private const int Windows = 3;
 
-    public static TheoryData<string> Scenes() => new(
-        SceneNames.GameEntrance, SceneNames.StationSelect,
-        SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt,
-        SceneNames.Heater, SceneNames.Fermentation, SceneNames.Labels, SceneNames.Orders, SceneNames.Delivery);
+    public static TheoryData<string> Scenes() => new([SceneNames.GameEntrance, SceneNames.StationSelect, .. RegisteredScenes.Stations()]);
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -35,11 +32,16 @@ public sealed class QuietFramesTests
     /// <summary>
     /// Stations played on by a child who taps and drags anywhere and follows the hint hand, past
     /// their first minute: what the station makes as it plays comes from its pools, and taps and
-    /// drags allocate nothing. (Sorting and orders still allocate per tap in their own logic; the
-    /// other stations move on to the next scene within a minute of such play.)
+    /// drags allocate nothing. Every registered station but those of <see cref="NotPlayedOn"/>.
     /// </summary>
-    public static TheoryData<string> PlayedStations() => new(
-        SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Fermentation, SceneNames.Labels, SceneNames.Delivery);
+    public static TheoryData<string> PlayedStations() => new(RegisteredScenes.Stations().Where(s => !NotPlayedOn.Contains(s)));
+
+    /// <summary>Stations this play cannot hold for two minutes, each with its reason.</summary>
+    private static readonly HashSet<string> NotPlayedOn =
+    [
+        SceneNames.Sorting, SceneNames.Orders, // still allocate per tap in their own logic
+        SceneNames.Straws, SceneNames.Heater,   // move on to the next scene within a minute of such play
+    ];
 
     [Theory]
     [MemberData(nameof(PlayedStations))]

@@ -1,4 +1,4 @@
-using Yogurt.Game.Shell.Comics;
+using Yogurt.Game.Tests.StationKit;
 using Yogurt.Game.Core.Localization;
 
 namespace Yogurt.Game.Tests.Factory;
@@ -9,19 +9,19 @@ namespace Yogurt.Game.Tests.Factory;
 /// </summary>
 public sealed class EndComicEnglishTests
 {
-    public static TheoryData<string, ComicData> Comics => new()
+    // Every registered station that ends with a comic.
+    public static TheoryData<string> Stations()
     {
-        { "sorting", global::Yogurt.Game.Factory.Sorting.SortingScene.EndComic },
-        { "filling", global::Yogurt.Game.Factory.Filling.FillingScene.EndComic },
-        { "labels", global::Yogurt.Game.Factory.Labels.LabelsScene.EndComic },
-        { "orders", global::Yogurt.Game.Factory.Orders.OrdersScene.EndComic },
-        { "delivery", global::Yogurt.Game.Factory.Delivery.DeliveryScene.EndComic },
-    };
+        var data = new TheoryData<string>();
+        foreach (var setup in RegisteredScenes.StationSetups().Where(s => s.EndComic != null)) data.Add(setup.SceneName);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Comics))]
-    public void Each_panel_s_English_subtitle_says_what_its_English_voice_says(string station, ComicData comic)
+    [MemberData(nameof(Stations))]
+    public void Each_panel_s_English_subtitle_says_what_its_English_voice_says(string station)
     {
+        var comic = RegisteredScenes.StationSetups().Single(s => s.SceneName == station).EndComic!;
         var voices = GameWords.Shipped.Voices.Where(v => v.English != null).ToDictionary(v => v.Sentence, v => v.English!);
         var subtitles = GameWords.Shipped.Subtitles;
         for (int i = 0; i < comic.Voices.Count; i++)
