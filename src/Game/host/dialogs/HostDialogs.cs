@@ -18,6 +18,9 @@ public static class HostDialogs
     /// <summary>Object names of the dialogs' roots.</summary>
     public const string ExitName = "ExitUI", AboutName = "AboutUs", ContactName = "ContactUs", LikeName = "LikeUs", RateName = "RateUs";
 
+    /// <summary>Object name of the about dialog's version line.</summary>
+    public const string VersionName = "Version";
+
     /// <summary>The makers' chat account (none: the chat button stays hidden).</summary>
     public const string QQNumber = "";
 
@@ -111,6 +114,8 @@ public static class HostDialogs
         var window = root.SceneObject.AddComponent<DialogWindow>(w => w.Board = board);
         DialogBoard.Title(board, "Host_AboutTitle", 330);
         DialogBoard.Paragraph(board, "Host_AboutBody", new Vector2(0, 90), new Vector2(1120, 340), 38);
+        // The number a parent gives when asking the makers about this copy; the same in both languages.
+        DialogBoard.Body(board, VersionName, "v" + GameVersion.Text, new Vector2(0, -130), new Vector2(600, 50), 30);
         DialogBoard.Button(UIAboutUsMgr.AboutUsName, board, DialogBoard.GreenButton, "Host_AboutPage", new Vector2(-230, -250), () => { });
         DialogBoard.Button(UIAboutUsMgr.XieYiName, board, DialogBoard.YellowButton, "Host_AboutPrivacy", new Vector2(230, -250), () => { });
         DialogBoard.Close(board, size, window.Close);
