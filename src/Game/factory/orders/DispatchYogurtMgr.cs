@@ -186,7 +186,7 @@ public sealed class DispatchYogurtMgr : Behaviour
             if (_curRoleSide != null) SceneObject.Destroy(_curRoleSide);
             _curRoleSide = null;
             CreateRole();
-        });
+        }, this);
     }
 
     /// <summary>The customer stands at the counter and orders; a second later the bubble, the empty cup and the choices.</summary>
@@ -207,7 +207,7 @@ public sealed class DispatchYogurtMgr : Behaviour
             else SetYogurtBubble();
             CreateEmptyYogurt();
             _ctrl?.SetActive(true);
-        });
+        }, this);
     }
 
     /// <summary>A random order: yogurt, biscuit and fruit, each 1 to 3.</summary>
@@ -340,7 +340,7 @@ public sealed class DispatchYogurtMgr : Behaviour
             _roleBone?.Play(SadAnimation, -1);
             _delayTime = WrongDelay;
         }
-        WaitToDoSomething.Instance.WaitForTimeToDo(_delayTime, AfterDelivery);
+        WaitToDoSomething.Instance.WaitForTimeToDo(_delayTime, AfterDelivery, this);
     }
 
     // The wait after a delivery is over: the next customer, or the end after the third heart. A heart
@@ -357,7 +357,7 @@ public sealed class DispatchYogurtMgr : Behaviour
         else if (!_isOver)
         {
             _isOver = true;
-            WaitToDoSomething.Instance.WaitForTimeToDo(EndDelay, PublishGameOver);
+            WaitToDoSomething.Instance.WaitForTimeToDo(EndDelay, PublishGameOver, this);
         }
     }
 

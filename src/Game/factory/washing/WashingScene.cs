@@ -64,7 +64,7 @@ public static class WashingScene
         // It twinkles on through the wait before the next scene.
         shine.Duration = 3.5f;
         shine.RateOverTime = 14f;
-        Make.Particles(WashBottleMgr.SparkleName, shine, 0f, -1f, order: 60);
+        EndSparkle.Place(shine, 0f, -1f);
 
         PlaceIcons(frame.Canvas.Transform);
         FingerTipsPrefab.Place();
