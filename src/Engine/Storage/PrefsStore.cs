@@ -127,6 +127,9 @@ public abstract class PrefsStore
     /// <summary>Called by <see cref="Save"/>, not under <see cref="Gate"/> (a store that waits for its disk must not hold it).</summary>
     private protected abstract void OnSave();
 
+    /// <summary>Called under <see cref="Gate"/> when a key is read as another kind than it holds (the default is returned).</summary>
+    private protected virtual void OnKindMismatch(string key, PrefKind stored, PrefKind asked) { }
+
     /// <summary>A snapshot of the values, in no particular order. Call under <see cref="Gate"/>.</summary>
     private protected IReadOnlyCollection<KeyValuePair<string, PrefValue>> Snapshot() => _values.ToArray();
 
@@ -148,7 +151,10 @@ public abstract class PrefsStore
         key = Scoped(key);
         lock (Gate)
         {
-            return _values.TryGetValue(key, out value) && value.Kind == kind;
+            if (!_values.TryGetValue(key, out value)) return false;
+            if (value.Kind == kind) return true;
+            OnKindMismatch(key, value.Kind, kind);
+            return false;
         }
     }
 

@@ -61,6 +61,9 @@ public static class HighRisersScene
         background.Transform.LocalPosition = new Vector3(0, 0, CameraDistance);
         // Larger than the portrait view, so a wider window (or a letterbox of another shape) shows no edge.
         background.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        // Around the picture where the window cannot be turned upright: the same sky, filling the window.
+        var backdrop = Make.Sprite("Backdrop", HighRisersArt.Backgrounds[0], 0, 0, order: -200);
+        backdrop.WindowBackdrop = true;
         var bj = new SceneObject?[7];
         bj[0] = background.SceneObject;
         for (int level = 0; level < 3; level++)
@@ -111,6 +114,7 @@ public static class HighRisersScene
         new SceneObject(ManagerName).AddComponent<HighRisersManager>(m =>
         {
             m._bj = bj;
+            m._backdrop = backdrop;
             m._bgSprites = HighRisersArt.Backgrounds.Select(Make.LoadSprite).ToArray();
             m._watchVideoContinue = true;
         });

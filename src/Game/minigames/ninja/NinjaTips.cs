@@ -92,6 +92,6 @@ public sealed class NinjaTips : Behaviour
         SceneObject.SetActive(false);
     }
 
-    [ResetForNewLaunch]
+    [ResetForNewLaunch, ResetForNewChild]
     internal static void ResetForNewLaunch() => TipsBool = true;
 }

@@ -6,7 +6,7 @@ using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Host;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The level of the traffic-light game: its goal and counters, the layouts it builds, success,

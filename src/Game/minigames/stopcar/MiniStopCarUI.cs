@@ -4,7 +4,7 @@ using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.SceneFlow;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The traffic-light game's screen: the passed and waiting counters and the level number, the

@@ -1,4 +1,4 @@
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The HUD's counters as text ("3/10"): each one is made once and kept, so counting cars as they
