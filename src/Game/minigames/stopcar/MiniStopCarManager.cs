@@ -5,6 +5,7 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Host;
+using Yogurt.Game.Shell.MiniGame;
 
 namespace Yogurt.Game.MiniGames.StopCar;
 
@@ -331,7 +332,7 @@ public sealed class MiniStopCarManager : Behaviour
             MessageCenter.DispatchMessage(GameEvents.ShowRoleTip, new MessageEntity("HappyFinish1"));
             foreach (var point in _points) SceneObject.Destroy(point);
             // The story is told: back to the game entrance once the thanks is heard.
-            Invoke(() => SceneMgr.Instance.LoadNextScene(SceneNames.GameEntrance), LevelModeExitDelay);
+            Invoke(MiniGameExit.ToEntrance, LevelModeExitDelay);
             return;
         }
 
