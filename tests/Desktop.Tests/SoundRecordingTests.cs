@@ -147,6 +147,17 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
     }
 
     [Fact]
+    public void AnEffectAndALineStartedTogetherNeverClip()
+    {
+        // A wrong tap's buzzer with "不对哦", then a right tap's sparkle with "太棒啦": each pair at once.
+        var heard = _recordings.Get(SoundRecordings.Together);
+        int over = heard.Samples.Count(s => Math.Abs(s) >= 0.999);
+        _output.WriteLine($"peak {heard.Peak:F4} ({20 * Math.Log10(heard.Peak):F2} dBFS), {over} samples at full scale");
+        Assert.True(heard.Peak > 0.5, $"the sounds were hardly heard (peak {heard.Peak:F3})");
+        Assert.True(heard.Peak < 0.97 && over == 0, $"the mix clips: peak {heard.Peak:F4}, {over} samples at full scale");
+    }
+
+    [Fact]
     public void MusicPlaysOnAcrossItsLoopPointAndIntoTheNextTrack()
     {
         var heard = _recordings.Get(SoundRecordings.MusicLoop);
@@ -272,9 +283,10 @@ public sealed class SoundRecordingCollection
 /// <summary>Every recording the sound tests measure, all started at once.</summary>
 public sealed class SoundRecordings : IDisposable
 {
-    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music", Stalled = "stalled", MusicLoop = "music-loop", Churn = "churn";
+    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music", Stalled = "stalled", MusicLoop = "music-loop", Churn = "churn", Together = "together";
     public const string LoopTrack = "BGM_1", NextTrack = "宇宙";
     public const string ShortLine = "太棒啦", SecondLine = "不对哦", LongLine = "一起来做酸奶吧";
+    public const string WrongEffect = "时间到", RightEffect = "闪亮4";
 
     private readonly object _sequential = new();
     private readonly ConcurrentDictionary<string, string> _logs = new();
@@ -293,6 +305,7 @@ public sealed class SoundRecordings : IDisposable
             (MusicAndLine, ["--scene", SoundCheck.Scene, "--frames", "400"], $"music:BGM_1|{LongLine}", 0, false),
             (Stalled, ["--scene", SoundCheck.Scene, "--frames", "480"], $"list:{ShortLine}|{SecondLine}", 4, false),
             (MusicLoop, ["--scene", SoundCheck.Scene, "--frames", "330"], $"loop:{LoopTrack}|{NextTrack}", 0, false),
+            (Together, ["--scene", SoundCheck.Scene, "--frames", "330"], $"together:{WrongEffect}|{SecondLine}|{RightEffect}|{ShortLine}", 0, false),
             (Churn, ["--scene", SoundCheck.Scene, "--frames", (SoundCheck.ChurnWarmup + SoundCheck.ChurnCounted + 30).ToString(System.Globalization.CultureInfo.InvariantCulture)], "churn", 0, false),
         };
         foreach (var plan in plans)
