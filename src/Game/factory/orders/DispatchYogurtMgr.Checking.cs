@@ -1,10 +1,8 @@
-using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
-using Yogurt.Game.Shell.Hints;
 
 namespace Yogurt.Game.Factory.Orders;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
-using Yogurt.Game.Core.Touch;
 
 namespace Yogurt.Game.MiniGames.HighRisers;
 
