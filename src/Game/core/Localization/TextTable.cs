@@ -3,10 +3,11 @@ using Yogurt.Engine;
 namespace Yogurt.Game.Core.Localization;
 
 /// <summary>
-/// Reads the game's text tables: one "key=text" entry per line. Lines are cut at line feeds only
-/// (a carriage return stays part of the text), empty lines are skipped, the key is what comes
-/// before the first "=" and the text everything after it (so a text may itself hold "="). A line
-/// whose first character other than spaces and tabs is "#" is a comment.
+/// Reads a text table (the [Chinese], [English] and [subtitles] sections of a words file): one
+/// "key=text" entry per line. Lines are cut at line feeds only (a carriage return stays part of the
+/// text), empty lines are skipped, the key is what comes before the first "=" and the text everything
+/// after it (so a text may itself hold "="). A line whose first character other than spaces and tabs
+/// is "#" is a comment.
 /// </summary>
 public static class TextTable
 {
@@ -42,17 +43,5 @@ public static class TextTable
     {
         var start = line.TrimStart(" \t");
         return !start.IsEmpty && start[0] == '#';
-    }
-
-    /// <summary>Loads and parses a table resource; a missing one is reported and gives an empty table.</summary>
-    public static Dictionary<string, string> Load(string path)
-    {
-        var text = Resources.LoadText(path);
-        if (text == null)
-        {
-            Log.Warning($"Text table {path} is missing.");
-            return new Dictionary<string, string>(StringComparer.Ordinal);
-        }
-        return Parse(text, path);
     }
 }

@@ -60,13 +60,13 @@ public sealed class MiniStopCarManager : Behaviour
     private MiniStopCarUI? _ui;
 
     /// <summary>Failures since the last continue offer was reset; it survives scene reloads.</summary>
-    private static int _watchvideocontinue;
+    private static readonly ContinueOffer Offer = new();
 
     [ResetForNewLaunch]
     private static void ResetForNewLaunch()
     {
         Instance = null;
-        _watchvideocontinue = 0;
+        Offer.Reset();
     }
 
     /// <summary>Cars passed in this level.</summary>
@@ -260,12 +260,7 @@ public sealed class MiniStopCarManager : Behaviour
         if (!_fail) return;
         _fail = false;
         // Level mode listens to no continue event, so it never offers one.
-        _watchvideocontinue += _watchVideoContinue && !WhetherLevel ? 1 : 2;
-        if (_watchvideocontinue == 1 && WatchVideoContinue.Instance is { } offer)
-        {
-            offer.SetContinueUI(0, true);
-            return;
-        }
+        if (Offer.OfferAfterLoss(_watchVideoContinue && !WhetherLevel, needsLoadedVideo: false)) return;
         Log.Info(LostLog);
         UI_ShowAd.Instance.LoadNShow(false);
         VoiceManager.Instance?.PlayVoices(CrashVoice);
@@ -336,7 +331,7 @@ public sealed class MiniStopCarManager : Behaviour
             return;
         }
 
-        _watchvideocontinue = 0;
+        Offer.Reset();
         if (StopCarSettings.StoredLevel >= StopCarSettings.LastLevel)
         {
             Prefs.SetInt(StopCarSettings.LevelKey, 0);
@@ -421,6 +416,6 @@ public sealed class MiniStopCarManager : Behaviour
         _carboom = 0;
         _fail = true;
         Fail();
-        _watchvideocontinue = 0;
+        Offer.Reset();
     }
 }
