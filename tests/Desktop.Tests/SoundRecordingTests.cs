@@ -175,9 +175,9 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         _output.WriteLine($"loop point heard at {at * Recording.Window + SoundCheck.LoopLeadIn:F2} s, missing [{string.Join(", ", missing)}]; " +
                           $"the next track at {nextAt * Recording.Window:F2} s, missing [{string.Join(", ", nextMissing)}]");
         Assert.True(at >= 0 && nextAt >= 0, "the music was not heard");
-        Assert.True(Similarity(heard, wrap, at) > 0.9, $"around the loop point the music does not sound like the track ({Similarity(heard, wrap, at):F2})");
+        Assert.True(Recording.Similarity(heard, wrap, at) > 0.9, $"around the loop point the music does not sound like the track ({Recording.Similarity(heard, wrap, at):F2})");
         Assert.Empty(missing);
-        Assert.True(Similarity(heard, nextStart, nextAt) > 0.9, $"the next track does not sound like its start ({Similarity(heard, nextStart, nextAt):F2})");
+        Assert.True(Recording.Similarity(heard, nextStart, nextAt) > 0.9, $"the next track does not sound like its start ({Recording.Similarity(heard, nextStart, nextAt):F2})");
         Assert.Empty(nextMissing);
         // The switch comes about when the game's clock says: the old track's first second after the loop point, no more.
         double switchAt = (nextAt - at) * Recording.Window;
@@ -209,21 +209,6 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         Assert.True(_recordings.Get(SoundRecordings.Churn).Peak > 0.05, "the churn was not heard");
     }
 
-    /// <summary>How alike the level of <paramref name="clip"/> is to that of <paramref name="heard"/> from window <paramref name="offset"/> (1: the same shape).</summary>
-    private static double Similarity(Recording heard, Recording clip, int offset)
-    {
-        double dot = 0, a = 0, b = 0;
-        for (int i = 0; i < clip.Levels.Length; i++)
-        {
-            int j = offset + i;
-            double h = j >= 0 && j < heard.Levels.Length ? heard.Levels[j] : 0;
-            dot += h * clip.Levels[i];
-            a += h * h;
-            b += clip.Levels[i] * clip.Levels[i];
-        }
-        return a > 0 && b > 0 ? dot / Math.Sqrt(a * b) : 0;
-    }
-
     /// <summary>
     /// Finds <paramref name="clip"/> in <paramref name="heard"/> from window <paramref name="from"/>
     /// (where the clip's first sound is first matched) and lists the windows where the clip sounds
@@ -248,7 +233,7 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         double bestScore = 0;
         for (int offset = from - clip.FirstAbove(Audible); offset + clip.Levels.Length <= heard.Levels.Length + 20; offset++)
         {
-            double score = Similarity(heard, clip, offset);
+            double score = Recording.Similarity(heard, clip, offset);
             if (score > bestScore) { bestScore = score; best = offset; }
         }
         return best;
