@@ -3,6 +3,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Core.Touch;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Station;
 
