@@ -72,6 +72,7 @@ INFO = {
     "Shell/进度条_底": ("progress bar track", "delivery run energy bar, one-shot bars"),
     "Shell/进度条_满": ("progress bar full (cropped from the left by the game)", "delivery run energy bar, one-shot bars"),
     "Shell/字幕底": ("soft cream backing strip behind the English subtitle", "comics _txtSubtitle"),
+    "Shell/焦点环": ("the highlight of keyboard play: a soft strawberry ring with a milky inner line, stretched around a target", "every scene (keyboard play, switch scanning)"),
     "Shell/头像1": ("child's avatar: the mascot on a strawberry badge", AVATARS),
     "Shell/头像2": ("child's avatar: the mascot with a blueberry on a blueberry badge", AVATARS),
     "Shell/头像3": ("child's avatar: the mascot with a banana slice on a banana badge", AVATARS),
@@ -391,8 +392,18 @@ def avatars():
           + path("M108,140 L132,140 L120,156 Z", ORANGE, 4))
 
 
+def focus_ring():
+    def ring(inset, r, colour, width, extra=""):
+        side = 240 - 2 * inset
+        return (f'<rect x="{inset}" y="{inset}" width="{side}" height="{side}" rx="{r}" fill="none" '
+                f'stroke="{colour}" stroke-width="{width}"{extra}/>')
+    o = ring(4, 72, INK, 4, ' opacity="0.6"') + ring(14, 62, STRAWBERRY, 20) + ring(14, 62, MILK, 6)
+    save(D + "焦点环", 240, 240, o)
+
+
 def misc():
     finished_badge()
+    focus_ring()
     avatars()
     save(D + "遮罩", 16, 16, f'<rect width="16" height="16" fill="{MILK}"/>')
     o = rect(5, 5, 590, 50, 25, STEEL, 5) + rect(16, 14, 568, 14, 7, INK, 0, ' opacity="0.1"')
