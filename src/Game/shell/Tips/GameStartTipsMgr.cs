@@ -79,7 +79,7 @@ public sealed class GameStartTipsMgr : Behaviour
     protected override void Start()
     {
         ShowBoard();
-        WaitToDoSomething.Instance.WaitForTimeToDo(ShowSeconds, CloseBoard);
+        WaitToDoSomething.Instance.WaitForTimeToDo(ShowSeconds, CloseBoard, this);
         // The station select's line naming the station may still be heard: the task waits for its end.
         if (!string.IsNullOrEmpty(Voice)) RunSequence(VoiceManager.SpeakAfterTheLineHeard(Voice));
     }
