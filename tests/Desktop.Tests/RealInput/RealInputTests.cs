@@ -25,9 +25,9 @@ public sealed class RealInputTests
     // Windows played side by side, each about as long as the others.
     private static readonly string[][] Groups =
     [
-        [SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Heater, SceneNames.Fermentation],
+        [SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Heater, SceneNames.Fermentation, SceneNames.Ninja],
         [SceneNames.Labels, SceneNames.Orders, SceneNames.Delivery, SceneNames.MiniStopCar],
-        [SceneNames.HighRisers],
+        [SceneNames.HighRisers, RowPlays.BackKey, RowPlays.CheckOverContact],
     ];
 
     private sealed record Run(string Size, string Hands, string[] Scenes);
@@ -36,12 +36,12 @@ public sealed class RealInputTests
     public async Task Every_station_and_first_mini_game_level_is_finished_by_real_input()
     {
         Assert.True(Installed("xdotool"), "xdotool is not installed (tools/test.sh installs it)");
-        var fingerPlays = Plays.All.Where(p => p.Drags && p.Scene is not (SceneNames.HighRisers or SceneNames.Ninja)).Select(p => p.Scene).ToArray();
+        var fingerPlays = Plays.All.Where(p => p.Drags && p.Scene is not (SceneNames.HighRisers or SceneNames.Ninja)).Select(p => p.Name).ToArray();
         Run[] runs =
         [
             .. new[] { Landscape, Portrait }.SelectMany(size => Groups.Select(group => new Run(size, "x", group))),
             new(Landscape, "finger", fingerPlays),
-            new(Landscape, "finger", [SceneNames.HighRisers]),
+            new(Landscape, "finger", [SceneNames.HighRisers, SceneNames.Ninja]),
         ];
         var folder = Directory.CreateTempSubdirectory("lyf-real-input").FullName;
         var clock = Stopwatch.StartNew();
