@@ -100,7 +100,7 @@ public static class RealChildRun
         double seconds = clock.Elapsed.TotalSeconds;
         child.Do(() => MessageCenter.RemoveMsgListener(GameEvents.PlayGameOverAnim, onOver));
         if (!Finished()) return Stopped(game, child, play, shots, seconds);
-        return FormattableString.Invariant($"play {play.Name} finished {seconds:0.0}");
+        return FormattableString.Invariant($"play {play.Name} finished {seconds:0.0}") + (play.Note is { } note ? $" ({note()})" : "");
     }
 
     private static string Stopped(DesktopGame game, Child child, Play play, string shots, double seconds)
@@ -114,7 +114,7 @@ public static class RealChildRun
 /// <summary>Every play the child knows, by scene.</summary>
 public static class Plays
 {
-    public static IEnumerable<Play> All => StationPlays.All.Concat(MiniGamePlays.All).Concat(RowPlays.All);
+    public static IEnumerable<Play> All => StationPlays.All.Concat(MiniGamePlays.All).Concat(RowPlays.All).Concat(RandomChildPlays.All);
 
     public static Play Find(string name) => All.FirstOrDefault(p => p.Name == name) ?? throw new ArgumentException($"no play '{name}'");
 }

@@ -26,6 +26,9 @@ public sealed record Play(string Scene, float Speed, float RealSeconds, bool Dra
 {
     /// <summary>What the play is called in the report (its scene's name, unless it says otherwise).</summary>
     public string Name { get; init; } = Scene;
+
+    /// <summary>What the play says of itself once finished (in the report line).</summary>
+    public Func<string>? Note { get; init; }
 }
 
 /// <summary>How the scripted child plays each station, reading the scene as a child reads the screen.</summary>
