@@ -143,11 +143,11 @@ public static class MiniGamePlays
             case "tutorial":
                 // The flick the hand shows: up and to the right, over the sushi to the goal.
                 child.Wait(1.5f);
-                child.DragWorld([new(0, -3.6f), new(0.05f, -3.4f), new(0.2f, -3.2f), new(0.35f, -3.0f)], 0.05f);
+                child.DragWorld([new(0, -3.6f), new(0.05f, -3.4f), new(0.2f, -3.2f), new(0.35f, -3.0f)], 0.05f, flick: true);
                 child.Wait(1f);
                 break;
             case "jump":
-                child.DragWorld([FingerHome, FingerHome + new Vector2(0f, 0.3f), FingerHome + new Vector2(0f, 0.6f)], 0.05f);
+                child.DragWorld([FingerHome, FingerHome + new Vector2(0f, 0.3f), FingerHome + new Vector2(0f, 0.6f)], 0.05f, flick: true);
                 child.WaitUntil(() => !SushiClose(), 1f);
                 break;
             default:

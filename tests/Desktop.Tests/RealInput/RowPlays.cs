@@ -1,0 +1,53 @@
+using Yogurt.Engine;
+using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Host;
+using Yogurt.Game.Host.Dialogs;
+using Yogurt.Game.Shell.Comics;
+using Yogurt.Game.Shell.Grownups;
+
+namespace Yogurt.Desktop.Tests.RealInput;
+
+/// <summary>
+/// Short plays of what real input once broke, each pressing a key exactly once (a press shorter than
+/// a frame, as xdotool's default makes it, must still count): the back key leaves the station select
+/// for the title; on the title, the grown-up check opened over the contact dialog and given up with
+/// the back key leaves the title running, so its tower button still takes the child to the tower.
+/// </summary>
+public static class RowPlays
+{
+    /// <summary>Named apart from the scenes they start in (a play is found by its name).</summary>
+    public const string BackKey = "back key", CheckOverContact = "check over contact";
+
+    public static readonly IReadOnlyList<Play> All =
+    [
+        new(SceneNames.StationSelect, 1f, 10, false, Idle, Begin: child => child.Key("Escape")) { Name = BackKey },
+        new(SceneNames.GameEntrance, 1f, 20, false, TapTower, Begin: GiveUpTheCheckOverContact) { Name = CheckOverContact },
+    ];
+
+    private static void Idle(Child child) => child.Wait(0.1f);
+
+    private static void GiveUpTheCheckOverContact(Child child)
+    {
+        // The title's first visit opens with its comic: skipped as a child skips it.
+        while (!child.WaitUntil(() => SceneObject.Find(TitleFamilyPieces.ContactButtonName) is { ActiveInHierarchy: true }, 1f))
+            if (child.See(() => SceneObject.Find(ComicBuilder.SkipName) is { ActiveInHierarchy: true } skip ? skip.Transform : null) is { } skipButton)
+                child.TapUI(skipButton);
+        child.Wait(0.5f);
+        child.TapUI(child.See(() => SceneObject.Find(TitleFamilyPieces.ContactButtonName)!.Transform));
+        child.WaitUntil(() => SceneObject.Find("BtnMail") is { ActiveInHierarchy: true }, 3f);
+        child.Wait(0.4f);
+        child.TapUI(child.See(() => SceneObject.Find("BtnMail")!.Transform));
+        child.WaitUntil(() => GrownUpCheck.Open != null, 3f);
+        child.Wait(0.4f);
+        child.Key("Escape");
+        child.WaitUntil(() => GrownUpCheck.Open == null && DialogTimeScale.OpenDialogs == 0, 3f);
+        child.Wait(0.5f);
+    }
+
+    // The title runs: a tap on the tower button leaves it for the tower (the play is finished).
+    private static void TapTower(Child child)
+    {
+        if (child.See(() => SceneObject.Find("BtnGame2") is { ActiveInHierarchy: true } b ? b.Transform : null) is { } tower) child.TapUI(tower);
+        child.Wait(2f);
+    }
+}
