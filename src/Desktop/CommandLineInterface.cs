@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
@@ -41,6 +42,8 @@ public static class CommandLineInterface
         {
             scene, lang, settingsDir, size, fullscreen, mute, kiosk, frames, screenshot, headless, listScenes,
         };
+        // The game's own version, not that of whichever program hosts this code (a test runner).
+        foreach (var option in root.Options.OfType<VersionOption>()) option.Action = new PrintGameVersion();
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
@@ -76,6 +79,15 @@ public static class CommandLineInterface
             Headless = result.GetValue(headless),
             ListScenes = result.GetValue(listScenes),
         };
+    }
+
+    private sealed class PrintGameVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Game.GameVersion.Text);
+            return 0;
+        }
     }
 
     private static PixelSize? ParseSize(ArgumentResult result)

@@ -20,6 +20,16 @@ public class CommandLineTests
         Assert.Contains(option, output.ToString());
     }
 
+    [Fact]
+    public void VersionPrintsTheGamesVersion()
+    {
+        var output = new StringWriter();
+        int code = Program.Run(["--version"], output, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Assert.Equal(Game.GameVersion.Text, output.ToString().Trim());
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "10x10")]

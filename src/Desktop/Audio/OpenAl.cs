@@ -20,15 +20,26 @@ internal static unsafe class OpenAl
 
     private static nint LoadLibrary()
     {
-        string rid = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64";
-        // A build for one machine (the Release build, see Directory.Build.targets) keeps the native files next to the program.
-        string[] candidates = OperatingSystem.IsLinux()
-            ? [Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", "libopenal.so"), Path.Combine(AppContext.BaseDirectory, "libopenal.so"), "libopenal.so.1", "libopenal.so"]
-            : OperatingSystem.IsMacOS() ? [Path.Combine(AppContext.BaseDirectory, "runtimes", "osx", "native", "libopenal.dylib"), "libopenal.dylib"]
-            : [Path.Combine(AppContext.BaseDirectory, "runtimes", Environment.Is64BitProcess ? "win-x64" : "win-x86", "native", "soft_oal.dll"), "soft_oal.dll", "OpenAL32.dll"];
-        foreach (var name in candidates)
+        foreach (var name in Candidates())
             if ((Path.IsPathRooted(name) ? File.Exists(name) : true) && NativeLibrary.TryLoad(name, out var handle)) return handle;
         return 0;
+    }
+
+    // MonoGame's OpenAL Soft sits under runtimes/<rid>/native in a portable build and next to the
+    // program in a build or package for one machine; the system's library comes last.
+    private static string[] Candidates()
+    {
+        string dir = AppContext.BaseDirectory;
+        bool arm = RuntimeInformation.ProcessArchitecture == Architecture.Arm64;
+        if (OperatingSystem.IsLinux())
+        {
+            string rid = arm ? "linux-arm64" : "linux-x64";
+            return [Path.Combine(dir, "runtimes", rid, "native", "libopenal.so"), Path.Combine(dir, "libopenal.so"), "libopenal.so.1", "libopenal.so"];
+        }
+        if (OperatingSystem.IsMacOS())
+            return [Path.Combine(dir, "runtimes", "osx", "native", "libopenal.dylib"), Path.Combine(dir, "libopenal.dylib"), "libopenal.dylib"];
+        string win = arm ? "win-arm64" : Environment.Is64BitProcess ? "win-x64" : "win-x86";
+        return [Path.Combine(dir, "runtimes", win, "native", "openal.dll"), Path.Combine(dir, "openal.dll"), "soft_oal.dll", "OpenAL32.dll"];
     }
 
     private static nint Export(string name) => Library != 0 && NativeLibrary.TryGetExport(Library, name, out var f) ? f : 0;

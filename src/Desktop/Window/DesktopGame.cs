@@ -75,6 +75,8 @@ public sealed class DesktopGame : XnaGame
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Letters come as text (the input method's too): a grown-up writes a child's name.
+        Window.TextInput += (_, typed) => _runtime.Input.TypeText(typed.Character);
         _host = runtime.Host as Host.DesktopHost;
         if (_host != null)
         {
@@ -299,10 +301,10 @@ public sealed class DesktopGame : XnaGame
     /// <summary>The picture's layout once the window has taken an orientation (a full screen keeps its shape).</summary>
     private ViewLayout LayoutIn(ScreenOrientation orientation)
     {
-        if (_graphics.IsFullScreen) return new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         bool portrait = orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+        if (_graphics.IsFullScreen) return new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight, portrait);
         var size = portrait ? PortraitSize(_windowedSize) : _windowedSize;
-        return new ViewLayout(size.Width, size.Height);
+        return new ViewLayout(size.Width, size.Height, portrait);
     }
 
     /// <summary>
@@ -344,7 +346,7 @@ public sealed class DesktopGame : XnaGame
     private ViewLayout CurrentLayout()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight);
+        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight, _portrait);
     }
 
     /// <summary>The engine's screen follows the window: its size, and the picture's rectangle (y up).</summary>

@@ -16,9 +16,14 @@ namespace Yogurt.Engine;
 ///     "BGMVolume": { "float": 1 },
 ///     "FirstOpenMore": { "string": "yes" },
 ///     "GamePlayTimes": { "int": 1 }
-///   }
+///   },
+///   "checks": { "BGMVolume": "5e2a9b10", "FirstOpenMore": "0c41d7e3", "GamePlayTimes": "9f03a6d2" }
 /// }
 /// </code>
+/// <para>"checks" holds a check of each entry (<see cref="SettingsFileReader.Check"/>): on reading, an
+/// entry that does not match its check is left out with a warning naming it, so a damaged byte
+/// costs that entry and never passes for another value. Entries without a check are read as they are;
+/// earlier versions ignore the member.</para>
 /// <para>Floats are written in the shortest form that reads back to the same bits, independent of the
 /// culture; NaN and the infinities, which JSON numbers cannot hold, are written as the strings
 /// <c>"NaN"</c>, <c>"Infinity"</c> and <c>"-Infinity"</c>. Unknown members of the root object are ignored.</para>
@@ -30,9 +35,11 @@ namespace Yogurt.Engine;
 /// would be the same as the one on disk (a pause that mutes and a resume that unmutes before it ran)
 /// is skipped. <see cref="PrefsStore.Save"/> writes whatever is left before it returns: the program
 /// calls it at exit.</para>
-/// <para>Failures never reach the game: a file that cannot be read or has the wrong shape is moved aside
-/// as <c>settings.json.corrupt-yyyyMMdd-HHmmss</c> (time from the injected clock), a warning is logged and
-/// the store starts empty; a write that fails is logged as an error (once until a write succeeds again)
+/// <para>Failures never reach the game: an entry that cannot be read is left out with a warning naming it;
+/// a file that cannot be read as a whole, or is not an ordinary file of at most <see cref="MaxFileBytes"/>
+/// (a named pipe, a link to a device), is moved aside as <c>settings.json.corrupt-yyyyMMdd-HHmmss</c>
+/// (time from the injected clock) with a warning saying where, and the store starts with every entry
+/// still whole in it (<see cref="SettingsFileReader"/>), written to a fresh file at once; a write that fails is logged as an error (once until a write succeeds again)
 /// and the values stay in memory, to be written by the next change or by <see cref="PrefsStore.Save"/>.</para>
 /// </remarks>
 public sealed class JsonFilePrefsStore : PrefsStore
@@ -41,16 +48,13 @@ public sealed class JsonFilePrefsStore : PrefsStore
     public const string FileName = "settings.json";
 
     /// <summary>Name of the game's folder inside the user's config folder.</summary>
-    public const string AppFolderName = "little-yogurt-factory";
+    public const string AppFolderName = UserFolders.AppFolderName;
 
-    private const int FormatVersion = 1;
-    private const string IntTag = "int", FloatTag = "float", StringTag = "string";
+    /// <summary>The largest settings file read: the game's own is about a kilobyte.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    private const int FormatVersion = SettingsFileReader.FormatVersion;
+    private const string IntTag = SettingsFileReader.IntTag, FloatTag = SettingsFileReader.FloatTag, StringTag = SettingsFileReader.StringTag;
 
     private static readonly JsonWriterOptions WriteOptions = new()
     {
@@ -87,7 +91,9 @@ public sealed class JsonFilePrefsStore : PrefsStore
         _now = now;
         _log = log;
         _runInBackground = runInBackground ?? (static write => Task.Run(write));
-        FolderPath = Path.GetFullPath(folder ?? DefaultFolder());
+        string? warning = null;
+        FolderPath = Path.GetFullPath(folder ?? DefaultFolder(out warning));
+        if (warning != null) Book.Write(LogLevel.Warning, warning);
         FilePath = Path.Combine(FolderPath, FileName);
         TempPath = FilePath + ".tmp";
         lock (Gate) Load();
@@ -116,33 +122,19 @@ public sealed class JsonFilePrefsStore : PrefsStore
 
     /// <summary>
     /// The default folder: <c>$XDG_CONFIG_HOME/little-yogurt-factory</c> (else <c>~/.config/little-yogurt-factory</c>)
-    /// on Linux and other Unix desktops; the platform's application-data folder on Windows and macOS.
+    /// on Linux and other Unix desktops (without a home folder, the fallback of <see cref="UserFolders"/>);
+    /// the platform's application-data folder on Windows and macOS.
     /// </summary>
-    public static string DefaultFolder() =>
-        DefaultFolder(Environment.GetEnvironmentVariable, useXdg: !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS());
+    public static string DefaultFolder() => DefaultFolder(out _);
 
-    internal static string DefaultFolder(Func<string, string?> environment, bool useXdg)
+    /// <inheritdoc cref="DefaultFolder()"/>
+    /// <param name="warning">Set when the folder is the fallback for a missing home folder.</param>
+    public static string DefaultFolder(out string? warning)
     {
-        string configRoot;
-        if (useXdg)
-        {
-            // The XDG rules ignore a relative XDG_CONFIG_HOME.
-            var xdg = environment("XDG_CONFIG_HOME");
-            if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
-            {
-                configRoot = xdg;
-            }
-            else
-            {
-                var home = environment("HOME");
-                if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-                configRoot = Path.Combine(home, ".config");
-            }
-        }
-        else
-        {
-            configRoot = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        }
+        warning = null;
+        var configRoot = !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            ? UserFolders.ConfigRoot(out warning)
+            : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
         return Path.Combine(configRoot, AppFolderName);
     }
 
@@ -154,9 +146,39 @@ public sealed class JsonFilePrefsStore : PrefsStore
         _runInBackground(WriteQueued);
     }
 
+    // Under Gate: keys whose stored kind did not match a read, reported once each.
+    private readonly HashSet<string> _kindWarned = new(StringComparer.Ordinal);
+
+    private protected override void OnKindMismatch(string key, PrefKind stored, PrefKind asked)
+    {
+        if (!_kindWarned.Add(key)) return;
+        Book.Write(LogLevel.Warning, $"Settings file {FilePath}: \"{key}\" holds {KindName(stored)} where the game reads {KindName(asked)}; " +
+                                     "its default is used until the game stores it again.");
+    }
+
+    private static string KindName(PrefKind kind) => kind switch { PrefKind.Int => "an int", PrefKind.Float => "a float", _ => "a string" };
+
     private protected override void OnSave()
     {
         lock (_writeLock) WritePending();
+    }
+
+    private protected override string? OnWriteBeside(string fileName, string text)
+    {
+        string target = Path.Combine(FolderPath, fileName), temp = target + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(FolderPath);
+            File.WriteAllText(temp, text, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            File.Move(temp, target, overwrite: true);
+            return target;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            TryDelete(temp);
+            Book.Write(LogLevel.Warning, $"Could not write {target} ({e.Message}).");
+            return null;
+        }
     }
 
     private void WriteQueued()
@@ -194,45 +216,58 @@ public sealed class JsonFilePrefsStore : PrefsStore
         ClearTempPath();
         if (!File.Exists(FilePath)) return;
 
-        byte[] bytes;
+        byte[]? bytes;
+        string? refusal;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = RegularFile.TryReadAll(FilePath, MaxFileBytes, out refusal);
         }
         catch (Exception e) when (IsFileError(e))
         {
             SetAside($"it could not be read: {e.Message}");
             return;
         }
-
-        if (TryParse(bytes, out var file, out var problem))
+        if (bytes == null)
         {
-            ReplaceAll(file.Values);
-            _fileVersion = file.Version;
-            _foreignRoot = file.ForeignRoot;
-            _foreignValues = file.ForeignValues;
-            foreach (var key in file.Malformed)
-                Book.Write(LogLevel.Warning, $"Settings file {FilePath}: the value of \"{key}\" is malformed; it was left out and its default is used.");
-            if (file.Version > FormatVersion)
-                Book.Write(LogLevel.Info, $"Settings file {FilePath} was written by a newer version ({file.Version}); its other entries are kept as they are.");
-            _onDisk = file.Malformed.Count == 0 ? bytes : null;
+            SetAside($"it is {refusal}, not a settings file");
+            return;
         }
-        else SetAside(problem);
+
+        var file = SettingsFileReader.Read(bytes);
+        ReplaceAll(file.Values);
+        _fileVersion = file.Version;
+        _foreignRoot = file.ForeignRoot;
+        _foreignValues = file.ForeignValues;
+        if (file.Damage != null)
+        {
+            var kept = file.Values.Count == 0 ? "nothing in it could be read" : $"{file.Values.Count} entries read back";
+            var lost = file.Lost.Count == 0 ? "" : $"; lost: {string.Join(", ", file.Lost.Select(l => $"\"{l.Key}\""))}";
+            SetAside(file.Damage, $"{kept}{lost}");
+            // The values read back are written to a fresh file now, not only on the next change.
+            if (file.Values.Count > 0) OnChanged();
+            return;
+        }
+        foreach (var (key, why) in file.Lost)
+            Book.Write(LogLevel.Warning, $"Settings file {FilePath}: \"{key}\" {why}; it was left out and its default is used.");
+        if (file.Version > FormatVersion)
+            Book.Write(LogLevel.Info, $"Settings file {FilePath} was written by a newer version ({file.Version}); its other entries are kept as they are.");
+        _onDisk = file.Lost.Count == 0 ? bytes : null;
     }
 
-    private void SetAside(string problem)
+    private void SetAside(string problem, string? kept = null)
     {
+        var outcome = kept == null ? "started with default settings" : $"started with what it held ({kept})";
         var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.corrupt-{stamp}";
         for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
         try
         {
             File.Move(FilePath, target);
-            Book.Write(LogLevel.Warning, $"Settings file {FilePath} was unusable ({problem}); moved it to {target} and started with default settings.");
+            Book.Write(LogLevel.Warning, $"Settings file {FilePath} was unusable ({problem}); moved it to {target} and {outcome}.");
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Book.Write(LogLevel.Error, $"Settings file {FilePath} was unusable ({problem}) and could not be moved aside ({e.Message}); started with default settings.");
+            Book.Write(LogLevel.Error, $"Settings file {FilePath} was unusable ({problem}) and could not be moved aside ({e.Message}); {outcome}.");
         }
     }
 
@@ -242,7 +277,7 @@ public sealed class JsonFilePrefsStore : PrefsStore
         if (_onDisk != null && bytes.AsSpan().SequenceEqual(_onDisk)) return true;
         try
         {
-            Directory.CreateDirectory(FolderPath);
+            UserFolders.Create(FolderPath);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -313,97 +348,13 @@ public sealed class JsonFilePrefsStore : PrefsStore
                 writer.WriteEndObject();
             }
             writer.WriteEndObject();
+            writer.WriteStartObject(SettingsFileReader.ChecksMember);
+            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                writer.WriteString(key, SettingsFileReader.Check(key, value));
+            writer.WriteEndObject();
             writer.WriteEndObject();
         }
         return buffer.ToArray();
-    }
-
-    // What a readable file holds: the values understood here, the names of malformed entries (left
-    // out), and what a newer version wrote that this one keeps without understanding.
-    private sealed record ParsedFile(int Version, List<KeyValuePair<string, PrefValue>> Values, List<string> Malformed,
-        List<KeyValuePair<string, string>> ForeignRoot, Dictionary<string, string> ForeignValues);
-
-    private static bool TryParse(byte[] bytes, out ParsedFile file, out string problem)
-    {
-        file = new ParsedFile(FormatVersion, new(), new(), new(), new(StringComparer.Ordinal));
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
-        try
-        {
-            using var document = JsonDocument.Parse(json, ReadOptions);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { problem = "the root is not an object"; return false; }
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out var number) || number < FormatVersion)
-            {
-                problem = $"it has no \"version\" of {FormatVersion} or later";
-                return false;
-            }
-            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
-            {
-                problem = "it has no \"values\" object";
-                return false;
-            }
-            bool newer = number > FormatVersion;
-            file = file with { Version = number };
-            if (newer)
-                foreach (var member in root.EnumerateObject())
-                    if (member.Name is not ("version" or "values")) file.ForeignRoot.Add(new(member.Name, member.Value.GetRawText()));
-            foreach (var entry in entries.EnumerateObject())
-            {
-                if (TryReadValue(entry.Value, out var value)) file.Values.Add(new(entry.Name, value));
-                else if (newer) file.ForeignValues[entry.Name] = entry.Value.GetRawText();
-                else file.Malformed.Add(entry.Name);
-            }
-            problem = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = $"it is not valid JSON: {e.Message}";
-            return false;
-        }
-    }
-
-    private static bool TryReadValue(JsonElement element, out PrefValue value)
-    {
-        value = default;
-        if (element.ValueKind != JsonValueKind.Object) return false;
-        using var members = element.EnumerateObject();
-        if (!members.MoveNext()) return false;
-        var tagged = members.Current;
-        if (members.MoveNext()) return false;
-
-        var data = tagged.Value;
-        switch (tagged.Name)
-        {
-            case IntTag when data.ValueKind == JsonValueKind.Number && data.TryGetInt32(out var i):
-                value = PrefValue.Of(i);
-                return true;
-            case FloatTag when data.ValueKind == JsonValueKind.Number && data.TryGetSingle(out var f):
-                value = PrefValue.Of(f);
-                return true;
-            case FloatTag when data.ValueKind == JsonValueKind.String && TryReadNonFinite(data.GetString(), out var special):
-                value = PrefValue.Of(special);
-                return true;
-            case StringTag when data.ValueKind == JsonValueKind.String:
-                value = PrefValue.Of(data.GetString() ?? "");
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    private static bool TryReadNonFinite(string? text, out float value)
-    {
-        value = text switch
-        {
-            "NaN" => float.NaN,
-            "Infinity" => float.PositiveInfinity,
-            "-Infinity" => float.NegativeInfinity,
-            _ => 0f,
-        };
-        return text is "NaN" or "Infinity" or "-Infinity";
     }
 
     // Removes a leftover temporary file; a folder in its place is removed when empty, else a free

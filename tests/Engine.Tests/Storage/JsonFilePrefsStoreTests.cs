@@ -69,20 +69,22 @@ public class JsonFilePrefsStoreTests
         Assert.Empty(Directory.GetFiles(folder.Path));
     }
 
-    public static TheoryData<string, byte[]> CorruptFiles() => new()
+    /// <summary>Files whose frame cannot be read, with what is still readable in them.</summary>
+    public static TheoryData<string, byte[], int> CorruptFiles() => new()
     {
-        { "garbage bytes", [0xFF, 0x00, 0x13, 0x37, 0xC3, 0x28, 0x7B] },
-        { "empty file", [] },
-        { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"GamePlayTimes\":{\"int\":1}") },
-        { "an array", Encoding.UTF8.GetBytes("[1,2,3]") },
-        { "no version", Encoding.UTF8.GetBytes("{\"values\":{}}") },
-        { "version 0", Encoding.UTF8.GetBytes("{\"version\":0,\"values\":{}}") },
-        { "values not an object", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[]}") },
+        { "garbage bytes", [0xFF, 0x00, 0x13, 0x37, 0xC3, 0x28, 0x7B], 0 },
+        { "empty file", [], 0 },
+        { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"GamePlayTimes\":{\"int\":1}"), 1 },
+        { "an array", Encoding.UTF8.GetBytes("[1,2,3]"), 0 },
+        { "no version", Encoding.UTF8.GetBytes("{\"values\":{}}"), 0 },
+        { "version 0", Encoding.UTF8.GetBytes("{\"version\":0,\"values\":{\"GamePlayTimes\":{\"int\":1}}}"), 1 },
+        { "values not an object", Encoding.UTF8.GetBytes("{\"version\":1,\"values\":[]}"), 0 },
+        { "larger than a settings file can be", [.. "{\"version\":1,\"values\":{\"GamePlayTimes\":{\"int\":1}}}"u8, .. Enumerable.Repeat((byte)' ', 2 << 20)], 0 },
     };
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void A_corrupted_file_is_set_aside_and_the_store_starts_with_defaults(string what, byte[] content)
+    public void A_corrupted_file_is_set_aside_and_the_store_keeps_only_what_is_still_whole_in_it(string what, byte[] content, int gamePlayTimes)
     {
         _ = what;
         using var folder = new TempFolder();
@@ -90,49 +92,105 @@ public class JsonFilePrefsStoreTests
         var path = folder.Write("settings.json", content);
         var aside = Path.Combine(folder.Path, AsideName);
 
-        var store = new JsonFilePrefsStore(Now, folder.Path);
+        var writes = new ManualWrites();
+        var store = new JsonFilePrefsStore(Now, folder.Path, writes.Queue);
 
         Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(aside));
-        Assert.False(File.Exists(path));
         Assert.False(store.HasKey("a"));
-        Assert.Equal(0, store.GetInt("GamePlayTimes"));
+        Assert.Equal(gamePlayTimes, store.GetInt("GamePlayTimes"));
+        // What was read back is written to a fresh file at once: the next launch finds it.
+        writes.RunAll();
+        Assert.Equal(gamePlayTimes, new JsonFilePrefsStore(Now, folder.Path).GetInt("GamePlayTimes"));
+        Assert.Equal(gamePlayTimes != 0, File.Exists(path));
 
-        store.SetInt("GamePlayTimes", 1);
+        store.SetInt("GamePlayTimes", 7);
         store.Save();
-        Assert.Equal(1, new JsonFilePrefsStore(Now, folder.Path).GetInt("GamePlayTimes"));
+        Assert.Equal(7, new JsonFilePrefsStore(Now, folder.Path).GetInt("GamePlayTimes"));
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
-    /// <summary>Entries that cannot be read, each next to good ones.</summary>
-    public static TheoryData<string, string> MalformedEntries => new()
+    /// <summary>Things at the settings path that are not a file: reading them would wait forever or never end.</summary>
+    public static TheoryData<string> NotFiles() => ["a named pipe", "a link to /dev/zero", "a link to /dev/urandom"];
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Something_at_the_settings_path_that_is_not_a_file_is_set_aside_at_once_and_settings_work_again(string what)
     {
-        { "untagged value", "5" },
-        { "int that is text", "{\"int\":\"5\"}" },
-        { "int with a fraction", "{\"int\":1.5}" },
-        { "int too large", "{\"int\":3000000000}" },
-        { "two tags", "{\"int\":1,\"float\":2}" },
-        { "unknown tag", "{\"bool\":true}" },
-        { "float as odd text", "{\"float\":\"1,5\"}" },
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var runtime = new GameRuntime();
+        var path = folder.Combine("settings.json");
+        if (what == "a named pipe") Assert.Equal(0, MakeFifo(path, 0x180));
+        else File.CreateSymbolicLink(path, what == "a link to /dev/zero" ? "/dev/zero" : "/dev/urandom");
+
+        // A store that waits on the pipe, or reads the device, never comes back: the test fails after a minute.
+        var store = await Task.Run(() => new JsonFilePrefsStore(Now, folder.Path)).WaitAsync(TimeSpan.FromSeconds(60));
+
+        var aside = Path.Combine(folder.Path, AsideName);
+        var warning = Assert.Single(runtime.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(aside, warning.Message);
+        Assert.Contains(what == "a named pipe" ? "a named pipe" : "a character device", warning.Message);
+        Assert.Equal(0, store.GetInt("GamePlayTimes"));
+        store.SetInt("GamePlayTimes", 1);
+        store.Save();
+        Assert.Equal(1, new JsonFilePrefsStore(Now, folder.Path).GetInt("GamePlayTimes"));
+        Assert.Null(new FileInfo(path).LinkTarget);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
+
+    /// <summary>Entries that cannot be read, each next to good ones: as text, then as the bytes of the entry.</summary>
+    public static TheoryData<string, byte[]> MalformedEntries => new()
+    {
+        { "untagged value", "\"a\":5"u8.ToArray() },
+        { "int that is text", "\"a\":{\"int\":\"5\"}"u8.ToArray() },
+        { "int with a fraction", "\"a\":{\"int\":1.5}"u8.ToArray() },
+        { "int too large", "\"a\":{\"int\":3000000000}"u8.ToArray() },
+        { "two tags", "\"a\":{\"int\":1,\"float\":2}"u8.ToArray() },
+        { "unknown tag", "\"a\":{\"bool\":true}"u8.ToArray() },
+        { "float as odd text", "\"a\":{\"float\":\"1,5\"}"u8.ToArray() },
+        { "text that is not UTF-8", [.. "\"a\":{\"string\":\"x"u8, 0xC3, 0x28, .. "\"}"u8] },
+        { "text with a lone surrogate", "\"a\":{\"string\":\"\\ud800\"}"u8.ToArray() },
+        { "a name with a lone surrogate", "\"a\\udc00\":{\"int\":5}"u8.ToArray() },
+        { "a name that is not UTF-8", [.. "\"a"u8, 0xFF, .. "\":{\"int\":5}"u8] },
     };
 
     [Theory]
     [MemberData(nameof(MalformedEntries))]
-    public void A_malformed_entry_loses_only_its_own_key_and_says_which(string what, string entry)
+    public void A_malformed_entry_loses_only_its_own_key_and_says_which(string what, byte[] entry)
     {
         _ = what;
         using var folder = new TempFolder();
         var runtime = new GameRuntime();
-        folder.Write("settings.json", Encoding.UTF8.GetBytes(
-            "{\"version\":1,\"values\":{\"BGMVolume\":{\"float\":0},\"a\":" + entry + ",\"GamePlayTimes\":{\"int\":1}}}"));
+        folder.Write("settings.json", [.. "{\"version\":1,\"values\":{\"BGMVolume\":{\"float\":0},"u8, .. entry, .. ",\"GamePlayTimes\":{\"int\":1}}}"u8]);
 
         var store = new JsonFilePrefsStore(Now, folder.Path);
 
         Assert.Equal(0f, store.GetFloat("BGMVolume", 0.6f));
         Assert.Equal(1, store.GetInt("GamePlayTimes"));
         Assert.False(store.HasKey("a"));
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
-        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"a\""));
+        Assert.Equal(0, store.GetInt("a", 0));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"a"));
+    }
+
+    [Fact]
+    public void An_entry_stored_as_another_kind_than_the_game_reads_gives_the_default_and_says_so_once()
+    {
+        using var folder = new TempFolder();
+        var runtime = new GameRuntime();
+        folder.Write("settings.json", "{\"version\":1,\"values\":{\"GamePlayTimes\":{\"float\":3},\"BGMVolume\":{\"float\":0.5}}}");
+
+        var store = new JsonFilePrefsStore(Now, folder.Path);
+
+        Assert.Equal(0, store.GetInt("GamePlayTimes"));
+        Assert.Equal(0, store.GetInt("GamePlayTimes"));
+        Assert.Equal(0.5f, store.GetFloat("BGMVolume"));
+        var warning = Assert.Single(runtime.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("\"GamePlayTimes\" holds a float where the game reads an int", warning.Message);
+        store.SetInt("GamePlayTimes", 1);
+        Assert.Equal(1, store.GetInt("GamePlayTimes"));
     }
 
     [Fact]
@@ -279,14 +337,55 @@ public class JsonFilePrefsStoreTests
     }
 
     [Theory]
-    [InlineData("/xdg", "/home/kid", "/xdg/little-yogurt-factory")]
-    [InlineData("relative/xdg", "/home/kid", "/home/kid/.config/little-yogurt-factory")]
-    [InlineData("", "/home/kid", "/home/kid/.config/little-yogurt-factory")]
-    [InlineData(null, "/home/kid", "/home/kid/.config/little-yogurt-factory")]
-    public void The_default_folder_follows_the_XDG_rules(string? xdg, string home, string expected)
+    [InlineData("/xdg", "/home/kid", "/xdg")]
+    [InlineData("relative/xdg", "/home/kid", "/home/kid/.config")]
+    [InlineData("", "/home/kid", "/home/kid/.config")]
+    [InlineData(null, "/home/kid", "/home/kid/.config")]
+    [InlineData(null, null, "/home/account/.config")]
+    [InlineData(null, "relative/home", "/home/account/.config")]
+    public void The_config_folder_follows_the_XDG_rules(string? xdg, string? home, string expected)
     {
         if (OperatingSystem.IsWindows()) return;
         var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, JsonFilePrefsStore.DefaultFolder(name => env.GetValueOrDefault(name), useXdg: true));
+        var account = Directory.CreateTempSubdirectory("account-").FullName;
+        try
+        {
+            var root = UserFolders.ConfigRoot(name => env.GetValueOrDefault(name), () => account, out var warning);
+            Assert.Equal(expected.Replace("/home/account", account), root);
+            Assert.Null(warning);
+        }
+        finally { Directory.Delete(account); }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")]
+    [InlineData("/nowhere/that/exists")]
+    public void Without_any_home_folder_settings_go_to_the_documented_fallback_with_a_warning_never_under_the_current_folder(string accountHome)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var env = new Dictionary<string, string?>();
+
+        var config = UserFolders.ConfigRoot(name => env.GetValueOrDefault(name), () => accountHome, out var warning);
+        var cache = UserFolders.CacheRoot(name => env.GetValueOrDefault(name), () => accountHome, out var cacheWarning);
+
+        Assert.Equal(UserFolders.Fallback("config"), config);
+        Assert.Equal(UserFolders.Fallback("cache"), cache);
+        Assert.StartsWith(Path.GetTempPath(), config);
+        Assert.Contains(config, warning);
+        Assert.Contains("HOME", warning);
+        Assert.NotNull(cacheWarning);
+
+        // Made for the user alone: the temp folder is shared.
+        var folder = Path.Combine(config, "little-yogurt-factory");
+        try
+        {
+            _ = new GameRuntime();
+            var store = new JsonFilePrefsStore(Now, folder);
+            store.SetInt("GamePlayTimes", 1);
+            store.Save();
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(config)!));
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(config)!, recursive: true); }
     }
 }

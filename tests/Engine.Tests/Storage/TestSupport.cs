@@ -13,9 +13,10 @@ public sealed class EngineStateCollection
 /// <summary>A fresh folder under the system's temp folder, deleted afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    /// <param name="under">The folder to make it in; null for the system's temp folder.</param>
+    public TempFolder(string? under = null)
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "yogurt-tests-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(under ?? System.IO.Path.GetTempPath(), "yogurt-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 

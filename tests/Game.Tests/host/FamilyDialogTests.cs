@@ -162,4 +162,15 @@ public sealed class FamilyDialogTests : GameTestBase
         Game.TapUI(about.ShownPrivacy.Transform.Find("Close")!);
         Assert.Null(about.ShownPrivacy);
     }
+
+    [Fact]
+    public void The_about_dialog_names_the_version_of_this_copy()
+    {
+        OpenTitle();
+        Game.TapUI(TitleFamilyPieces.AboutButtonName);
+
+        var line = SceneObject.Find(HostDialogs.VersionName)!.GetComponent<UIText>()!;
+        Assert.Equal("v" + GameVersion.Text, line.Text);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+    }
 }

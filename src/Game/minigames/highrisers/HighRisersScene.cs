@@ -61,6 +61,9 @@ public static class HighRisersScene
         background.Transform.LocalPosition = new Vector3(0, 0, CameraDistance);
         // Larger than the portrait view, so a wider window (or a letterbox of another shape) shows no edge.
         background.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        // Around the picture where the window cannot be turned upright: the same sky, filling the window.
+        var backdrop = Make.Sprite("Backdrop", HighRisersArt.Backgrounds[0], 0, 0, order: -200);
+        backdrop.WindowBackdrop = true;
         var bj = new SceneObject?[7];
         bj[0] = background.SceneObject;
         for (int level = 0; level < 3; level++)
@@ -87,10 +90,11 @@ public static class HighRisersScene
         mask.Transform.LocalScale = new Vector3(1300f / 16f, 2200f / 16f, 1);
         mask.Color = Color.White.WithAlpha(0f);
 
-        // The tower: the ground storeys stand under the holder first, so the column's first batch starts above them.
-        var bg = new SceneObject(HighRisersManager.BGName);
-        var lobby = Make.Empty("Lobby", 0, 0, bg.Transform);
+        // The tower: the lobby stands on its own (a rebuild of the column never takes the ground away);
+        // the first storeys stand under the holder, so the column's first batch starts above them.
+        var lobby = Make.Empty("Lobby", 0, 0);
         HighRisersTower.Lobby(lobby.Transform, LobbyY);
+        var bg = new SceneObject(HighRisersManager.BGName);
         for (int k = 1; k <= 4; k++)
         {
             var storey = SceneObject.Instantiate(HighRisersTower.Segments[0], bg.Transform);
@@ -102,6 +106,7 @@ public static class HighRisersScene
             b._end = HighRisersTower.End;
             b._decorates = HighRisersArt.Decorations.Select(Make.LoadSprite).ToArray();
             b._prop = HighRisersTower.PickUps;
+            b._lowestStart = LobbyY + HighRisersTower.Storey;
         });
 
         PlacePlayer(mask, upHolder, downHolder);
@@ -109,6 +114,7 @@ public static class HighRisersScene
         new SceneObject(ManagerName).AddComponent<HighRisersManager>(m =>
         {
             m._bj = bj;
+            m._backdrop = backdrop;
             m._bgSprites = HighRisersArt.Backgrounds.Select(Make.LoadSprite).ToArray();
             m._watchVideoContinue = true;
         });

@@ -48,6 +48,8 @@ public static class NinjaScene
         RunServices.Place();
         Make.Camera(Color.FromHex("#EAF6FF"), CameraSize);
         Make.Sprite("Background", NinjaArt.Background, 0, 0, order: -100);
+        // Around the picture where the window cannot be turned upright: the same sky, filling the window.
+        Make.Sprite("Backdrop", NinjaArt.Background, 0, 0, order: -200).WindowBackdrop = true;
         var cloud0 = Make.Sprite("Cloud0", NinjaArt.Cloud, -5, 3.7f, order: -90).Transform;
         var cloud1 = Make.Sprite("Cloud1", NinjaArt.Cloud, 5, 2.5f, order: -90).Transform;
         cloud1.LocalScale = new Vector3(0.8f, 0.8f, 1);

@@ -39,7 +39,9 @@ public static class GrownupsCornerBoard
         DialogBoard.Paragraph(board, "Grownups_KioskHint", new Vector2(RightX, -25), new Vector2(700, 50), 26);
         Heading(board, "Grownups_ProgressTitle", new Vector2(RightX, -90));
         var progress = DialogBoard.Body(board, GrownupsCorner.ProgressName, "", new Vector2(RightX, -190), new Vector2(700, 150), 30, TextAlignment.UpperLeft);
-        DialogBoard.Button(GrownupsCorner.ResetName, board, DialogBoard.WhiteButton, "Grownups_Reset", new Vector2(RightX, -340), () => corner!.AskReset(), new Vector2(420, 120));
+        DialogBoard.Button(GrownupsCorner.ChildrenName, board, DialogBoard.GreenButton, "Children_Open", new Vector2(RightX - 185, -340),
+            () => Children.ChildrenPage.Show(root), new Vector2(340, 120));
+        DialogBoard.Button(GrownupsCorner.ResetName, board, DialogBoard.WhiteButton, "Grownups_Reset", new Vector2(RightX + 185, -340), () => corner!.AskReset(), new Vector2(340, 120));
 
         DialogBoard.Close(board, BoardSize, () => corner!.Close());
 
