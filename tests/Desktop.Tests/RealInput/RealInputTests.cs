@@ -28,7 +28,7 @@ public sealed class RealInputTests
     [
         [SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Heater, SceneNames.Fermentation, SceneNames.Ninja],
         [SceneNames.Labels, SceneNames.Orders, SceneNames.Delivery, SceneNames.MiniStopCar, RandomChildPlays.Labels],
-        [SceneNames.HighRisers, RowPlays.BackKey, RowPlays.CheckOverContact],
+        [SceneNames.HighRisers, RowPlays.BackKey, RowPlays.CheckOverContact, RowPlays.CornerSlider],
     ];
 
     private sealed record Run(string Size, string Hands, string[] Scenes);

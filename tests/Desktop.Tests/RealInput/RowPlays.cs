@@ -16,23 +16,29 @@ namespace Yogurt.Desktop.Tests.RealInput;
 public static class RowPlays
 {
     /// <summary>Named apart from the scenes they start in (a play is found by its name).</summary>
-    public const string BackKey = "back key", CheckOverContact = "check over contact";
+    public const string BackKey = "back key", CheckOverContact = "check over contact", CornerSlider = "corner slider";
 
     public static readonly IReadOnlyList<Play> All =
     [
         new(SceneNames.StationSelect, 1f, 10, false, Idle, Begin: child => child.Key("Escape")) { Name = BackKey },
         new(SceneNames.GameEntrance, 1f, 20, false, TapTower, Begin: GiveUpTheCheckOverContact) { Name = CheckOverContact },
+        new(SceneNames.GameEntrance, 1f, 20, true, Idle, MusicAtAQuarter, SlideTheMusicDown) { Name = CornerSlider },
     ];
 
     private static void Idle(Child child) => child.Wait(0.1f);
 
-    private static void GiveUpTheCheckOverContact(Child child)
+    // The title's first visit opens with its comic: skipped as a child skips it.
+    private static void WaitForTheTitle(Child child)
     {
-        // The title's first visit opens with its comic: skipped as a child skips it.
         while (!child.WaitUntil(() => SceneObject.Find(TitleFamilyPieces.ContactButtonName) is { ActiveInHierarchy: true }, 1f))
             if (child.See(() => SceneObject.Find(ComicBuilder.SkipName) is { ActiveInHierarchy: true } skip ? skip.Transform : null) is { } skipButton)
                 child.TapUI(skipButton);
         child.Wait(0.5f);
+    }
+
+    private static void GiveUpTheCheckOverContact(Child child)
+    {
+        WaitForTheTitle(child);
         child.TapUI(child.See(() => SceneObject.Find(TitleFamilyPieces.ContactButtonName)!.Transform));
         child.WaitUntil(() => SceneObject.Find("BtnMail") is { ActiveInHierarchy: true }, 3f);
         child.Wait(0.4f);
@@ -49,5 +55,38 @@ public static class RowPlays
     {
         if (child.See(() => SceneObject.Find("BtnGame2") is { ActiveInHierarchy: true } b ? b.Transform : null) is { } tower) child.TapUI(tower);
         child.Wait(2f);
+    }
+
+    // ---- the grown-ups' corner: a grown-up answers the check and slides the music down ----
+
+    private static bool MusicAtAQuarter() => GrownupsCorner.Open?.Music is { Value: > 0.2f and < 0.3f };
+
+    private static void SlideTheMusicDown(Child child)
+    {
+        WaitForTheTitle(child);
+        child.TapUI(child.See(() => SceneObject.Find(GrownupsCorner.OpenerName)!.Transform));
+        for (int i = 0; i < GrownUpCheck.RightAnswersNeeded; i++)
+        {
+            if (!child.WaitUntil(() => GrownUpCheck.Open != null, 3f)) return;
+            child.Wait(0.3f);
+            child.TapUI(child.See(() =>
+            {
+                var check = GrownUpCheck.Open!;
+                return check.Answers[check.Choices.ToList().IndexOf(check.RightAnswer)].Transform;
+            }));
+        }
+        if (!child.WaitUntil(() => GrownupsCorner.Open?.Music?.Knob != null, 3f)) return;
+        child.Wait(0.5f);
+        // From the knob, wherever the stored volume put it, to a quarter of the track.
+        var (knob, quarter) = child.See(() =>
+        {
+            var slider = GrownupsCorner.Open!.Music!;
+            var track = (RectTransform)slider.Transform;
+            var canvas = Canvas.Of(track)!;
+            var rect = track.Rect;
+            var local = new System.Numerics.Vector2(rect.X + rect.Width * 0.25f, rect.Center.Y);
+            return (Child.UICentre(slider.Knob!), canvas.CanvasToScreenPoint(System.Numerics.Vector2.Transform(local, canvas.ToCanvas(track))));
+        });
+        child.Hands.Drag([knob, quarter], 0.4f);
     }
 }
