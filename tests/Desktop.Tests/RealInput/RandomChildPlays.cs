@@ -61,6 +61,9 @@ public static class RandomChildPlays
     {
         var found = child.See(() => Piece() is { } p ? (p, Start: p.Transform.Position, At: Child.WorldToScreen(new Vector2(p.Transform.Position.X, p.Transform.Position.Y))) : default);
         if (found.p == null) { child.Wait(0.2f); return; }
+        // A piece still sliding home is not where the eye saw it: the child waits for it to rest.
+        child.Wait(0.15f);
+        if (child.See(() => Vector3.Distance(found.p.Transform.Position, found.Start)) > 0.01f) { child.Wait(0.3f); return; }
         child.Hands.Down(found.At);
         child.Wait(0.05f);
         for (int i = 1; i <= 6; i++)

@@ -11,7 +11,8 @@ namespace Yogurt.Desktop.Tests.RealInput;
 /// Short plays of what real input once broke, each pressing a key exactly once (a press shorter than
 /// a frame, as xdotool's default makes it, must still count): the back key leaves the station select
 /// for the title; on the title, the grown-up check opened over the contact dialog and given up with
-/// the back key leaves the title running, so its tower button still takes the child to the tower.
+/// the back key leaves the title running, so its tower button still takes the child to the tower;
+/// a grown-up types the check's answer and slides a volume of the grown-ups' corner with the pointer.
 /// </summary>
 public static class RowPlays
 {
@@ -65,16 +66,10 @@ public static class RowPlays
     {
         WaitForTheTitle(child);
         child.TapUI(child.See(() => SceneObject.Find(GrownupsCorner.OpenerName)!.Transform));
-        for (int i = 0; i < GrownUpCheck.RightAnswersNeeded; i++)
-        {
-            if (!child.WaitUntil(() => GrownUpCheck.Open != null, 3f)) return;
-            child.Wait(0.3f);
-            child.TapUI(child.See(() =>
-            {
-                var check = GrownUpCheck.Open!;
-                return check.Answers[check.Choices.ToList().IndexOf(check.RightAnswer)].Transform;
-            }));
-        }
+        // The grown-up types the answer on the keyboard, a key press each digit.
+        if (!child.WaitUntil(() => GrownUpCheck.Open != null, 3f)) return;
+        child.Wait(0.3f);
+        foreach (char digit in child.See(() => GrownUpCheck.Open!.Shown.AnswerText)) child.Key(digit.ToString());
         if (!child.WaitUntil(() => GrownupsCorner.Open?.Music?.Knob != null, 3f)) return;
         child.Wait(0.5f);
         // From the knob, wherever the stored volume put it, to a quarter of the track.
