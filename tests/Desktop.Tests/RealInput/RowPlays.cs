@@ -4,6 +4,7 @@ using Yogurt.Game.Host;
 using Yogurt.Game.Host.Dialogs;
 using Yogurt.Game.Shell.Comics;
 using Yogurt.Game.Shell.Grownups;
+using Yogurt.Game.Shell.StationSelect;
 
 namespace Yogurt.Desktop.Tests.RealInput;
 
@@ -21,12 +22,20 @@ public static class RowPlays
 
     public static readonly IReadOnlyList<Play> All =
     [
-        new(SceneNames.StationSelect, 1f, 10, false, Idle, Begin: child => child.Key("Escape")) { Name = BackKey },
+        new(SceneNames.StationSelect, 1f, 10, false, Idle, Begin: PressBackOnce) { Name = BackKey },
         new(SceneNames.GameEntrance, 1f, 20, false, TapTower, Begin: GiveUpTheCheckOverContact) { Name = CheckOverContact },
         new(SceneNames.GameEntrance, 1f, 20, true, Idle, MusicAtAQuarter, SlideTheMusicDown) { Name = CornerSlider },
     ];
 
     private static void Idle(Child child) => child.Wait(0.1f);
+
+    // Once the station select has come in and its home button shows, one press of the back key.
+    private static void PressBackOnce(Child child)
+    {
+        child.WaitUntil(() => SceneObject.Find(StationSelectScene.HomeButtonName) is { ActiveInHierarchy: true }, 5f);
+        child.Wait(1f);
+        child.Key("Escape");
+    }
 
     // The title's first visit opens with its comic: skipped as a child skips it.
     private static void WaitForTheTitle(Child child)
