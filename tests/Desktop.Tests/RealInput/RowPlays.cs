@@ -2,6 +2,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Host;
 using Yogurt.Game.Host.Dialogs;
+using Yogurt.Game.Host.Screens;
 using Yogurt.Game.Shell.Comics;
 using Yogurt.Game.Shell.Grownups;
 using Yogurt.Game.Shell.StationSelect;
@@ -29,11 +30,20 @@ public static class RowPlays
 
     private static void Idle(Child child) => child.Wait(0.1f);
 
-    // Once the station select has come in and its home button shows, one press of the back key.
+    // Once the station select has come in and its home button shows, one press of the back key. The
+    // studio's card may have come up at this calm moment: on top, it would take the press, so the
+    // child closes it with its × first.
     private static void PressBackOnce(Child child)
     {
         child.WaitUntil(() => SceneObject.Find(StationSelectScene.HomeButtonName) is { ActiveInHierarchy: true }, 5f);
         child.Wait(1f);
+        var card = child.See(() => SceneObject.FindObjectOfType<HouseCardScreen>() is { IsClosed: false } c ? c.Transform.Find("BtnClose") : null);
+        if (card != null)
+        {
+            child.TapUI(card);
+            child.WaitUntil(() => SceneObject.FindObjectOfType<HouseCardScreen>() is not { IsClosed: false }, 2f);
+            child.Wait(0.3f);
+        }
         child.Key("Escape");
     }
 
