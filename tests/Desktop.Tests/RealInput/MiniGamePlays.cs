@@ -110,6 +110,17 @@ public static class MiniGamePlays
 
     private static void TrafficLight(Child child)
     {
+        // A crash or a jam: the video offer declined, then the level again.
+        var panel = child.See(() =>
+            WatchVideoContinue.Instance?._continueUI is { ActiveInHierarchy: true } ? WatchVideoContinue.Instance._exitBtn?.Transform
+            : LightUI() is { _againUI.ActiveInHierarchy: true } ui && ui._againBtn.Length > 0 ? ui._againBtn[0].Transform : null);
+        if (panel != null)
+        {
+            child.Wait(1.5f); // its buttons slide in
+            child.TapUI(panel);
+            child.Wait(1f);
+            return;
+        }
         if (!child.WaitUntil(() => MiniStopCarManager.Instance is { IsRunning: true } && Light() is { } light && light.IsRed != WantsRed(), 0.5f)) return;
         var at = child.See(() =>
         {
