@@ -42,7 +42,7 @@ public sealed class RealInputTests
         [
             .. new[] { Landscape, Portrait }.SelectMany(size => Groups.Select(group => new Run(size, "x", group))),
             new(Landscape, "finger", fingerPlays),
-            new(Landscape, "finger", [SceneNames.HighRisers, SceneNames.Ninja]),
+            new(Landscape, "finger", [SceneNames.HighRisers, SceneNames.Ninja, RowPlays.TwoFingers]),
         ];
         var folder = Directory.CreateTempSubdirectory("lyf-real-input").FullName;
         var clock = Stopwatch.StartNew();

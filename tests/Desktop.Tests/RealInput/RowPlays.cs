@@ -14,19 +14,37 @@ namespace Yogurt.Desktop.Tests.RealInput;
 /// a frame, as xdotool's default makes it, must still count): the back key leaves the station select
 /// for the title; on the title, the grown-up check opened over the contact dialog and given up with
 /// the back key leaves the title running, so its tower button still takes the child to the tower;
-/// a grown-up types the check's answer and slides a volume of the grown-ups' corner with the pointer.
+/// a grown-up types the check's answer and slides a volume of the grown-ups' corner with the pointer;
+/// two fingers on a touch screen at once are two fingers.
 /// </summary>
 public static class RowPlays
 {
     /// <summary>Named apart from the scenes they start in (a play is found by its name).</summary>
-    public const string BackKey = "back key", CheckOverContact = "check over contact", CornerSlider = "corner slider";
+    public const string BackKey = "back key", CheckOverContact = "check over contact", CornerSlider = "corner slider", TwoFingers = "two fingers";
 
     public static readonly IReadOnlyList<Play> All =
     [
         new(SceneNames.StationSelect, 1f, 10, false, Idle, Begin: PressBackOnce) { Name = BackKey },
         new(SceneNames.GameEntrance, 1f, 20, false, TapTower, Begin: GiveUpTheCheckOverContact) { Name = CheckOverContact },
         new(SceneNames.GameEntrance, 1f, 20, true, Idle, MusicAtAQuarter, SlideTheMusicDown) { Name = CornerSlider },
+        new(SceneNames.StationSelect, 1f, 10, false, Idle, () => _sawTwoFingers, TouchWithTwoFingers) { Name = TwoFingers },
     ];
+
+    private static bool _sawTwoFingers;
+
+    // A touch screen's two fingers down at once reach the game as two fingers.
+    private static void TouchWithTwoFingers(Child child)
+    {
+        _sawTwoFingers = false;
+        var (w, h) = child.Window;
+        var pixels = new WindowPixels(() => (w, h));
+        (float X, float Y) left = pixels.Fraction(new(w * 0.3f, h * 0.2f)), right = pixels.Fraction(new(w * 0.7f, h * 0.2f));
+        Yogurt.Desktop.Input.SdlEventWatch.PushFinger(Yogurt.Desktop.Input.SdlEventWatch.FingerAction.Down, 901, left.X, left.Y);
+        Yogurt.Desktop.Input.SdlEventWatch.PushFinger(Yogurt.Desktop.Input.SdlEventWatch.FingerAction.Down, 902, right.X, right.Y);
+        _sawTwoFingers = child.WaitUntil(() => Yogurt.Engine.Input.TouchCount == 2 && Yogurt.Engine.Input.Touches.All(t => t.Phase is TouchPhase.Began or TouchPhase.Stationary), 2f);
+        Yogurt.Desktop.Input.SdlEventWatch.PushFinger(Yogurt.Desktop.Input.SdlEventWatch.FingerAction.Up, 901, left.X, left.Y);
+        Yogurt.Desktop.Input.SdlEventWatch.PushFinger(Yogurt.Desktop.Input.SdlEventWatch.FingerAction.Up, 902, right.X, right.Y);
+    }
 
     private static void Idle(Child child) => child.Wait(0.1f);
 
