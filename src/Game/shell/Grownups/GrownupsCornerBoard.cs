@@ -80,8 +80,8 @@ public static class GrownupsCornerBoard
         groove.RaycastTarget = false;
         var fill = Make.Image("Fill", track, "Host/滑块_满", Vector2.Zero, new Vector2(460, 46));
         fill.RaycastTarget = false;
+        // The knob takes the finger too: at either end half of it lies past the track, where a child presses it.
         var knob = Make.Image("Knob", track, "Host/滑块_钮", Vector2.Zero, new Vector2(86, 86));
-        knob.RaycastTarget = false;
         return track.SceneObject.AddComponent<VolumeSlider>(s =>
         {
             s.Fill = (RectTransform)fill.Transform;

@@ -120,6 +120,7 @@ public sealed class ChildrenTests : IDisposable
         var picker = SceneObject.Find(ChildPicker.CanvasName)!.GetComponent<ChildPicker>()!;
         Assert.True(picker.Asking);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.True(run.Game.RunUntil(() => run.Sound.Lines.Contains(ChildPicker.Question), 3f), "the question is not heard");
         Assert.NotNull(SceneObject.Find(ChildPicker.AvatarPrefix + brother.Id));
         run.Game.TapUI(ChildPicker.AvatarPrefix + sister.Id);
         Assert.False(picker.Asking);
