@@ -5,6 +5,7 @@ using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Host;
 using Yogurt.Game.Host.Dialogs;
+using Yogurt.Game.Host.Promotion;
 using Yogurt.Game.Shell.Comics;
 using Yogurt.Game.Shell.Grownups;
 using Yogurt.Game.Shell.LevelBar;
@@ -123,6 +124,74 @@ public sealed class GrownupsCornerTests
         AudioManager.Instance.PlayEffect("按钮", false);
         next.Game.Step();
         Assert.Equal(1f, next.Sound.Last(SoundChannel.Effect)!.Loudness);
+    }
+
+    /// <summary>Opens the child's sound panel from the title's "more" menu.</summary>
+    private static SpreadUI OpenSoundPanel(StationLaunch run)
+    {
+        // The fan may still be open from last time.
+        if (SceneObject.FindObjectOfType<UIMoreMgr>() is not { IsOpen: true }) run.Game.TapUI(PromotionPanels.MoreButtonName);
+        run.Game.Run(0.6f);
+        run.Game.TapUI(PromotionPanels.SettingsItemName);
+        run.Game.Run(0.6f);
+        return SceneObject.FindObjectOfType<SpreadUI>()!;
+    }
+
+    private static float EffectLoudness(StationLaunch run)
+    {
+        AudioManager.Instance.PlayEffect("按钮", false);
+        run.Game.Step();
+        return run.Sound.Last(SoundChannel.Effect)!.Loudness;
+    }
+
+    [Fact]
+    public void The_child_s_sound_toggles_mute_and_unmute_under_the_corner_s_volumes_and_never_above()
+    {
+        var run = Launch();
+        OpenCorner(run);
+        Slide(run, GrownupsCorner.MusicName, 0f);
+        Slide(run, GrownupsCorner.EffectsName, 0.25f);
+        Slide(run, GrownupsCorner.VoicesName, 0.5f);
+        run.Game.PressKey(KeyCode.Escape);
+        run.Game.Run(0.5f);
+        var music = run.Sound.Last(SoundChannel.Music)!;
+        Assert.Equal(0.25f, EffectLoudness(run), 2);
+
+        var panel = OpenSoundPanel(run);
+        Assert.Equal((false, true, true), (panel.togBGM!.IsOn, panel.togEffect!.IsOn, panel.togVoice!.IsOn));
+        // Music the grown-up turned off stays off, however often the child taps.
+        for (int i = 0; i < 3; i++) run.Game.TapUI(panel.togBGM);
+        Assert.False(panel.togBGM.IsOn);
+        Assert.Equal(0f, music.Volume);
+        // Effects and voices go off and come back at the grown-up's level, not at full.
+        run.Game.TapUI(panel.togEffect);
+        run.Game.TapUI(panel.togVoice);
+        Assert.Equal((false, false), (panel.togEffect.IsOn, panel.togVoice.IsOn));
+        Assert.Equal(0f, AudioManager.Instance.LineVolume);
+        run.Game.TapUI(panel.togEffect);
+        run.Game.TapUI(panel.togVoice);
+        run.Game.PressKey(KeyCode.Escape);
+        run.Game.Run(0.6f);
+        Assert.Equal(0.25f, EffectLoudness(run), 2);
+        Assert.Equal(0.5f, AudioManager.Instance.LineVolume, 2);
+
+        // The effects toggle's "off" holds through pauses and into the next launch; the ceiling too.
+        panel = OpenSoundPanel(run);
+        run.Game.TapUI(panel.togEffect!);
+        run.Game.PressKey(KeyCode.Escape);
+        run.Game.Run(0.6f);
+        Assert.Equal(0f, EffectLoudness(run));
+        var next = Launch();
+        next.Game.Run(0.5f);
+        Assert.Equal(0f, EffectLoudness(next));
+        Assert.Equal(0f, next.Sound.Last(SoundChannel.Music)!.Volume);
+        panel = OpenSoundPanel(next);
+        next.Game.TapUI(panel.togEffect!);
+        next.Game.PressKey(KeyCode.Escape);
+        next.Game.Run(0.6f);
+        Assert.Equal(0.25f, EffectLoudness(next), 2);
+        var corner = OpenCorner(next);
+        Assert.Equal((0f, 0.25f, 0.5f), (corner.Music!.Value, corner.Effects!.Value, MathF.Round(corner.Voices!.Value, 2)));
     }
 
     [Fact]
