@@ -49,9 +49,13 @@ public static class GameSetup
         RegisterScenes(runtime);
     }
 
-    /// <summary>Registers every scene of the game with the runtime's scene manager.</summary>
+    /// <summary>
+    /// Registers every scene of the game with the runtime's scene manager, and points the runtime's
+    /// settings at the progress of the child playing.
+    /// </summary>
     public static void RegisterScenes(GameRuntime runtime)
     {
+        Shell.Children.ChildProfiles.Install(runtime);
         foreach (var register in SceneRegistrations.Value) register(runtime.Scenes);
         SceneEntry.Follow(runtime.Scenes);
         Shell.Grownups.FamilyServices.Follow(runtime.Scenes);

@@ -5,6 +5,7 @@ using Yogurt.Engine;
 namespace Yogurt.Desktop.Tests;
 
 /// <summary>The window's events, as SDL hands them over, reach the game in order, each at its own point.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowEventFeedTests
 {
     private static readonly ViewLayout Window = new(1280, 720);

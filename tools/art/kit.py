@@ -165,6 +165,11 @@ def face(cx, cy, s=1.0, mood="happy", blush=True):
         y = cy + 13 * s
         out.append(line(f"M{f(cx - 11 * s)},{f(y + 2 * s)} q{f(3.7 * s)},{f(-5 * s)} {f(7.3 * s)},0 "
                         f"t{f(7.3 * s)},0 t{f(7.3 * s)},0", 3.8 * s))
+    elif mood == "worried":
+        # brows raised in the middle and a small round "oh": startled, not hurt
+        out.append(line(f"M{f(cx - e - 7 * s)},{f(cy - 10 * s)} L{f(cx - e + 6 * s)},{f(cy - 15 * s)}", 3.5 * s))
+        out.append(line(f"M{f(cx + e + 7 * s)},{f(cy - 10 * s)} L{f(cx + e - 6 * s)},{f(cy - 15 * s)}", 3.5 * s))
+        out.append(ellipse(cx, cy + 14 * s, 5 * s, 6.5 * s, WARNING, 3 * s))
     elif mood == "open":
         out.append(path(f"M{f(cx - 9 * s)},{f(cy + 8 * s)} Q{f(cx)},{f(cy + 24 * s)} "
                         f"{f(cx + 9 * s)},{f(cy + 8 * s)} Z", WARNING, 3.5 * s))

@@ -58,7 +58,7 @@ INFO = {
 LANG = {
     "忍者_标题": ("map title: 忍者小游戏 / Ninja Dash", NINJA + " map"),
     "忍者_过关": ("won panel title: 过关啦！ / Well done!", NINJA + " won panel"),
-    "忍者_失败": ("lost panel title: 被打中啦！ / Ouch! Try again", NINJA + " lost panel"),
+    "忍者_失败": ("lost panel title: 再试一次 / Try again! (the same gentle title in every mini-game)", NINJA + " lost panel"),
     "忍者_提示": ("tips panel title: 小提示 / How to play", NINJA + " tips panel"),
     "忍者_准备": ("ready-go, first word: 准备 / Ready", "准备开始_CN/EN.json"),
     "忍者_开始": ("ready-go, second word: 开始！ / Go!", "准备开始_CN/EN.json"),
@@ -349,7 +349,7 @@ def writing():
         return lambda l: lang.centred(lang.words(l, cn, en), w, h / 2, size, colour, 30)
     lang.both("忍者_标题", 800, 200, title("忍者小游戏", "Ninja Dash", STRAWBERRY))
     lang.both("忍者_过关", 700, 180, title("过关啦！", "Well done!", BANANA, 700, 180, 110))
-    lang.both("忍者_失败", 700, 180, title("被打中啦！", "Ouch! Try again", ORANGE, 700, 180, 100))
+    lang.both("忍者_失败", 700, 180, title("再试一次", "Try again!", ORANGE, 700, 180, 100))
     lang.both("忍者_提示", 600, 150, title("小提示", "How to play", BLUEBERRY, 600, 150, 90))
     lang.both("忍者_准备", 600, 220, title("准备", "Ready", BANANA, 600, 220, 170))
     lang.both("忍者_开始", 600, 260, title("开始！", "Go!", GRASS, 600, 260, 210))

@@ -57,16 +57,17 @@ for _n, _c in CAR_COLOURS:
     INFO[D + _n] = (f"car from above, nose up ({_n[-1]})", f"{_n}.json")
 for _i in range(1, 6):
     INFO[D + f"行人{_i}"] = (f"pedestrian look {_i}: a child walking; pivot at the feet", f"行人{_i}.json")
+    INFO[D + f"行人{_i}_吓"] = (f"pedestrian look {_i} startled: arms up, worried brows, an 'oh!' mouth (a car stopped short)", f"行人{_i}.json (Startled)")
 
 LANG = {
     "SC暂停": ("pause panel title: 暂停 / Paused", GAME + " (MiniStopIsChinese images1)"),
-    "SC游戏结束": ("failure panel title: 游戏结束 / Game Over", GAME + " (MiniStopIsChinese images2)"),
+    "SC游戏结束": ("failure panel title: 再试一次 / Try again! (the same gentle title in every mini-game)", GAME + " (MiniStopIsChinese images2)"),
     "SC过关": ("success panel title: 过关啦！ / Level Clear!", GAME + " (MiniStopIsChinese images3)"),
 }
 
 SKELETONS = [
     (D + "车1 … 车4", "car: root > body", "Move 0.4 s ∞, Brake 0.4 s ×1", GAME + " (car child 0)"),
-    (D + "行人1 … 行人5", "pedestrian: root(feet) > body", "Walk 0.5 s ∞, Idle 2 s ∞, Hit 0.8 s ×1, Happy 0.8 s ×1", GAME + " (pedestrian looks)"),
+    (D + "行人1 … 行人5", "pedestrian: root(feet) > body", "Walk 0.5 s ∞, Idle 2 s ∞, Startled 0.8 s ×1 (hop back, worried), Worried 2 s ∞, Happy 0.8 s ×1", GAME + " (pedestrian looks)"),
     (D + "开场", "broken light, sparks, a question mark", "step 4 s ×1", "StopCar (_tipsDB)"),
 ]
 
@@ -260,6 +261,8 @@ def hints():
 def walkers():
     for i, (shirt, hair) in enumerate(WALKER_LOOKS, 1):
         save(D + f"行人{i}", 120, 170, child(60, 166, 0.48, shirt, hair), pivot=(0.5, 0.0))
+        # A car stopped short in front of it: arms up, a worried "oh!" face, unhurt.
+        save(D + f"行人{i}_吓", 120, 170, child(60, 166, 0.48, shirt, hair, arm_up=True, mood="worried"), pivot=(0.5, 0.0))
 
 
 # ---- HUD and panels ----------------------------------------------------------------------
@@ -318,7 +321,7 @@ def intro_pictures():
 
 def lang_pictures():
     lang.both("SC暂停", 480, 130, lambda l: lang.centred(lang.words(l, "暂停", "Paused"), 480, 65, 90, BLUEBERRY, 30))
-    lang.both("SC游戏结束", 600, 130, lambda l: lang.centred(lang.words(l, "游戏结束", "Game Over"), 600, 65, 90, ORANGE, 30))
+    lang.both("SC游戏结束", 600, 130, lambda l: lang.centred(lang.words(l, "再试一次", "Try again!"), 600, 65, 90, ORANGE, 30))
     lang.both("SC过关", 600, 130, lambda l: lang.centred(lang.words(l, "过关啦！", "Level Clear!"), 600, 65, 90, STRAWBERRY, 30))
 
 
@@ -350,15 +353,21 @@ def walker_skeletons():
         idle = anim("Idle", 60, 0, bones={
             "body": {"scale": scale_keys((0, 1, 1), (30, 1.03, 1.03), (60, 1, 1))},
         })
-        hit = anim("Hit", 24, 1, bones={
-            "body": {"rotate": rotate_keys((0, 0), (6, 30), (14, 80), (24, 80), curve=None),
-                     "translate": move_keys((0, 0, 0), (6, 0, 30), (14, 10, 0), (24, 10, 0), curve=None)},
-        })
+        # The near miss: the worried look, a hop back up the crossing, a little tremble; nobody falls.
+        startled = anim("Startled", 24, 1, bones={
+            "body": {"translate": move_keys((0, 0, 0), (5, 0, 34), (11, 0, 18), (24, 0, 18), curve=None),
+                     "scale": scale_keys((0, 1, 1), (3, 0.92, 1.1), (11, 1.08, 0.93), (15, 1, 1), (24, 1, 1), curve=None),
+                     "rotate": rotate_keys((0, 0), (14, 0), (16, -4), (18, 4), (20, -4), (22, 4), (24, 0), curve=None)},
+        }, slots={"body": {"attachment": [{"frame": 0, "value": D + f"行人{i}_吓"}]}})
+        worried = anim("Worried", 60, 0, bones={
+            "body": {"translate": move_keys((0, 0, 18), (60, 0, 18), curve=None),
+                     "scale": scale_keys((0, 1, 1), (30, 1.03, 1.03), (60, 1, 1))},
+        }, slots={"body": {"attachment": [{"frame": 0, "value": D + f"行人{i}_吓"}]}})
         happy = anim("Happy", 24, 1, bones={
             "body": {"translate": move_keys((0, 0, 0), (6, 0, 36), (12, 0, 0), (18, 0, 24), (24, 0, 0)),
                      "scale": scale_keys((0, 1, 1), (2, 1.1, 0.9), (6, 0.95, 1.06), (12, 1.08, 0.92), (18, 0.97, 1.04), (24, 1, 1), curve=None)},
         })
-        write(D + f"行人{i}", bones, slots, [walk, idle, hit, happy])
+        write(D + f"行人{i}", bones, slots, [walk, idle, startled, worried, happy])
 
 
 def intro_skeleton():

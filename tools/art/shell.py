@@ -15,6 +15,7 @@ TITLE = "title screen"
 SELECT = "station select 关卡选择"
 STATIONS = "every station scene"
 LEVEL = "every station and mini-game scene (in-level bar)"
+AVATARS = "title (who's playing), grown-ups' corner (children, report)"
 
 # path without extension -> (what it shows, where it is used)
 INFO = {
@@ -71,6 +72,14 @@ INFO = {
     "Shell/进度条_底": ("progress bar track", "delivery run energy bar, one-shot bars"),
     "Shell/进度条_满": ("progress bar full (cropped from the left by the game)", "delivery run energy bar, one-shot bars"),
     "Shell/字幕底": ("soft cream backing strip behind the English subtitle", "comics _txtSubtitle"),
+    "Shell/头像1": ("child's avatar: the mascot on a strawberry badge", AVATARS),
+    "Shell/头像2": ("child's avatar: the mascot with a blueberry on a blueberry badge", AVATARS),
+    "Shell/头像3": ("child's avatar: the mascot with a banana slice on a banana badge", AVATARS),
+    "Shell/头像4": ("child's avatar: the mascot with a mint leaf on a mint badge", AVATARS),
+    "Shell/头像5": ("child's avatar: a bear on an orange badge", AVATARS),
+    "Shell/头像6": ("child's avatar: a bunny on a grass badge", AVATARS),
+    "Shell/头像7": ("child's avatar: a cat on a sky badge", AVATARS),
+    "Shell/头像8": ("child's avatar: a penguin on a cream badge", AVATARS),
 }
 # (path, bones, animations (length, stored repeats), used by)
 SKELETONS = [
@@ -350,8 +359,32 @@ def finished_badge():
     save(D + "完成印章", 120, 130, o)
 
 
+def _avatar_mascot(fruit):
+    """The mascot's head with its fruit on top, 200 x 170, recoloured at the strawberry."""
+    return mascot_head().replace(f'fill="{STRAWBERRY}"', f'fill="{fruit}"', 1)
+
+
+def avatars():
+    """Round badges, 240 x 240, one friendly face each: big, bright and told apart by colour alone."""
+    def badge(n, colour, body):
+        o = circle(120, 120, 112, colour, 6) + circle(120, 120, 96, pale(colour, 0.45), 0) + body + shine("M52,70 Q70,38 108,28", 9, 0.7)
+        save(D + "头像" + str(n), 240, 240, o)
+    for n, (colour, fruit) in enumerate(((STRAWBERRY, STRAWBERRY), (BLUEBERRY, deep(BLUEBERRY, 0.2)), (BANANA, deep(BANANA, 0.15)), (MINT, deep(MINT, 0.25))), 1):
+        badge(n, colour, g(_avatar_mascot(fruit), 20, 44))
+    badge(5, ORANGE, circle(72, 78, 26, deep(ORANGE, 0.1), 5) + circle(168, 78, 26, deep(ORANGE, 0.1), 5)
+          + circle(120, 132, 72, deep(ORANGE, 0.1), 5) + ellipse(120, 160, 30, 22, CREAM, 4) + face(120, 136, 1.3))
+    badge(6, GRASS, ellipse(92, 62, 18, 46, MILK, 5) + ellipse(148, 62, 18, 46, MILK, 5) + ellipse(92, 66, 8, 30, pale(STRAWBERRY, 0.3), 0)
+          + ellipse(148, 66, 8, 30, pale(STRAWBERRY, 0.3), 0) + circle(120, 140, 68, MILK, 5) + face(120, 144, 1.3))
+    badge(7, SKY, path("M66,112 L80,56 L110,96 Z", STEEL, 5) + path("M174,112 L160,56 L130,96 Z", STEEL, 5)
+          + circle(120, 140, 68, STEEL, 5) + face(120, 146, 1.3)
+          + line("M58,150 L86,154 M58,166 L86,162 M182,150 L154,154 M182,166 L154,162", 4))
+    badge(8, CREAM, ellipse(120, 134, 70, 80, INK, 0) + ellipse(120, 150, 50, 60, MILK, 0) + face(120, 118, 1.1)
+          + path("M108,140 L132,140 L120,156 Z", ORANGE, 4))
+
+
 def misc():
     finished_badge()
+    avatars()
     save(D + "遮罩", 16, 16, f'<rect width="16" height="16" fill="{MILK}"/>')
     o = rect(5, 5, 590, 50, 25, STEEL, 5) + rect(16, 14, 568, 14, 7, INK, 0, ' opacity="0.1"')
     save(D + "进度条_底", 600, 60, o)

@@ -15,7 +15,10 @@ namespace Yogurt.Engine;
 /// fed between two frames are as many presses over as many frames. Events keep their order: a frame
 /// with a press (or release) shows the pointer at its point, and moves fed after it wait. The primary
 /// pointer is the mouse's left button, or the first finger: a finger that goes down while no
-/// other finger is the primary one stays primary until it lifts.
+/// other finger is the primary one stays primary until it lifts. A primary press that lands on a
+/// UI element is the UI's (the event system says so before the game's updates): button 0 does not
+/// show it, from its press to its release, so no scene's world reacts to a tap on a pause panel,
+/// a dialog or a blocker; <see cref="AnyPressDown"/> shows every press.
 /// </remarks>
 public sealed class InputState
 {
@@ -50,6 +53,7 @@ public sealed class InputState
     private Vector2 _mouse, _mousePrevious;
     private Finger? _primary;
     private bool _primaryBegan, _primaryEnded;
+    private bool _pressOnUI; // the primary press now held (or just let go) landed on a UI element
 
     /// <summary>Off: only the first finger is reported; others are ignored until they lift.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -136,6 +140,9 @@ public sealed class InputState
             _carry = _queue;
             _queue = events;
         }
+
+        // A new primary press is the world's until the UI says it landed on one of its elements.
+        if (_down[0] || _primaryBegan) _pressOnUI = false;
 
         _touches.Clear();
         for (int i = 0; i < _fingers.Count; i++)
@@ -252,15 +259,33 @@ public sealed class InputState
 
     // ---- reading (the game, through Input) ----
 
-    /// <summary>Button 0 (or the primary finger) went down this frame.</summary>
-    public bool GetMouseButtonDown(int button) => Button(button, _down) || button == 0 && _primaryBegan;
+    // One rule for every scene: a press that lands on a UI element (a button, a pause panel, a
+    // dialog, a blocker) belongs to the UI, so for the world it never happened. Button 0 reads the
+    // world's presses only; a piece that listens for a press anywhere reads AnyPressDown.
 
-    /// <summary>Button 0 (or the primary finger) is held this frame (true on the down frame, false on the up frame).</summary>
-    public bool GetMouseButton(int button) =>
-        Button(button, _held) || button == 0 && _primary != null && _primary.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+    /// <summary>Button 0 (or the primary finger) went down this frame, on the world (not on a UI element).</summary>
+    public bool GetMouseButtonDown(int button) => !HiddenByUI(button) && (Button(button, _down) || button == 0 && _primaryBegan);
 
-    /// <summary>Button 0 (or the primary finger) went up this frame.</summary>
-    public bool GetMouseButtonUp(int button) => Button(button, _up) || button == 0 && _primaryEnded;
+    /// <summary>Button 0 (or the primary finger) is held this frame (true on the down frame, false on the up frame), for a press on the world.</summary>
+    public bool GetMouseButton(int button) => !HiddenByUI(button) &&
+        (Button(button, _held) || button == 0 && _primary != null && _primary.Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
+
+    /// <summary>Button 0 (or the primary finger) went up this frame, ending a press on the world.</summary>
+    public bool GetMouseButtonUp(int button) => !HiddenByUI(button) && (Button(button, _up) || button == 0 && _primaryEnded);
+
+    /// <summary>Button 0 or the primary finger went down this frame, anywhere: on the world or on a UI element.</summary>
+    public bool AnyPressDown => _down[0] || _primaryBegan;
+
+    /// <summary>The primary press now held (or let go this frame) landed on a UI element: the world does not get it.</summary>
+    public bool PressIsOnUI => _pressOnUI;
+
+    private bool HiddenByUI(int button) => button == 0 && _pressOnUI;
+
+    /// <summary>The UI tells that pointer <paramref name="pointerId"/> pressed one of its elements this frame.</summary>
+    internal void PressLandedOnUI(int pointerId)
+    {
+        if (pointerId == MousePointerId ? _down[0] : _primary is { } p && p.Id == pointerId && _primaryBegan) _pressOnUI = true;
+    }
 
     private static bool Button(int b, bool[] flags) => (uint)b < MouseButtons && flags[b];
 
@@ -327,6 +352,7 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+    public static bool AnyPressDown => State.AnyPressDown;
     public static Vector3 MousePosition => State.MousePosition;
     public static int TouchCount => State.TouchCount;
     public static Touch GetTouch(int index) => State.GetTouch(index);

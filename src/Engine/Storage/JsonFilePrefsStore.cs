@@ -159,6 +159,24 @@ public sealed class JsonFilePrefsStore : PrefsStore
         lock (_writeLock) WritePending();
     }
 
+    private protected override string? OnWriteBeside(string fileName, string text)
+    {
+        string target = Path.Combine(FolderPath, fileName), temp = target + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(FolderPath);
+            File.WriteAllText(temp, text, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            File.Move(temp, target, overwrite: true);
+            return target;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            TryDelete(temp);
+            Book.Write(LogLevel.Warning, $"Could not write {target} ({e.Message}).");
+            return null;
+        }
+    }
+
     private void WriteQueued()
     {
         lock (_writeLock)

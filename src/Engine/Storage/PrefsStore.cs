@@ -12,6 +12,8 @@ namespace Yogurt.Engine;
 /// <item>Every change is handed to <see cref="OnChanged"/> at once, so a store backed by a file
 /// can schedule its write; <see cref="Save"/> writes anything not yet written before it returns.</item>
 /// <item>No operation throws into the game except for a null key (a programming error).</item>
+/// <item>While <see cref="KeyScope"/> is set, every key the game names is stored under the key it
+/// maps to (one child's progress beside another's); <see cref="StoredKeys"/> lists the stored names.</item>
 /// </list>
 /// The store is safe to use from several threads; the game uses it from the main thread.
 /// </remarks>
@@ -21,6 +23,38 @@ public abstract class PrefsStore
 
     /// <summary>Guards the values and whatever a derived store does with them.</summary>
     private protected object Gate { get; } = new();
+
+    /// <summary>
+    /// Maps the key a caller names to the key it is stored under; null stores every key as named.
+    /// It must map a stored name to itself, so a name from <see cref="StoredKeys"/> reaches its value.
+    /// Called outside <see cref="Gate"/>: it may read the store.
+    /// </summary>
+    public Func<string, string>? KeyScope { get; set; }
+
+    /// <summary>The names of every stored key (as stored, after <see cref="KeyScope"/>), in no particular order.</summary>
+    public IReadOnlyList<string> StoredKeys()
+    {
+        lock (Gate) return [.. _values.Keys];
+    }
+
+    /// <summary>
+    /// Writes a small text file beside the settings (a report a grown-up asked for) and returns where
+    /// it went, or null when it could not be written. <paramref name="fileName"/> is a plain name made
+    /// of letters, digits, '-', '_' and '.', never a path.
+    /// </summary>
+    public string? WriteBesideSettings(string fileName, string text)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        ArgumentNullException.ThrowIfNull(text);
+        if (!IsPlainFileName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain file name.", nameof(fileName));
+        return OnWriteBeside(fileName, text);
+    }
+
+    /// <summary>Writes <paramref name="text"/> as <paramref name="fileName"/> beside the settings; returns the path or null.</summary>
+    private protected abstract string? OnWriteBeside(string fileName, string text);
+
+    private static bool IsPlainFileName(string name) =>
+        name.Length is > 0 and <= 64 && name[0] != '.' && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.');
 
     /// <summary>The stored int, or <paramref name="defaultValue"/> if the key is missing or holds another kind.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
@@ -46,14 +80,14 @@ public abstract class PrefsStore
     /// <summary>True if the key holds a value of any kind.</summary>
     public bool HasKey(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = Scoped(key);
         lock (Gate) return _values.ContainsKey(key);
     }
 
     /// <summary>Removes the key and its value; nothing happens if it is missing.</summary>
     public void DeleteKey(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = Scoped(key);
         lock (Gate)
         {
             if (_values.Remove(key)) OnChanged();
@@ -75,7 +109,17 @@ public abstract class PrefsStore
     /// Makes sure every change so far is persisted before it returns (waits for a write under way,
     /// retries one that failed earlier). The program calls it at exit.
     /// </summary>
-    public void Save() => OnSave();
+    public void Save()
+    {
+        Saving?.Invoke();
+        OnSave();
+    }
+
+    /// <summary>
+    /// Told at the start of <see cref="Save"/>, before anything is written: a service that gathers a
+    /// figure in memory (the play diary's seconds) puts it in the store here, so the exit keeps it.
+    /// </summary>
+    public event Action? Saving;
 
     /// <summary>Called under <see cref="Gate"/> after every change of the values.</summary>
     private protected abstract void OnChanged();
@@ -93,9 +137,15 @@ public abstract class PrefsStore
         foreach (var (key, value) in values) _values[key] = value;
     }
 
-    private bool TryGet(string key, PrefKind kind, out PrefValue value)
+    private string Scoped(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        return KeyScope is { } scope ? scope(key) : key;
+    }
+
+    private bool TryGet(string key, PrefKind kind, out PrefValue value)
+    {
+        key = Scoped(key);
         lock (Gate)
         {
             return _values.TryGetValue(key, out value) && value.Kind == kind;
@@ -104,7 +154,7 @@ public abstract class PrefsStore
 
     private void Put(string key, PrefValue value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        key = Scoped(key);
         lock (Gate)
         {
             // An unchanged value costs no write: volume sliders set the same value every frame.
@@ -126,6 +176,20 @@ public abstract class PrefsStore
 /// <summary>A store that keeps its values in memory only (tests, and the default before the program wires a file).</summary>
 public sealed class MemoryPrefsStore : PrefsStore
 {
+    private readonly Dictionary<string, string> _beside = new(StringComparer.Ordinal);
+
+    /// <summary>The files written beside the settings, by name (a memory store keeps them here).</summary>
+    public IReadOnlyDictionary<string, string> FilesBeside
+    {
+        get { lock (Gate) return new Dictionary<string, string>(_beside, StringComparer.Ordinal); }
+    }
+
     private protected override void OnChanged() { }
     private protected override void OnSave() { }
+
+    private protected override string? OnWriteBeside(string fileName, string text)
+    {
+        lock (Gate) _beside[fileName] = text;
+        return fileName;
+    }
 }

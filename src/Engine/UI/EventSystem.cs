@@ -208,6 +208,7 @@ public sealed class EventSystem
 
         if (pressed)
         {
+            if (hitGraphic != null) _runtime.Input.PressLandedOnUI(id);
             d.PressPosition = position;
             d.EligibleForClick = true;
             d.Dragging = false;

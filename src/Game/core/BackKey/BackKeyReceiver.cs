@@ -19,16 +19,16 @@ public static class BackPriority
 /// One answer to the back key (Escape on the desktop, the back button on a phone). Put it on the
 /// object whose being active means "this answer applies" — a panel's root, a pause button — and
 /// set <see cref="OnBack"/>. Of all active receivers only the one with the highest
-/// <see cref="Priority"/> answers a press (among equals, the one made last), so an open panel
-/// closes before its scene pauses, and one press does one thing.
+/// <see cref="Priority"/> answers a press (among equals, the one shown last: a dialog opened over
+/// another closes first), so an open panel closes before its scene pauses, and one press does one thing.
 /// </summary>
 public sealed class BackKeyReceiver : Behaviour
 {
     private static int _decidedFrame = -1;
     private static BackKeyReceiver? _winner;
     private static readonly List<BackKeyReceiver> Active = new();
-    private int _made;
-    private static int _madeCount;
+    private int _shown;
+    private static int _shownCount;
 
     /// <summary>See <see cref="BackPriority"/>.</summary>
     public int Priority = BackPriority.Scene;
@@ -36,9 +36,11 @@ public sealed class BackKeyReceiver : Behaviour
     /// <summary>What a press does while this receiver is the one that answers.</summary>
     public Action? OnBack;
 
-    protected override void Awake() => _made = ++_madeCount;
-
-    protected override void OnEnable() => Active.Add(this);
+    protected override void OnEnable()
+    {
+        _shown = ++_shownCount;
+        Active.Add(this);
+    }
 
     protected override void OnDisable() => Active.Remove(this);
 
@@ -52,7 +54,7 @@ public sealed class BackKeyReceiver : Behaviour
             _decidedFrame = frame;
             _winner = null;
             foreach (var r in Active)
-                if (r.IsActiveAndEnabled && (_winner == null || r.Priority > _winner.Priority || (r.Priority == _winner.Priority && r._made > _winner._made)))
+                if (r.IsActiveAndEnabled && (_winner == null || r.Priority > _winner.Priority || (r.Priority == _winner.Priority && r._shown > _winner._shown)))
                     _winner = r;
         }
         if (ReferenceEquals(_winner, this)) OnBack?.Invoke();
@@ -63,7 +65,7 @@ public sealed class BackKeyReceiver : Behaviour
     {
         _decidedFrame = -1;
         _winner = null;
-        _madeCount = 0;
+        _shownCount = 0;
         Active.Clear();
     }
 

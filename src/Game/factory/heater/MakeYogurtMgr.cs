@@ -158,10 +158,9 @@ public sealed class MakeYogurtMgr : Behaviour
         _isDone = true;
     }
 
-    // A press anywhere on the station is a fan stroke, but not one on a button of the bar or its
-    // panel, and not while the game is paused.
-    private static bool IsFanTap() =>
-        Time.TimeScale != 0f && !EventSystem.Current.IsScreenPointOverUI(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+    // A press anywhere on the station is a fan stroke (one on the bar or its panel is the UI's and
+    // never reaches here), but not while the game is paused.
+    private static bool IsFanTap() => Time.TimeScale != 0f;
 
     /// <summary>One fan stroke: the fan blows for the length of "Work2" and the needle falls meanwhile.</summary>
     public void FanStroke()

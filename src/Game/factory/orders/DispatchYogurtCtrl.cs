@@ -74,9 +74,8 @@ public sealed class DispatchYogurtCtrl : Behaviour
 
     protected override void Update()
     {
-        // The press is looked at first: asking the UI costs an allocation, and without a press there is nothing to ask.
+        // A press on the panels is the UI's: the engine does not show it here.
         if (_isClick || !Input.GetMouseButtonDown(0) || Camera.Main is not { } camera) return;
-        if (CheckClickUIObj.CheckIsClickUIObj()) return;
         var world = camera.ScreenToWorldOnPlane(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
         var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), TapLayers);
         if (hit == null) return;

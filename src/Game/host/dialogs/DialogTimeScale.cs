@@ -3,39 +3,46 @@ using Yogurt.Engine;
 namespace Yogurt.Game.Host.Dialogs;
 
 /// <summary>
-/// A dialog's hold on the game's time: opening freezes the game (time scale 0) and remembers the
-/// scale it found; closing gives back exactly that scale, so a dialog opened over a paused station
-/// leaves it paused.
+/// A dialog's hold on the game's time. Dialogs stack: the first to open freezes the game (time
+/// scale 0) and remembers the scale the game had; one opened over another finds the game already
+/// frozen and keeps it so; the game gets back the scale it had only when the last of them closes,
+/// in whatever order they close. So a dialog opened over a paused station leaves it paused, and a
+/// check opened over a dialog that then closed never leaves the scene beneath frozen.
 /// </summary>
 public sealed class DialogTimeScale
 {
-    private float _found = 1f;
+    private static readonly List<DialogTimeScale> Holders = new();
+    private static float _beneath = 1f;
 
     /// <summary>Dialogs holding the game now (market links leave the time alone while one is open).</summary>
-    public static int OpenDialogs { get; private set; }
+    public static int OpenDialogs => Holders.Count;
 
     /// <summary>True between <see cref="Freeze"/> and <see cref="Restore"/>.</summary>
     public bool Holding { get; private set; }
 
-    /// <summary>Freezes the game and remembers the time scale it had.</summary>
+    /// <summary>Freezes the game; the first dialog of a stack remembers the time scale the game had.</summary>
     public void Freeze()
     {
         if (Holding) return;
         Holding = true;
-        OpenDialogs++;
-        _found = Time.TimeScale;
+        if (Holders.Count == 0) _beneath = Time.TimeScale;
+        Holders.Add(this);
         Time.TimeScale = 0f;
     }
 
-    /// <summary>Gives back the time scale found at <see cref="Freeze"/>.</summary>
+    /// <summary>Lets go; the last dialog of the stack to close gives the game back its time scale.</summary>
     public void Restore()
     {
         if (!Holding) return;
         Holding = false;
-        OpenDialogs = Math.Max(0, OpenDialogs - 1);
-        Time.TimeScale = _found;
+        Holders.Remove(this);
+        if (Holders.Count == 0) Time.TimeScale = _beneath;
     }
 
     [ResetForNewLaunch]
-    private static void ResetForNewLaunch() => OpenDialogs = 0;
+    private static void ResetForNewLaunch()
+    {
+        Holders.Clear();
+        _beneath = 1f;
+    }
 }

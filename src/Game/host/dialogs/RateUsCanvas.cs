@@ -5,7 +5,8 @@ namespace Yogurt.Game.Host.Dialogs;
 
 /// <summary>
 /// The rating pop-up (a screen of its own, made from its template by the timed pop-ups): it asks
-/// aloud for five stars; "yes" hands "RateMe" to the host, either answer removes the pop-up.
+/// aloud for five stars; "yes" hands "RateMe" to the host, either answer removes the pop-up. Like
+/// every dialog it holds the game's time while it shows (see <see cref="DialogTimeScale"/>).
 /// </summary>
 public sealed class RateUsCanvas : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class RateUsCanvas : Behaviour
     public SceneObject? _goRateUsPannel, _goMask;
 
     private IHostActivity? ajc;
+    private readonly DialogTimeScale _time = new();
 
     protected override void Start()
     {
@@ -27,6 +29,7 @@ public sealed class RateUsCanvas : Behaviour
     /// <summary>Asks aloud and shows the panel.</summary>
     public void Show()
     {
+        _time.Freeze();
         VoiceManager.Instance?.PlayVoices(AskLine);
         _goRateUsPannel?.SetActive(true);
         _goMask?.SetActive(true);
@@ -42,4 +45,6 @@ public sealed class RateUsCanvas : Behaviour
 
     /// <summary>Removes the pop-up.</summary>
     public void DontLike() => SceneObject.Destroy(SceneObject);
+
+    protected override void OnDestroy() => _time.Restore();
 }

@@ -44,6 +44,9 @@ public sealed class HighRisersBG : Behaviour
     /// <summary>Pick-up templates (set in the scene).</summary>
     public Prefab?[] _prop = [];
 
+    /// <summary>The lowest a rebuilt column starts: the lobby's ceiling (set in the scene).</summary>
+    public float _lowestStart = float.MinValue;
+
     private float _bgY;
     private float _bgX;
     private int _ran;
@@ -85,7 +88,7 @@ public sealed class HighRisersBG : Behaviour
 
     protected override void Start() => StartAddLength(0f, 4.5f, -1);
 
-    /// <summary>Builds a batch from (x, y); the segment with index <paramref name="safety"/> is a plain floor.</summary>
+    /// <summary>Builds a batch from (x, y); the segments up to index <paramref name="safety"/> are plain floors (where a teleported child comes down).</summary>
     public void StartAddLength(float x, float y, int safety)
     {
         _isEnd = false;
@@ -93,7 +96,7 @@ public sealed class HighRisersBG : Behaviour
         _bgX = x;
         for (int i = 0; i < _bglength; i++)
         {
-            if (i == safety) _ran = 0;
+            if (i <= safety) _ran = 0;
             AddLength(false, 0f);
         }
     }
@@ -230,7 +233,10 @@ public sealed class HighRisersBG : Behaviour
         Invoke(() =>
         {
             _ran = Time.Random.Range(1, 4);
-            StartAddLength(playerpos.X, playerpos.Y - 2f, x);
+            // Never below the lobby: a child teleported to the bottom comes down on its floor.
+            float y = playerpos.Y - 2f;
+            if (y < _lowestStart) StartAddLength(0f, _lowestStart, x);
+            else StartAddLength(playerpos.X, y, x);
         }, 0.2f);
     }
 

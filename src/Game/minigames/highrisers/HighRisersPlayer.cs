@@ -29,8 +29,14 @@ public sealed class HighRisersPlayer : Behaviour
     /// <summary>The camera rests this far above the climbing player.</summary>
     public const float CameraAbovePlayer = 6f;
 
-    /// <summary>Teleports never put the player below this height.</summary>
-    public const float BottomClamp = -2.8f;
+    /// <summary>
+    /// Teleports never put the player below this height: above the lobby's floor by the way the
+    /// arrival's push takes him before his body is solid again, so he comes down on that floor.
+    /// </summary>
+    public const float BottomClamp = HighRisersScene.LobbyY + 0.6f + ArrivalDrop;
+
+    /// <summary>How far the arrival's push (5 a second for 0.1 s, and gravity) takes the player down after a downward teleport.</summary>
+    public const float ArrivalDrop = 0.65f;
 
     /// <summary>Names of the character's animations and of the effects played.</summary>
     public const string RunAnimation = "Run", JumpAnimation = "Jump2", TransformAnimation = "Transform", FlyAnimation = "FlyIdle",
@@ -466,6 +472,8 @@ public sealed class HighRisersPlayer : Behaviour
         _run?.Stop();
         _camerafollowing = false;
         if (_box != null) _box.Enabled = false;
+        // Inside the teleporter he does not fall: the arrival's push is the only way he moves down.
+        if (_body != null) { _body.Velocity = Vector2.Zero; _body.Simulated = false; }
         _isupdate = false;
         Time.TimeScale = 0.2f;
         Character?.Transform.DOScale(0f, 0.2f);
@@ -478,7 +486,7 @@ public sealed class HighRisersPlayer : Behaviour
                 HighRisersManager.Instance?.Delivery(pos, 2);
                 Time.TimeScale = 0.3f;
                 _time = 0.1f;
-                if (_body != null) _body.Velocity = new Vector2(0, -5);
+                if (_body != null) { _body.Simulated = true; _body.Velocity = new Vector2(0, -5); }
                 Invoke(() =>
                 {
                     Character?.Transform.DOScale(CharacterScale, 0.3f);
@@ -569,7 +577,8 @@ public sealed class HighRisersPlayer : Behaviour
         _run?.Stop();
         AudioManager.Instance.PlayEffect(ParachuteEffect, false);
         var p = Transform.Position;
-        CameraTransform?.DOMove(new Vector3(p.X, p.Y, p.Z - 10f), 0.5f);
+        // Down to the child, but not sideways: the view stays on the tower behind the offer.
+        if (CameraTransform is { } view) view.DOMove(new Vector3(view.Position.X, p.Y, p.Z - 10f), 0.5f);
         Character?.SetActive(false);
         Parachute?.SetActive(true);
         _jumpTween?.Kill();

@@ -87,10 +87,11 @@ public static class HighRisersScene
         mask.Transform.LocalScale = new Vector3(1300f / 16f, 2200f / 16f, 1);
         mask.Color = Color.White.WithAlpha(0f);
 
-        // The tower: the ground storeys stand under the holder first, so the column's first batch starts above them.
-        var bg = new SceneObject(HighRisersManager.BGName);
-        var lobby = Make.Empty("Lobby", 0, 0, bg.Transform);
+        // The tower: the lobby stands on its own (a rebuild of the column never takes the ground away);
+        // the first storeys stand under the holder, so the column's first batch starts above them.
+        var lobby = Make.Empty("Lobby", 0, 0);
         HighRisersTower.Lobby(lobby.Transform, LobbyY);
+        var bg = new SceneObject(HighRisersManager.BGName);
         for (int k = 1; k <= 4; k++)
         {
             var storey = SceneObject.Instantiate(HighRisersTower.Segments[0], bg.Transform);
@@ -102,6 +103,7 @@ public static class HighRisersScene
             b._end = HighRisersTower.End;
             b._decorates = HighRisersArt.Decorations.Select(Make.LoadSprite).ToArray();
             b._prop = HighRisersTower.PickUps;
+            b._lowestStart = LobbyY + HighRisersTower.Storey;
         });
 
         PlacePlayer(mask, upHolder, downHolder);

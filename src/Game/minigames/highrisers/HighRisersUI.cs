@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
+using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.SceneFlow;
 
 namespace Yogurt.Game.MiniGames.HighRisers;
@@ -135,6 +136,9 @@ public sealed class HighRisersUI : Behaviour
             _levelbtns[i]?.OnClick.AddListener(() => ChooseLevel(index));
         }
         foreach (var back in _returnbtn) back?.OnClick.AddListener(OnReturnbtn);
+        // On a result panel the back key does what its "return" does.
+        foreach (var panel in new[] { _nextUI, _returnUI })
+            if (panel?.Transform.Parent?.SceneObject is { } shown) BackKeyReceiver.Add(shown, BackPriority.Panel, OnReturnbtn);
         ShowTarget();
     }
 
@@ -177,14 +181,18 @@ public sealed class HighRisersUI : Behaviour
         if (i == 0 && Tips1)
         {
             Tips1 = false;
-            Invoke(() => _tips?.SetTips1(1), 1f);
+            _tutorialPage = 1;
         }
         else if (i == 1 && Tips2)
         {
             Tips2 = false;
-            Invoke(() => _tips?.SetTips1(4), 1f);
+            _tutorialPage = 4;
         }
     }
+
+    // The tutorial page to open once the level select has gone (0: none), so its first press is never
+    // caught by the closing select.
+    private int _tutorialPage;
 
     /// <summary>The chosen button plays "Unlock"; its end starts the run.</summary>
     public void SetButton(int levelindex)
@@ -208,12 +216,16 @@ public sealed class HighRisersUI : Behaviour
         if (_chosen >= 0 && Skeleton(_chosen) is { } skeleton) skeleton.OnComplete -= Unlock;
         HighRisersManager.Instance?.NextLevel(_maxHigh / 50 - 1);
         LevelSelect?.SetActive(false);
+        if (_tutorialPage > 0) _tips?.SetTips1(_tutorialPage);
+        _tutorialPage = 0;
     }
 
     /// <summary>Shows the height in whole floors (rounded up); the text changes only when the number does.</summary>
     public void SetHighTextUI(float h)
     {
+        // Never past the target: the top piece stands a little above it.
         int shown = (int)MathF.Ceiling(h);
+        shown = Math.Min(shown, Target);
         if (shown == _shownHeight || _hightext == null) return;
         _shownHeight = shown;
         _hightext.Text = HeightWritten(shown);
@@ -227,9 +239,12 @@ public sealed class HighRisersUI : Behaviour
             ? Heights[shown] ??= shown.ToString(CultureInfo.InvariantCulture)
             : shown.ToString(CultureInfo.InvariantCulture);
 
+    // The chosen level's target, the first level's before a choice.
+    private int Target => _maxHigh > 0 ? _maxHigh : HighRisersManager.Levels[0].MaxHigh;
+
     private void ShowTarget()
     {
-        int target = _maxHigh > 0 ? _maxHigh : HighRisersManager.Levels[0].MaxHigh;
+        int target = Target;
         if (target == _shownTarget || _hightext == null || _hightext.Transform.ChildCount == 0) return;
         _shownTarget = target;
         var text = _hightext.Transform.GetChild(0).SceneObject.GetComponent<UIText>();

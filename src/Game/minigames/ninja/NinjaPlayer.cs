@@ -6,9 +6,10 @@ namespace Yogurt.Game.MiniGames.Ninja;
 
 /// <summary>
 /// The ninja of a level (child "玩家" of every level template). The finger steers him: a drag moves
-/// him along the ground (ten times the finger's way, a fast flick capped), a quick upward flick jumps
-/// in mode 1 (the sushi level); he stays between −2.5 and 2.5. Touching an enemy loses the level:
-/// he spins away, grows and falls, and the manager is told once.
+/// him along the ground (ten times the finger's way, a fast flick capped); in mode 1 (the sushi
+/// level) a quick upward flick or a plain tap jumps, once, until he lands again; he stays between
+/// −2.5 and 2.5. Touching an enemy loses the level: he spins away, grows and falls, and the
+/// manager is told once.
 /// </summary>
 public sealed class NinjaPlayer : Behaviour
 {
@@ -33,7 +34,7 @@ public sealed class NinjaPlayer : Behaviour
 
     private float _selfY;
     private bool _isStart = true;
-    private Vector2 _startPos;
+    private Vector2 _startPos, _pressedAt;
     private Vector2 _point;
     private SkeletonAnimation? _playerDB;
     private bool _isJump = true;
@@ -42,7 +43,12 @@ public sealed class NinjaPlayer : Behaviour
     private bool _sliding, _slideStarted;
     private float _slideTo, _slideFrom, _slideSeconds, _slideElapsed;
     private bool _holding;
+    private bool _steered;
+    private float _heldSeconds;
     private TweenSequence? _entrance;
+
+    /// <summary>A press released within this long, having moved the finger less than <see cref="TapSlop"/> (world units), is a tap: it jumps.</summary>
+    public const float TapSeconds = 0.35f, TapSlop = 0.15f;
 
     /// <summary>True until the ninja has been hit.</summary>
     public bool Playing => _isStart;
@@ -86,15 +92,23 @@ public sealed class NinjaPlayer : Behaviour
             _runAud?.Play();
             _playerDB?.Play(Run, 0);
             _startPos = FingerWorld();
+            _pressedAt = _startPos;
+            _steered = false;
+            _heldSeconds = 0f;
             _point = new Vector2(Transform.LocalPosition.X, _selfY);
         }
         else if (_holding && Input.GetMouseButton(0))
         {
+            _heldSeconds += Time.DeltaTime;
             Move();
         }
         if (_holding && Input.GetMouseButtonUp(0))
         {
             _holding = false;
+            // A tap is the easy jump: no swipe to learn.
+            if (_levelindex == 1 && _isJump && !_steered && _heldSeconds <= TapSeconds
+                && Vector2.Distance(FingerWorld(), _pressedAt) < TapSlop)
+                Jump(0f);
             _runAud?.Stop();
             if (_isJump) _playerDB?.Play(Idle, 0);
             if (_point.X < -Edge) _point = new Vector2(-Inside, _selfY);
@@ -126,6 +140,7 @@ public sealed class NinjaPlayer : Behaviour
             }
         }
         _startPos = f;
+        if (Vector2.Distance(f, _pressedAt) >= TapSlop) _steered = true;
         var local = Transform.LocalPosition;
         _point = new Vector2(local.X + _speed * dx, local.Y + _speed * dy);
         if (_levelindex == 2) _point.Y = _selfY;
@@ -141,8 +156,15 @@ public sealed class NinjaPlayer : Behaviour
         _runAud?.Stop();
         AudioManager.Instance.PlayEffect(MathF.Abs(dx) > 0.04f ? "大跳" : "小跳", false);
         _playerDB?.Play(Run, 0);
-        if (dx > 0) Transform.DORotate(new Vector3(0, 0, -360), 0.5f, RotateMode.FastBeyond360);
-        else if (dx < 0) Transform.DORotate(new Vector3(0, 0, 360), 0.5f, RotateMode.FastBeyond360);
+        _steered = true;
+        // Only the picture spins: his body stays upright, so its corner never brushes the ground at take-off.
+        if (dx != 0 && Transform.ChildCount > 0)
+        {
+            var picture = Transform.GetChild(0);
+            picture.LocalEulerAngles = Vector3.Zero;
+            float turn = (dx > 0 ? -360f : 360f) * MathF.Sign(Transform.LocalScale.X);
+            picture.DORotate(new Vector3(0, 0, turn), 0.5f, RotateMode.FastBeyond360);
+        }
         _isJump = false;
         // A jump during the entrance hop takes over from it.
         _entrance?.Kill();
@@ -183,12 +205,15 @@ public sealed class NinjaPlayer : Behaviour
     /// <summary>Stops the running sound.</summary>
     public void StopRunAud() => _runAud?.Stop();
 
+    // Where the finger is in the picture, not in the world: the opening's camera shake moves the world
+    // under a still finger, and that must read as no movement at all.
     private static Vector2 FingerWorld()
     {
         var cam = Camera.Main;
         if (cam == null) return Vector2.Zero;
         var w = cam.ScreenToWorldPoint(Input.MousePosition);
-        return new Vector2(w.X, w.Y);
+        var at = cam.Transform.Position;
+        return new Vector2(w.X - at.X, w.Y - at.Y);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision) => Touched(collision.Collider);
@@ -200,7 +225,8 @@ public sealed class NinjaPlayer : Behaviour
         var obj = other.SceneObject;
         if (obj.Tag == WallTag && !other.IsTrigger)
         {
-            if (!_isStart) return;
+            // Only a landing lands: a touch while on the ground or still rising is no "落地" and gives no second jump.
+            if (!_isStart || _isJump || IsRising) return;
             AudioManager.Instance.PlayEffect("落地", false);
             _isJump = true;
             _shadow?.Transform.Find("烟雾")?.SceneObject.GetComponent<ParticleEffect>()?.Play();
@@ -210,6 +236,8 @@ public sealed class NinjaPlayer : Behaviour
             HitBy(obj);
         }
     }
+
+    private bool IsRising => SceneObject.GetComponent<Rigidbody2D>() is { } body && body.Velocity.Y > 0.01f;
 
     // The tutorial's sushi teaches the jump; touching it restarts the tutorial, it is never a hit.
     private static bool IsTutorialSushi(SceneObject obj) => obj.GetComponent<NinjaSushi>() is { Tips: true };

@@ -54,6 +54,6 @@ public sealed class NinjaSushi : Behaviour
         var other = collision.Collider.SceneObject;
         if (other.Tag == NinjaPlayer.WallTag) AudioManager.Instance.PlayEffect("落地", false);
         else if (other.Tag == NinjaPlayer.PlayerTag && Transform.Parent?.Parent?.SceneObject.GetComponent<NinjaTips>() is { } tips)
-            tips.AgainTips();
+            tips.TryAgain();
     }
 }

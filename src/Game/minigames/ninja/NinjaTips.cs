@@ -48,6 +48,16 @@ public sealed class NinjaTips : Behaviour
         Rounds++;
     }
 
+    /// <summary>The ninja ran into the tutorial's sushi: a soft "not like that" and the arena starts over, never in silence.</summary>
+    public void TryAgain()
+    {
+        AudioManager.Instance.PlayEffect(BumpEffect, false);
+        AgainTips();
+    }
+
+    /// <summary>The soft sound of running into the tutorial's sushi.</summary>
+    public const string BumpEffect = "点击错误";
+
     private void HintLoop()
     {
         if (Tips == null) return;

@@ -76,12 +76,8 @@ public sealed class NinjaUI : Behaviour
     /// <summary>True while the countdown runs.</summary>
     public bool Counting => _isStart;
 
-    public static readonly IReadOnlyList<(string Chinese, string English)> TipsLines =
-    [
-        ("拖动手指移动忍者，避开攻击", "Drag to move ninja,avoid attack"),
-        ("往指定方向滑动进行跳跃", "slide to jump"),
-        ("撑到指定时间就算赢", "win when time run out"),
-    ];
+    /// <summary>The tips card's lines, by their keys in the language tables: move and dodge, jump (the tutorial), last out the time.</summary>
+    public static readonly IReadOnlyList<string> TipsLines = [TextKeys.NinjaTips0, TextKeys.NinjaTips1, TextKeys.NinjaTips2];
 
     private SceneObject? TipsPanel => _tips?.Transform.Parent?.SceneObject;
     private SceneObject? LostPanel => _againBtn?.Transform.Parent?.Parent?.SceneObject;
@@ -112,6 +108,7 @@ public sealed class NinjaUI : Behaviour
         if (_map != null) BackKeyReceiver.Add(_map, BackPriority.Scene, Exit);
         if (LostPanel is { } lost) BackKeyReceiver.Add(lost, BackPriority.Panel, Exit);
         if (WonPanel is { } won) BackKeyReceiver.Add(won, BackPriority.Panel, Exit);
+        if (TipsPanel is { } tipsCard) BackKeyReceiver.Add(tipsCard, BackPriority.Panel, BackToMap);
         UnlockPass();
     }
 
@@ -181,9 +178,10 @@ public sealed class NinjaUI : Behaviour
         _index = index;
         Log.Info("level " + index);
         bool tutorial = index == 0 && NinjaTips.TipsBool;
-        // The tutorial has no countdown: the box and the pause bar wait for a real level.
+        // The tutorial has no countdown; the pause bar (and with it the back key) is there from the
+        // tips card on, so a child who cannot make the jump can always leave.
         CountdownBox?.SetActive(!tutorial);
-        _pauseBar?.SetActive(!tutorial);
+        _pauseBar?.SetActive(true);
         ShowTime();
         _map?.SetActive(false);
         switch (index)
@@ -215,11 +213,11 @@ public sealed class NinjaUI : Behaviour
         TipsPanel?.SetActive(true);
     }
 
-    private void SetTipsLine(int i, (string Chinese, string English) line)
+    private void SetTipsLine(int i, string key)
     {
         if (tipsText[i] is not { } text) return;
         text.SceneObject.SetActive(true);
-        text.Text = IsChinese ? line.Chinese : line.English;
+        text.Text = LanguageLocalization.GetLanguage(key) ?? "";
         text.FontSize = FittedSize(text.Text, TipsLineWidth, TipsFontSize);
     }
 
@@ -233,6 +231,16 @@ public sealed class NinjaUI : Behaviour
         float ems = 0;
         foreach (char c in line) ems += c > 0x2E80 ? 1f : 0.52f;
         return ems <= 0 ? largest : MathF.Min(largest, width / ems);
+    }
+
+    // The back key on the tips card: not now, back to the map (the card comes again next time).
+    private void BackToMap()
+    {
+        AudioManager.Instance.PlayEffect("按钮1", false);
+        if (_index == 1) Tips1 = true;
+        if (_index == 2) Tips2 = true;
+        Time.TimeScale = 1f;
+        Scenes.Load(SceneNames.Ninja);
     }
 
     private void CloseTips()

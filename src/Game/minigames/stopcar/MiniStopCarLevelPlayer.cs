@@ -7,12 +7,17 @@ namespace Yogurt.Game.Minigames.StopCar;
 /// A pedestrian who crosses the road down the screen. It shows one of its five looks at random.
 /// While green for the cars it waits at the kerb when the light tells it to (<see cref="SetMove"/>);
 /// on the far kerb it counts like a passed car, cheers and walks on out of the picture. A car that
-/// hits it fails the level once its "Hit" has played. In level mode it takes a scripted walk
-/// instead (<see cref="Move"/>): to the kerb, a look around, then across.
+/// comes too close stops short (<see cref="Startle"/>): the pedestrian hops back with a worried
+/// face, the level is lost once that has played, and it hurries back to the kerb it came from —
+/// nobody is ever knocked down. In level mode it takes a scripted walk instead (<see cref="Move"/>):
+/// to the kerb, a look around, then across.
 /// </summary>
 public sealed class MiniStopCarLevelPlayer : Behaviour
 {
-    public const string WalkAnimation = "Walk", HitAnimation = "Hit", IdleAnimation = "Idle", HappyAnimation = "Happy";
+    public const string WalkAnimation = "Walk", StartledAnimation = "Startled", WorriedAnimation = "Worried", IdleAnimation = "Idle", HappyAnimation = "Happy";
+
+    /// <summary>Every pedestrian in the street now (the cars look out for them).</summary>
+    internal static readonly List<MiniStopCarLevelPlayer> InStreet = new();
 
     /// <summary>Walking speed, units per second down the screen.</summary>
     public const float Speed = 2f;
@@ -27,7 +32,7 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
     private SkeletonAnimation? _DB;
     private Tweener? _tweener;
     private bool _ismove = true;
-    private bool _arrived, _hit;
+    private bool _arrived, _hit, _backToKerb;
     private float _lookAround;
 
     /// <summary>A pedestrian told to go after waiting first looks left and right this long.</summary>
@@ -39,8 +44,14 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
     /// <summary>It reached the far kerb.</summary>
     public bool HasCrossed => _arrived;
 
-    /// <summary>A car hit it.</summary>
+    /// <summary>A car stopped short in front of it: it was startled (and the level lost).</summary>
     public bool IsHit => _hit;
+
+    /// <summary>On the road and not yet across: a car looks out for it (a startled one too, until it is back on its kerb).</summary>
+    public bool InTheWay => !_arrived && Transform.Position.Y < KerbY + 0.3f && Transform.Position.Y > FarKerbY;
+
+    /// <summary>The far kerb's edge (below it the pedestrian is off the road).</summary>
+    public float FarKerbY = float.NegativeInfinity;
 
     /// <summary>The look it shows (0 … 4).</summary>
     public int Look => _ran;
@@ -51,6 +62,13 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
     internal StopCarShelf? Shelf;
 
     protected override void Start() => Begin();
+
+    protected override void OnEnable() => InStreet.Add(this);
+
+    protected override void OnDisable() => InStreet.Remove(this);
+
+    [ResetForNewLaunch]
+    internal static void ResetForNewLaunch() => InStreet.Clear();
 
     /// <summary>
     /// A pedestrian taken again from the spawner's shelf comes as a new one: a new look, nothing of
@@ -66,7 +84,7 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
         }
         _tweener = null;
         _ismove = true;
-        _arrived = _hit = _holding = false;
+        _arrived = _hit = _holding = _backToKerb = false;
         _lookAround = 0f;
         _takenFrame = Time.FrameCount;
         Begin();
@@ -83,7 +101,9 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
 
     protected override void Update()
     {
-        if (Time.TimeScale == 0f || _hit || Scripted || _takenFrame == Time.FrameCount) return;
+        if (Time.TimeScale == 0f || _takenFrame == Time.FrameCount) return;
+        if (_backToKerb) { HurryBack(); return; }
+        if (_hit || Scripted) return;
         if (!_ismove) return;
         if (_lookAround > 0f)
         {
@@ -172,15 +192,32 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
         }
     }
 
+    // A car that touches it all the same (one it could not see coming) startles it the same way.
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (_hit || _arrived || collision.SceneObject.Tag != MiniStopCarTargetCar.CarTag) return;
+        if (collision.SceneObject.Tag == MiniStopCarTargetCar.CarTag) Startle();
+    }
+
+    /// <summary>A car stopped short in front of it: a hop back with a worried face; the level is lost when that has played.</summary>
+    public void Startle()
+    {
+        if (_hit || _arrived) return;
         _hit = true;
         _tweener?.Pause();
-        if (_DB == null) { OnDes(HitAnimation); return; }
+        if (GetComponent<Rigidbody2D>() is { } body) body.Velocity = Vector2.Zero;
+        if (_DB == null) { OnDes(StartledAnimation); return; }
         _DB.OnComplete -= OnHappy;
+        _DB.OnComplete -= OnMove;
         _DB.OnComplete += OnDes;
-        _DB.Play(HitAnimation, 1);
+        _DB.Play(StartledAnimation, 1);
+    }
+
+    // Back up the crossing to the kerb it came from, where it stands, still a little worried.
+    private void HurryBack()
+    {
+        float y = Transform.Position.Y;
+        if (y >= KerbY + 0.6f) return;
+        Transform.Position += new Vector3(0, MathF.Min(Speed * 1.5f * Time.DeltaTime, KerbY + 0.6f - y), 0);
     }
 
     /// <summary>The scripted walk: to the kerb, a look around, then across the road.</summary>
@@ -226,13 +263,14 @@ public sealed class MiniStopCarLevelPlayer : Behaviour
         Leave();
     }
 
-    /// <summary>"Hit" ended: the level is lost and the pedestrian goes.</summary>
+    /// <summary>"Startled" ended: the level is lost, and the pedestrian goes back to its kerb.</summary>
     public void OnDes(string animation)
     {
-        if (animation != HitAnimation) return;
+        if (animation != StartledAnimation) return;
         if (_DB != null) _DB.OnComplete -= OnDes;
         MiniStopCarManager.Instance?.Fail();
-        Leave();
+        _DB?.Play(WorriedAnimation, 0);
+        _backToKerb = !float.IsInfinity(KerbY);
     }
 
     private void Leave()

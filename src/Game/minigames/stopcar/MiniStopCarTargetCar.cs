@@ -8,7 +8,8 @@ namespace Yogurt.Game.Minigames.StopCar;
 /// One car: it drives straight ahead along its own up direction, brakes at the stop line of a red
 /// light or behind a standing car of its lane, drives on when the way is free, counts once as
 /// waiting while it queues and as passed when it leaves the road, and crashes when it hits another
-/// car. Box collider 0 is its body; box collider 1, a trigger reaching ahead, is its front sensor:
+/// car. It never touches a pedestrian: one in its way makes it stop short (the pedestrian is
+/// startled, and the level is lost), and it drives on once the way is clear. Box collider 0 is its body; box collider 1, a trigger reaching ahead, is its front sensor:
 /// only a car whose sensor is on queues behind others and counts. Children: 0 the car's skeleton
 /// ("Move", "Brake"), 1 the annoyed bubble, 2 the explosion.
 /// </summary>
@@ -44,6 +45,7 @@ public sealed class MiniStopCarTargetCar : Behaviour
     private bool _crashed, _leftRoad, _waitReleased;
     private int _endWaitInside;
     private bool _braking;
+    private bool _stoppedForWalker;
 
     private int _takenFrame = -1;
 
@@ -109,6 +111,7 @@ public sealed class MiniStopCarTargetCar : Behaviour
         _crashed = _leftRoad = _waitReleased = false;
         _endWaitInside = 0;
         _braking = false;
+        _stoppedForWalker = false;
         _stopLines.Clear();
         _ahead.Clear();
         _boom?.Stop(clear: true);
@@ -136,6 +139,16 @@ public sealed class MiniStopCarTargetCar : Behaviour
     protected override void Update()
     {
         if (Time.TimeScale == 0f || _crashed || _takenFrame == Time.FrameCount) return;
+        if (WalkerInTheWay() is { } walker)
+        {
+            if (_ismove) StopShortOf(walker);
+            return;
+        }
+        if (_stoppedForWalker)
+        {
+            _stoppedForWalker = false;
+            TryDriveOn();
+        }
         if (_ismove && IsBlocked())
         {
             // A car ahead stopped again while this one was still touching it (no new contact to hear).
@@ -192,6 +205,43 @@ public sealed class MiniStopCarTargetCar : Behaviour
         if (_bone != null) _bone.OnComplete -= OnMove;
         _braking = false;
         if (_fail) MiniStopCarManager.Instance?.Fail();
+    }
+
+    // ---- pedestrians ------------------------------------------------------------------------
+
+    /// <summary>How far short of a pedestrian in its way a car stops (between its nose and the pedestrian), and the room kept beside it.</summary>
+    public const float StopShortGap = 0.35f, SideRoom = 0.2f;
+
+    /// <summary>Half the car's width on the road, and half a pedestrian's (its feet box).</summary>
+    public const float HalfWidth = 0.48f, WalkerHalfSize = 0.3f;
+
+    // A pedestrian ahead of the nose within the gap, or stepping against the car's side.
+    private MiniStopCarLevelPlayer? WalkerInTheWay()
+    {
+        var up = Up;
+        var nose = Position2 + up * HalfLength;
+        var side = new Vector2(up.Y, -up.X);
+        var walkers = MiniStopCarLevelPlayer.InStreet;
+        for (int i = 0; i < walkers.Count; i++)
+        {
+            var w = walkers[i];
+            if (!w.InTheWay) continue;
+            var p = w.Transform.Position;
+            var d = new Vector2(p.X, p.Y + WalkerHalfSize) - nose;
+            float ahead = Vector2.Dot(d, up), across = MathF.Abs(Vector2.Dot(d, side));
+            if (ahead - WalkerHalfSize < StopShortGap && ahead + WalkerHalfSize > -2f * HalfLength
+                && across < HalfWidth + WalkerHalfSize + SideRoom) return w;
+        }
+        return null;
+    }
+
+    private void StopShortOf(MiniStopCarLevelPlayer walker)
+    {
+        _stoppedForWalker = true;
+        _ismove = false;
+        Impact();
+        walker.Startle();
+        Log.Info("音效--------险些撞到行人---------");
     }
 
     // ---- stopping and going -----------------------------------------------------------------
@@ -303,8 +353,9 @@ public sealed class MiniStopCarTargetCar : Behaviour
         if (obj.Tag == CarTag) Crash(collision);
         else if (obj.Tag == PlayerTag)
         {
+            // Touched all the same (it came from the side): it stops, and the pedestrian is startled.
             Impact();
-            Log.Info("音效--------撞人---------");
+            if (obj.GetComponent<MiniStopCarLevelPlayer>() is { } walker) StopShortOf(walker);
         }
         else if (obj.Tag == WallTag) LeaveRoad();
     }

@@ -82,7 +82,7 @@ public sealed class MiniStopCarTips : Behaviour
     protected override void Update()
     {
         Nudge();
-        if (!_isMouse || !Input.GetMouseButtonDown(0)) return;
+        if (!_isMouse || !Input.AnyPressDown) return; // the press on the light's button (UI) counts
         VoiceManager.Instance?.PlayVoices(LetGoVoice);
         _isMouse = false;
         _lightTips?.SceneObject.SetActive(true);

@@ -19,8 +19,11 @@ public static class StopCarArt
     /// <summary>The car kinds: picture and skeleton share the path ("Move", "Brake").</summary>
     public static readonly IReadOnlyList<string> Cars = [D + "车1", D + "车2", D + "车3", D + "车4"];
 
-    /// <summary>The pedestrians' five looks: picture and skeleton share the path ("Walk", "Idle", "Hit", "Happy").</summary>
+    /// <summary>The pedestrians' five looks: picture and skeleton share the path ("Walk", "Idle", "Startled", "Worried", "Happy").</summary>
     public static readonly IReadOnlyList<string> Walkers = [D + "行人1", D + "行人2", D + "行人3", D + "行人4", D + "行人5"];
+
+    /// <summary>Each look startled (arms up, a worried face), shown by "Startled" and "Worried".</summary>
+    public static readonly IReadOnlyList<string> StartledWalkers = Walkers.Select(w => w + "_吓").ToList();
 
     /// <summary>Level mode's intro animation ("step").</summary>
     public const string IntroSkeleton = D + "开场";
@@ -36,7 +39,7 @@ public static class StopCarArt
             Warning, Ring, Arrow, Sparkle, Plate, CarIcon, WaitIcon, LevelIcon, Panel, Star, SadCar, BrokenLight, Question,
             Hand, HandPressed, PauseButton, ResumeButton, AgainButton, ReturnButton, "Particles/SoftRound",
             Shell.Grownups.GrownupsCorner.OpenerIcon,
-        }.Concat(Cars).Concat(Walkers)
+        }.Concat(Cars).Concat(Walkers).Concat(StartledWalkers)
         .Concat(LanguagePictures.SelectMany(n => new[] { "LanguageLocalization/Sprites/CNSprite/" + n, "LanguageLocalization/Sprites/ENGSprite/" + n }));
 
     /// <summary>Every skeleton.</summary>

@@ -269,7 +269,7 @@ public static class StopCarLayouts
         // Where the feet are is where the pedestrian is on the street (the picture stands up from there).
         root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.6f, 0.5f); b.Offset = new Vector2(0, 0.25f); });
         foreach (var look in StopCarArt.Walkers) Make.Skeleton("Look", look, 0, 0, root.Transform, WalkerOrder);
-        root.AddComponent<MiniStopCarLevelPlayer>(p => { p.Scripted = scripted; p.KerbY = RoadTop + 0.02f; });
+        root.AddComponent<MiniStopCarLevelPlayer>(p => { p.Scripted = scripted; p.KerbY = RoadTop + 0.02f; p.FarKerbY = RoadBottom; });
     });
 
     /// <summary>The blinking sign that announces a cross car (child 0 shows which car).</summary>

@@ -21,7 +21,9 @@ public sealed class GrownupsCorner : Behaviour
     /// <summary>Object names in the corner.</summary>
     public const string RootName = "GrownupsCorner", OpenerName = "BtnGrownups", MusicName = "MusicSlider", EffectsName = "EffectsSlider",
         VoicesName = "VoicesSlider", LanguageName = "LanguageRow", DisplayName = "DisplayRow", LimitName = "LimitRow", KioskName = "KioskRow",
-        ProgressName = "Progress", LanguageNoteName = "LanguageNote", PromotionName = "PromotionRow", PlayedTodayName = "PlayedToday", ResetName = "BtnReset", ConfirmName = "ResetConfirm", ConfirmYesName = "BtnResetYes", ConfirmNoName = "BtnResetNo";
+        ProgressName = "Progress", LanguageNoteName = "LanguageNote", PromotionName = "PromotionRow", PlayedTodayName = "PlayedToday",
+        ResetName = "BtnReset", ConfirmName = "ResetConfirm", ConfirmYesName = "BtnResetYes", ConfirmNoName = "BtnResetNo",
+        ChildrenName = "BtnChildren";
 
     /// <summary>Sort order of the corner's canvas: above the dialogs, below the grown-up check.</summary>
     public const int CanvasSortOrder = 850;
@@ -31,7 +33,7 @@ public sealed class GrownupsCorner : Behaviour
 
     /// <summary>Pictures of the corner, for a scene's picture list.</summary>
     public static readonly IReadOnlyList<string> Pictures =
-        [OpenerIcon, "Host/滑块_槽", "Host/滑块_满", "Host/滑块_钮", "Host/选项", "Host/选项_选中"];
+        [OpenerIcon, "Host/滑块_槽", "Host/滑块_满", "Host/滑块_钮", "Host/选项", "Host/选项_选中", .. Children.ChildProfiles.AvatarPictures()];
 
     /// <summary>The opener's icon.</summary>
     public const string OpenerIcon = "Host/图标_家长";

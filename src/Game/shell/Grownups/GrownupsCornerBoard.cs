@@ -42,7 +42,9 @@ public static class GrownupsCornerBoard
         DialogBoard.Paragraph(board, "Grownups_KioskHint", new Vector2(RightX + 40, 60), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
         Heading(board, "Grownups_ProgressTitle", new Vector2(RightX, -10));
         var progress = DialogBoard.Body(board, GrownupsCorner.ProgressName, "", new Vector2(RightX, -170), new Vector2(720, 240), 25, TextAlignment.UpperLeft);
-        DialogBoard.Button(GrownupsCorner.ResetName, board, DialogBoard.WhiteButton, "Grownups_Reset", new Vector2(RightX + 200, -345), () => corner!.AskReset(), new Vector2(320, 100));
+        DialogBoard.Button(GrownupsCorner.ChildrenName, board, DialogBoard.GreenButton, "Children_Open", new Vector2(RightX - 180, -345),
+            () => Children.ChildrenPage.Show(root), new Vector2(330, 100));
+        DialogBoard.Button(GrownupsCorner.ResetName, board, DialogBoard.WhiteButton, "Grownups_Reset", new Vector2(RightX + 180, -345), () => corner!.AskReset(), new Vector2(330, 100));
 
         DialogBoard.Close(board, BoardSize, () => corner!.Close());
 

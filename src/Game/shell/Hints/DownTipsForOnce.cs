@@ -34,7 +34,7 @@ public sealed class DownTipsForOnce : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetMouseButtonDown(0)) Close();
+        if (Input.AnyPressDown) Close(); // the notice itself is UI: a press on it closes it too
     }
 
     private void Close()

@@ -82,7 +82,7 @@ public sealed class PromptingHand1 : Behaviour
     protected override void Update()
     {
         if (Time.TimeScale == 0f || !_isplay) return;
-        bool pressed = Input.GetMouseButtonDown(0);
+        bool pressed = Input.AnyPressDown;
         if (_onclickbool)
         {
             if (!pressed) return;

@@ -6,18 +6,19 @@ namespace Yogurt.Game.Shell.Station;
 
 /// <summary>
 /// The services every scene needs for the run: the language manager (it applies the starting
-/// language when the launch's first scene wakes) and the voice player. The title screen brings
+/// language when the launch's first scene wakes), the voice player and the playing child's diary. The title screen brings
 /// them first; a station or the station select opened on its own (a test, the desktop's
 /// <c>--scene</c>) brings them itself. A later copy does nothing or removes itself when it wakes.
 /// </summary>
 public static class RunServices
 {
-    /// <summary>Places the language manager (with the scene's starting language) and the voice player.</summary>
+    /// <summary>Places the language manager (with the scene's starting language), the voice player and the play diary.</summary>
     public static void Place(Language startingLanguage = Language.Chinese)
     {
         new SceneObject(nameof(LanguageMgr)).AddComponent<LanguageMgr>(m => m.CurrentLanguage = startingLanguage);
         var voices = new SceneObject(nameof(VoiceManager));
         voices.AddComponent<AudioSource>();
         voices.AddComponent<VoiceManager>();
+        Children.PlayDiary.Place();
     }
 }

@@ -53,6 +53,7 @@ public static class TitleScene
         }
         pictures.AddRange(ComicBuilder.Pictures(Intro));
         pictures.AddRange(Grownups.TitleFamilyPieces.Pictures());
+        pictures.AddRange(Children.ChildPicker.Pictures());
         return pictures;
     }
 
@@ -66,7 +67,8 @@ public static class TitleScene
         Make.Backdrop("Background", Background, order: -10);
         var logoCN = Make.Sprite("LogoCN", LanguageLocalization.CNSprite + "/" + LogoName, 0, 3.05f, order: 5).SceneObject;
         var logoENG = Make.Sprite("LogoENG", LanguageLocalization.ENGSprite + "/" + LogoName, 0, 3.05f, order: 5).SceneObject;
-        var mascot = Make.Skeleton(MascotName, Mascot, -3.7f, -4.6f, order: 10, initialAnimation: "Idle");
+        // On the meadow above the row of game buttons, clear of them and of the start button.
+        var mascot = Make.Skeleton(MascotName, Mascot, -3.3f, -3.1f, order: 10, initialAnimation: "Idle");
         mascot.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1f);
 
         var canvas = Make.Canvas(CanvasName);
@@ -80,11 +82,14 @@ public static class TitleScene
         var familyPieces = Grownups.TitleFamilyPieces.Place(canvas);
 
         var intro = ComicBuilder.IntroComic(Intro);
+        // With several children, "who's playing?" once the intro comic has gone.
+        var picker = Children.ChildPicker.Place(canvas.Transform, () => intro.SceneObject is { IsDestroyed: false, ActiveSelf: true });
         canvas.SceneObject.AddComponent<GameStart>(g =>
         {
             g.GoAnim = intro.SceneObject;
             g._bone = mascot;
             g.TitleUI = [start.SceneObject, languagePanel, menu, .. familyPieces];
+            if (Children.ChildProfiles.Several) g.TitleUI.Add(picker.PlayingButton!.SceneObject);
         });
 
         new SceneObject(nameof(EntranceItemLangMgr)).AddComponent<EntranceItemLangMgr>(e =>

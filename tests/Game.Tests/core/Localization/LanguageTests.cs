@@ -41,7 +41,7 @@ public sealed class LanguageTests : GameTestBase, IDisposable
 
         Assert.False(LanguageLocalization.IsChinese);
         Assert.Equal("Start", LanguageLocalization.GetLanguage(TextKeys.Start));
-        Assert.Equal("Drag to move ninja,avoid attack", LanguageLocalization.GetLanguage(TextKeys.NinjaTips0));
+        Assert.Equal("Drag to move the ninja. Dodge the attacks!", LanguageLocalization.GetLanguage(TextKeys.NinjaTips0));
         Assert.Equal("Welcome to the little yogurt factory!", LanguageLocalization.GetSubtitle(TextKeys.Subtitle("Intro", 1)));
         Assert.Equal("LanguageLocalization/Sprites/ENGSprite/UI/是", LanguageLocalization.ImgPath("是"));
     }

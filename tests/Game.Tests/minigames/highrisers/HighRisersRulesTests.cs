@@ -21,8 +21,8 @@ public sealed class HighRisersRulesTests
     public void The_column_follows_the_kind_rules_of_its_level(int level)
     {
         var run = HighRisersLaunch.WithLevels(3);
-        // The scene's own first batch, above the lobby and its four ground storeys.
-        var kinds = KindsOfChildren(run.Tower, skip: 5);
+        // The scene's own first batch, above the four ground storeys (the lobby stands apart).
+        var kinds = KindsOfChildren(run.Tower, skip: 4);
         run.Manager.NextLevel(level);
         run.Tower.SegmentBuilt += (kind, _) => kinds.Add(kind);
         for (int jump = 0; jump < 400; jump++)
@@ -208,12 +208,12 @@ public sealed class HighRisersRulesTests
 
     public static TheoryData<float, string> Heights => new()
     {
-        { -2.4f, "0" }, { 0f, "0" }, { 1.5f, "1" }, { 1.6f, "2" }, { 49.6f, "34" },
+        { -2.4f, "0" }, { 0f, "0" }, { 1.5f, "1" }, { 1.6f, "2" }, { 49.6f, "34" }, { 76.4f, "50" }, // the top piece stands above the target: never 51/50
     };
 
     [Theory]
     [MemberData(nameof(Heights))]
-    public void The_counter_shows_whole_floors_rounded_up(float y, string shown)
+    public void The_counter_shows_whole_floors_rounded_up_and_never_past_the_target(float y, string shown)
     {
         var run = HighRisersLaunch.WithLevels(1);
         run.Player.Transform.Position = new Vector3(0, y, 0);

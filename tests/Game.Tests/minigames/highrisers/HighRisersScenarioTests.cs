@@ -112,7 +112,9 @@ public sealed class HighRisersScenarioTests
         Assert.Equal(1, run.Host.Count("BeforeReward"));
         Assert.False(run.FailureShown);
 
-        run.Game.Run(1.5f);
+        // Behind the offer the view stays on the tower (it follows the child down, never sideways off it).
+        run.Game.Run(8f);
+        Assert.Equal(run.Tower.Next.X, Camera.Main!.Transform.Position.X, 0.3f);
         run.Game.TapUI(run.Offer._continuebtn!);
         Assert.Equal(1, run.Host.Count("ShowVideoAD"));
         Assert.True(HostActivity.Deliver(WatchVideoContinue.HostObjectName, nameof(WatchVideoContinue.AfterVideoBasketBall)));

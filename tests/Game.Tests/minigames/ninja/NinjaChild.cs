@@ -18,9 +18,9 @@ public sealed class NinjaChild
     private Vector2 _finger;
     private static readonly Vector2 FingerHome = new(0, -3.6f);
 
-    public NinjaChild(PrefsStore? device = null, int? seed = null)
+    public NinjaChild(PrefsStore? device = null, int? seed = null, GameOptions? options = null)
     {
-        Kit = new StationLaunch(device, standIns: [SceneNames.GameEntrance]);
+        Kit = new StationLaunch(device, options: options, standIns: [SceneNames.GameEntrance]);
         if (seed is { } s) Kit.Runtime.Random.Reseed(s);
         Kit.Open(SceneNames.Ninja);
         Game.Step(2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.MiniGames.Ninja;
 using Yogurt.Game.Shell.Comics;
@@ -12,7 +13,7 @@ namespace Yogurt.Game.Tests.MiniGames.Ninja;
 public sealed class NinjaPlayTests
 {
     [Fact]
-    public void Running_into_the_tutorials_sushi_starts_the_tutorial_over_and_is_no_hit()
+    public void Running_into_the_tutorials_sushi_starts_the_tutorial_over_with_a_soft_sound_and_is_no_hit()
     {
         var child = new NinjaChild();
         child.ChooseLevel(0);
@@ -25,12 +26,24 @@ public sealed class NinjaPlayTests
         // A drag to the right along the ground, into the resting sushi.
         child.Game.Drag([new Vector2(-1, -3.6f), new Vector2(0.2f, -3.6f)], 0.4f);
         Assert.True(child.Game.RunUntil(() => tips.Rounds == 2, 3f), "the tutorial did not start over");
+        Assert.Equal(1, child.Kit.Sound.Count(SoundChannel.Effect, NinjaTips.BumpEffect)); // never in silence
         child.Game.Run(2.5f);
         Assert.False(NinjaChild.Showing(NinjaScene.LostPanelName));
         Assert.Equal(0, child.Kit.Sound.Count(SoundChannel.Effect, "击打1"));
         Assert.Equal(0, child.Kit.HostCalls("LoadMyNativeAd"));
         Assert.True(NinjaChild.Showing(NinjaScene.TipsName));
         Assert.True(NinjaTips.TipsBool);
+    }
+
+    [Fact]
+    public void In_english_the_tutorials_tips_card_reads_as_plain_english()
+    {
+        var child = new NinjaChild(options: new GameOptions { StartingLanguage = Language.English });
+        child.ChooseLevel(0);
+        child.Game.Step(2);
+        Assert.Equal(
+            ["Drag to move the ninja. Dodge the attacks!", "Swipe the way the hand shows to jump.", "Keep dodging until the time runs out!"],
+            NinjaChild.UI.tipsText.Select(t => t!.Text));
     }
 
     [Fact]

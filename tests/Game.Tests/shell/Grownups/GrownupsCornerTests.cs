@@ -247,6 +247,9 @@ public sealed class GrownupsCornerTests
         run.Game.TapUI(PlayTimeLimit.ExtraPrefix + "5");
 
         Assert.False(PlayTimeLimit.Instance.Resting);
+
+        // Pop-ups that came up meanwhile hold the station until they are closed, one back-key press each.
+        for (int i = 0; i < 5 && DialogTimeScale.OpenDialogs > 0; i++) run.Game.PressKey(KeyCode.Escape);
         Assert.Equal(1f, Time.TimeScale);
         run.Game.Run(2f);
         Assert.True(run.Now > frozenAt);
