@@ -15,8 +15,9 @@ namespace Yogurt.Game.Host;
 /// in words whose two-digit answer is typed on a keypad (or the keyboard's digits). The keypad is
 /// the same every time, so nothing on the board points at the answer; a random pair of keys passes
 /// one time in a hundred. Each wrong answer brings a new question, and after two the keypad rests
-/// behind a calm 30 s timer, which closing and opening the check again does not skip. The × or the
-/// back key gives up. While it shows the game is frozen, and it gives the time back as it found it.
+/// behind a calm 30 s timer, which closing and opening the check again does not skip; each further
+/// rest without a right answer in between lasts twice as long (up to 15 minutes), so a child who
+/// keeps tapping gets ever fewer tries. The × or the back key gives up. While it shows the game is frozen, and it gives the time back as it found it.
 /// </summary>
 /// <remarks>
 /// Open one with <see cref="Ask"/>; it builds itself on a canvas of its own above everything and
@@ -31,9 +32,9 @@ public sealed class GrownUpCheck : Behaviour
     /// <summary>Sort order of the check's canvas: above every dialog.</summary>
     public const int CanvasSortOrder = 900;
 
-    /// <summary>Wrong answers in a row after which the keypad rests, and for how long (seconds).</summary>
+    /// <summary>Wrong answers in a row after which the keypad rests, how long the first rest lasts and the longest (seconds).</summary>
     public const int WrongAnswersBeforeWait = 2;
-    public const float WaitSeconds = 30f;
+    public const float WaitSeconds = 30f, LongestWaitSeconds = 15 * 60f;
 
     /// <summary>The question, the typed digits, the keypad, the calm timer and its bar (set in the builder).</summary>
     public UIText? Question, Entry, WaitText;
@@ -54,8 +55,8 @@ public sealed class GrownUpCheck : Behaviour
     private GrownUpQuestion _question;
 
     // Kept across openings for the launch: closing the check does not skip its wait.
-    private static int _wrongInARow;
-    private static float _waitUntil;
+    private static int _wrongInARow, _restsInARow;
+    private static float _waitUntil, _waitLength = WaitSeconds;
     private static GrownUpQuestion? _lastQuestion;
 
     /// <summary>The check open now, or null.</summary>
@@ -146,6 +147,7 @@ public sealed class GrownUpCheck : Behaviour
         if (_typed == _question.AnswerText)
         {
             _wrongInARow = 0;
+            _restsInARow = 0;
             var passed = OnPassed;
             Finish();
             passed?.Invoke();
@@ -154,7 +156,8 @@ public sealed class GrownUpCheck : Behaviour
         if (++_wrongInARow >= WrongAnswersBeforeWait)
         {
             _wrongInARow = 0;
-            _waitUntil = Time.UnscaledTimeSinceStart + WaitSeconds;
+            _waitLength = Math.Min(LongestWaitSeconds, WaitSeconds * MathF.Pow(2, Math.Min(_restsInARow++, 10)));
+            _waitUntil = Time.UnscaledTimeSinceStart + _waitLength;
         }
         NewQuestion();
         ShowWait();
@@ -197,7 +200,7 @@ public sealed class GrownUpCheck : Behaviour
         if (!waiting) return;
         if (WaitText != null)
             WaitText.Text = string.Format(CultureInfo.InvariantCulture, DialogBoard.Say("Host_CheckWait"), (int)Math.Ceiling(left));
-        if (WaitBar != null) WaitBar.FillAmount = 1f - left / WaitSeconds;
+        if (WaitBar != null) WaitBar.FillAmount = 1f - left / _waitLength;
     }
 
     [ResetForNewLaunch]
@@ -205,7 +208,9 @@ public sealed class GrownUpCheck : Behaviour
     {
         Open = null;
         _wrongInARow = 0;
+        _restsInARow = 0;
         _waitUntil = 0f;
+        _waitLength = WaitSeconds;
         _lastQuestion = null;
     }
 }

@@ -79,7 +79,7 @@ public sealed class GrownUpCheckTests
     }
 
     [Fact]
-    public void Two_wrong_answers_rest_the_keypad_for_thirty_seconds_even_when_the_check_is_closed_and_opened_again()
+    public void Two_wrong_answers_rest_the_keypad_for_thirty_seconds_then_longer_even_when_the_check_is_closed_and_opened_again()
     {
         var run = Title();
         var check = OpenCheck(run);
@@ -113,6 +113,16 @@ public sealed class GrownUpCheckTests
         Assert.False(GrownUpCheck.Waiting);
         Assert.True(check.Keypad!.ActiveSelf);
         Assert.False(check.Wait!.ActiveSelf);
+
+        // Two more wrong answers: this rest is twice as long.
+        run.Game.TypeOnCheck(GrownUpTaps.WrongAnswer(check));
+        run.Game.TypeOnCheck(GrownUpTaps.WrongAnswer(check));
+        run.Game.Step();
+        Assert.Contains("60", check.WaitText!.Text);
+        run.Game.Run(59f);
+        Assert.True(GrownUpCheck.Waiting);
+        run.Game.Run(2f);
+        Assert.False(GrownUpCheck.Waiting);
         run.Game.AnswerCheck();
         Assert.NotNull(GrownupsCorner.Open);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
+using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Host;
@@ -20,9 +21,9 @@ public sealed class GrownupsCornerTests
 {
     private readonly MemoryPrefsStore _device = new();
 
-    private StationLaunch Launch(float frameSeconds = 1f / 60f)
+    private StationLaunch Launch(float frameSeconds = 1f / 60f, GameOptions? options = null)
     {
-        var run = new StationLaunch(_device, frameSeconds: frameSeconds);
+        var run = new StationLaunch(_device, frameSeconds: frameSeconds, options: options);
         run.Open(SceneNames.GameEntrance);
         Assert.True(run.Game.RunUntil(() =>
         {
@@ -195,6 +196,56 @@ public sealed class GrownupsCornerTests
     }
 
     [Fact]
+    public void The_corner_s_language_is_the_starting_language_of_later_launches_and_it_says_which_is_in_use()
+    {
+        var run = Launch();
+        var corner = OpenCorner(run);
+        Assert.StartsWith("正在使用：中文。", corner.LanguageNote!.Text);
+        run.Game.TapUI(GrownupsCorner.LanguageName + "_1");
+        run.Game.Step(3);
+        Assert.False(LanguageLocalization.IsChinese);
+
+        // Another day: the game starts in English; the corner says so.
+        var next = Launch();
+        Assert.False(LanguageLocalization.IsChinese);
+        corner = OpenCorner(next);
+        Assert.StartsWith("In use now: English.", corner.LanguageNote!.Text);
+        Assert.Equal(1, corner.Language!.Value);
+        next.Game.PressKey(KeyCode.Escape);
+
+        // The child's switch on the title changes this launch only.
+        LanguageLocalization.SetLanguage("Chinese", false);
+        Yogurt.Engine.Scenes.Reload();
+        next.Game.Step(3);
+        Assert.True(LanguageLocalization.IsChinese);
+        Launch();
+        Assert.False(LanguageLocalization.IsChinese);
+
+        // A launch asked for a language (--lang) takes that one.
+        Launch(options: GameOptions.Default with { StartingLanguage = Language.Chinese });
+        Assert.True(LanguageLocalization.IsChinese);
+    }
+
+    [Fact]
+    public void The_progress_names_all_nine_stations_and_each_mini_game_s_levels()
+    {
+        _device.SetInt("StationFinished_" + SceneNames.AddYogurt, 1);   // the straws line, played to its end
+        _device.SetInt("HighRisersLevel", 2);
+        var run = Launch();
+        var text = OpenCorner(run).Progress!.Text;
+        Assert.Contains("已完成的工站（3/9）：拔吸管、洗酸奶瓶、加酸奶", text);
+        Assert.Contains("还没完成：挑出过期酸奶、巴氏消毒、酸奶发酵、贴标签、给小朋友配酸奶、开车送酸奶", text);
+        Assert.Contains("爬高楼 2/3", text);
+        Assert.Contains("红绿灯 1/9", text);
+        Assert.Contains("忍者 3/9", text);
+
+        var english = Launch(options: GameOptions.Default with { StartingLanguage = Language.English });
+        text = OpenCorner(english).Progress!.Text;
+        Assert.Contains("Stations finished (3/9): Pull out the straws, Wash the bottles, Fill the bottles", text);
+        Assert.Contains("Tower climb 2/3", text);
+    }
+
+    [Fact]
     public void Clearing_the_progress_asks_first_and_keeps_the_settings()
     {
         _device.SetInt("StationFinished_" + SceneNames.Sorting, 2);
@@ -202,7 +253,7 @@ public sealed class GrownupsCornerTests
         _device.SetInt(PlayTimeLimit.StoredKey, 30);
         var run = Launch();
         var corner = OpenCorner(run);
-        Assert.Contains("1/5", corner.Progress!.Text);
+        Assert.Contains("1/9", corner.Progress!.Text);
         Assert.Contains("3/3", corner.Progress.Text);
 
         run.Game.TapUI(GrownupsCorner.ResetName);
@@ -213,7 +264,7 @@ public sealed class GrownupsCornerTests
         run.Game.TapUI(GrownupsCorner.ConfirmYesName);
         Assert.False(_device.HasKey("StationFinished_" + SceneNames.Sorting));
         Assert.False(_device.HasKey("HighRisersLevel"));
-        Assert.Contains("0/5", corner.Progress.Text);
+        Assert.Contains("0/9", corner.Progress.Text);
         Assert.Equal(30, _device.GetInt(PlayTimeLimit.StoredKey));
         Assert.Same(corner, GrownupsCorner.Open);
     }
@@ -275,18 +326,24 @@ public sealed class GrownupsCornerTests
     }
 
     [Fact]
-    public void The_display_choice_asks_the_host_for_fullscreen_or_a_window_and_shows_it_next_time()
+    public void The_display_row_shows_the_window_as_it_is_and_asks_the_host_for_a_change()
     {
+        // A --fullscreen launch with nothing stored: the corner says fullscreen.
         var run = Launch();
-        OpenCorner(run);
-        run.Game.TapUI(GrownupsCorner.DisplayName + "_1");
-        Assert.Equal(["1"], run.Host.Calls.Where(c => c.Method == "SetFullscreen").Select(c => c.Args[0]));
-        run.Game.PressKey(KeyCode.Escape);
-
+        run.Runtime.Screen.IsFullScreen = true;
         var corner = OpenCorner(run);
+        run.Game.Step();
         Assert.Equal(1, corner.Display!.Value);
+
         run.Game.TapUI(GrownupsCorner.DisplayName + "_0");
-        Assert.Equal(["1", "0"], run.Host.Calls.Where(c => c.Method == "SetFullscreen").Select(c => c.Args[0]));
+        Assert.Equal(["0"], run.Host.Calls.Where(c => c.Method == "SetFullscreen").Select(c => c.Args[0]));
+        // The program makes the window; F11 meanwhile turns it back, and the row follows.
+        run.Runtime.Screen.IsFullScreen = false;
+        run.Game.Run(1f);
+        Assert.Equal(0, corner.Display.Value);
+        run.Runtime.Screen.IsFullScreen = true;
+        run.Game.Step();
+        Assert.Equal(1, corner.Display.Value);
     }
 
     [Fact]
