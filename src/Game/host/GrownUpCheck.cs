@@ -12,9 +12,9 @@ namespace Yogurt.Game.Host;
 /// <summary>
 /// The grown-up check in front of everything a child should not reach alone (links, the store,
 /// mail, leaving a kiosk, the grown-ups' corner, going on after the rest screen): a product written
-/// in words whose two-digit answer is typed on a keypad (or the keyboard's digits). The keypad is
+/// in words whose three-digit answer is typed on a keypad (or the keyboard's digits). The keypad is
 /// the same every time, so nothing on the board points at the answer; a random pair of keys passes
-/// one time in a hundred. Each wrong answer brings a new question, and after two the keypad rests
+/// one time in a thousand. Each wrong answer brings a new question, and after two the keypad rests
 /// behind a calm 30 s timer, which closing and opening the check again does not skip; each further
 /// rest without a right answer in between lasts twice as long (up to 15 minutes), so a child who
 /// keeps tapping gets ever fewer tries. The × or the back key gives up. While it shows the game is frozen, and it gives the time back as it found it.
@@ -71,6 +71,9 @@ public sealed class GrownUpCheck : Behaviour
     /// <summary>The digits typed so far.</summary>
     public string Typed => _typed;
 
+    /// <summary>Answers given this launch (right or wrong).</summary>
+    public static int AnswersGiven { get; private set; }
+
     /// <summary>True while the keypad rests after wrong answers.</summary>
     public static bool Waiting => WaitLeft > 0f;
 
@@ -113,7 +116,7 @@ public sealed class GrownUpCheck : Behaviour
         if (Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.Delete)) Erase();
     }
 
-    /// <summary>Types <paramref name="digit"/>; the second digit answers.</summary>
+    /// <summary>Types <paramref name="digit"/>; the last digit answers.</summary>
     public void Press(int digit)
     {
         if (IsDestroyed || Waiting || digit < 0 || digit > 9) return;
@@ -144,6 +147,7 @@ public sealed class GrownUpCheck : Behaviour
 
     private void Answer()
     {
+        AnswersGiven++;
         if (_typed == _question.AnswerText)
         {
             _wrongInARow = 0;
@@ -212,5 +216,6 @@ public sealed class GrownUpCheck : Behaviour
         _waitUntil = 0f;
         _waitLength = WaitSeconds;
         _lastQuestion = null;
+        AnswersGiven = 0;
     }
 }

@@ -37,21 +37,30 @@ public sealed class GrownUpCheckTests
     }
 
     [Fact]
-    public void Every_question_has_a_two_digit_answer_so_one_keypad_entry_in_a_hundred_passes()
+    public void Every_question_has_a_three_digit_answer_so_one_keypad_entry_in_a_thousand_passes()
     {
         var run = Title();
         var check = OpenCheck(run);
         GrownUpQuestion? last = null;
+        var answers = new HashSet<int>();
         for (int i = 0; i < 500; i++)
         {
             var q = GrownUpQuestion.Next(last);
-            Assert.InRange(q.Answer, 10, 99);
+            Assert.InRange(q.Answer, 100, 999);
             Assert.NotEqual(last?.Answer, q.Answer);
-            // Of the hundred two-key entries exactly one is right.
-            Assert.Single(Enumerable.Range(0, 100), e => e.ToString("00", CultureInfo.InvariantCulture) == q.AnswerText);
+            answers.Add(q.Answer);
             last = q;
         }
+        // The answers spread over the keypad's thousand entries: no one entry is a good guess.
+        Assert.True(answers.Count >= 25, string.Join(",", answers));
         Assert.Equal(10, check.Keys.Count);
+
+        // Two digits are not an answer yet; the third answers.
+        run.Game.TypeOnCheck(check.RightAnswer / 10);
+        Assert.Same(check, GrownUpCheck.Open);
+        Assert.Equal(2, check.Typed.Length);
+        run.Game.TapUI(check.Keys[check.RightAnswer % 10]);
+        Assert.Null(GrownUpCheck.Open);
     }
 
     [Fact]
