@@ -8,43 +8,54 @@ namespace Yogurt.Game.Shell.Grownups;
 /// <summary>Builds the grown-ups' corner on a canvas of its own: two columns of settings on one board.</summary>
 public static class GrownupsCornerBoard
 {
-    private static readonly Vector2 BoardSize = new(1700, 1000);
+    private static readonly Vector2 WideBoard = new(1700, 1000), TallBoard = new(1000, 1780);
     private const float LeftX = -420, RightX = 390;
+
+    // Landscape: two columns side by side. Portrait: the same two columns one above the other.
+    private static bool _tall;
+
+    private static Vector2 BoardSize => _tall ? TallBoard : WideBoard;
+
+    private static Vector2 Left(float y) => _tall ? new Vector2(-30, y + 390) : new Vector2(LeftX, y);
+
+    private static Vector2 Right(float y) => _tall ? new Vector2(-30, y - 380) : new Vector2(RightX, y);
 
     /// <summary>Builds the corner and returns it (it shows at once).</summary>
     public static GrownupsCorner Build()
     {
         var canvas = Make.Canvas(GrownupsCorner.RootName + "Canvas", GrownupsCorner.CanvasSortOrder);
+        DialogBoard.FitReference(canvas, anyLandscape: true);
+        _tall = Screen.Height > Screen.Width;
         var root = Make.Stretch(GrownupsCorner.RootName, canvas.Transform);
         Make.Mask("Dimmer", root, DialogBoard.Ink.WithAlpha(0.6f));
         var board = (RectTransform)Make.Image("Board", root, DialogBoard.Board, Vector2.Zero, BoardSize).Transform;
-        DialogBoard.Title(board, "Grownups_Title", 405, 1200);
+        DialogBoard.Title(board, "Grownups_Title", BoardSize.Y / 2 - (_tall ? 120 : 95), 900);
         GrownupsCorner? corner = null;
 
         // Each setting is one line: its name on the left, its slider or chips on the right.
-        var music = Slider(board, GrownupsCorner.MusicName, "Grownups_Music", new Vector2(LeftX, 290));
-        var effects = Slider(board, GrownupsCorner.EffectsName, "Grownups_Effects", new Vector2(LeftX, 195));
-        var voices = Slider(board, GrownupsCorner.VoicesName, "Grownups_Voices", new Vector2(LeftX, 100));
-        var language = Row(board, GrownupsCorner.LanguageName, "Grownups_Language", new Vector2(LeftX, -5),
+        var music = Slider(board, GrownupsCorner.MusicName, "Grownups_Music", Left(290));
+        var effects = Slider(board, GrownupsCorner.EffectsName, "Grownups_Effects", Left(195));
+        var voices = Slider(board, GrownupsCorner.VoicesName, "Grownups_Voices", Left(100));
+        var language = Row(board, GrownupsCorner.LanguageName, "Grownups_Language", Left(-5),
             [(DialogBoard.Say("Grownups_Chinese"), 0), (DialogBoard.Say("Grownups_English"), 1)], 220);
-        var languageNote = DialogBoard.Body(board, GrownupsCorner.LanguageNoteName, "", new Vector2(LeftX + 40, -85), new Vector2(680, 70), 24, TextAlignment.MiddleLeft);
-        var display = Row(board, GrownupsCorner.DisplayName, "Grownups_Display", new Vector2(LeftX, -170),
+        var languageNote = DialogBoard.Body(board, GrownupsCorner.LanguageNoteName, "", Left(-85) + new Vector2(40, 0), new Vector2(680, 70), 24, TextAlignment.MiddleLeft);
+        var display = Row(board, GrownupsCorner.DisplayName, "Grownups_Display", Left(-170),
             [(DialogBoard.Say("Grownups_Window"), 0), (DialogBoard.Say("Grownups_Fullscreen"), 1)], 220);
-        var promotion = Row(board, GrownupsCorner.PromotionName, "Grownups_Promotion", new Vector2(LeftX, -275),
+        var promotion = Row(board, GrownupsCorner.PromotionName, "Grownups_Promotion", Left(-275),
             [(DialogBoard.Say("Grownups_KioskOff"), 0), (DialogBoard.Say("Grownups_On"), 1)], 220);
-        DialogBoard.Paragraph(board, "Grownups_PromotionHint", new Vector2(LeftX + 40, -345), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
+        DialogBoard.Paragraph(board, "Grownups_PromotionHint", Left(-345) + new Vector2(40, 0), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
 
-        var limit = Row(board, GrownupsCorner.LimitName, "Grownups_Limit", new Vector2(RightX, 290),
+        var limit = Row(board, GrownupsCorner.LimitName, "Grownups_Limit", Right(290),
             [(DialogBoard.Say("Grownups_Off"), 0), ("15′", 15), ("30′", 30), ("45′", 45)], 105);
-        var playedToday = DialogBoard.Body(board, GrownupsCorner.PlayedTodayName, "", new Vector2(RightX + 40, 215), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
-        var kiosk = Row(board, GrownupsCorner.KioskName, "Grownups_Kiosk", new Vector2(RightX, 130),
+        var playedToday = DialogBoard.Body(board, GrownupsCorner.PlayedTodayName, "", Right(215) + new Vector2(40, 0), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
+        var kiosk = Row(board, GrownupsCorner.KioskName, "Grownups_Kiosk", Right(130),
             [(DialogBoard.Say("Grownups_KioskOff"), 0), (DialogBoard.Say("Grownups_On"), 1)], 220);
-        DialogBoard.Paragraph(board, "Grownups_KioskHint", new Vector2(RightX + 40, 60), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
-        Heading(board, "Grownups_ProgressTitle", new Vector2(RightX, -10));
-        var progress = DialogBoard.Body(board, GrownupsCorner.ProgressName, "", new Vector2(RightX, -170), new Vector2(720, 240), 25, TextAlignment.UpperLeft);
-        DialogBoard.Button(GrownupsCorner.ChildrenName, board, DialogBoard.GreenButton, "Children_Open", new Vector2(RightX - 180, -345),
+        DialogBoard.Paragraph(board, "Grownups_KioskHint", Right(60) + new Vector2(40, 0), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
+        Heading(board, "Grownups_ProgressTitle", Right(-10));
+        var progress = DialogBoard.Body(board, GrownupsCorner.ProgressName, "", Right(-170), new Vector2(720, 240), 25, TextAlignment.UpperLeft);
+        DialogBoard.Button(GrownupsCorner.ChildrenName, board, DialogBoard.GreenButton, "Children_Open", Right(-345) - new Vector2(180, 0),
             () => Children.ChildrenPage.Show(root), new Vector2(330, 100));
-        DialogBoard.Button(GrownupsCorner.ResetName, board, DialogBoard.WhiteButton, "Grownups_Reset", new Vector2(RightX + 180, -345), () => corner!.AskReset(), new Vector2(330, 100));
+        DialogBoard.Button(GrownupsCorner.ResetName, board, DialogBoard.WhiteButton, "Grownups_Reset", Right(-345) + new Vector2(180, 0), () => corner!.AskReset(), new Vector2(330, 100));
 
         DialogBoard.Close(board, BoardSize, () => corner!.Close());
 
