@@ -11,25 +11,22 @@ public static class GrownupsCornerBoard
     private static readonly Vector2 WideBoard = new(1700, 1000), TallBoard = new(1000, 1780);
     private const float LeftX = -420, RightX = 390;
 
-    // Landscape: two columns side by side. Portrait: the same two columns one above the other.
-    private static bool _tall;
 
-    private static Vector2 BoardSize => _tall ? TallBoard : WideBoard;
-
-    private static Vector2 Left(float y) => _tall ? new Vector2(-30, y + 390) : new Vector2(LeftX, y);
-
-    private static Vector2 Right(float y) => _tall ? new Vector2(-30, y - 380) : new Vector2(RightX, y);
 
     /// <summary>Builds the corner and returns it (it shows at once).</summary>
     public static GrownupsCorner Build()
     {
         var canvas = Make.Canvas(GrownupsCorner.RootName + "Canvas", GrownupsCorner.CanvasSortOrder);
         DialogBoard.FitReference(canvas, anyLandscape: true);
-        _tall = Screen.Height > Screen.Width;
+        // Landscape: two columns side by side. Portrait: the same two columns one above the other.
+        bool tall = Screen.Height > Screen.Width;
+        var boardSize = tall ? TallBoard : WideBoard;
+        Vector2 Left(float y) => tall ? new Vector2(-30, y + 390) : new Vector2(LeftX, y);
+        Vector2 Right(float y) => tall ? new Vector2(-30, y - 380) : new Vector2(RightX, y);
         var root = Make.Stretch(GrownupsCorner.RootName, canvas.Transform);
         Make.Mask("Dimmer", root, DialogBoard.Ink.WithAlpha(0.6f));
-        var board = (RectTransform)Make.Image("Board", root, DialogBoard.Board, Vector2.Zero, BoardSize).Transform;
-        DialogBoard.Title(board, "Grownups_Title", BoardSize.Y / 2 - (_tall ? 120 : 95), 900);
+        var board = (RectTransform)Make.Image("Board", root, DialogBoard.Board, Vector2.Zero, boardSize).Transform;
+        DialogBoard.Title(board, "Grownups_Title", boardSize.Y / 2 - (tall ? 120 : 95), 900);
         GrownupsCorner? corner = null;
 
         // Each setting is one line: its name on the left, its slider or chips on the right.
@@ -57,7 +54,7 @@ public static class GrownupsCornerBoard
             () => Children.ChildrenPage.Show(root), new Vector2(330, 100));
         DialogBoard.Button(GrownupsCorner.ResetName, board, DialogBoard.WhiteButton, "Grownups_Reset", Right(-345) + new Vector2(180, 0), () => corner!.AskReset(), new Vector2(330, 100));
 
-        DialogBoard.Close(board, BoardSize, () => corner!.Close());
+        DialogBoard.Close(board, boardSize, () => corner!.Close());
 
         var confirm = Make.Stretch(GrownupsCorner.ConfirmName, root);
         Make.Mask("Dimmer", confirm, DialogBoard.Ink.WithAlpha(0.4f));

@@ -245,6 +245,48 @@ public sealed class GrownupsCornerTests
         Assert.Contains("Tower climb 2/3", text);
     }
 
+    private static Rect ScreenBox(Component element)
+    {
+        var rt = (RectTransform)element.Transform;
+        var canvas = Canvas.Of(rt)!;
+        var toCanvas = canvas.ToCanvas(rt);
+        var r = rt.Rect;
+        Vector2[] corners = [new(r.X, r.Y), new(r.XMax, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax)];
+        var screen = corners.Select(c => canvas.CanvasToScreenPoint(Vector2.Transform(c, toCanvas))).ToArray();
+        var min = screen.Aggregate(Vector2.Min);
+        var max = screen.Aggregate(Vector2.Max);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_check_and_the_corner_fit_inside_a_landscape_and_a_portrait_window(int width, int height)
+    {
+        var run = Launch();
+        if (height > width) run.Runtime.Screen.SetOrientation(ScreenOrientation.Portrait);
+        run.Runtime.Screen.SetSize(width, height);
+        run.Game.Step(2);
+        run.Game.TapUI(GrownupsCorner.OpenerName);
+        run.Game.Step(2);
+        var check = GrownUpCheck.Open!;
+        foreach (var key in check.Keys)
+        {
+            var box = ScreenBox(key);
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width && box.YMax <= height, $"key {key.SceneObject.Name} at {box}");
+            // A key keeps a finger's size (at least 7 % of the window's shorter side).
+            Assert.True(Math.Min(box.Width, box.Height) >= 0.07f * Math.Min(width, height), $"key {key.SceneObject.Name} is {box.Width}x{box.Height}");
+        }
+        run.Game.AnswerCheck();
+        var corner = GrownupsCorner.Open!;
+        run.Game.Step(2);
+        foreach (var element in corner.SceneObject.GetComponentsInChildren<UIGraphic>().Where(g => g.SceneObject.ActiveInHierarchy && g.SceneObject.Name != "Dimmer"))
+        {
+            var box = ScreenBox(element);
+            Assert.True(box.X >= -1 && box.Y >= -1 && box.XMax <= width + 1 && box.YMax <= height + 1, $"{element.SceneObject.Name} at {box} in {width}x{height}");
+        }
+    }
+
     [Fact]
     public void Clearing_the_progress_asks_first_and_keeps_the_settings()
     {
