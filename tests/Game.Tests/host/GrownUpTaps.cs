@@ -22,6 +22,6 @@ public static class GrownUpTaps
         game.Step();
     }
 
-    /// <summary>A two-digit answer that is not the right one.</summary>
-    public static int WrongAnswer(GrownUpCheck check) => check.RightAnswer == 99 ? 98 : check.RightAnswer + 1;
+    /// <summary>A three-digit answer that is not the right one.</summary>
+    public static int WrongAnswer(GrownUpCheck check) => check.RightAnswer == 999 ? 998 : check.RightAnswer + 1;
 }

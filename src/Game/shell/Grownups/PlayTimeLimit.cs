@@ -145,6 +145,7 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
     {
         if (Resting) return;
         if (Calm == null) BuildCalm();
+        DialogBoard.FitReference(GetComponent<Canvas>(), anyLandscape: true);
         StorePlayed();
         _restedOn = Time.Now.Date;
         _time.Freeze();
