@@ -94,7 +94,7 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
         Make.Text("Grownups_RestBody", calm, DialogBoard.Say("Grownups_RestBody"), new Vector2(0, -115), new Vector2(1000, 90), 38, light);
         DialogBoard.Button(ContinueName, calm, DialogBoard.WhiteButton, "Grownups_RestContinue", new Vector2(0, -250), AskToGoOn, new Vector2(420, 120));
 
-        var extra = Make.UIObject(ExtraName, calm, new Vector2(0, -260), new Vector2(1000, 260));
+        var extra = Make.UIObject(ExtraName, calm, new Vector2(0, -295), new Vector2(1000, 260));
         Make.Image("Board", extra, DialogBoard.Board, Vector2.Zero, new Vector2(1000, 260));
         DialogBoard.Paragraph(extra, "Grownups_RestMore", new Vector2(0, 60), new Vector2(880, 70), 38);
         int slot = 0;
