@@ -17,18 +17,7 @@ public sealed class GrownUpCheckTests
 {
     private readonly MemoryPrefsStore _device = new();
 
-    private StationLaunch Title(GameOptions? options = null)
-    {
-        var run = new StationLaunch(_device, options: options);
-        run.Open(SceneNames.GameEntrance);
-        Assert.True(run.Game.RunUntil(() =>
-        {
-            if (SceneObject.Find(ComicBuilder.SkipName) is { } skip) run.Game.TapUI(skip.Transform);
-            return SceneObject.Find(GrownupsCorner.OpenerName) != null;
-        }, 30f));
-        run.Game.Step();
-        return run;
-    }
+    private StationLaunch Title(GameOptions? options = null) => GrownUpTaps.OpenTitle(_device, options);
 
     private static GrownUpCheck OpenCheck(StationLaunch run)
     {

@@ -21,18 +21,8 @@ public sealed class GrownupsCornerTests
 {
     private readonly MemoryPrefsStore _device = new();
 
-    private StationLaunch Launch(float frameSeconds = 1f / 60f, GameOptions? options = null)
-    {
-        var run = new StationLaunch(_device, frameSeconds: frameSeconds, options: options);
-        run.Open(SceneNames.GameEntrance);
-        Assert.True(run.Game.RunUntil(() =>
-        {
-            if (SceneObject.Find(ComicBuilder.SkipName) is { } skip) run.Game.TapUI(skip.Transform);
-            return SceneObject.Find(GrownupsCorner.OpenerName) != null;
-        }, 30f));
-        run.Game.Step();
-        return run;
-    }
+    private StationLaunch Launch(float frameSeconds = 1f / 60f, GameOptions? options = null) =>
+        GrownUpTaps.OpenTitle(_device, options, frameSeconds);
 
     private static void AnswerRight(StationLaunch run)
     {
@@ -245,19 +235,6 @@ public sealed class GrownupsCornerTests
         Assert.Contains("Tower climb 2/3", text);
     }
 
-    private static Rect ScreenBox(Component element)
-    {
-        var rt = (RectTransform)element.Transform;
-        var canvas = Canvas.Of(rt)!;
-        var toCanvas = canvas.ToCanvas(rt);
-        var r = rt.Rect;
-        Vector2[] corners = [new(r.X, r.Y), new(r.XMax, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax)];
-        var screen = corners.Select(c => canvas.CanvasToScreenPoint(Vector2.Transform(c, toCanvas))).ToArray();
-        var min = screen.Aggregate(Vector2.Min);
-        var max = screen.Aggregate(Vector2.Max);
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
@@ -272,7 +249,7 @@ public sealed class GrownupsCornerTests
         var check = GrownUpCheck.Open!;
         foreach (var key in check.Keys)
         {
-            var box = ScreenBox(key);
+            var box = UiTaps.ScreenBox(key);
             Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width && box.YMax <= height, $"key {key.SceneObject.Name} at {box}");
             // A key keeps a finger's size (at least 7 % of the window's shorter side).
             Assert.True(Math.Min(box.Width, box.Height) >= 0.07f * Math.Min(width, height), $"key {key.SceneObject.Name} is {box.Width}x{box.Height}");
@@ -282,7 +259,7 @@ public sealed class GrownupsCornerTests
         run.Game.Step(2);
         foreach (var element in corner.SceneObject.GetComponentsInChildren<UIGraphic>().Where(g => g.SceneObject.ActiveInHierarchy && g.SceneObject.Name != "Dimmer"))
         {
-            var box = ScreenBox(element);
+            var box = UiTaps.ScreenBox(element);
             Assert.True(box.X >= -1 && box.Y >= -1 && box.XMax <= width + 1 && box.YMax <= height + 1, $"{element.SceneObject.Name} at {box} in {width}x{height}");
         }
     }
