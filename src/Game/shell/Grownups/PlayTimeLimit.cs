@@ -53,7 +53,7 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
 
     private readonly DialogTimeScale _time = new();
     private bool _isDuplicate;
-    private float _unstored;
+    private float _unstored, _storedPlayed, _allowed, _readAgainIn;
     private DateTime _restedOn;
     private UIImage? _night;
     private PlayTimeBudget? _budget;
@@ -64,13 +64,17 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
     public static int StoredMinutes => PlayTimeBudget.OfGame().LimitMinutes;
 
     /// <summary>Stores a limit (a value not among <see cref="Choices"/> turns it off).</summary>
-    public static void Store(int minutes) => PlayTimeBudget.OfGame().LimitMinutes = minutes;
+    public static void Store(int minutes)
+    {
+        PlayTimeBudget.OfGame().LimitMinutes = minutes;
+        if (exists) Instance.ReadBudget();
+    }
 
     /// <summary>True while the calm screen rests over the game.</summary>
     public bool Resting => Calm is { ActiveSelf: true };
 
     /// <summary>Seconds played today (what is stored and what is not yet).</summary>
-    public float Played => Budget.PlayedToday + _unstored;
+    public float Played => _storedPlayed + _unstored;
 
     /// <summary>Places the service; its calm screen is made the first time it is needed.</summary>
     public static PlayTimeLimit Place()
@@ -116,7 +120,9 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
     {
         _isDuplicate = !KeepFirstInstanceForTheRun();
         // Today's keys exist from the start, so storing the play later makes nothing new.
-        if (!_isDuplicate) Budget.StartToday();
+        if (_isDuplicate) return;
+        Budget.StartToday();
+        ReadBudget();
     }
 
     protected override void Update()
@@ -129,10 +135,11 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
             if (Time.Now.Date != _restedOn && !Budget.IsUsedUp) Wake();
             return;
         }
+        if ((_readAgainIn -= Time.UnscaledDeltaTime) <= 0f) ReadBudget();
         if (Scenes.ActiveSceneName == SceneNames.Loading) return;
         if (Time.TimeScale > 0f) _unstored += Time.UnscaledDeltaTime;
         if (_unstored >= StoreEverySeconds) StorePlayed();
-        if (Played >= Budget.AllowedToday) Rest();
+        if (Played >= _allowed) Rest();
     }
 
     protected override void OnDestroy()
@@ -175,6 +182,7 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
         if (!Resting || Extra is not { ActiveSelf: true }) return;
         StorePlayed();
         Budget.Grant(minutes);
+        ReadBudget();
         Wake();
     }
 
@@ -211,5 +219,15 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
         if (_unstored <= 0f) return;
         Budget.AddPlayed(_unstored);
         _unstored = 0f;
+        ReadBudget();
+    }
+
+    // The budget is read from the store now and then, not every frame: another child's keys are
+    // made as they are asked for, and the corner or a new child changes it only now and then.
+    private void ReadBudget()
+    {
+        _storedPlayed = Budget.PlayedToday;
+        _allowed = Budget.AllowedToday;
+        _readAgainIn = StoreEverySeconds;
     }
 }
