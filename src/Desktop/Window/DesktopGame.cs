@@ -215,11 +215,25 @@ public sealed class DesktopGame : XnaGame
         base.Draw(gameTime);
         FramesDrawn++;
         // After the first frame (not to slow the start): the text code is compiled on a worker.
-        if (FramesDrawn == 1) _ = Rendering.TextWarmUp.Start(_fonts?.FontBytes, _runtime.Log);
+        if (FramesDrawn == 1)
+        {
+            _ = Rendering.TextWarmUp.Start(_fonts?.FontBytes, _runtime.Log);
+            LogStartTime();
+        }
         LastFrameWork = Stopwatch.GetElapsedTime(_workStart);
         _workStart = 0;
         FrameDrawn?.Invoke(this);
         if (_options.Frames is int limit && FramesDrawn >= limit) ExitApproved();
+    }
+
+    /// <summary>The first frame's line of the log: how long a player waited from starting the program.</summary>
+    public const string FirstFrameMessage = "first frame {0} ms after the program started";
+
+    private void LogStartTime()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var ms = (long)(DateTime.UtcNow - started).TotalMilliseconds;
+        _runtime.Log.Write(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstFrameMessage, ms));
     }
 
     /// <summary>
