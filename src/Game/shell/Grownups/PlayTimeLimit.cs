@@ -119,8 +119,8 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
     protected override void Awake()
     {
         _isDuplicate = !KeepFirstInstanceForTheRun();
-        // Today's keys exist from the start, so storing the play later makes nothing new.
         if (_isDuplicate) return;
+        // Today's keys exist from the start, so storing the play later makes nothing new.
         Budget.StartToday();
         ReadBudget();
     }
@@ -188,6 +188,7 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
 
     private void Wake()
     {
+        ReadBudget();
         Extra?.SetActive(false);
         Calm?.SetActive(false);
         _time.Restore();
