@@ -36,15 +36,17 @@ public sealed class RasterDiskCache
         _fontStamp = System.Text.Encoding.UTF8.GetBytes(font == null ? "no font" : $"{font.FullName}|{font.Length}|{font.LastWriteTimeUtc.Ticks}");
     }
 
-    /// <summary>The user's cache (<c>$XDG_CACHE_HOME/little-yogurt-factory/rasters</c>, else <c>~/.cache/…</c>); null when switched off.</summary>
+    /// <summary>
+    /// The user's cache: <c>little-yogurt-factory/rasters</c> in the user's cache folder
+    /// (<c>$XDG_CACHE_HOME</c> or <c>~/.cache</c>, <c>%LOCALAPPDATA%</c>, <c>~/Library/Caches</c>: see
+    /// <see cref="UserFolders"/>); null when switched off.
+    /// </summary>
     public static RasterDiskCache? ForUser(string? fontPath, LogBook log)
     {
         if (Environment.GetEnvironmentVariable(DisableVariable) == "0") return null;
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return string.IsNullOrEmpty(root) ? null : new RasterDiskCache(Path.Combine(root, "little-yogurt-factory", "rasters"), fontPath, log);
+        // Without a home folder the settings store already says where the files went.
+        var root = UserFolders.CacheRoot(out _);
+        return new RasterDiskCache(Path.Combine(root, UserFolders.AppFolderName, "rasters"), fontPath, log);
     }
 
     /// <summary>The name a picture is kept under.</summary>

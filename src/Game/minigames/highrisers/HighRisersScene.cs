@@ -50,6 +50,7 @@ public static class HighRisersScene
     public static void Build()
     {
         RunServices.Place();
+        HighRisersKeys.Offer();
         var camera = Make.Camera(Color.FromHex("#BFE8FF"));
         camera.Orthographic = false;
         camera.FieldOfView = StartFieldOfView;
@@ -351,9 +352,10 @@ public static class HighRisersScene
         arrows.Add(Make.Image("Arrow", page1, HighRisersArt.Arrow, new Vector2(330, -40)).SceneObject);
         var bubbleHolder = Make.UIObject("Bubbles", page1, Vector2.Zero, new Vector2(900, 1180));
         bubbles.Add(Make.Image("Bubble", bubbleHolder, HighRisersArt.Bubble, new Vector2(250, 430)).SceneObject);
+        // The hand that shows the tap rocks on page 2, the one level 1 shows.
         foreach (var x in new[] { -200f, 200f })
         {
-            var hand = Make.Image("Hand", page1, HighRisersArt.Finger, new Vector2(x * 1.5f, x > 0 ? -140 : 100));
+            var hand = Make.Image("Hand", prop[2]!.Transform, HighRisersArt.Finger, new Vector2(x * 1.5f, x > 0 ? -140 : 100));
             hand.SceneObject.SetActive(false);
             hands.Add(hand.SceneObject);
         }

@@ -213,7 +213,8 @@ public static class NinjaScene
 
     /// <summary>Where the tutorial's ninja stands, where its sushi comes to rest, and its goal.</summary>
     public const float TutorialNinjaX = 0f;
-    public static readonly Vector2 TutorialStop = new(1.45f, GroundTop + 0.3f), TutorialGoal = new(1.75f, 0.2f);
+    // The goal hangs above his head: the tutorial teaches the one thing of the first level, the jump (a tap does it).
+    public static readonly Vector2 TutorialStop = new(1.45f, GroundTop + 0.3f), TutorialGoal = new(0f, 0.9f);
     public const float TutorialGoalRadius = 0.55f;
 
     private static SceneObject BuildTutorial()
@@ -223,7 +224,7 @@ public static class NinjaScene
         tips.AddComponent<BoxCollider2D>(b => { b.Offset = TutorialStop; b.Size = new Vector2(0.3f, 0.5f); b.IsTrigger = true; });
         tips.AddComponent<CircleCollider2D>(c => { c.Offset = TutorialGoal; c.Radius = TutorialGoalRadius; c.Enabled = false; });
         Make.Sprite("Goal", NinjaArt.Goal, TutorialGoal.X, TutorialGoal.Y, tips.Transform, 8);
-        var hand = Make.Sprite("Hand", NinjaArt.Hand, NinjaTips.HandFrom.X, NinjaTips.HandFrom.Y, tips.Transform, 80);
+        var hand = Make.Sprite("Hand", NinjaArt.Hand, NinjaTips.HandAt.X, NinjaTips.HandAt.Y, tips.Transform, 80);
         tips.AddComponent<NinjaTips>(t => { t.Tips = hand.Transform; t.TipsLevel = TutorialArena; });
         tips.SetActive(false);
         return tips;

@@ -33,19 +33,19 @@ public static class GrownupsCornerBoard
         var music = Slider(board, GrownupsCorner.MusicName, "Grownups_Music", Left(290));
         var effects = Slider(board, GrownupsCorner.EffectsName, "Grownups_Effects", Left(195));
         var voices = Slider(board, GrownupsCorner.VoicesName, "Grownups_Voices", Left(100));
-        var language = Row(board, GrownupsCorner.LanguageName, "Grownups_Language", Left(-5),
+        var language = LabeledRow(board, GrownupsCorner.LanguageName, "Grownups_Language", Left(-5),
             [(DialogBoard.Say("Grownups_Chinese"), 0), (DialogBoard.Say("Grownups_English"), 1)], 220);
         var languageNote = DialogBoard.Body(board, GrownupsCorner.LanguageNoteName, "", Left(-85) + new Vector2(40, 0), new Vector2(680, 70), 24, TextAlignment.MiddleLeft);
-        var display = Row(board, GrownupsCorner.DisplayName, "Grownups_Display", Left(-170),
+        var display = LabeledRow(board, GrownupsCorner.DisplayName, "Grownups_Display", Left(-170),
             [(DialogBoard.Say("Grownups_Window"), 0), (DialogBoard.Say("Grownups_Fullscreen"), 1)], 220);
-        var promotion = Row(board, GrownupsCorner.PromotionName, "Grownups_Promotion", Left(-275),
+        var promotion = LabeledRow(board, GrownupsCorner.PromotionName, "Grownups_Promotion", Left(-275),
             [(DialogBoard.Say("Grownups_KioskOff"), 0), (DialogBoard.Say("Grownups_On"), 1)], 220);
         DialogBoard.Paragraph(board, "Grownups_PromotionHint", Left(-345) + new Vector2(40, 0), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
 
-        var limit = Row(board, GrownupsCorner.LimitName, "Grownups_Limit", Right(290),
+        var limit = LabeledRow(board, GrownupsCorner.LimitName, "Grownups_Limit", Right(290),
             [(DialogBoard.Say("Grownups_Off"), 0), ("15′", 15), ("30′", 30), ("45′", 45)], 105);
         var playedToday = DialogBoard.Body(board, GrownupsCorner.PlayedTodayName, "", Right(215) + new Vector2(40, 0), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
-        var kiosk = Row(board, GrownupsCorner.KioskName, "Grownups_Kiosk", Right(130),
+        var kiosk = LabeledRow(board, GrownupsCorner.KioskName, "Grownups_Kiosk", Right(130),
             [(DialogBoard.Say("Grownups_KioskOff"), 0), (DialogBoard.Say("Grownups_On"), 1)], 220);
         DialogBoard.Paragraph(board, "Grownups_KioskHint", Right(60) + new Vector2(40, 0), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
         Heading(board, "Grownups_ProgressTitle", Right(-10));
@@ -104,18 +104,24 @@ public static class GrownupsCornerBoard
     }
 
     // A setting's name on the left and its chips after it.
-    private static ChoiceRow Row(Transform board, string name, string labelKey, Vector2 at, (string Label, int Value)[] chips, float chipWidth)
+    private static ChoiceRow LabeledRow(Transform board, string name, string labelKey, Vector2 at, (string Label, int Value)[] chips, float chipWidth)
     {
         DialogBoard.Paragraph(board, labelKey, at + new Vector2(-250, 0), new Vector2(220, 70), 32, TextAlignment.MiddleLeft);
-        var row = Make.UIObject(name, board, at + new Vector2(110, 0), new Vector2(500, 100));
+        return Row(board, name, at + new Vector2(110, 0), chips, chipWidth, 90, 32);
+    }
+
+    /// <summary>A row of option chips centred at <paramref name="at"/> (the children's page has one per child too).</summary>
+    public static ChoiceRow Row(Transform board, string name, Vector2 at, (string Label, int Value)[] chips, float chipWidth, float chipHeight = 100, float fontSize = 36)
+    {
+        var row = Make.UIObject(name, board, at, new Vector2(700, chipHeight + 10));
         var plain = Make.LoadSprite("Host/选项");
         var chosen = Make.LoadSprite("Host/选项_选中");
         var list = new List<(UIButton, int)>();
         float step = chipWidth + 20, start = -(chips.Length - 1) * step / 2;
         for (int i = 0; i < chips.Length; i++)
         {
-            var chip = Make.Button(name + "_" + chips[i].Value, row, "Host/选项", new Vector2(start + step * i, 0), size: new Vector2(chipWidth, 90));
-            Make.Text("Label", chip.Transform, chips[i].Label, new Vector2(0, 2), new Vector2(chipWidth - 16, 70), 32, DialogBoard.Ink);
+            var chip = Make.Button(name + "_" + chips[i].Value, row, "Host/选项", new Vector2(start + step * i, 0), size: new Vector2(chipWidth, chipHeight));
+            Make.Text("Label", chip.Transform, chips[i].Label, new Vector2(0, 2), new Vector2(chipWidth - 16, chipHeight - 20), fontSize, DialogBoard.Ink);
             list.Add((chip, chips[i].Value));
         }
         return row.SceneObject.AddComponent<ChoiceRow>(r =>
