@@ -123,6 +123,16 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
         // Today's keys exist from the start, so storing the play later makes nothing new.
         Budget.StartToday();
         ReadBudget();
+        Children.ChildProfiles.Changing += StorePlayed;
+        Children.ChildProfiles.Changed += OnChildChanged;
+    }
+
+    // Each child has a budget of their own: one with time left wakes the game, one without rests it.
+    private void OnChildChanged()
+    {
+        Budget.StartToday();
+        ReadBudget();
+        if (Resting && !Budget.IsUsedUp) Wake();
     }
 
     protected override void Update()
@@ -136,7 +146,8 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
             return;
         }
         if ((_readAgainIn -= Time.UnscaledDeltaTime) <= 0f) ReadBudget();
-        if (Scenes.ActiveSceneName == SceneNames.Loading) return;
+        // Nobody plays while the title asks who is playing.
+        if (Scenes.ActiveSceneName == SceneNames.Loading || Children.ChildPicker.IsAsking) return;
         if (Time.TimeScale > 0f) _unstored += Time.UnscaledDeltaTime;
         if (_unstored >= StoreEverySeconds) StorePlayed();
         if (Played >= _allowed) Rest();
@@ -144,7 +155,10 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
 
     protected override void OnDestroy()
     {
-        if (!_isDuplicate) StorePlayed();
+        if (_isDuplicate) return;
+        StorePlayed();
+        Children.ChildProfiles.Changing -= StorePlayed;
+        Children.ChildProfiles.Changed -= OnChildChanged;
     }
 
     /// <summary>Time is up: the game freezes, the mascot says goodbye and the calm screen shows.</summary>
