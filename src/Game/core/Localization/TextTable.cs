@@ -43,7 +43,7 @@ public static class TextTable
         return !start.IsEmpty && start[0] == '#';
     }
 
-    /// <summary>Loads and parses a table resource; a missing one is reported and gives an empty table.</summary>
+    /// <summary>Loads and parses a table resource; a missing one, or one without a single entry, is reported and gives an empty table.</summary>
     public static Dictionary<string, string> Load(string path)
     {
         var text = Resources.LoadText(path);
@@ -52,6 +52,10 @@ public static class TextTable
             Log.Warning($"Text table {path} is missing.");
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
-        return Parse(text, path);
+        var table = Parse(text, path);
+        // Every text drawn from it would be blank: say so once, with what the file holds.
+        if (table.Count == 0)
+            Log.Warning($"Text table {path} has no entries ({(text.Trim().Length == 0 ? "the file is empty" : "no line of it is key=text")}): its texts show blank.");
+        return table;
     }
 }

@@ -115,6 +115,19 @@ public sealed class LanguageTests : GameTestBase, IDisposable
         Assert.True(Runtime.Log.Contains("Text table LanguageLocalization/Chinese is missing."));
     }
 
+    [Theory]
+    [InlineData("", "the file is empty")]
+    [InlineData("\n  \n", "the file is empty")]
+    [InlineData("# nothing but a comment\nno equals sign here\n", "no line of it is key=text")]
+    public void A_table_without_a_single_entry_is_reported_with_what_it_holds(string chinese, string what)
+    {
+        UseTables(chinese: chinese, english: "Greeting=Hello\n");
+        LanguageLocalization.SetLanguage("Chinese", false);
+        Assert.Null(LanguageLocalization.GetLanguage(TextKeys.Start));
+        Assert.Contains(Runtime.Log.Entries, e => e.Level == LogLevel.Warning
+            && e.Message.StartsWith("Text table LanguageLocalization/Chinese has no entries") && e.Message.Contains(what));
+    }
+
     [Fact]
     public void The_game_tables_parse_cleanly_and_both_languages_have_the_same_keys()
     {
