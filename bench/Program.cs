@@ -9,6 +9,7 @@ public static class Program
         ["render"] = Render.RenderBench.Run,
         ["physics"] = Physics.PhysicsBench.Run,
         ["desktop"] = Desktop.DesktopBench.Run,
+        ["packages"] = Packages.PackageBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Builds every release package of the game into artifacts/packages (or --out DIR):
 #   little-yogurt-factory_VERSION_amd64.deb        Debian/Ubuntu package (installs under /usr/lib, launcher in /usr/bin)
-#   little-yogurt-factory-VERSION-linux-x64.tar.gz  portable Linux folder: unpack anywhere, run ./LittleYogurtFactory
+#   little-yogurt-factory-VERSION-linux-x64.tar.xz  portable Linux folder: unpack anywhere, run ./LittleYogurtFactory
 #   LittleYogurtFactory-VERSION-win-x64.zip         Windows folder: unzip, run LittleYogurtFactory.exe
 #   LittleYogurtFactory-VERSION-osx-arm64.zip       macOS app bundle for Apple silicon
 #   LittleYogurtFactory-VERSION-osx-x64.zip         macOS app bundle for Intel Macs
 # Each is self-contained (the .NET runtime comes along) and carries ready-to-run code.
-# Usage: bash tools/package.sh [--out DIR] [linux] [windows] [macos]   (default: all three)
+# Usage: bash tools/package.sh [--out DIR] [--screenshots] [linux] [windows] [macos]   (default: all three)
+# --screenshots also takes the AppStream screenshots (OUT/screenshots/, from the Linux build under
+# Xvfb) that the metainfo names, to be put on the makers' page.
 # The version is the build's Version (Directory.Build.props). Sizes go to OUT/sizes.tsv.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -14,11 +16,13 @@ root=$PWD
 
 out=$root/artifacts/packages
 targets=()
+screenshots=
 while [ $# -gt 0 ]; do
   case $1 in
     --out) out=$(realpath -m "$2"); shift 2 ;;
+    --screenshots) screenshots=1; shift ;;
     linux|windows|macos) targets+=("$1"); shift ;;
-    *) echo "usage: tools/package.sh [--out DIR] [linux] [windows] [macos]" >&2; exit 2 ;;
+    *) echo "usage: tools/package.sh [--out DIR] [--screenshots] [linux] [windows] [macos]" >&2; exit 2 ;;
   esac
 done
 [ ${#targets[@]} -gt 0 ] || targets=(linux windows macos)
@@ -101,9 +105,23 @@ if wants linux; then
   mkdir -p "$work/tar/$folder"
   cp -a "$app/." "$work/tar/$folder/"
   install -m 644 packaging/icons/256x256.png "$work/tar/$folder/little-yogurt-factory.png"
-  file=$out/$folder.tar.gz
-  tar -C "$work/tar" --owner=0 --group=0 -czf "$file" "$folder"
+  file=$out/$folder.tar.xz
+  XZ_OPT="-6 -T0" tar -C "$work/tar" --owner=0 --group=0 -cJf "$file" "$folder"
   record "$file" "$work/tar/$folder"
+fi
+
+if wants linux && [ -n "$screenshots" ]; then
+  # The metainfo's screenshots: the title (after its intro comic), the station map, a station.
+  mkdir -p "$out/screenshots"
+  shoot() { # shoot NAME FRAMES [SCENE]
+    xvfb-run -a -s "-screen 0 1920x1080x24" "$app/LittleYogurtFactory" --frames "$2" --size 1280x720 --mute \
+      --settings-dir "$work/shots-settings" ${3:+--scene "$3"} --screenshot "$out/screenshots/$1.png" >/dev/null 2>&1 \
+      || { echo "the screenshot $1 could not be taken" >&2; exit 1; }
+  }
+  shoot title 1200
+  shoot stations 300 关卡选择
+  shoot washing 600 洗酸奶瓶
+  echo "screenshots: $out/screenshots (title, stations, washing)"
 fi
 
 if wants windows; then

@@ -10,6 +10,7 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri libglx-mesa0)
 command -v sox >/dev/null 2>&1 || need+=(sox)
 command -v strace >/dev/null 2>&1 || need+=(strace)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)  # the real-input tests' hands
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     apt-get update -qq
@@ -40,7 +41,9 @@ run=(dotnet test LittleYogurtFactory.slnx -c Release --nologo "$@")
 log=$(mktemp)
 # The chaos tests write one line each (seed, what they covered) here; printed after the run.
 export YOGURT_CHAOS_REPORT=$(mktemp)
-trap 'rm -f "$log" "$YOGURT_CHAOS_REPORT"' EXIT
+# The real-input tests write one line per station or level finished in the real window, with its time.
+export YOGURT_REAL_INPUT_REPORT=$(mktemp)
+trap 'rm -f "$log" "$YOGURT_CHAOS_REPORT" "$YOGURT_REAL_INPUT_REPORT"' EXIT
 status=0
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}" 2>&1 | tee "$log" || status=$?
@@ -48,6 +51,7 @@ else
   "${run[@]}" 2>&1 | tee "$log" || status=$?
 fi
 [ -s "$YOGURT_CHAOS_REPORT" ] && sed 's/^/chaos: /' "$YOGURT_CHAOS_REPORT"
+[ -s "$YOGURT_REAL_INPUT_REPORT" ] && sed 's/^/real input: /' "$YOGURT_REAL_INPUT_REPORT"
 # One closing line over every test project.
 awk '/(Passed|Failed)! +- +Failed:/ {
        for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) }

@@ -14,3 +14,11 @@ public sealed class GameSceneAttribute : Attribute { }
 /// </summary>
 [AttributeUsage(AttributeTargets.Method, Inherited = false)]
 public sealed class ResetForNewLaunchAttribute : Attribute { }
+
+/// <summary>
+/// Marks a <c>static void</c> method without parameters that clears what the child playing has seen
+/// in this run (tutorials, once-only explanations): when another child takes over on the same
+/// computer, <see cref="GameSetup.ResetForNewChild"/> calls every one, so they see them too.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method, Inherited = false)]
+public sealed class ResetForNewChildAttribute : Attribute { }

@@ -29,15 +29,20 @@ public static class GameSetup
             .ToArray());
 
     // Every class-wide reset of the game, in a fixed order (by class, then method name).
-    private static readonly Lazy<Action[]> Resets = new(() =>
+    private static readonly Lazy<Action[]> Resets = new(() => MarkedResets<ResetForNewLaunchAttribute>());
+
+    // Every reset of what a child has seen in the run, in the same order.
+    private static readonly Lazy<Action[]> ChildResets = new(() => MarkedResets<ResetForNewChildAttribute>());
+
+    private static Action[] MarkedResets<TMark>() where TMark : Attribute =>
         typeof(GameSetup).Assembly.GetTypes()
             .Where(t => !t.ContainsGenericParameters)
             .OrderBy(t => t.FullName, StringComparer.Ordinal)
             .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly)
-                .Where(m => m.GetCustomAttribute<ResetForNewLaunchAttribute>() != null)
+                .Where(m => m.GetCustomAttribute<TMark>() != null)
                 .OrderBy(m => m.Name, StringComparer.Ordinal))
             .Select(m => m.CreateDelegate<Action>())
-            .ToArray());
+            .ToArray();
 
     /// <summary>
     /// Starts the game on a new runtime as the program does: the launch's <paramref name="options"/>
@@ -58,6 +63,7 @@ public static class GameSetup
         Shell.Children.ChildProfiles.Install(runtime);
         foreach (var register in SceneRegistrations.Value) register(runtime.Scenes);
         SceneEntry.Follow(runtime.Scenes);
+        Shell.Grownups.FamilyServices.Follow(runtime.Scenes);
     }
 
     /// <summary>
@@ -68,6 +74,15 @@ public static class GameSetup
     public static void ResetForNewLaunch()
     {
         foreach (var reset in Resets.Value) reset();
+    }
+
+    /// <summary>
+    /// Clears what the child playing has seen in this run (every method marked
+    /// <see cref="ResetForNewChildAttribute"/>): another child takes over and sees the tutorials too.
+    /// </summary>
+    public static void ResetForNewChild()
+    {
+        foreach (var reset in ChildResets.Value) reset();
     }
 
     /// <summary>The marked resets, as "Class.Method" (for the run-state checks).</summary>

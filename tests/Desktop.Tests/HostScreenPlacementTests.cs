@@ -9,9 +9,9 @@ using Yogurt.Game.Shell.Title;
 namespace Yogurt.Desktop.Tests;
 
 /// <summary>
-/// The house card covers nothing a child needs, at every window shape: not the end comic's
-/// subtitles or skip button when a station ends, not the title's language panel; and it goes with
-/// its scene.
+/// The house card covers nothing a child needs, at every window shape: it never comes up over a
+/// station's end comic but waits for the station select, where it covers no station; on the title
+/// it leaves the language panel and the buttons free; and it goes with its scene.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class HostScreenPlacementTests
@@ -19,33 +19,36 @@ public class HostScreenPlacementTests
     private static readonly (int W, int H)[] Shapes = [(1280, 720), (1024, 768), (2520, 1080), (800, 800), (720, 1280)];
 
     [Fact]
-    public void AtAStationsEndTheCardLeavesTheSubtitlesAndTheSkipButtonFreeAndGoesWithTheScene()
+    public void AtAStationsEndTheCardWaitsForTheStationSelectCoversNoStationThereAndGoesWithTheScene()
     {
         foreach (var (w, h) in Shapes)
             WithRuntime(w, h, SceneNames.Sorting, runtime =>
             {
+                Prefs.SetInt(GameOverAnim.GamePlayTimesKey, 1); // not the first station: the comic leads to the station select
                 Run(runtime, 1f);
                 // The station is done: the level end asks for an interstitial and plays the comic.
                 MessageCenter.DispatchMessage(GameEvents.PlayGameOverAnim);
-                HouseCardScreen? card = null;
-                for (int i = 0; i < 600 && card == null; i++)
+                for (int i = 0; i < 600 && SceneObject.Find(ComicBuilder.StripName) == null; i++) Run(runtime, 1f / 60f);
+                Assert.True(SceneObject.Find(ComicBuilder.StripName) != null, $"{w}x{h}: the comic shows no subtitle");
+                // The whole comic plays with no card over it.
+                for (int i = 0; i < 60 * 60 && runtime.Scenes.ActiveSceneName != SceneNames.StationSelect; i++)
                 {
                     Run(runtime, 1f / 60f);
-                    card = SceneObject.FindObjectOfType<HouseCardScreen>();
+                    Assert.True(SceneObject.FindObjectOfType<HouseCardScreen>() == null, $"{w}x{h}: the card came up in {runtime.Scenes.ActiveSceneName}");
                 }
-                Assert.True(card != null, $"{w}x{h}: no house card at the station's end");
-                // Once the comic's first panel speaks its subtitle.
-                for (int i = 0; i < 600 && SceneObject.Find(ComicBuilder.StripName) == null; i++) Run(runtime, 1f / 60f);
+                Assert.Equal(SceneNames.StationSelect, runtime.Scenes.ActiveSceneName);
+                Run(runtime, 0.2f);
+                var card = SceneObject.FindObjectOfType<HouseCardScreen>();
+                Assert.True(card != null, $"{w}x{h}: no house card at the station select");
                 var cardBox = Box(card!.Card!);
-                foreach (var name in new[] { ComicBuilder.StripName, ComicBuilder.SkipName })
-                {
-                    var other = SceneObject.Find(name);
-                    Assert.True(other != null, $"{w}x{h}: no {name} on screen");
-                    Assert.False(cardBox.Overlaps(Box((RectTransform)other!.Transform)), $"{w}x{h}: the card {cardBox} covers {name} {Box((RectTransform)other.Transform)}");
-                }
                 Assert.True(Inside(cardBox, w, h), $"{w}x{h}: the card {cardBox} is cut by the window");
+                foreach (var button in SceneObject.FindObjectsOfType<UIButton>().Where(b => b.Transform.IsChildOf(card.Transform) == false))
+                {
+                    var box = Box((RectTransform)button.Transform);
+                    Assert.False(cardBox.Overlaps(box), $"{w}x{h}: the card {cardBox} covers {button.SceneObject.Name} {box}");
+                }
 
-                runtime.Scenes.LoadImmediately(SceneNames.StationSelect);
+                runtime.Scenes.LoadImmediately(SceneNames.GameEntrance);
                 Run(runtime, 0.2f);
                 Assert.Null(SceneObject.FindObjectOfType<HouseCardScreen>());
                 Assert.Empty(((Host.DesktopHost)runtime.Host).Screens);

@@ -147,6 +147,17 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
     }
 
     [Fact]
+    public void AnEffectAndALineStartedTogetherNeverClip()
+    {
+        // A wrong tap's buzzer with "不对哦", then a right tap's sparkle with "太棒啦": each pair at once.
+        var heard = _recordings.Get(SoundRecordings.Together);
+        int over = heard.Samples.Count(s => Math.Abs(s) >= 0.999);
+        _output.WriteLine($"peak {heard.Peak:F4} ({20 * Math.Log10(heard.Peak):F2} dBFS), {over} samples at full scale");
+        Assert.True(heard.Peak > 0.5, $"the sounds were hardly heard (peak {heard.Peak:F3})");
+        Assert.True(heard.Peak < 0.97 && over == 0, $"the mix clips: peak {heard.Peak:F4}, {over} samples at full scale");
+    }
+
+    [Fact]
     public void MusicPlaysOnAcrossItsLoopPointAndIntoTheNextTrack()
     {
         var heard = _recordings.Get(SoundRecordings.MusicLoop);
@@ -164,9 +175,9 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         _output.WriteLine($"loop point heard at {at * Recording.Window + SoundCheck.LoopLeadIn:F2} s, missing [{string.Join(", ", missing)}]; " +
                           $"the next track at {nextAt * Recording.Window:F2} s, missing [{string.Join(", ", nextMissing)}]");
         Assert.True(at >= 0 && nextAt >= 0, "the music was not heard");
-        Assert.True(Similarity(heard, wrap, at) > 0.9, $"around the loop point the music does not sound like the track ({Similarity(heard, wrap, at):F2})");
+        Assert.True(Recording.Similarity(heard, wrap, at) > 0.9, $"around the loop point the music does not sound like the track ({Recording.Similarity(heard, wrap, at):F2})");
         Assert.Empty(missing);
-        Assert.True(Similarity(heard, nextStart, nextAt) > 0.9, $"the next track does not sound like its start ({Similarity(heard, nextStart, nextAt):F2})");
+        Assert.True(Recording.Similarity(heard, nextStart, nextAt) > 0.9, $"the next track does not sound like its start ({Recording.Similarity(heard, nextStart, nextAt):F2})");
         Assert.Empty(nextMissing);
         // The switch comes about when the game's clock says: the old track's first second after the loop point, no more.
         double switchAt = (nextAt - at) * Recording.Window;
@@ -198,21 +209,6 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         Assert.True(_recordings.Get(SoundRecordings.Churn).Peak > 0.05, "the churn was not heard");
     }
 
-    /// <summary>How alike the level of <paramref name="clip"/> is to that of <paramref name="heard"/> from window <paramref name="offset"/> (1: the same shape).</summary>
-    private static double Similarity(Recording heard, Recording clip, int offset)
-    {
-        double dot = 0, a = 0, b = 0;
-        for (int i = 0; i < clip.Levels.Length; i++)
-        {
-            int j = offset + i;
-            double h = j >= 0 && j < heard.Levels.Length ? heard.Levels[j] : 0;
-            dot += h * clip.Levels[i];
-            a += h * h;
-            b += clip.Levels[i] * clip.Levels[i];
-        }
-        return a > 0 && b > 0 ? dot / Math.Sqrt(a * b) : 0;
-    }
-
     /// <summary>
     /// Finds <paramref name="clip"/> in <paramref name="heard"/> from window <paramref name="from"/>
     /// (where the clip's first sound is first matched) and lists the windows where the clip sounds
@@ -237,7 +233,7 @@ public class SoundRecordingTests : IClassFixture<SoundRecordings>
         double bestScore = 0;
         for (int offset = from - clip.FirstAbove(Audible); offset + clip.Levels.Length <= heard.Levels.Length + 20; offset++)
         {
-            double score = Similarity(heard, clip, offset);
+            double score = Recording.Similarity(heard, clip, offset);
             if (score > bestScore) { bestScore = score; best = offset; }
         }
         return best;
@@ -272,9 +268,10 @@ public sealed class SoundRecordingCollection
 /// <summary>Every recording the sound tests measure, all started at once.</summary>
 public sealed class SoundRecordings : IDisposable
 {
-    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music", Stalled = "stalled", MusicLoop = "music-loop", Churn = "churn";
+    public const string Click = "click", Line = "line", HeldList = "held-list", Launch = "launch", Muted = "muted", MusicAndLine = "music", Stalled = "stalled", MusicLoop = "music-loop", Churn = "churn", Together = "together";
     public const string LoopTrack = "BGM_1", NextTrack = "宇宙";
     public const string ShortLine = "太棒啦", SecondLine = "不对哦", LongLine = "一起来做酸奶吧";
+    public const string WrongEffect = "时间到", RightEffect = "闪亮4";
 
     private readonly object _sequential = new();
     private readonly ConcurrentDictionary<string, string> _logs = new();
@@ -293,6 +290,7 @@ public sealed class SoundRecordings : IDisposable
             (MusicAndLine, ["--scene", SoundCheck.Scene, "--frames", "400"], $"music:BGM_1|{LongLine}", 0, false),
             (Stalled, ["--scene", SoundCheck.Scene, "--frames", "480"], $"list:{ShortLine}|{SecondLine}", 4, false),
             (MusicLoop, ["--scene", SoundCheck.Scene, "--frames", "330"], $"loop:{LoopTrack}|{NextTrack}", 0, false),
+            (Together, ["--scene", SoundCheck.Scene, "--frames", "330"], $"together:{WrongEffect}|{SecondLine}|{RightEffect}|{ShortLine}", 0, false),
             (Churn, ["--scene", SoundCheck.Scene, "--frames", (SoundCheck.ChurnWarmup + SoundCheck.ChurnCounted + 30).ToString(System.Globalization.CultureInfo.InvariantCulture)], "churn", 0, false),
         };
         foreach (var plan in plans)

@@ -32,6 +32,20 @@ public class SoundTests : IClassFixture<TestArt>
         else Assert.True(rms > 0.05, $"output level {rms}");
     }
 
+    [Fact]
+    public void A_machine_without_a_sound_card_gets_one_line_and_a_silent_game()
+    {
+        // OpenAL Soft on ALSA alone, asked for a card that no machine has.
+        var environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CARD"] = "NoSuchCard", ["ALSOFT_CONF"] = "/dev/null" };
+        var args = new List<string> { "--scene", TestScene.Name, "--frames", "30", "--settings-dir", Path.Combine(_art.Root, "no-card") };
+
+        var result = WindowHost.RunWithTestScene(args, _art.Root, environment);
+
+        Assert.True(result.ExitCode == 0, result.Log);
+        Assert.DoesNotContain("ALSA lib", result.Log);
+        Assert.Single(result.Log.Split('\n'), l => l.Contains("No sound output", StringComparison.Ordinal));
+    }
+
     /// <summary>Level of the samples in a RIFF wave file (16-bit integers or 32-bit floats, plain or extensible format).</summary>
     internal static double Rms(byte[] wav)
     {

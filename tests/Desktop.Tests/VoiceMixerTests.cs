@@ -153,4 +153,38 @@ public class VoiceMixerTests
         Assert.InRange(lastLoud, voice.EndFrame - 3, voice.EndFrame);
         Assert.All(left[(int)voice.EndFrame..], s => Assert.Equal(0, s));
     }
+
+    private static MixVoice Steady(short level, double seconds)
+    {
+        int frames = (int)(seconds * Rate);
+        var pcm = new Pcm("steady", 1, Rate, frames);
+        Array.Fill(pcm.Samples, level);
+        pcm.Publish(frames);
+        return new MixVoice(pcm, 0) { Gain = 1f };
+    }
+
+    [Fact]
+    public void SoundsStartedTogetherStayUnderFullScaleAndOneSoundIsUntouched()
+    {
+        var mixer = new VoiceMixer();
+        mixer.Voices.Add(Steady(16384, 2.0));   // an effect at −6 dBFS
+        var block = new short[SoundOutput.BlockFrames * 2];
+        mixer.Mix(block, 0, 1f, false);
+        Assert.All(block, s => Assert.InRange((int)s, 16383, 16384));
+
+        // A voice line at −4 dBFS over it: the sum would clip; the mix stays under the ceiling.
+        mixer.Voices.Add(Steady(20700, 0.5));
+        int loudest = 0;
+        long frame = SoundOutput.BlockFrames;
+        for (; frame < Rate; frame += SoundOutput.BlockFrames)
+        {
+            mixer.Mix(block, frame, 1f, false);
+            loudest = Math.Max(loudest, block.Max(s => Math.Abs((int)s)));
+        }
+        Assert.InRange(loudest, 0.85 * 32767, VoiceMixer.Ceiling * 32767 + 1);
+
+        // The line has ended: within half a second the effect is back at its own level.
+        for (; frame < 1.5 * Rate; frame += SoundOutput.BlockFrames) mixer.Mix(block, frame, 1f, false);
+        Assert.InRange((int)block[^1], 16384 - 60, 16384);
+    }
 }

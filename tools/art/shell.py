@@ -79,7 +79,7 @@ INFO = {
     "Shell/头像5": ("child's avatar: a bear on an orange badge", AVATARS),
     "Shell/头像6": ("child's avatar: a bunny on a grass badge", AVATARS),
     "Shell/头像7": ("child's avatar: a cat on a sky badge", AVATARS),
-    "Shell/头像8": ("child's avatar: a penguin on a cream badge", AVATARS),
+    "Shell/头像8": ("child's avatar: a penguin on an ice-blue badge", AVATARS),
 }
 # (path, bones, animations (length, stored repeats), used by)
 SKELETONS = [
@@ -378,7 +378,7 @@ def avatars():
     badge(7, SKY, path("M66,112 L80,56 L110,96 Z", STEEL, 5) + path("M174,112 L160,56 L130,96 Z", STEEL, 5)
           + circle(120, 140, 68, STEEL, 5) + face(120, 146, 1.3)
           + line("M58,150 L86,154 M58,166 L86,162 M182,150 L154,154 M182,166 L154,162", 4))
-    badge(8, CREAM, ellipse(120, 134, 70, 80, INK, 0) + ellipse(120, 150, 50, 60, MILK, 0) + face(120, 118, 1.1)
+    badge(8, mix(SKY, BLUEBERRY, 0.45), ellipse(120, 134, 70, 80, INK, 0) + ellipse(120, 150, 50, 60, MILK, 0) + face(120, 118, 1.1)
           + path("M108,140 L132,140 L120,156 Z", ORANGE, 4))
 
 

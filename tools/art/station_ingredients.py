@@ -3,7 +3,8 @@
 World layout (units, y up, screen centre at 0,0): the mixing machine stands on the floor at
 (-3, -4.3) with its three hoppers above the jug; the homogenizer (shown after the third
 ingredient) stands at (4.6, -4.3) with its handle on a rail at x = 8, from y 1.7 down to -3.7.
-The step panel is UI, hanging from the top right.
+The step panel hangs from the top right on two ropes that reach 20 units up, past the top of
+any window.
 """
 import kit
 from kit import *
@@ -205,7 +206,7 @@ def homogenizer_skeleton():
     sk.write(D + "均质器", bones, slots, [close, pull, start])
 
 
-# ---- the step panel (UI, reference pixels) -----------------------------------------------
+# ---- the step panel (world, 100 px a unit) ------------------------------------------------
 
 def panel():
     o = (line("M90,0 L110,90 M250,0 L230,90", 8)
@@ -213,6 +214,8 @@ def panel():
          + "".join(circle(x, 84, 14, BANANA, 5) for x in (110, 230))
          + shine("M40,90 L160,86", 8, 0.7))
     save(D + "配料_面板", 340, 880, o)
+    # The ropes go on from the board's top upwards, 20 units, so a tall window sees no loose end.
+    save(D + "配料_吊绳", 340, 2000, line("M90,0 L90,2000 M250,0 L250,2000", 8), pivot=(0.5, 0))
     for name, colour, icon in (("益生菌", PROBIOTICS, icon_probiotics), ("白糖", SUGAR, icon_sugar), ("粘稠剂", THICKENER, icon_thickener)):
         o = (circle(115, 121, 100, deep(colour, 0.2), 0) + circle(115, 112, 100, mix(colour, MILK, 0.25), 6)
              + circle(115, 112, 74, MILK, 4) + icon(115, 114, 1.0) + shine("M48,70 Q60,40 96,28", 9, 0.8))
@@ -256,6 +259,7 @@ INFO = {
     D + "均质器_把手": ("the handle: a big strawberry knob", "均质器.json PullHandle"),
     D + "均质器_星星": ("sparkles over the opened lid", "均质器.json Start"),
     D + "配料_面板": ("step panel board on two ropes (three buttons in a column)", STATION + " (_goStep1)"),
+    D + "配料_吊绳": ("the panel's two ropes, 20 units up from its top; pivot bottom centre", STATION + " (_goStep1)"),
     D + "配料_益生菌": ("step button: probiotics", STATION + " (Step1_1)"),
     D + "配料_白糖": ("step button: sugar", STATION + " (Step1_2)"),
     D + "配料_粘稠剂": ("step button: thickener", STATION + " (Step1_3)"),

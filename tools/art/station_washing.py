@@ -49,10 +49,11 @@ def basin_parts():
     save(D + "水池_后", 600, 200,
          path("M20,180 Q20,30 80,24 L520,24 Q580,30 580,180 Z", mix(STEEL, INK, 0.15), SW)
          + path("M60,180 Q60,70 110,64 L490,64 Q540,70 540,180 Z", deep(SKY, 0.25), 0))
-    # the water surface: a wavy band, see-through
-    wave = "M0,40 " + " ".join("q25,-22 50,0 t50,0" for _ in range(6)) + " L600,120 L0,120 Z"
+    # the water surface: a wavy band, see-through, inside the tub's walls (the splash sways it 20 px
+    # either way, and it must never show beside the front)
+    wave = "M50,40 " + " ".join("q25,-22 50,0 t50,0" for _ in range(5)) + " L550,120 L50,120 Z"
     save(D + "水池_水", 600, 120, path(wave, SKY, 0, extra=' opacity="0.75"')
-         + line("M0,40 " + " ".join("q25,-22 50,0 t50,0" for _ in range(6)), 5, MILK, 0.8))
+         + line("M50,40 " + " ".join("q25,-22 50,0 t50,0" for _ in range(5)), 5, MILK, 0.8))
     # the front: a round tub with a rim, a face and a plug chain
     o = (path("M10,30 L590,30 L560,250 Q554,290 510,290 L90,290 Q46,290 40,250 Z", mix(MILK, SKY, 0.25), SW)
          + rect(0, 10, 600, 44, 22, MILK, SW)
@@ -112,6 +113,8 @@ def build():
     hose()
     icons()
     twinkle_dot(D + "闪光")
+    # The finish: a banana star with the ink outline and a shine, so it reads on the pale tiles.
+    save(D + "星星", 64, 64, star(32, 34, 28, BANANA, 4) + shine("M20,26 L28,18", 4, 0.8))
     basin_skeleton()
 
 
@@ -158,7 +161,8 @@ INFO = {
     D + "图标板": ("cream plate behind the row of washed-bottle icons", STATION + " (WashBottleUIMgr)"),
     D + "空位": ("dashed bottle outline: a place still to fill", STATION + " (icons row)"),
     D + "干净瓶": ("sparkling clean bottle: one washed bottle", STATION + " (_goArr)"),
-    D + "闪光": ("soft round sparkle dot", STATION + " (Ps_Shiny_Star1, _psBottle)"),
+    D + "闪光": ("soft round sparkle dot", STATION + " (_psBottle)"),
+    D + "星星": ("outlined banana star of the finish", STATION + " (Ps_Shiny_Star1)"),
 }
 SKELETONS = [
     (D + "水池", "wash basin: water, front, three bubbles", "Idle 2 s ∞, Wave 1 s ∞ (splash and bubbles; played once when a bottle drops in)", STATION + " (_bone)"),

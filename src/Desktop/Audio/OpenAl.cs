@@ -70,7 +70,29 @@ internal static unsafe class OpenAl
     private static readonly delegate* unmanaged<int> alGetError = (delegate* unmanaged<int>)Export("alGetError");
 
     /// <summary>Opens the default output device; 0 where there is none.</summary>
-    public static nint OpenDevice() => alcOpenDevice == null ? 0 : alcOpenDevice(null);
+    public static nint OpenDevice()
+    {
+        if (alcOpenDevice == null) return 0;
+        QuietAlsa();
+        return alcOpenDevice(null);
+    }
+
+    // On a machine without a sound card, ALSA's library (which OpenAL Soft tries after PulseAudio)
+    // writes eight lines of its own errors to the terminal; the game says it once, in its own log.
+    private static bool _alsaQuiet;
+
+    private static void QuietAlsa()
+    {
+        if (_alsaQuiet || !OperatingSystem.IsLinux()) return;
+        _alsaQuiet = true;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var set))
+            ((delegate* unmanaged<delegate* unmanaged<byte*, int, byte*, int, byte*, void>, int>)set)(&IgnoreAlsaError);
+    }
+
+    // ALSA's handler takes a format and its arguments (variadic); this one reads none of them.
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(byte* file, int line, byte* function, int error, byte* format) { }
 
     public static void CloseDevice(nint device) { if (device != 0) alcCloseDevice(device); }
 

@@ -108,10 +108,20 @@ internal sealed class MixVoice
 /// Mixes the playing voices into blocks of the output stream: resampling each clip to the stream's
 /// rate at its own speed (any pitch the game asks for, so a clip lasts exactly its length ÷ pitch),
 /// ramping every change of gain over a few milliseconds so that a cut, a pause or a mute never
-/// clicks, and stopping each voice at the frame its clip ends.
+/// clicks, and stopping each voice at the frame its clip ends. A limiter keeps the sum under
+/// <see cref="Ceiling"/>: sounds that start together (a buzzer and "不对哦", a sparkle and "太棒啦")
+/// never clip, and a single sound, always well under it, is untouched.
 /// </summary>
 internal sealed class VoiceMixer
 {
+    /// <summary>The loudest the mix may be (−1 dBFS): headroom for the card's own resampling too.</summary>
+    public const float Ceiling = 0.89f;
+
+    /// <summary>Seconds the limiter takes to give back most (63 %) of a cut: slow enough that a loud moment does not pump.</summary>
+    public const float LimiterReleaseSeconds = 0.15f;
+
+    private static readonly float LimiterRelease = 1f - MathF.Exp(-1f / (LimiterReleaseSeconds * SoundOutput.Rate));
+
     /// <summary>Frames a gain takes to go from full to nothing (5 ms): a cut fades out instead of clicking.</summary>
     public const int FadeFrames = SoundOutput.Rate / 200;
 
@@ -122,6 +132,7 @@ internal sealed class VoiceMixer
 
     private readonly float[] _mix = new float[SoundOutput.BlockFrames * 2];
     private float _masterGain;
+    private float _limit = 1f; // the limiter's gain now (1: nothing held back)
     private bool _sounded;
 
     public List<MixVoice> Voices { get; } = new();
@@ -136,15 +147,22 @@ internal sealed class VoiceMixer
         if (!_sounded) _masterGain = masterVolume;
         _sounded = Voices.Count > 0;
         foreach (var v in Voices) MixVoice(v, outputFrame, listenerPaused);
-        float gain = _masterGain;
+        float gain = _masterGain, limit = _limit;
         for (int i = 0; i < SoundOutput.BlockFrames; i++)
         {
             gain = Toward(gain, masterVolume);
             float l = _mix[2 * i] * gain, r = _mix[2 * i + 1] * gain;
+            // The limiter: down at once to what keeps this frame under the ceiling, back up slowly.
+            float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
+            float allowed = peak > Ceiling ? Ceiling / peak : 1f;
+            limit = allowed < limit ? allowed : limit + (allowed - limit) * LimiterRelease;
+            l *= limit;
+            r *= limit;
             output[2 * i] = (short)Math.Clamp((int)(l * 32767f), short.MinValue, short.MaxValue);
             output[2 * i + 1] = (short)Math.Clamp((int)(r * 32767f), short.MinValue, short.MaxValue);
         }
         _masterGain = gain;
+        _limit = limit;
     }
 
     /// <summary>Moves voices on by one block without sound (the output is lost: time goes on unheard).</summary>

@@ -58,8 +58,8 @@ public sealed class GameRenderer : IDisposable
     /// <summary>Time a frame spends uploading pictures made in the background (more while a still picture is held).</summary>
     private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4), HeldUploadBudget = TimeSpan.FromMilliseconds(8);
 
-    /// <summary>The scale pictures are made at for this window and view: the picture's scale, or more where the camera zooms in.</summary>
-    public static float RasterScaleFor(in ViewLayout layout, WorldView view) => Math.Max(layout.Scale, layout.PixelsPerUnit(view) / 100f);
+    /// <summary>The scale pictures are made at for this window and view: the window's scale (the host's screens use all of it), or more where the camera zooms in.</summary>
+    public static float RasterScaleFor(in ViewLayout layout, WorldView view) => Math.Max(layout.WholeWindow.Scale, layout.PixelsPerUnit(view) / 100f);
 
     /// <summary>
     /// Draws one frame of the game into the current render target. <paramref name="held"/>: the list
@@ -75,14 +75,28 @@ public sealed class GameRenderer : IDisposable
         _textures.UploadPrepared(held ? HeldUploadBudget : UploadBudget);
         if (!held && _textures.TakeSceneFirstFrame()) PrepareShown(list);
 
+        var window = new Xna.Rectangle(0, 0, layout.WindowWidth, layout.WindowHeight);
+        if (layout.IsColumn) _device.ScissorRectangle = window;
         Begin();
+        if (layout.IsColumn)
+        {
+            if (list.HasBackdrop) DrawBackdrop(list.Backdrop, layout);
+            DrawColumnEdges(layout);
+            Scissor(picture);
+        }
         var toWindow = layout.WorldToWindow(view);
         for (int i = 0; i < list.World.Count; i++) DrawItem(list.World[i], toWindow);
+        var current = picture;
         for (int c = 0; c < list.Canvases.Count; c++)
         {
             // Canvases not used this frame are empty, so walking them all draws just the used ones, in order.
             var canvas = list.Canvases[c];
-            var toCanvas = layout.CanvasToWindow(canvas.ReferenceResolution, canvas.MatchWidthOrHeight, canvas.ScaleMode);
+            if (canvas.Items.Count == 0) continue;
+            // The host's screens are laid out for the whole window, the scene's canvases for its picture.
+            var area = canvas.WholeWindow ? layout.WholeWindow : layout;
+            var bounds = canvas.WholeWindow ? window : picture;
+            if (bounds != current) { Scissor(bounds); current = bounds; }
+            var toCanvas = area.CanvasToWindow(canvas.ReferenceResolution, canvas.MatchWidthOrHeight, canvas.ScaleMode);
             short clip = 0;
             for (int i = 0; i < canvas.Items.Count; i++)
             {
@@ -91,14 +105,37 @@ public sealed class GameRenderer : IDisposable
                 if (item.Clip != clip)
                 {
                     clip = item.Clip;
-                    Scissor(clip == 0 ? picture : ClipInWindow(canvas.Clips[clip - 1], toCanvas, picture));
+                    Scissor(clip == 0 ? bounds : ClipInWindow(canvas.Clips[clip - 1], toCanvas, bounds));
                 }
                 DrawItem(item, toCanvas);
             }
-            if (clip != 0) Scissor(picture);
+            if (clip != 0) Scissor(bounds);
         }
         End();
         if (_layouts.Count > 2048) _layouts.Clear();
+    }
+
+    /// <summary>The scene's backdrop, covering the whole window (centred, cut at the longer side), a little softened.</summary>
+    private void DrawBackdrop(DrawItem backdrop, in ViewLayout layout)
+    {
+        if (backdrop.Size.X <= 0 || backdrop.Size.Y <= 0) return;
+        float k = MathF.Max(layout.WindowWidth / backdrop.Size.X, layout.WindowHeight / backdrop.Size.Y);
+        backdrop.Transform = Num.Matrix3x2.Identity;
+        backdrop.Pivot = new Num.Vector2(0.5f, 0.5f);
+        backdrop.Color = new Color(backdrop.Color.R * BackdropShade, backdrop.Color.G * BackdropShade, backdrop.Color.B * BackdropShade, backdrop.Color.A);
+        DrawItem(backdrop, new Num.Matrix3x2(k, 0, 0, -k, layout.WindowWidth / 2f, layout.WindowHeight / 2f));
+    }
+
+    /// <summary>How much darker the backdrop is drawn than the picture, so the column stands out.</summary>
+    public const float BackdropShade = 0.82f;
+
+    // A soft shadow either side of the column: where the picture ends reads as a card's edge, not a cut.
+    private void DrawColumnEdges(in ViewLayout layout)
+    {
+        float shadow = MathF.Max(4f, layout.Height / 90f);
+        var edge = new DrawItem { Kind = DrawKind.Sprite, Transform = Num.Matrix3x2.Identity, Size = new Num.Vector2(shadow, layout.Height), Color = new Color(0.357f, 0.227f, 0.29f, 0.22f) };
+        DrawItem(edge, Num.Matrix3x2.CreateTranslation(layout.X - shadow, 0));
+        DrawItem(edge, Num.Matrix3x2.CreateTranslation(layout.X + layout.Width, 0));
     }
 
     /// <summary>

@@ -28,30 +28,42 @@ public readonly record struct WorldView(Vector2 Center, float HalfHeight, float 
 
 /// <summary>
 /// Where the game's picture goes in the window and how world and canvas coordinates (y up) map to
-/// window pixels (y down). The picture always fills the whole window, whatever its shape: canvases
-/// keep their whole reference rectangle in view (<see cref="CanvasScaleMode.Expand"/>) and the
-/// world camera its design area (see <see cref="Camera"/>), and the rest of the window shows more
-/// of the scene.
+/// window pixels (y down). The picture fills the whole window, whatever its shape: canvases keep
+/// their whole reference rectangle in view (<see cref="CanvasScaleMode.Expand"/>) and the world
+/// camera its design area (see <see cref="Camera"/>), and the rest of the window shows more of the
+/// scene — except a portrait scene in a window that stayed landscape: its picture is a centred
+/// column of the portrait shape at full height (<see cref="ScreenState.PictureIn"/>), the scene's
+/// backdrop fills the window around it, and canvases laid out for the window
+/// (<see cref="CanvasDraw.WholeWindow"/>: the host's screens) use <see cref="WholeWindow"/>.
 /// </summary>
 public readonly struct ViewLayout
 {
     /// <summary>Width / height at which art is drawn 1:1 (the reference screen is 1080 px on its short side).</summary>
     public const float ReferenceShortSide = 1080f;
 
-    public ViewLayout(int windowWidth, int windowHeight)
+    public ViewLayout(int windowWidth, int windowHeight, bool portraitPicture = false)
     {
         WindowWidth = Math.Max(1, windowWidth);
         WindowHeight = Math.Max(1, windowHeight);
+        var picture = ScreenState.PictureIn(WindowWidth, WindowHeight, portraitPicture);
+        X = (int)picture.X;
+        Width = (int)picture.Width;
     }
 
     public int WindowWidth { get; }
     public int WindowHeight { get; }
 
-    /// <summary>The picture's rectangle inside the window, in pixels: the whole window.</summary>
-    public int X => 0;
+    /// <summary>The picture's rectangle inside the window, in pixels (y down): the whole window, or the portrait column.</summary>
+    public int X { get; }
     public int Y => 0;
-    public int Width => WindowWidth;
+    public int Width { get; }
     public int Height => WindowHeight;
+
+    /// <summary>True when the picture is a column narrower than the window (a backdrop fills the rest).</summary>
+    public bool IsColumn => Width < WindowWidth;
+
+    /// <summary>The same window with the picture over all of it (for canvases laid out for the window).</summary>
+    public ViewLayout WholeWindow => new(WindowWidth, WindowHeight);
 
     /// <summary>The window's scale against the reference screen (1 at 1920 × 1080).</summary>
     public float Scale => Math.Min(Width, Height) / ReferenceShortSide;

@@ -75,6 +75,8 @@ public sealed class DesktopGame : XnaGame
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Letters come as text (the input method's too): a grown-up writes a child's name.
+        Window.TextInput += (_, typed) => _runtime.Input.TypeText(typed.Character);
         _host = runtime.Host as Host.DesktopHost;
         if (_host != null)
         {
@@ -108,6 +110,12 @@ public sealed class DesktopGame : XnaGame
             _graphics.SynchronizeWithVerticalRetrace = !value;
         }
     }
+
+    /// <summary>
+    /// Window tests only: how many seconds of game a second of the window plays (the real-input tests
+    /// play every station through at a few times the speed). Set before <c>Run</c>.
+    /// </summary>
+    internal float ClockSpeed { get; set; } = 1f;
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -193,7 +201,7 @@ public sealed class DesktopGame : XnaGame
             float dt = _stepped ? (float)_frameClock.Elapsed.TotalSeconds : 1f / 60f;
             _frameClock.Restart();
             _stepped = true;
-            _runtime.Step(Math.Clamp(dt, 0f, 0.25f));
+            _runtime.Step(Math.Clamp(dt * ClockSpeed, 0f, 0.25f));
             _steppedSinceDraw = true;
             if (_held.Active && ++_heldSteps == 2) AwaitFirstFramePictures();
         }
@@ -207,11 +215,25 @@ public sealed class DesktopGame : XnaGame
         base.Draw(gameTime);
         FramesDrawn++;
         // After the first frame (not to slow the start): the text code is compiled on a worker.
-        if (FramesDrawn == 1) _ = Rendering.TextWarmUp.Start(_fonts?.FontBytes, _runtime.Log);
+        if (FramesDrawn == 1)
+        {
+            _ = Rendering.TextWarmUp.Start(_fonts?.FontBytes, _runtime.Log);
+            LogStartTime();
+        }
         LastFrameWork = Stopwatch.GetElapsedTime(_workStart);
         _workStart = 0;
         FrameDrawn?.Invoke(this);
         if (_options.Frames is int limit && FramesDrawn >= limit) ExitApproved();
+    }
+
+    /// <summary>The first frame's line of the log: how long a player waited from starting the program.</summary>
+    public const string FirstFrameMessage = "first frame {0} ms after the program started";
+
+    private void LogStartTime()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var ms = (long)(DateTime.UtcNow - started).TotalMilliseconds;
+        _runtime.Log.Write(LogLevel.Info, string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstFrameMessage, ms));
     }
 
     /// <summary>
@@ -293,10 +315,10 @@ public sealed class DesktopGame : XnaGame
     /// <summary>The picture's layout once the window has taken an orientation (a full screen keeps its shape).</summary>
     private ViewLayout LayoutIn(ScreenOrientation orientation)
     {
-        if (_graphics.IsFullScreen) return new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         bool portrait = orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+        if (_graphics.IsFullScreen) return new ViewLayout(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight, portrait);
         var size = portrait ? PortraitSize(_windowedSize) : _windowedSize;
-        return new ViewLayout(size.Width, size.Height);
+        return new ViewLayout(size.Width, size.Height, portrait);
     }
 
     /// <summary>
@@ -338,7 +360,7 @@ public sealed class DesktopGame : XnaGame
     private ViewLayout CurrentLayout()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight);
+        return new ViewLayout(pp.BackBufferWidth, pp.BackBufferHeight, _portrait);
     }
 
     /// <summary>The engine's screen follows the window: its size, and the picture's rectangle (y up).</summary>

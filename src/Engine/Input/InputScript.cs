@@ -102,6 +102,13 @@ public static class InputScript
     }
 
     /// <summary>A key pressed for one frame, then released.</summary>
+    /// <summary>Types <paramref name="text"/> as a keyboard or an input method would, then steps one frame.</summary>
+    public static void TypeText(this HeadlessGame game, string text)
+    {
+        foreach (char c in text) game.Runtime.Input.TypeText(c);
+        game.Step();
+    }
+
     public static void PressKey(this HeadlessGame game, KeyCode key)
     {
         var input = game.Runtime.Input;

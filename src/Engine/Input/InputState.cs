@@ -87,6 +87,21 @@ public sealed class InputState
     public void KeyDown(KeyCode key) => Feed(EventKind.KeyDown, (int)key, default);
     public void KeyUp(KeyCode key) => Feed(EventKind.KeyUp, (int)key, default);
 
+    /// <summary>
+    /// A character the keyboard or the system's input method typed (a letter of any language: a
+    /// Chinese name comes through the input method). Control characters are not text and are left out.
+    /// </summary>
+    public void TypeText(char character)
+    {
+        if (char.IsControl(character)) return;
+        lock (_gate) _typing.Append(character);
+    }
+
+    /// <summary>The text typed since the last frame, in order ("" when none: a quiet frame allocates nothing).</summary>
+    public string TypedText { get; private set; } = "";
+
+    private readonly System.Text.StringBuilder _typing = new();
+
     private void Feed(EventKind kind, int id, Vector2 position)
     {
         lock (_gate) _queue.Add(new FedEvent(kind, id, position));
@@ -121,6 +136,8 @@ public sealed class InputState
         List<FedEvent> events;
         lock (_gate)
         {
+            TypedText = _typing.Length == 0 ? "" : _typing.ToString();
+            _typing.Clear();
             events = _queue;
             _queue = _carry; // empty: takes what is fed meanwhile
         }
@@ -348,6 +365,9 @@ public sealed class InputState
 public static class Input
 {
     private static InputState State => GameRuntime.Current.Input;
+
+    /// <inheritdoc cref="InputState.TypedText"/>
+    public static string TypedText => State.TypedText;
 
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);

@@ -28,11 +28,32 @@ public sealed class ScreenState
     /// </summary>
     public event Action<ScreenOrientation>? OrientationRequested;
 
-    /// <summary>The letterboxed game area in screen pixels (default: the whole screen).</summary>
+    /// <summary>
+    /// The game's picture in screen pixels: the whole screen, except for a portrait scene in a
+    /// window that stayed landscape (no window manager to turn it, or one that refused), where it
+    /// is a centred column of the portrait shape at full height (see <see cref="PictureIn"/>).
+    /// </summary>
     public Rect Viewport
     {
-        get => _viewport ?? new Rect(0, 0, Width, Height);
+        get => _viewport ?? PictureIn(Width, Height, IsPortrait);
         set => _viewport = value;
+    }
+
+    /// <summary>The whole window in screen pixels (what a canvas laid out for the window covers).</summary>
+    public Rect Window => new(0, 0, Width, Height);
+
+    /// <summary>The portrait picture's shape, width over height (1080 × 1920).</summary>
+    public const float PortraitAspect = 1080f / 1920f;
+
+    /// <summary>
+    /// Where the picture goes in a window of <paramref name="width"/> × <paramref name="height"/>:
+    /// the whole window, or for a portrait picture in a landscape window a centred column at full height.
+    /// </summary>
+    public static Rect PictureIn(int width, int height, bool portrait)
+    {
+        if (!portrait || width <= height) return new Rect(0, 0, width, height);
+        float column = MathF.Round(height * PortraitAspect);
+        return new Rect(MathF.Floor((width - column) / 2f), 0, column, height);
     }
 
     /// <summary>Goes back to using the whole screen as the viewport.</summary>

@@ -70,6 +70,8 @@ public sealed class CanvasDraw
     public float MatchWidthOrHeight;
     public CanvasScaleMode ScaleMode;
     public int SortOrder;
+    /// <summary>Laid out over the whole window rather than the game's picture.</summary>
+    public bool WholeWindow;
     internal bool Used;
 }
 
@@ -83,9 +85,21 @@ public sealed class DrawList
     public readonly List<CanvasDraw> Canvases = new();
     internal int CanvasesUsed;
 
+    /// <summary>
+    /// The scene's window backdrop (a sprite marked <see cref="SpriteRenderer.WindowBackdrop"/>),
+    /// drawn behind the picture over the whole window where the picture does not fill it; valid
+    /// when <see cref="HasBackdrop"/>.
+    /// </summary>
+    public DrawItem Backdrop;
+
+    /// <summary>True when the frame has a <see cref="Backdrop"/>.</summary>
+    public bool HasBackdrop;
+
     public void Clear()
     {
         World.Clear();
+        HasBackdrop = false;
+        Backdrop = default;
         foreach (var c in Canvases) { c.Items.Clear(); c.Clips.Clear(); c.Used = false; }
         CanvasesUsed = 0;
     }

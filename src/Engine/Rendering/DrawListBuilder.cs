@@ -17,6 +17,8 @@ public interface ICanvasRoot
     int SortOrder { get; }
     /// <summary>How the reference rectangle is fitted to the window.</summary>
     CanvasScaleMode ScaleMode => CanvasScaleMode.Expand;
+    /// <summary>Laid out over the whole window rather than the game's picture (see <see cref="Canvas.WholeWindow"/>).</summary>
+    bool WholeWindow => false;
 }
 
 /// <summary>
@@ -133,6 +135,7 @@ public sealed class DrawListBuilder
                 canvas.MatchWidthOrHeight = root.MatchWidthOrHeight;
                 canvas.ScaleMode = root.ScaleMode;
                 canvas.SortOrder = root.SortOrder;
+                canvas.WholeWindow = root.WholeWindow;
                 _context.Canvas = canvas;
                 // The canvas's own placement is its space's origin; a nested canvas draws on its own, unclipped.
                 _context.WorldToSpace = Matrix3x2.Invert(RenderMath.To2D(obj.Transform.LocalToWorld), out var inverse) ? inverse : Matrix3x2.Identity;

@@ -52,6 +52,13 @@ public class SpriteRenderer : SortedRenderer
     /// </summary>
     public bool ExtendToView { get; set; }
 
+    /// <summary>
+    /// The window's backdrop, not part of the world: where the game's picture is a column in a wider
+    /// window (a portrait scene in a landscape window), the sprite fills the whole window behind it;
+    /// otherwise it is not drawn. One per scene (the last one found wins).
+    /// </summary>
+    public bool WindowBackdrop { get; set; }
+
     private Sprite? _edgesOf;
     private float _seam;
     private readonly Sprite?[] _edges = new Sprite?[8];
@@ -87,6 +94,12 @@ public class SpriteRenderer : SortedRenderer
             SortingLayer = SortingLayer,
             SortingOrder = SortingOrder,
         };
+        if (WindowBackdrop && !context.InCanvas)
+        {
+            context.List.Backdrop = item;
+            context.List.HasBackdrop = true;
+            return;
+        }
         context.Add(item);
         if (ExtendToView && !context.InCanvas && context.VisibleWorld is { } view) AddEdges(context, item, view);
     }

@@ -36,16 +36,38 @@ public sealed class Canvas : Behaviour, ICanvasRoot
     /// <summary>Higher sort orders draw later (on top) and are hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Laid out over the whole window rather than over the game's picture (they differ only while a
+    /// portrait scene shows as a column in a landscape window): the host's screens and dialogs, at
+    /// the size they have in every other scene.
+    /// </summary>
+    public bool WholeWindow
+    {
+        get => _wholeWindow;
+        set
+        {
+            _wholeWindow = value;
+            FitToScreen(force: true);
+        }
+    }
+
+    private bool _wholeWindow;
+
+    // The screen rectangle this canvas is fitted into.
+    private Rect Area => AreaOf(GameRuntime.Current.Screen);
+
+    private Rect AreaOf(ScreenState screen) => _wholeWindow ? screen.Window : screen.Viewport;
+
     /// <summary>Screen pixels per UI unit on the current screen.</summary>
-    public float ScaleFactor => UIScreenMapping.ScaleFactor(GameRuntime.Current.Screen.Viewport, _reference, _match, ScaleMode);
+    public float ScaleFactor => UIScreenMapping.ScaleFactor(Area, _reference, _match, ScaleMode);
 
     /// <summary>A screen point (pixels, lower-left origin) in this canvas's space.</summary>
     public Vector2 ScreenToCanvasPoint(Vector2 screen) =>
-        UIScreenMapping.ScreenToCanvas(screen, GameRuntime.Current.Screen.Viewport, _reference, _match, ScaleMode);
+        UIScreenMapping.ScreenToCanvas(screen, Area, _reference, _match, ScaleMode);
 
     /// <summary>A point of this canvas's space in screen pixels.</summary>
     public Vector2 CanvasToScreenPoint(Vector2 canvas) =>
-        UIScreenMapping.CanvasToScreen(canvas, GameRuntime.Current.Screen.Viewport, _reference, _match, ScaleMode);
+        UIScreenMapping.CanvasToScreen(canvas, Area, _reference, _match, ScaleMode);
 
     /// <summary>Maps a transform's local space (below this canvas) into canvas space.</summary>
     public Matrix3x2 ToCanvas(Transform t)
@@ -106,7 +128,7 @@ public sealed class Canvas : Behaviour, ICanvasRoot
     private void FitToScreen(bool force)
     {
         if (SceneObject is not { } o || o.Transform is not RectTransform rt) return;
-        var viewport = o.World.Runtime.Screen.Viewport;
+        var viewport = AreaOf(o.World.Runtime.Screen);
         float scale = UIScreenMapping.ScaleFactor(viewport, _reference, _match, ScaleMode);
         var size = viewport.Width > 0 && viewport.Height > 0 ? new Vector2(viewport.Width / scale, viewport.Height / scale) : _reference;
         if (!force && Vector2.DistanceSquared(size, rt.SizeDelta) < 1e-4f) return;

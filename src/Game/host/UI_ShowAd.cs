@@ -10,6 +10,8 @@ namespace Yogurt.Game.Host;
 /// Decides whether and when an interstitial advert is shown. Game code only asks it to load and show
 /// (<see cref="LoadNShow"/>) at natural breaks; the host loads at once, and a frame later the advert is
 /// shown only if the master switch, the remote switch (read once per launch) and a 40 s gap allow.
+/// The advert (the desktop's house card) comes up only at a calm moment (<see cref="CalmMoment"/>):
+/// asked for in a busy scene, it waits for the next calm one, and the gates are asked then.
 /// The first copy keeps itself for the whole run; a copy a reloaded scene brings removes itself.
 /// </summary>
 /// <remarks>
@@ -44,6 +46,10 @@ public sealed class UI_ShowAd : Singleton<UI_ShowAd>
 
     private IHostActivity? ajc;
     private bool _isDuplicate;
+    private bool _waitsForCalm;
+
+    /// <summary>True while an advert asked for waits for a calm moment.</summary>
+    public bool WaitsForCalm => _waitsForCalm;
 
     protected override void Awake() => _isDuplicate = !KeepFirstInstanceForTheRun();
 
@@ -61,7 +67,18 @@ public sealed class UI_ShowAd : Singleton<UI_ShowAd>
         Invoke(Invoke_ShowNativeAd, 0f);
     }
 
-    private void Invoke_ShowNativeAd() => ShowNativeInterval(false, 40f);
+    private void Invoke_ShowNativeAd()
+    {
+        if (CalmMoment.Now) ShowNativeInterval(false, 40f);
+        else _waitsForCalm = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_waitsForCalm || !CalmMoment.Now) return;
+        _waitsForCalm = false;
+        ShowNativeInterval(false, 40f);
+    }
 
     /// <summary>The interval gate: shows unless disabled, shown within the last <paramref name="seconds"/>, or switched off remotely.</summary>
     public void ShowNativeInterval(bool isDelay, float seconds)

@@ -50,6 +50,21 @@ public sealed class Recording
         return -1;
     }
 
+    /// <summary>How alike the level of <paramref name="clip"/> is to that of <paramref name="heard"/> from window <paramref name="offset"/> (1: the same shape).</summary>
+    public static double Similarity(Recording heard, Recording clip, int offset)
+    {
+        double dot = 0, a = 0, b = 0;
+        for (int i = 0; i < clip.Levels.Length; i++)
+        {
+            int j = offset + i;
+            double h = j >= 0 && j < heard.Levels.Length ? heard.Levels[j] : 0;
+            dot += h * clip.Levels[i];
+            a += h * h;
+            b += clip.Levels[i] * clip.Levels[i];
+        }
+        return a > 0 && b > 0 ? dot / Math.Sqrt(a * b) : 0;
+    }
+
     /// <summary>A clip file of the game, decoded by the engine.</summary>
     public static Recording OfClip(string file)
     {

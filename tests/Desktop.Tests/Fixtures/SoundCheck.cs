@@ -75,6 +75,17 @@ public static class SoundCheck
                     music.Time = music.Clip!.Length - LoopLeadIn;
                     WaitToDo(LoopLeadIn + AfterLoop, () => AudioManager.Instance.PlayBGM(names[1]));
                     break;
+                case "together":
+                    for (int k = 0; k + 1 < names.Length; k += 2)
+                    {
+                        var (effect, line) = (names[k], names[k + 1]);
+                        WaitToDo(0.5f + 0.75f * k, () =>
+                        {
+                            AudioManager.Instance.PlayEffect(effect, false);
+                            VoiceManager.Instance!.PlayVoices(line);
+                        });
+                    }
+                    break;
                 case "music":
                     AudioManager.Instance.PlayBGM(names[0]);
                     WaitToDo(1.5f, () => VoiceManager.Instance!.PlayVoices(names[1]));

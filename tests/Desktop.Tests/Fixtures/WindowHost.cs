@@ -18,6 +18,7 @@ public static class WindowHost
         if (args.Length == 3 && args[0] == LoaderProbe.Flag) return LoaderProbe.Run(args[1], args[2]);
         if (args.Length == 2 && args[0] == SettingsWriter.Flag) return SettingsWriter.Run(args[1]);
         if (args.Length >= 3 && args[0] == PictureWatch.Flag) return PictureWatch.Run(args[1], args[2], args[3..]);
+        if (args.Length >= 6 && args[0] == RealInput.RealChildRun.Flag) return RealInput.RealChildRun.Run(args[1..]);
         if (args.Length >= 3 && args[0] == SwitchWatch.Flag) return SwitchWatch.Run(args[1], args[2], args[3..]);
         if (args.Length == 0 || args[0] != HostFlag) return 64;
         return Program.Run(args[1..], Console.Out, Console.Error, runtime => { TestScene.Register(runtime); SoundCheck.Register(runtime); });
@@ -40,6 +41,10 @@ public static class WindowHost
     public static Result RunSwitchWatch(string settingsDir, string first, params string[] targets) =>
         Start(typeof(WindowHost).Assembly.Location, targets.Prepend(first).Prepend(settingsDir).Prepend(SwitchWatch.Flag), null, null);
 
+    /// <summary>Starts the game with a scripted child in front of its window (see <see cref="RealInput.RealChildRun"/>).</summary>
+    public static Result RunRealChild(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan limit) =>
+        Start(typeof(WindowHost).Assembly.Location, args.Prepend(RealInput.RealChildRun.Flag), null, environment, null, limit);
+
     /// <summary>Starts the real program with these arguments.</summary>
     public static Result RunProgram(IEnumerable<string> args, string? assets = null) =>
         Start(Path.Combine(AppContext.BaseDirectory, "LittleYogurtFactory.dll"), args, assets, null);
@@ -56,7 +61,7 @@ public static class WindowHost
         Start(typeof(WindowHost).Assembly.Location, args.Prepend(HostFlag), assets, null, whileRunning);
 
     private static Result Start(string assembly, IEnumerable<string> args, string? assets, IReadOnlyDictionary<string, string>? environment,
-        Func<bool>? whileRunning = null)
+        Func<bool>? whileRunning = null, TimeSpan? limit = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -74,7 +79,7 @@ public static class WindowHost
         var error = process.StandardError.ReadToEndAsync();
         if (whileRunning != null)
             while (!process.HasExited && !whileRunning()) Thread.Sleep(100);
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!process.WaitForExit(limit ?? TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"The program did not finish: {string.Join(' ', start.ArgumentList)}");

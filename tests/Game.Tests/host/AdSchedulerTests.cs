@@ -25,8 +25,12 @@ public class AdSchedulerTests : IDisposable
         string.Concat(platforms.Select(p => $"<platform name=\"{p.Store}\">{p.Verdict}</platform>")) +
         "</platforms></app></apps>";
 
-    private UI_ShowAd Place(Action<UI_ShowAd>? configure = null) =>
-        new SceneObject("UI_ShowAd").AddComponent<UI_ShowAd>(configure);
+    // A calm scene: the advert is not held back for a better moment.
+    private UI_ShowAd Place(Action<UI_ShowAd>? configure = null)
+    {
+        CalmMoment.Place();
+        return new SceneObject("UI_ShowAd").AddComponent<UI_ShowAd>(configure);
+    }
 
     /// <summary>Steps the game while the real request is under way (real I/O, bounded by a real deadline).</summary>
     private void StepUntil(Func<bool> done, double realSeconds = 10)

@@ -108,6 +108,10 @@ public static class Make
             c.ReferenceResolution = portrait ? new Vector2(1080, 1920) : new Vector2(1920, 1080);
             c.MatchWidthOrHeight = 0.5f;
             c.SortOrder = sortOrder;
+            // A landscape canvas over a portrait scene is one of the host's screens or dialogs: laid out
+            // for the window, at the size it has everywhere, also while the scene is a column in a
+            // landscape window. A portrait canvas is the scene's own and stays in its picture.
+            c.WholeWindow = !portrait;
         });
     }
 

@@ -11,7 +11,7 @@ namespace Yogurt.Game.Factory.Heater;
 /// <summary>
 /// The builder of the pasteurization heater "酸奶消毒": a warm factory room with the big heater on
 /// the left, the thermometer in the middle (red hot zone, green band, blue cool zone) with the
-/// needle beside it, and the side table on the right where the fan appears at the first tap. A badge
+/// needle beside it, and the side table on the right where the fan stands, turning idly. A badge
 /// at the top fills with the time the heat is kept right.
 /// </summary>
 [GameScene]
@@ -66,9 +66,11 @@ public static class HeaterScene
         Make.Sprite("Thermometer", HeaterArt.Gauge, 0, 0, gauge.Transform, order: 10);
         var needle = Make.Sprite(NeedleName, HeaterArt.Needle, NeedleX, NeedleStartY, gauge.Transform, order: 12).SceneObject;
 
-        var fan = Make.Skeleton(FanName, HeaterArt.FanSkeleton, FanAt.X, FanAt.Y, order: 20);
+        // The fan stands on the side table from the start, turning gently: the child sees what the
+        // hand will tap when the heater gets too hot.
+        var fan = Make.Skeleton(FanName, HeaterArt.FanSkeleton, FanAt.X, FanAt.Y, order: 20,
+            initialAnimation: MakeYogurtMgr.FanIdleAnim, initialPlayTimes: 0);
         fan.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-        fan.SceneObject.SetActive(false);
 
         Make.Particles(MakeYogurtMgr.SmokeName, Puffs(), SmokeAt.X, SmokeAt.Y, order: 30);
         var sparkles = Make.Particles("DoneSparkles", Sparkles(), GaugeAt.X, GaugeAt.Y - 0.25f, order: 40);

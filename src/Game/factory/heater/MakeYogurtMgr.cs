@@ -11,8 +11,8 @@ namespace Yogurt.Game.Factory.Heater;
 
 /// <summary>
 /// Runs the pasteurization heater: once the intro tips are done the heater starts and the gauge's
-/// needle keeps rising; every tap works the fan, which drives the needle down for the length of one
-/// fan stroke. Below the band the heater shivers (too cool), above it it sweats, sounds the alarm
+/// needle keeps rising; every tap works the fan (it stands on the table from the start, and blows
+/// for taps during the intro board too), which drives the needle down for the length of one fan stroke. Below the band the heater shivers (too cool), above it it sweats, sounds the alarm
 /// and a hand shows where to fan (too hot). After 10 s in the band in total the station is done
 /// and, 2 s later, leads to "酸奶发酵" through the loading screen.
 /// </summary>
@@ -34,7 +34,8 @@ public sealed class MakeYogurtMgr : Behaviour
     public const float SwitchDelay = 2f, HumDelay = 2f, SmokeDelay = 0.5f;
 
     /// <summary>The heater's animations, the fan's stroke.</summary>
-    public const string StartAnim = "Start", NormalAnim = "Normal", TooCoolAnim = "TooCool", TooHotAnim = "TooHot", FanAnim = "Work2";
+    public const string StartAnim = "Start", NormalAnim = "Normal", TooCoolAnim = "TooCool", TooHotAnim = "TooHot", FanAnim = "Work2",
+        FanIdleAnim = "Idle";
 
     /// <summary>Effects: the lid closing, the machine hum (looped), the too-hot alarm, the fan's swish.</summary>
     public const string LidEffect = "合上盖子2", HumEffect = "机器1短", AlarmEffect = "警报短", SwishEffect = "挥动短";
@@ -55,7 +56,7 @@ public sealed class MakeYogurtMgr : Behaviour
 
     /// <summary>The heater: "Start", "Normal", "TooCool", "TooHot".</summary>
     public SkeletonAnimation? _boneHeater;
-    /// <summary>The fan, hidden until the first tap: "Work2".</summary>
+    /// <summary>The fan on the side table: "Idle" (looped) until a stroke, "Work2" for one.</summary>
     public SkeletonAnimation? _boneFan;
     /// <summary>The gauge's needle; it moves along its local y.</summary>
     public SceneObject? _pointer;
@@ -123,7 +124,7 @@ public sealed class MakeYogurtMgr : Behaviour
     protected override void Update()
     {
         if (_isStart) MoveNeedle(Time.DeltaTime);
-        if (!Input.GetMouseButtonDown(0) || !IsFanTap()) return;
+        if (!IsFanTap()) return;
         if (!_isFreezing) FanStroke();
         // The fan is still blowing: it wobbles, and the tap is no second stroke.
         else if (!_isDone && _boneFan != null) WrongTapWobble.Play(_boneFan.Transform);
@@ -158,9 +159,17 @@ public sealed class MakeYogurtMgr : Behaviour
         _isDone = true;
     }
 
-    // A press anywhere on the station is a fan stroke (one on the bar or its panel is the UI's and
-    // never reaches here), but not while the game is paused.
-    private static bool IsFanTap() => Time.TimeScale != 0f;
+    // A press on the station is a fan stroke (one on the bar or its panel is the UI's and never
+    // reaches Input's button 0), but not while the game is paused. The intro board only tells the
+    // task: a child who taps while it shows sees the fan blow, as later.
+    private static bool IsFanTap()
+    {
+        if (Time.TimeScale == 0f) return false;
+        if (Input.GetMouseButtonDown(0)) return true;
+        if (!Input.AnyPressDown) return false;
+        var hit = EventSystem.Current.Raycast(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+        return hit != null && Canvas.Of(hit.Transform)?.SceneObject.Name == StationFrame.TipsCanvasName;
+    }
 
     /// <summary>One fan stroke: the fan blows for the length of "Work2" and the needle falls meanwhile.</summary>
     public void FanStroke()
@@ -184,6 +193,7 @@ public sealed class MakeYogurtMgr : Behaviour
             // The station may have finished during the stroke: it stays frozen then.
             if (!_isDone) _isFreezing = false;
             _dir = -_dir;
+            _boneFan?.Play(FanIdleAnim, 0);
         });
     }
 

@@ -3,7 +3,7 @@ namespace Yogurt.Game.Factory.Ingredients;
 /// <summary>The pictures and skeletons of the ingredients and homogenizer station, by resource path.</summary>
 public static class IngredientsArt
 {
-    public const string Background = "酸奶发酵/背景", Panel = "酸奶发酵/配料_面板", Tick = "酸奶发酵/配料_勾",
+    public const string Background = "酸奶发酵/背景", Panel = "酸奶发酵/配料_面板", Ropes = "酸奶发酵/配料_吊绳", Tick = "酸奶发酵/配料_勾",
         Sparkle = "酸奶发酵/光点";
 
     /// <summary>The step buttons, in panel order: probiotics, sugar, thickener.</summary>
@@ -26,5 +26,5 @@ public static class IngredientsArt
 
     /// <summary>Every picture the station's own objects show (for the scene's picture list).</summary>
     public static IEnumerable<string> Pictures() =>
-        new[] { Background, Panel, Tick, Sparkle }.Concat(StepButtons).Concat(StreamGrains).Concat(SkeletonParts);
+        new[] { Background, Panel, Ropes, Tick, Sparkle }.Concat(StepButtons).Concat(StreamGrains).Concat(SkeletonParts);
 }

@@ -7,6 +7,7 @@ using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Machine;
 using Yogurt.Game.Shell.Station;
+using Yogurt.Game.Shell.StationSelect;
 
 namespace Yogurt.Game.Factory.Ingredients;
 
@@ -26,7 +27,10 @@ public static class IngredientsScene
     /// <summary>Object names in the scene.</summary>
     public const string ManagerName = nameof(YogurtStepMgr), PanelManagerName = nameof(MakeYogurtUIMgr), MixerName = "Mixer",
         MixerBoneName = "MixerBone", HomogenizerName = "Homogenizer", HomogenizerBoneName = "HomogenizerBone",
-        HandleName = "Handle", PanelName = "StepPanel", TickName = "Tick";
+        HandleName = "Handle", PanelName = "StepPanel", PanelButtonsName = "StepButtons", TickName = "Tick";
+
+    /// <summary>Drawing order of the step panel's pictures: above the machines, below the hint hand.</summary>
+    public const int PanelOrder = 200;
 
     /// <summary>The step buttons' names and steps, in panel order.</summary>
     public static readonly IReadOnlyList<(string Name, string Step)> Buttons =
@@ -93,24 +97,30 @@ public static class IngredientsScene
             m._psArr = streams;
         });
 
-        // The step panel hangs from the top right; it waits above the screen until it slides in.
-        var panel = Make.Image(PanelName, frame.Canvas.Transform, IngredientsArt.Panel, Vector2.Zero, new Vector2(340, 880));
-        panel.RaycastTarget = false;
-        var panelRect = (RectTransform)panel.Transform;
-        panelRect.SetAnchors(Vector2.One, Vector2.One);
-        panelRect.Pivot = Vector2.One;
-        panelRect.AnchoredPosition = new Vector2(-250, MakeYogurtUIMgr.HiddenY);
+        // The step panel hangs from the top right; it waits above the screen until it slides in. Its
+        // pictures are in the world, under the hint hand; the buttons pressed are UI buttons over them.
+        var hang = MakeYogurtUIMgr.HangingPlace;
+        var panel = Make.Sprite(PanelName, IngredientsArt.Panel, hang.X, hang.Y + MakeYogurtUIMgr.HiddenY, order: PanelOrder);
+        Make.Sprite("Ropes", IngredientsArt.Ropes, 0, MakeYogurtUIMgr.PanelSize.Y / 2f, panel.Transform, PanelOrder - 1);
+        var buttons = Make.UIObject(PanelButtonsName, frame.Canvas.Transform, Vector2.Zero, Vector2.Zero);
         for (int i = 0; i < Buttons.Count; i++)
         {
             var (name, step) = Buttons[i];
-            var button = Make.Button(name, panel.Transform, IngredientsArt.StepButtons[i], new Vector2(0, 225 - 250 * i), size: new Vector2(230, 230));
+            var picture = Make.Sprite(name + "Picture", IngredientsArt.StepButtons[i], 0, 2.25f - 2.5f * i, panel.Transform, PanelOrder + 1);
+            var tick = Make.Sprite(TickName, IngredientsArt.Tick, 0.78f, -0.78f, picture.Transform, PanelOrder + 2);
+            tick.Transform.LocalScale = new Vector3(96f / 110f, 96f / 110f, 1f);
+            var button = Make.Button(name, buttons, null, new Vector2(picture.Transform.Position.X, picture.Transform.Position.Y) * 100f, size: new Vector2(230, 230));
+            ((UIImage)button.TargetGraphic!).Color = Color.Clear;
             button.Interactable = false;
-            var tick = Make.Image(TickName, button.Transform, IngredientsArt.Tick, new Vector2(78, -78), new Vector2(96, 96));
-            tick.RaycastTarget = false;
-            button.SceneObject.AddComponent<YogurtStepCtrl>(c => c.StepName = step);
-            button.SceneObject.AddComponent<StepButtonLook>(l => l.Tick = tick.SceneObject);
+            button.SceneObject.AddComponent<UIOverWorldObject>(f => f.Target = picture.Transform);
+            button.SceneObject.AddComponent<YogurtStepCtrl>(c => { c.StepName = step; c.Picture = picture.Transform; });
+            button.SceneObject.AddComponent<StepButtonLook>(l => { l.Picture = picture; l.Tick = tick.SceneObject; });
         }
-        var panelManager = new SceneObject(PanelManagerName).AddComponent<MakeYogurtUIMgr>(m => m._goStep1 = panel.SceneObject);
+        var panelManager = new SceneObject(PanelManagerName).AddComponent<MakeYogurtUIMgr>(m =>
+        {
+            m._goStep1 = panel.SceneObject;
+            m._goButtons = buttons.SceneObject;
+        });
 
         frame.Reminder.ProgressEvents = [GameEvents.YogurtStepClick, GameEvents.MachineTouch];
         new SceneObject(nameof(StepReminder)).AddComponent<StepReminder>(r =>

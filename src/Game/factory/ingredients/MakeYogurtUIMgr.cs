@@ -1,3 +1,4 @@
+using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
@@ -10,14 +11,16 @@ namespace Yogurt.Game.Factory.Ingredients;
 /// is pressed, the third 4 s after the second; 1 s after the third it slides out of view.
 /// </summary>
 /// <remarks>
-/// Lifecycle: subscribes to "YogurtStepClick" when created and unsubscribes when destroyed; collects
-/// the panel's buttons (hierarchy order decides which comes first) when it starts. Its waits are
-/// delayed actions of the scene.
+/// The panel and its buttons are pictures in the world, hanging from the top right of the design
+/// area on ropes that reach above any window, so the hint hand (drawn above the world's pictures) shows on them; the buttons the
+/// finger presses are UI buttons kept over the pictures. Lifecycle: subscribes to "YogurtStepClick"
+/// when created and unsubscribes when destroyed; collects the buttons (hierarchy order decides which
+/// comes first) when it starts. Its waits are delayed actions of the scene.
 /// </remarks>
 public sealed class MakeYogurtUIMgr : Behaviour
 {
-    /// <summary>Anchored y of the panel in view, and out of view above the screen.</summary>
-    public const float ShownY = 0f, HiddenY = 1000f;
+    /// <summary>How far above its hanging place the panel is: in view, and out of view (world units; at least what takes it above the window's top).</summary>
+    public const float ShownY = 0f, HiddenY = 10f;
 
     /// <summary>Seconds before the panel starts to move, and of its slide.</summary>
     public const float MoveDelay = 1f, MoveSeconds = 1.5f;
@@ -25,15 +28,24 @@ public sealed class MakeYogurtUIMgr : Behaviour
     /// <summary>Seconds after a press until the next button is enabled.</summary>
     public const float SecondButtonDelay = 6f, ThirdButtonDelay = 4f;
 
+    /// <summary>The panel's size (world units) and the centre of the panel hanging in view: its top at the design area's top, its right edge 2.5 in from the area's.</summary>
+    public static readonly Vector2 PanelSize = new(3.4f, 8.8f), HangingPlace = new(9.6f - 2.5f - 1.7f, 5.4f - 4.4f);
+
     // ---- set in the scene ----
 
-    /// <summary>The panel holding the step buttons; its anchored y slides it in and out.</summary>
+    /// <summary>The panel picture holding the step buttons' pictures; it slides along its world y.</summary>
     public SceneObject? _goStep1;
+    /// <summary>The UI object holding the step buttons, one over each picture.</summary>
+    public SceneObject? _goButtons;
 
     private UIButton[] _step1Btns = [];
+    private float _offset = HiddenY;
 
     /// <summary>The panel's buttons, in hierarchy order.</summary>
     public IReadOnlyList<UIButton> Buttons => _step1Btns;
+
+    /// <summary>True while the panel hangs in view and is not moving (its buttons can be pointed at).</summary>
+    public bool IsInPlace => _offset == ShownY && _goStep1 != null && !Tween.IsTweening(_goStep1.Transform);
 
     protected override void Awake() => MessageCenter.AddMsgListener(GameEvents.YogurtStepClick, OnCookieStepClick);
 
@@ -41,36 +53,44 @@ public sealed class MakeYogurtUIMgr : Behaviour
 
     protected override void Start()
     {
-        _step1Btns = _goStep1?.GetComponentsInChildren<UIButton>(includeInactive: true).ToArray() ?? [];
+        _step1Btns = _goButtons?.GetComponentsInChildren<UIButton>(includeInactive: true).ToArray() ?? [];
+        LateUpdate();
         SetStep1BtnState(0, 0f);
         Step1Move(ShownY);
     }
 
-    /// <summary>After <paramref name="delayTime"/> s, enables button <paramref name="index"/> (and whitens it) and disables every other.</summary>
+    /// <summary>After <paramref name="delayTime"/> s, enables button <paramref name="index"/> and disables every other.</summary>
     public void SetStep1BtnState(int index, float delayTime)
     {
         WaitToDoSomething.Instance.WaitForTimeToDo(delayTime, () =>
         {
-            for (int i = 0; i < _step1Btns.Length; i++)
-            {
-                var button = _step1Btns[i];
-                if (i == index)
-                {
-                    button.Interactable = true;
-                    if (button.TargetGraphic != null) button.TargetGraphic.Color = Color.White;
-                }
-                else button.Interactable = false;
-            }
+            for (int i = 0; i < _step1Btns.Length; i++) _step1Btns[i].Interactable = i == index;
         }, this);
     }
 
-    /// <summary>After 1 s, slides the panel to anchored y <paramref name="posY"/> over 1.5 s (out-back).</summary>
+    /// <summary>After 1 s, slides the panel to <paramref name="posY"/> above its hanging place over 1.5 s (out-back).</summary>
     public void Step1Move(float posY)
     {
         WaitToDoSomething.Instance.WaitForTimeToDo(MoveDelay, () =>
         {
-            if (_goStep1?.Transform is RectTransform rect) rect.DOAnchorPosY(posY, MoveSeconds).SetEase(Ease.OutBack);
+            _offset = posY;
+            _goStep1?.Transform.DOMoveY(HangingPlace.Y + Offset(posY), MoveSeconds).SetEase(Ease.OutBack);
         }, this);
+    }
+
+    // Put away, the panel waits above whatever the window shows (a tall window shows more above).
+    protected override void LateUpdate()
+    {
+        if (_goStep1 == null || Tween.IsTweening(_goStep1.Transform)) return;
+        var place = new Vector3(HangingPlace.X, HangingPlace.Y + Offset(_offset), 0f);
+        if (Vector3.DistanceSquared(place, _goStep1.Transform.Position) > 1e-6f) _goStep1.Transform.Position = place;
+    }
+
+    private static float Offset(float posY)
+    {
+        if (posY <= ShownY) return posY;
+        float viewTop = Camera.Main is { IsActiveAndEnabled: true } camera ? camera.WorldView.YMax : 5.4f;
+        return MathF.Max(posY, viewTop + 0.5f - (HangingPlace.Y - PanelSize.Y / 2f));
     }
 
     private void OnCookieStepClick(MessageEntity? me)

@@ -4,12 +4,16 @@ using Yogurt.Engine;
 namespace Yogurt.Game.Factory.Ingredients;
 
 /// <summary>
-/// How a step button tells a child what to do: while it can be pressed it breathes gently; once
-/// pressed it shows its tick, so a done step never looks like the one to press next.
+/// How a step button tells a child what to do, on its picture: while it can be pressed the picture
+/// is bright and breathes gently; otherwise it is greyed, and once pressed it shows its tick, so a
+/// done step never looks like the one to press next.
 /// </summary>
 public sealed class StepButtonLook : Behaviour
 {
-    /// <summary>The tick shown on the button once it has been pressed (set in the scene).</summary>
+    /// <summary>The button's picture (set in the scene).</summary>
+    public SpriteRenderer? Picture;
+
+    /// <summary>The tick shown on the picture once the button has been pressed (set in the scene).</summary>
     public SceneObject? Tick;
 
     private UIButton? _button;
@@ -25,7 +29,7 @@ public sealed class StepButtonLook : Behaviour
 
     protected override void Update()
     {
-        if (_button == null) return;
+        if (_button == null || Picture == null) return;
         if (_pressed && Tick is { ActiveSelf: false }) Tick.SetActive(true);
         float s = 1f;
         if (_button.Interactable)
@@ -34,6 +38,8 @@ public sealed class StepButtonLook : Behaviour
             s = 1f + 0.05f * (0.5f - 0.5f * MathF.Cos(_phase * MathF.PI));
         }
         else _phase = 0f;
-        Transform.LocalScale = new Vector3(s, s, 1f);
+        Picture.Transform.LocalScale = new Vector3(s, s, 1f);
+        var colour = _button.Interactable ? Color.White : _button.DisabledColor;
+        if (Picture.Color != colour) Picture.Color = colour;
     }
 }

@@ -25,15 +25,14 @@ public sealed class StepReminder : Behaviour
         Reminder.ActiveWhen = () => Target() != null || Manager is { HandleReady: true };
     }
 
-    /// <summary>The world point of the step button to press now, or null.</summary>
+    /// <summary>The world point of the step button to press now, or null (also while the panel slides).</summary>
     public Vector2? Target()
     {
-        if (Panel != null)
-        {
-            var buttons = Panel.Buttons;
-            for (int i = 0; i < buttons.Count; i++)
-                if (buttons[i].Interactable && buttons[i].Transform is RectTransform rect) return IdleReminder.WorldPointOf(rect);
-        }
+        if (Panel is not { IsInPlace: true }) return null;
+        var buttons = Panel.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i].Interactable && buttons[i].GetComponent<YogurtStepCtrl>()?.Picture is { } picture)
+                return new Vector2(picture.Position.X, picture.Position.Y);
         return null;
     }
 

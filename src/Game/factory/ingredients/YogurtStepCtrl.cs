@@ -14,6 +14,9 @@ public sealed class YogurtStepCtrl : Behaviour, IPointerDownHandler
     /// <summary>The step the button stands for: "Step1_1", "Step1_2" or "Step1_3" (set in the scene).</summary>
     public string StepName = "";
 
+    /// <summary>The button's picture, which wobbles for a press out of turn (set in the scene; null: the button itself).</summary>
+    public Transform? Picture;
+
     private UIButton? _btn;
 
     protected override void Start()
@@ -25,7 +28,7 @@ public sealed class YogurtStepCtrl : Behaviour, IPointerDownHandler
     // The press comes before the click, so a button that is pressed right is still interactable here.
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
     {
-        if (_btn is { Interactable: false }) WrongTapWobble.Play(Transform);
+        if (_btn is { Interactable: false }) WrongTapWobble.Play(Picture ?? Transform);
     }
 
     private void OnClick()

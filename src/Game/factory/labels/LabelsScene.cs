@@ -133,6 +133,7 @@ public static class LabelsScene
             m._dayTips = dayTips.SceneObject;
             m._bottle = bottle;
             m._bottleMove = bottleMove;
+            m._traySlots = icons;
         });
         new SceneObject(IconsName).AddComponent<YogurtTitleUIMgr>(u => u._goArr = icons);
 

@@ -10,8 +10,8 @@ namespace Yogurt.Game.Factory.Labels;
 
 /// <summary>
 /// Runs the labelling station, one bottle per pass of its scene: when the label is on the bottle
-/// the engraving tool appears and the date spot blinks; when the date is engraved the finished
-/// bottle flies into the corner and, 2 s later, the scene loads itself again for the next bottle.
+/// the engraving tool appears and the date spot blinks; when the date is engraved the tool goes, the
+/// finished bottle flies into its place in the corner tray and, 2 s later, the scene loads itself again for the next bottle.
 /// After the third bottle the station sparkles and, 4 s later, publishes "PLAY_GAMEOVER_ANIM".
 /// </summary>
 /// <remarks>
@@ -32,9 +32,12 @@ public sealed class YogurtTitleMgr : Behaviour
     /// <summary>The sparkle of the last bottle, and its particles' object.</summary>
     public const string SparkleEffect = "闪亮3", StarsName = "Ps_Shiny_Star1";
 
-    /// <summary>Where a finished bottle flies, how small it gets, how long it flies.</summary>
+    /// <summary>
+    /// Where a finished bottle flies when the scene gives no tray (the tray's middle), how small it
+    /// gets, how long it flies; the tool's own exit takes <see cref="ToolAwaySeconds"/>.
+    /// </summary>
     public static readonly Vector3 FlyTo = new(7.5f, 3f, 0f);
-    public const float FlyScale = 0.2f, FlySeconds = 0.8f;
+    public const float FlyScale = 0.2f, FlySeconds = 0.8f, ToolAwaySeconds = 0.3f;
 
     /// <summary>Seconds from the engraved date to the next bottle, or to the level end after the last.</summary>
     public const float ReloadDelay = 2f, GameOverDelay = 4f;
@@ -57,6 +60,8 @@ public sealed class YogurtTitleMgr : Behaviour
     public SceneObject? _bottle;
     /// <summary>The finished bottle's picture, hidden until it flies away.</summary>
     public SceneObject? _bottleMove;
+    /// <summary>The tray's icons, one per bottle: each finished bottle flies to the one that lights for it.</summary>
+    public SceneObject[] _traySlots = [];
 
     protected override void Awake()
     {
@@ -108,14 +113,29 @@ public sealed class YogurtTitleMgr : Behaviour
         BottleMove();
     }
 
-    /// <summary>The labelled bottle shrinks and flies into the corner.</summary>
+    /// <summary>
+    /// The labelled bottle shrinks and flies into its place in the tray (the icon that lights for
+    /// it), and the tool, its work done, shrinks away with it.
+    /// </summary>
     public void BottleMove()
     {
         _bottle?.SetActive(false);
+        PutToolAway();
         if (_bottleMove == null) return;
         _bottleMove.SetActive(true);
         _bottleMove.Transform.DOScale(FlyScale, FlySeconds);
-        _bottleMove.Transform.DOMove(FlyTo, FlySeconds);
+        _bottleMove.Transform.DOMove(TrayPlace(_count - 1), FlySeconds);
+    }
+
+    /// <summary>Where bottle <paramref name="index"/> (0 for the first of the visit) lands in the tray.</summary>
+    public Vector3 TrayPlace(int index) =>
+        index >= 0 && index < _traySlots.Length ? _traySlots[index].Transform.Position : FlyTo;
+
+    // Left where the finger let it go, the tool would hang in the air over an empty table.
+    private void PutToolAway()
+    {
+        if (_gun is not { ActiveSelf: true } gun) return;
+        gun.Transform.DOScale(0f, ToolAwaySeconds).OnComplete(() => gun.SetActive(false));
     }
 
     [ResetForNewLaunch]

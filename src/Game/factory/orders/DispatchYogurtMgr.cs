@@ -89,7 +89,7 @@ public sealed class DispatchYogurtMgr : Behaviour
     private static readonly List<int> _roleIndexList = new();
     private static bool _isTips = true;
 
-    [ResetForNewLaunch]
+    [ResetForNewLaunch, ResetForNewChild]
     private static void ResetForNewLaunch()
     {
         _roleIndexList.Clear();

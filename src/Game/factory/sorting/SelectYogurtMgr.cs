@@ -17,7 +17,8 @@ namespace Yogurt.Game.Factory.Sorting;
 /// </summary>
 /// <remarks>
 /// Lifecycle: subscribes to "FinishOne" and "StartTipsFinish" when created and unsubscribes both when
-/// destroyed; finds the win panel's skeleton and speaks the task when it starts. Its waits are
+/// destroyed; finds the win panel's skeleton and speaks the task when it starts (once the line naming
+/// the station, carried over from the station select, has been heard to its end). Its waits are
 /// delayed actions of the scene (cancelled by a switch through the loading screen).
 /// </remarks>
 public sealed class SelectYogurtMgr : Behaviour
@@ -105,6 +106,16 @@ public sealed class SelectYogurtMgr : Behaviour
         _winBone = _goWin?.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
         if (_winBone != null) _winBone.OnComplete += OnWinBoneAnimComplete;
         Log.Info("分辨宝石提示音");
+        RunSequence(SpeakTaskAfterTheLineHeard());
+    }
+
+    // The station select's line that names the station is still heard when the station opens:
+    // the task waits for its end instead of cutting it off.
+    private static IEnumerator SpeakTaskAfterTheLineHeard()
+    {
+        while (VoiceManager.Instance?.VoiceSource is { IsPlaying: true, Clip: not null } source
+               && source.Clip.Name != TaskVoice)
+            yield return null;
         VoiceManager.Instance?.PlayVoices(TaskVoice);
     }
 

@@ -14,7 +14,8 @@ namespace Yogurt.Game.Factory.Washing;
 /// <summary>
 /// Runs the bottle washing: a bottle drops into the basin, the spray gun comes down above it, and
 /// pressing and holding the gun (dragged a little left and right) rinses the bottle; after 3 s of
-/// holding in all the bottle is lifted out and carried away and the next one drops in. The third
+/// holding in all the gun rises out of the way, the bottle is lifted out and carried away, the
+/// next one drops in and the gun comes down over it again. The third
 /// washed bottle sparkles and, 4 s later, goes on to the filling line through the loading screen.
 /// </summary>
 /// <remarks>
@@ -42,7 +43,10 @@ public sealed class WashBottleMgr : Behaviour
     public const int BottlesToWash = 3;
 
     /// <summary>Where things go: the bottle in the basin and lifted, the gun down, the gun's drag limit.</summary>
-    public const float CupDownY = -1.8f, CupLiftY = -1f, CupAwayX = 13f, GunDownY = 3.5f, GunAwayX = -3f, GunLimit = 0.25f;
+    public const float CupDownY = -1.8f, CupLiftY = -1f, CupAwayX = 13f, GunDownY = 3.5f, GunLimit = 0.25f;
+
+    /// <summary>Seconds of the gun's rise out of the way after a washed bottle, and of its way back down.</summary>
+    public const float GunUpSeconds = 0.5f, GunBackSeconds = 1f;
 
     /// <summary>How far the gun and its water jet reach below the gun's position.</summary>
     public const float GunReach = 3.2f;
@@ -198,7 +202,7 @@ public sealed class WashBottleMgr : Behaviour
         AudioManager.Instance.StopEffect(FlushEffect);
     }
 
-    /// <summary>The bottle is clean: the water stops, the gun moves aside, the bottle is lifted and carried away.</summary>
+    /// <summary>The bottle is clean: the water stops, the gun rises out of the way, the bottle is lifted and carried away.</summary>
     public void FinishOne()
     {
         _psGun?.Stop();
@@ -207,10 +211,15 @@ public sealed class WashBottleMgr : Behaviour
         // Held to the end, the finger is still down: its release is no longer heard, so the rinsing stops here.
         AudioManager.Instance.StopEffect(FlushEffect);
         _cupIsClean = true;
-        _goGun?.Transform.DOMoveX(GunAwayX, 0.5f).OnComplete(() =>
+        // The gun rises on its hose out of the window (moved aside it would hang over the tray of
+        // washed bottles), and comes down again over the next bottle.
+        _goGun?.Transform.DOMoveY(GunParkedY(), GunUpSeconds).OnComplete(() =>
             _goCup?.Transform.DOMoveY(CupLiftY, 0.5f).OnComplete(() =>
                 _goCup?.Transform.DOMoveX(CupAwayX, 1f).OnComplete(OnCupCarriedAway)));
     }
+
+    // Just above what the window shows, so the gun and its jet are out of sight.
+    private static float GunParkedY() => ParkedAboveView.Y(GunDownY + 6f, GunReach);
 
     private void OnCupCarriedAway()
     {
@@ -223,8 +232,8 @@ public sealed class WashBottleMgr : Behaviour
             _cupIsClean = false;
             CupDown(() =>
             {
-                _goGun?.Transform.DOMoveX(0f, 0.5f);
-                _isFinish = false;
+                if (_goGun == null) _isFinish = false;
+                else _goGun.Transform.DOMove(new Vector3(0f, GunDownY, 0f), GunBackSeconds).OnComplete(() => _isFinish = false);
             });
             return;
         }

@@ -5,7 +5,8 @@ public static class WashingArt
 {
     public const string Background = "洗酸奶瓶/背景", BasinBack = "洗酸奶瓶/水池_后", Bottle = "洗酸奶瓶/酸奶瓶",
         Dirt = "洗酸奶瓶/污渍", Drop = "洗酸奶瓶/水滴", Gun = "洗酸奶瓶/水枪", Hose = "洗酸奶瓶/水管",
-        IconPlate = "洗酸奶瓶/图标板", IconSlot = "洗酸奶瓶/空位", CleanIcon = "洗酸奶瓶/干净瓶", Twinkle = "洗酸奶瓶/闪光";
+        IconPlate = "洗酸奶瓶/图标板", IconSlot = "洗酸奶瓶/空位", CleanIcon = "洗酸奶瓶/干净瓶", Twinkle = "洗酸奶瓶/闪光",
+        Star = "洗酸奶瓶/星星";
 
     /// <summary>The wash basin ("Idle", "Wave").</summary>
     public const string BasinSkeleton = "洗酸奶瓶/水池";
@@ -15,5 +16,5 @@ public static class WashingArt
 
     /// <summary>Every picture the station's own objects show.</summary>
     public static IEnumerable<string> Pictures() =>
-        new[] { Background, BasinBack, Bottle, Dirt, Drop, Gun, Hose, IconPlate, IconSlot, CleanIcon, Twinkle }.Concat(SkeletonParts);
+        new[] { Background, BasinBack, Bottle, Dirt, Drop, Gun, Hose, IconPlate, IconSlot, CleanIcon, Twinkle, Star }.Concat(SkeletonParts);
 }

@@ -22,6 +22,9 @@ public static class WashingScene
     public const string ManagerName = "WashBottleMgr", BasinName = "水池", BottleName = "酸奶瓶", GunName = "水枪",
         DirtName = "Dirt", JetName = "WaterJet", SplashName = "Splash", IconsName = "WashedBottles";
 
+    /// <summary>Drawing order of the water: over the bottle (10) and its dirt, under the basin's front (20).</summary>
+    public const int WaterOrder = 15;
+
     /// <summary>Where the bottle and the gun wait before they come down.</summary>
     public static readonly Vector2 BottleStart = new(0f, 7f), GunStart = new(0f, 9.5f);
 
@@ -52,19 +55,25 @@ public static class WashingScene
 
         var bottle = Make.Sprite(BottleName, WashingArt.Bottle, BottleStart.X, BottleStart.Y, order: 10).SceneObject;
         var dirt = Make.Sprite(DirtName, WashingArt.Dirt, 0, 0, bottle.Transform, 11);
-        var splash = Make.Particles(SplashName, Splash(), 0, 1.1f, bottle.Transform, order: 30);
+        // The water falls into the basin and splashes inside it: drawn behind the basin's front (order 20).
+        var splash = Make.Particles(SplashName, Splash(), 0, 1.1f, bottle.Transform, order: WaterOrder);
         _ = splash;
 
         var gun = Make.Sprite(GunName, WashingArt.Gun, GunStart.X, GunStart.Y, order: 40);
         gun.SceneObject.AddComponent<BoxCollider2D>(b => { b.Size = GunBox; b.Offset = GunBoxOffset; });
         Make.Sprite("Hose", WashingArt.Hose, 0, 0, gun.Transform, 39);
-        Make.Particles(JetName, Jet(), -0.05f, -2.9f, gun.Transform, order: 35);
+        Make.Particles(JetName, Jet(), -0.05f, -2.9f, gun.Transform, order: WaterOrder);
 
-        var shine = Sparkle(4f, 40, 0.25f, 0.5f);
-        // It twinkles on through the wait before the next scene.
+        // The three clean bottles done: big outlined stars burst over the room and twinkle on through
+        // the wait before the next scene (soft dots alone were lost on the pale tiles).
+        var shine = Sparkle(4.5f, 36, 0.45f, 0.9f);
+        shine.SpritePath = WashingArt.Star;
         shine.Duration = 3.5f;
-        shine.RateOverTime = 14f;
-        Make.Particles(WashBottleMgr.SparkleName, shine, 0f, -1f, order: 60);
+        shine.RateOverTime = 16f;
+        shine.StartLifetime = new FloatRange(0.8f, 1.4f);
+        shine.SizeOverLife = new FloatRange(1f, 0.4f);
+        shine.StartColors = [Color.White];
+        Make.Particles(WashBottleMgr.SparkleName, shine, 0f, 0.5f, order: 60);
 
         PlaceIcons(frame.Canvas.Transform);
         FingerTipsPrefab.Place();
@@ -82,6 +91,8 @@ public static class WashingScene
         frame.Reminder.ProgressEvents = [GameEvents.FinishOneBottle];
         frame.Reminder.ActiveWhen = () => manager.IsReady;
         frame.Reminder.Target = static () => WashBottleMgr.HintPosition;
+        // The gun washes while it is held: the hand presses and holds while its ring fills, never taps.
+        frame.Reminder.Hold = true;
     }
 
     // Three dashed places in the top-left corner; a clean bottle pops into each as it is washed.

@@ -68,9 +68,12 @@ public abstract class HostScreen : Behaviour
         }
     }
 
-    /// <summary>A canvas for a host screen, portrait when the game's screen is.</summary>
-    protected static Canvas MakeCanvas(string name) =>
-        Make.Canvas(name, SortOrder, portrait: Screen.Orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown);
+    /// <summary>
+    /// A canvas for a host screen, laid out for the window it is drawn in: portrait when the window
+    /// is portrait-shaped, landscape over the whole window otherwise (also over a portrait scene
+    /// that shows as a column in a landscape window), so it has the same size as in every scene.
+    /// </summary>
+    protected static Canvas MakeCanvas(string name) => Make.Canvas(name, SortOrder, portrait: Screen.Height > Screen.Width);
 
     /// <summary>The round close button.</summary>
     protected static UIButton MakeClose(Transform parent, Vector2 position, Action onClick) =>

@@ -6,8 +6,8 @@ using Yogurt.Game.Core.SceneBuilding;
 namespace Yogurt.Game.Host.Screens;
 
 /// <summary>
-/// A gentle card about the studio's games at the top middle of the window, where no station, comic
-/// or title puts anything a child taps (the comic's subtitles run along the bottom and its skip
+/// A gentle card about the studio's games at the top middle of the window, shown only at a calm
+/// moment (<see cref="CalmMoment"/>: the station select, the title after its comic), where nothing a child taps lies (the comic's subtitles run along the bottom and its skip
 /// button sits top right; the title's language panel is bottom right; the in-level bar top right;
 /// the station select's home button top left). Not modal: the game beneath plays on; the card
 /// takes only the taps on itself. Its close button is as large as the game's.
@@ -15,6 +15,9 @@ namespace Yogurt.Game.Host.Screens;
 public sealed class HouseCardScreen : HostScreen
 {
     public const string CanvasName = "HostHouseCard", CardSprite = "Host/卡片";
+
+    /// <summary>The card's pictures, for the picture list of every scene it can come up in (the calm ones).</summary>
+    public static readonly IReadOnlyList<string> Pictures = [CardSprite, CloseSprite];
     public static readonly Vector2 CardSize = new(900, 240);
     private const float Margin = 30;
 

@@ -76,13 +76,18 @@ public static class DialogBoard
     public static UIButton Close(Transform board, Vector2 boardSize, Action onClick) =>
         Core.SceneBuilding.Make.Button("Close", board, CloseButton, new Vector2(boardSize.X / 2 - 40, boardSize.Y / 2 - 40), onClick, new Vector2(130, 130));
 
-    /// <summary>Sets a dialog canvas's reference size to the screen's shape (landscape or portrait).</summary>
+    /// <summary>
+    /// Sets a dialog canvas's reference size to the shape of the window it is drawn in (landscape or
+    /// portrait), whatever the scene asked for: a portrait scene in a landscape window that could not
+    /// be turned gets the landscape dialog, over the whole window. <paramref name="anyLandscape"/>:
+    /// in a landscape-shaped window, a turned-over landscape (right) counts too.
+    /// </summary>
     public static void FitReference(Canvas? canvas, bool anyLandscape)
     {
         if (canvas == null) return;
-        bool landscape = anyLandscape
-            ? Screen.Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight
-            : Screen.Orientation == ScreenOrientation.LandscapeLeft;
+        bool landscape = Screen.Width >= Screen.Height
+            && (anyLandscape || Screen.Orientation != ScreenOrientation.LandscapeRight);
         canvas.ReferenceResolution = landscape ? new Vector2(1920, 1080) : new Vector2(1080, 1920);
+        canvas.WholeWindow = true;
     }
 }

@@ -38,33 +38,38 @@ public static class HostDialogs
         return pictures;
     }
 
-    /// <summary>The exit dialog on its own canvas (the first one made stays for the run).</summary>
+    /// <summary>
+    /// The exit dialog's service on its own canvas (the first one made stays for the run); the
+    /// dialog itself is made the first time it shows (<see cref="BuildExitBoard"/>), so a scene that
+    /// never shows it loads none of its pictures.
+    /// </summary>
     public static UI_ExitGame PlaceExitDialog()
     {
         var canvas = Make.Canvas(UI_ExitGame.HostObjectName, ExitCanvasOrder);
+        return canvas.SceneObject.AddComponent<UI_ExitGame>();
+    }
+
+    /// <summary>Makes the exit dialog under <paramref name="exit"/>'s canvas, hidden, and hands it its parts.</summary>
+    public static void BuildExitBoard(UI_ExitGame exit)
+    {
         var size = new Vector2(1200, 780);
-        var (root, board) = DialogBoard.Place(ExitName, canvas.Transform, size);
-        UI_ExitGame? exit = null;
+        var (root, board) = DialogBoard.Place(ExitName, exit.Transform, size);
         DialogBoard.Title(board, "Host_ExitTitle", 285, 1000);
         var offer = Make.UIObject("Offer", board, new Vector2(0, 40), new Vector2(1000, 300));
         DialogBoard.Paragraph(offer, "Host_ExitOffer", new Vector2(0, 120), new Vector2(900, 60), 38);
         var icon = Make.Image("GameIcon", offer, null, new Vector2(-300, -20), new Vector2(200, 200));
         icon.RaycastTarget = false;
         var name = DialogBoard.Body(offer, "GameName", "", new Vector2(110, 30), new Vector2(560, 80), 48);
-        var go = DialogBoard.Button("BtnGo", offer, DialogBoard.YellowButton, "Host_ExitGo", new Vector2(110, -75), () => { }, new Vector2(340, 120));
-        DialogBoard.Button("BtnStay", board, DialogBoard.GreenButton, "Host_ExitStay", new Vector2(-230, -270), () => exit!.Close());
-        DialogBoard.Button("BtnLeave", board, DialogBoard.WhiteButton, "Host_ExitLeave", new Vector2(230, -270), () => exit!.ExitGame());
-        DialogBoard.Close(board, size, () => exit!.Close());
-        exit = canvas.SceneObject.AddComponent<UI_ExitGame>(e =>
-        {
-            e.objExitUI = root.SceneObject;
-            e._gameIcon = icon;
-            e._gameName = name;
-            e._offer = offer.SceneObject;
-            e._btnGo = go;
-        });
+        var go = DialogBoard.Button("BtnGo", offer, DialogBoard.YellowButton, "Host_ExitGo", new Vector2(110, -75), exit.GoToOffered, new Vector2(340, 120));
+        DialogBoard.Button("BtnStay", board, DialogBoard.GreenButton, "Host_ExitStay", new Vector2(-230, -270), exit.Close);
+        DialogBoard.Button("BtnLeave", board, DialogBoard.WhiteButton, "Host_ExitLeave", new Vector2(230, -270), exit.ExitGame);
+        DialogBoard.Close(board, size, exit.Close);
+        exit.objExitUI = root.SceneObject;
+        exit._gameIcon = icon;
+        exit._gameName = name;
+        exit._offer = offer.SceneObject;
+        exit._btnGo = go;
         Core.BackKey.BackKeyReceiver.Add(root.SceneObject, Core.BackKey.BackPriority.Dialog, exit.Close);
-        return exit;
     }
 
     /// <summary>The "do you like our game?" dialog under <paramref name="canvas"/>.</summary>

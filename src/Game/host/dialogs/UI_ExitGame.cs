@@ -73,13 +73,14 @@ public sealed class UI_ExitGame : Singleton<UI_ExitGame>
     {
         if (_isDuplicate) return;
         _uiMore ??= SceneObject.GetComponent<UI_More>() ?? SceneObject.AddComponent<UI_More>();
-        _btnGo?.OnClick.AddListener(GoToOffered);
     }
 
     /// <summary>Shows the dialog (unless it already shows), freezing the game, with a random promoted app.</summary>
     public void Show()
     {
-        if (objExitUI == null || IsShown) return;
+        if (_isDuplicate || IsShown) return;
+        if (objExitUI == null) HostDialogs.BuildExitBoard(this);
+        if (objExitUI == null) return;
         DialogBoard.FitReference(Canvas.Of(objExitUI.Transform) ?? SceneObject.GetComponent<Canvas>(), anyLandscape: false);
         // The dialog lives for the run: its words follow a language chosen since it was made.
         DialogBoard.Relocalize(objExitUI.Transform);
@@ -120,7 +121,8 @@ public sealed class UI_ExitGame : Singleton<UI_ExitGame>
     [HostCallback]
     public void CloseRequested() => GrownUpCheck.Ask(() => HostActivity.Call("ExitGame"));
 
-    private void GoToOffered()
+    /// <summary>The offer's button: the offered app's market page.</summary>
+    public void GoToOffered()
     {
         var offered = Offered;
         if (offered != null) _uiMore?.GoToApp(offered.Packname);

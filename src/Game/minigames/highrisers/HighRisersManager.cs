@@ -61,6 +61,9 @@ public sealed class HighRisersManager : Behaviour
     /// <summary>The background picture of each level (set in the scene).</summary>
     public Sprite?[] _bgSprites = new Sprite?[3];
 
+    /// <summary>The window backdrop around a column picture (set in the scene); it shows the level's sky too.</summary>
+    public SpriteRenderer? _backdrop;
+
     private int _levelindex = -1;
 
     /// <summary>The chosen level's index (−1 before a level is chosen).</summary>
@@ -107,7 +110,10 @@ public sealed class HighRisersManager : Behaviour
         _levelindex = index;
         bool known = index >= 0 && index < Levels.Length;
         if (_bj.Length > 0 && _bj[0]?.GetComponent<SpriteRenderer>() is { } background && index >= 0 && index < _bgSprites.Length)
+        {
             background.Sprite = _bgSprites[index];
+            if (_backdrop != null) _backdrop.Sprite = _bgSprites[index];
+        }
         if (!known) return;
 
         var level = Levels[index];

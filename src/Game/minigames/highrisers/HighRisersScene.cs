@@ -61,6 +61,9 @@ public static class HighRisersScene
         background.Transform.LocalPosition = new Vector3(0, 0, CameraDistance);
         // Larger than the portrait view, so a wider window (or a letterbox of another shape) shows no edge.
         background.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        // Around the picture where the window cannot be turned upright: the same sky, filling the window.
+        var backdrop = Make.Sprite("Backdrop", HighRisersArt.Backgrounds[0], 0, 0, order: -200);
+        backdrop.WindowBackdrop = true;
         var bj = new SceneObject?[7];
         bj[0] = background.SceneObject;
         for (int level = 0; level < 3; level++)
@@ -111,6 +114,7 @@ public static class HighRisersScene
         new SceneObject(ManagerName).AddComponent<HighRisersManager>(m =>
         {
             m._bj = bj;
+            m._backdrop = backdrop;
             m._bgSprites = HighRisersArt.Backgrounds.Select(Make.LoadSprite).ToArray();
             m._watchVideoContinue = true;
         });
@@ -347,9 +351,10 @@ public static class HighRisersScene
         arrows.Add(Make.Image("Arrow", page1, HighRisersArt.Arrow, new Vector2(330, -40)).SceneObject);
         var bubbleHolder = Make.UIObject("Bubbles", page1, Vector2.Zero, new Vector2(900, 1180));
         bubbles.Add(Make.Image("Bubble", bubbleHolder, HighRisersArt.Bubble, new Vector2(250, 430)).SceneObject);
+        // The hand that shows the tap rocks on page 2, the one level 1 shows.
         foreach (var x in new[] { -200f, 200f })
         {
-            var hand = Make.Image("Hand", page1, HighRisersArt.Finger, new Vector2(x * 1.5f, x > 0 ? -140 : 100));
+            var hand = Make.Image("Hand", prop[2]!.Transform, HighRisersArt.Finger, new Vector2(x * 1.5f, x > 0 ? -140 : 100));
             hand.SceneObject.SetActive(false);
             hands.Add(hand.SceneObject);
         }

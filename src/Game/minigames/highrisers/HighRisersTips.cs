@@ -8,9 +8,11 @@ namespace Yogurt.Game.MiniGames.HighRisers;
 
 /// <summary>
 /// The tower-jump tutorial: pages over a backdrop, advanced by pressing anywhere on it. Level 1
-/// explains tapping (pages 1 to 3), level 2 the teleporters and collapsing floors (pages 4 to 8;
-/// page 7 is never shown). Danger marks grow, arrows blink one after the other, speech bubbles
-/// pulse and pointing hands rock in turn.
+/// teaches its one thing, the tap that jumps a floor (page 2, spoken, with a rocking hand; a press
+/// closes it), level 2 the teleporters and collapsing floors (pages 4 to 8; page 7 is never shown).
+/// Pages 1 and 3 (the hollow floors, several fingers) are kept for the scene but not shown: a
+/// hollow floor only costs a storey, and one finger is all a child needs. Danger marks grow,
+/// arrows blink one after the other, speech bubbles pulse and pointing hands rock in turn.
 /// </summary>
 public sealed class HighRisersTips : Behaviour, IPointerClickHandler
 {
@@ -54,8 +56,12 @@ public sealed class HighRisersTips : Behaviour, IPointerClickHandler
         PageObject(tips)?.SetActive(true);
         if (tips == 1)
         {
+            // The one-finger tap, alone: the next press closes the tutorial.
+            PageObject(1)?.SetActive(false);
+            PageObject(2)?.SetActive(true);
+            _tips = 3;
             StartSequence(Hand());
-            VoiceManager.Instance?.PlayVoices(AvoidVoice);
+            VoiceManager.Instance?.PlayVoices(OneFingerVoice);
         }
         else VoiceManager.Instance?.PlayVoices(PortalVoice);
     }

@@ -44,7 +44,7 @@ public sealed class HighRisersUI : Behaviour
     /// <summary>The newest unlocked level still has to play its unlock animation.</summary>
     public static bool Unlocking = true;
 
-    [ResetForNewLaunch]
+    [ResetForNewLaunch, ResetForNewChild]
     private static void ResetForNewLaunch()
     {
         Tips1 = true;

@@ -43,10 +43,13 @@ public sealed class NinjaLevel : Behaviour
     /// <summary>The bed's spawn ticks so far.</summary>
     public int Ticks => _count;
 
-    /// <summary>Starts the attacks with the level's period and monster limit.</summary>
-    public void SetStartLevel(float time, int maxEnemy)
+    private float _throwSpeed = 1f;
+
+    /// <summary>Starts the attacks with the level's period, monster limit and how hard sushi are thrown (1 the full throw).</summary>
+    public void SetStartLevel(float time, int maxEnemy, float throwSpeed = 1f)
     {
         _maxEnemy = maxEnemy;
+        _throwSpeed = throwSpeed;
         switch (_levelIndex)
         {
             case 1:
@@ -76,7 +79,7 @@ public sealed class NinjaLevel : Behaviour
         if (_fruitSprite.Length > 0 && sushi.GetComponent<SpriteRenderer>() is { } picture)
             picture.Sprite = _fruitSprite[Time.Random.Range(0, _fruitSprite.Length)];
         sushi.Transform.LocalPosition = new Vector3(5 * s, 1, 0);
-        sushi.GetComponent<Rigidbody2D>()?.AddForce(new Vector2(-s * Time.Random.Range(150, 200), 0));
+        sushi.GetComponent<Rigidbody2D>()?.AddForce(new Vector2(-s * Time.Random.Range(150, 200) * _throwSpeed, 0));
         _fruits.Add(sushi);
     }
 

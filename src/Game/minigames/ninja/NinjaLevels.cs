@@ -19,7 +19,8 @@ public enum NinjaLevelKind
 /// <param name="Template">Which level template is copied (0 sushi, 1 monster bed, 2 cannons).</param>
 /// <param name="MaxEnemy">How many monsters the bed launches (monster bed only).</param>
 /// <param name="Period">Seconds between two attacks.</param>
-public readonly record struct NinjaLevelRow(float Duration, string Opening, int Template, int MaxEnemy, float Period)
+/// <param name="ThrowSpeed">How hard the sushi are thrown, against the full throw (sushi only): the first sushi level throws gently.</param>
+public readonly record struct NinjaLevelRow(float Duration, string Opening, int Template, int MaxEnemy, float Period, float ThrowSpeed = 1f)
 {
     /// <summary>The level kind of the template.</summary>
     public NinjaLevelKind Kind => (NinjaLevelKind)(Template + 1);
@@ -34,10 +35,11 @@ public static class NinjaLevels
     /// <summary>The rows, by level number.</summary>
     public static readonly IReadOnlyList<NinjaLevelRow> Table =
     [
-        new(10, VsSushi, 0, 0, 3),
+        // The first page is for a five-year-old: slow sushi to jump over, then two monsters, then the cannons.
+        new(10, VsSushi, 0, 0, 3, ThrowSpeed: 0.65f),
         new(10, VsCatBomb, 1, 2, 3),
         new(10, VsCannon, 2, 0, 3),
-        new(15, VsSushi, 0, 0, 3),
+        new(15, VsSushi, 0, 0, 3, ThrowSpeed: 0.85f),
         new(15, VsCatBomb, 1, 2, 2),
         new(15, VsCannon, 2, 0, 3),
         new(20, VsSushi, 0, 0, 2.5f),

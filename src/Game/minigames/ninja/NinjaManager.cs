@@ -127,7 +127,7 @@ public sealed class NinjaManager : Behaviour
         var row = NinjaLevels.Table[Math.Clamp(index, 0, NinjaLevels.Count - 1)];
         if (_levels[row.Template] is not { } template) return;
         _level = SceneObject.Instantiate(template);
-        _level.GetComponent<NinjaLevel>()?.SetStartLevel(row.Period, row.MaxEnemy);
+        _level.GetComponent<NinjaLevel>()?.SetStartLevel(row.Period, row.MaxEnemy, row.ThrowSpeed);
         _player = _level.Transform.Find(NinjaNames.Player)?.SceneObject;
         _index = row.Template;
     }

@@ -48,6 +48,8 @@ public static class NinjaScene
         RunServices.Place();
         Make.Camera(Color.FromHex("#EAF6FF"), CameraSize);
         Make.Sprite("Background", NinjaArt.Background, 0, 0, order: -100);
+        // Around the picture where the window cannot be turned upright: the same sky, filling the window.
+        Make.Sprite("Backdrop", NinjaArt.Background, 0, 0, order: -200).WindowBackdrop = true;
         var cloud0 = Make.Sprite("Cloud0", NinjaArt.Cloud, -5, 3.7f, order: -90).Transform;
         var cloud1 = Make.Sprite("Cloud1", NinjaArt.Cloud, 5, 2.5f, order: -90).Transform;
         cloud1.LocalScale = new Vector3(0.8f, 0.8f, 1);
@@ -211,7 +213,8 @@ public static class NinjaScene
 
     /// <summary>Where the tutorial's ninja stands, where its sushi comes to rest, and its goal.</summary>
     public const float TutorialNinjaX = 0f;
-    public static readonly Vector2 TutorialStop = new(1.45f, GroundTop + 0.3f), TutorialGoal = new(1.75f, 0.2f);
+    // The goal hangs above his head: the tutorial teaches the one thing of the first level, the jump (a tap does it).
+    public static readonly Vector2 TutorialStop = new(1.45f, GroundTop + 0.3f), TutorialGoal = new(0f, 0.9f);
     public const float TutorialGoalRadius = 0.55f;
 
     private static SceneObject BuildTutorial()
@@ -221,7 +224,7 @@ public static class NinjaScene
         tips.AddComponent<BoxCollider2D>(b => { b.Offset = TutorialStop; b.Size = new Vector2(0.3f, 0.5f); b.IsTrigger = true; });
         tips.AddComponent<CircleCollider2D>(c => { c.Offset = TutorialGoal; c.Radius = TutorialGoalRadius; c.Enabled = false; });
         Make.Sprite("Goal", NinjaArt.Goal, TutorialGoal.X, TutorialGoal.Y, tips.Transform, 8);
-        var hand = Make.Sprite("Hand", NinjaArt.Hand, NinjaTips.HandFrom.X, NinjaTips.HandFrom.Y, tips.Transform, 80);
+        var hand = Make.Sprite("Hand", NinjaArt.Hand, NinjaTips.HandAt.X, NinjaTips.HandAt.Y, tips.Transform, 80);
         tips.AddComponent<NinjaTips>(t => { t.Tips = hand.Transform; t.TipsLevel = TutorialArena; });
         tips.SetActive(false);
         return tips;

@@ -6,8 +6,9 @@ namespace Yogurt.Game.MiniGames.Ninja;
 
 /// <summary>
 /// The one-time tutorial shown instead of level 0: a small arena where a sushi rolls up to the ninja
-/// and stops, and a hand shows the slide that jumps. Once the sushi rests in place the goal above it
-/// opens; the ninja jumping into it wins the tutorial. Running into the sushi starts the arena over.
+/// and stops, and a hand taps beside him: a tap jumps. Once the sushi rests in place the goal above
+/// his head opens; the ninja jumping into it wins the tutorial. Running into the sushi starts the
+/// arena over, with a soft sound.
 /// </summary>
 public sealed class NinjaTips : Behaviour
 {
@@ -20,8 +21,8 @@ public sealed class NinjaTips : Behaviour
     /// <summary>The tutorial arena (set in the scene).</summary>
     public Prefab? TipsLevel;
 
-    /// <summary>Where the hint hand's slide starts and ends (world).</summary>
-    public static readonly Vector3 HandFrom = new(0, -2, 0), HandTo = new(1.5f, 0, 0);
+    /// <summary>Where the hint hand taps (world): beside the ninja's feet.</summary>
+    public static readonly Vector3 HandAt = new(0.55f, -2.1f, 0);
 
     private SceneObject? _tipsLevel;
     private TweenSequence? _hint;
@@ -65,10 +66,13 @@ public sealed class NinjaTips : Behaviour
         var picture = hand.SceneObject.GetComponent<SpriteRenderer>();
         _hint = Tween.Sequence();
         if (picture != null) _hint.Append(picture.DOFade(1f, 0.2f));
-        _hint.AppendCallback(() => hand.Position = HandFrom)
-            .Append(hand.DOScale(0.8f, 0.5f))
-            .Append(hand.DOMove(HandTo, 0.5f))
-            .Append(hand.DOScale(1f, 0.5f));
+        // Two taps: pressed small, let go.
+        _hint.AppendCallback(() => hand.Position = HandAt)
+            .Append(hand.DOScale(0.8f, 0.25f))
+            .Append(hand.DOScale(1f, 0.25f))
+            .Append(hand.DOScale(0.8f, 0.25f))
+            .Append(hand.DOScale(1f, 0.25f))
+            .AppendInterval(0.3f);
         if (picture != null) _hint.Append(picture.DOFade(0f, 0.5f));
         _hint.SetLoops(-1).SetTarget(hand);
     }
@@ -92,6 +96,6 @@ public sealed class NinjaTips : Behaviour
         SceneObject.SetActive(false);
     }
 
-    [ResetForNewLaunch]
+    [ResetForNewLaunch, ResetForNewChild]
     internal static void ResetForNewLaunch() => TipsBool = true;
 }

@@ -369,7 +369,7 @@ public sealed class NinjaUI : Behaviour
         SceneMgr.Instance.LoadNextScene(SceneNames.GameEntrance);
     }
 
-    [ResetForNewLaunch]
+    [ResetForNewLaunch, ResetForNewChild]
     internal static void ResetForNewLaunch()
     {
         Tips1 = true;

@@ -91,7 +91,9 @@ public sealed class MiniStopCarUI : Behaviour
     public void SetWaitCarUI(float waitCar, int maxWaitCar)
     {
         if (_waitCarUI == null) return;
-        _waitCarUI.Text = StopCarCounterText.Fraction((int)waitCar, StopCarSettings.WaitLimit);
+        // The car that is one too many ends the level: the counter stops at the limit (never 9/8).
+        int limit = StopCarSettings.WaitLimit;
+        _waitCarUI.Text = StopCarCounterText.Fraction(Math.Min((int)waitCar, limit), limit);
         if (_waitCarUI.Transform.Parent is not { } plate) return;
         Tween.Kill(plate);
         plate.LocalEulerAngles = Vector3.Zero;

@@ -25,7 +25,6 @@ public static class ChildKeys
         "GamePlayTimes",                                   // the first finish opens the tower game once
         "HighRisersLevel",                                 // tower levels open
         "StopCarLevel", "StopCarMaxCar", "StopWaitCar",    // traffic-light progress
-        "PlayTimeLimitMinutes",                            // the play-time budget a grown-up set for this child
         PlayDiary.DiaryKey, PlayDiary.LastPlayedKey,       // minutes played per day, last time played
     ];
 
@@ -34,7 +33,7 @@ public static class ChildKeys
     [
         StationProgress.KeyPrefix,   // stations finished, and how often
         "NinjaLevel",                // ninja levels unlocked
-        "PlayTime.",                 // the daily budget's minutes played today and the grown-up's extra time
+        "PlayTime",                  // the daily play-time budget: its limit, today's seconds, a grown-up's extra time
     ];
 
     /// <summary>True when <paramref name="key"/> (as the game names it) is a child's own.</summary>

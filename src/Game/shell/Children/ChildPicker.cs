@@ -117,22 +117,21 @@ public sealed class ChildPicker : Behaviour
         if (PlayingButton?.TargetGraphic is UIImage image) image.Sprite = Make.LoadSprite(ChildProfiles.Playing.Picture);
     }
 
-    // One row of big avatars with their names under them, made anew each time (children change in the corner).
+    // One row of big avatars on a board, each child's name under theirs; made anew each time (children change in the corner).
     private void Fill(RectTransform board)
     {
         foreach (var child in board.Children.ToList())
             if (child.Name != "Dimmer") SceneObject.Destroy(child.SceneObject);
-        Make.Text(nameof(Question), board, DialogBoard.Say("Children_WhoIsPlaying"), new Vector2(0, 300), new Vector2(1400, 140), 84, Color.FromHex("#FFF6E5"));
         var children = ChildProfiles.All;
-        float step = AvatarSize + 90f, start = -(children.Count - 1) * step / 2f;
+        float step = AvatarSize + 80f, start = -(children.Count - 1) * step / 2f;
+        var card = Make.Image("Board", board, DialogBoard.Board, Vector2.Zero, new Vector2(Math.Max(1000f, children.Count * step + 160f), 760f)).Transform;
+        Make.Text(nameof(Question), card, DialogBoard.Say("Children_WhoIsPlaying"), new Vector2(0, 270), new Vector2(1400, 130), 80, DialogBoard.Ink);
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var at = new Vector2(start + step * i, 0);
-            var button = Make.Button(AvatarPrefix + child.Id, board, child.Picture, at, () => Choose(child.Id), new Vector2(AvatarSize, AvatarSize));
+            var button = Make.Button(AvatarPrefix + child.Id, card, child.Picture, new Vector2(start + step * i, -10), () => Choose(child.Id), new Vector2(AvatarSize, AvatarSize));
             button.Transform.DOScale(new Vector3(1.06f, 1.06f, 1f), 0.8f).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
-            Make.Text("Name", button.Transform, ChildNames.Shown(child, DialogBoard.Say), new Vector2(0, -AvatarSize / 2 - 50), new Vector2(AvatarSize + 80, 80), 48,
-                Color.FromHex("#FFF6E5"));
+            Make.Text("Name", button.Transform, ChildNames.Shown(child, DialogBoard.Say), new Vector2(0, -AvatarSize / 2 - 55), new Vector2(AvatarSize + 60, 80), 52, DialogBoard.Ink);
         }
     }
 

@@ -66,13 +66,17 @@ public static class ChildProfiles
         runtime.Scenes.SceneActivating += static (_, _) => PlayDiary.WriteNow();
     }
 
-    /// <summary>Makes <paramref name="id"/> the child playing from now on (an unknown id changes nothing).</summary>
+    /// <summary>
+    /// Makes <paramref name="id"/> the child playing from now on (an unknown id changes nothing): their
+    /// progress is read from here on, and the tutorials of this run show again for them.
+    /// </summary>
     public static void Choose(int id)
     {
         if (!Ids().Contains(id) || id == PlayingId) return;
         PlayDiary.WriteNow();
         Prefs.SetInt(PlayingKey, id);
         _playing = id;
+        GameSetup.ResetForNewChild();
     }
 
     /// <summary>Adds a child with <paramref name="avatar"/>; null when four children play here already.</summary>

@@ -22,7 +22,7 @@ public sealed class ChildReportPage : Behaviour
     private static readonly Vector2 BoardSize = new(1700, 1000);
 
     // The chart: its baseline and tallest bar, in the board's pixels.
-    private const float ChartLeft = -780, ChartBaseline = -130, ChartHeight = 330, BarStep = 62, BarWidth = 42;
+    private const float ChartLeft = -730, ChartBaseline = -130, ChartHeight = 330, BarStep = 60, BarWidth = 42;
     private static readonly Color BarColour = Color.FromHex("#8FE3C8"), TodayColour = Color.FromHex("#FF8FB1");
 
     /// <summary>The report shown.</summary>
@@ -48,7 +48,7 @@ public sealed class ChildReportPage : Behaviour
         DialogBoard.Body(board, "Report_Title", Format(Say("Report_Title"), ChildNames.Shown(child, Say)), new Vector2(0, 405), new Vector2(1100, 110), 60);
 
         DialogBoard.Body(board, "Report_Minutes", Format(Say("Report_Minutes"), MathF.Round(report.TotalMinutes).ToString(CultureInfo.InvariantCulture)),
-            new Vector2(ChartLeft + 7 * BarStep, 290), new Vector2(900, 70), 32, TextAlignment.MiddleLeft);
+            new Vector2(ChartLeft - 30 + 450, 290), new Vector2(900, 70), 32, TextAlignment.MiddleLeft);
         Chart(board, report.Days);
 
         var stations = new StringBuilder();
@@ -60,8 +60,8 @@ public sealed class ChildReportPage : Behaviour
         string Level((int Level, int Of) game) => Format(Say("Report_Level"), game.Level, game.Of);
         var games = Say("Report_Tower") + "  " + Level(report.Tower) + "\n" + Say("Report_Traffic") + "  " + Level(report.Traffic) + "\n"
                     + Say("Report_Ninja") + "  " + Level(report.Ninja);
-        DialogBoard.Body(board, "Report_Games", Say("Report_Games"), new Vector2(430, -70), new Vector2(700, 70), 34, TextAlignment.MiddleLeft);
-        DialogBoard.Body(board, GamesName, games, new Vector2(430, -185), new Vector2(700, 150), 28, TextAlignment.UpperLeft);
+        DialogBoard.Body(board, "Report_Games", Say("Report_Games"), new Vector2(430, -30), new Vector2(700, 70), 34, TextAlignment.MiddleLeft);
+        DialogBoard.Body(board, GamesName, games, new Vector2(430, -145), new Vector2(700, 150), 28, TextAlignment.UpperLeft);
 
         var last = report.LastPlayed is { } at
             ? Format(Say("Report_LastPlayed"), at.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture))
@@ -70,7 +70,7 @@ public sealed class ChildReportPage : Behaviour
         DialogBoard.Paragraph(board, "Report_Private", new Vector2(-330, -340), new Vector2(900, 70), 26, TextAlignment.MiddleLeft);
         ChildReportPage? page = null;
         DialogBoard.Button(SaveName, board, DialogBoard.GreenButton, "Report_Save", new Vector2(500, -330), () => page!.SaveCsv(), new Vector2(420, 120));
-        var saved = DialogBoard.Body(board, SavedName, "", new Vector2(0, -435), new Vector2(1550, 60), 24);
+        var saved = DialogBoard.Body(board, SavedName, "", new Vector2(0, -425), new Vector2(1500, 60), 24);
         DialogBoard.Close(board, BoardSize, () => page!.Close());
 
         page = root.SceneObject.AddComponent<ChildReportPage>(p =>

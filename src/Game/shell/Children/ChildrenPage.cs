@@ -21,7 +21,7 @@ public sealed class ChildrenPage : Behaviour
         ConfirmYesName = "BtnRemoveYes", ConfirmNoName = "BtnRemoveNo";
 
     private static readonly Vector2 BoardSize = new(1700, 1000);
-    private const float CardStep = 400f;
+    private const float CardStep = 375f;
 
     /// <summary>The cards' row and the removal question (set in the builder).</summary>
     public RectTransform? Cards, Confirm;
@@ -152,7 +152,9 @@ public sealed class ChildrenPage : Behaviour
     {
         var card = Make.UIObject(CardPrefix + child.Id, Cards!, at, new Vector2(CardStep - 30, 620));
         card.SceneObject.AddComponent<UIImage>(i => i.Color = Color.White.WithAlpha(0.55f));
-        var avatar = Make.Button(AvatarName + child.Id, card, child.Picture, new Vector2(0, 170), size: new Vector2(220, 220));
+        if (child.Id == ChildProfiles.Playing.Id)
+            DialogBoard.Paragraph(card, "Children_Playing", new Vector2(0, 285), new Vector2(330, 44), 28);
+        var avatar = Make.Button(AvatarName + child.Id, card, child.Picture, new Vector2(0, 150), size: new Vector2(220, 220));
         avatar.OnClick.AddListener(() => NextAvatar(child.Id, (UIImage)avatar.TargetGraphic!));
         NameFieldOn(card, child);
         DialogBoard.Button(ReportName + child.Id, card, DialogBoard.WhiteButton, "Children_Report", new Vector2(0, -115), () => ChildReportPage.Show(Transform, child), new Vector2(320, 110));

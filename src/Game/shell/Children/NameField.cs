@@ -4,8 +4,9 @@ using Yogurt.Engine;
 namespace Yogurt.Game.Shell.Children;
 
 /// <summary>
-/// A child's name in the grown-ups' corner: a tap starts writing (letters, digits and spaces from
-/// the keyboard, Backspace takes one back), Enter or another tap ends it and tells <see cref="OnDone"/>.
+/// A child's name in the grown-ups' corner: a tap starts writing (what the keyboard or the system's
+/// input method types, Chinese names included; Backspace takes one back), Enter or another tap ends
+/// it and tells <see cref="OnDone"/>.
 /// While writing, the field shows the chosen chip and the hint "type a name, then press Enter".
 /// </summary>
 public sealed class NameField : Behaviour
@@ -34,8 +35,6 @@ public sealed class NameField : Behaviour
     /// <summary>True while the keyboard writes into this field.</summary>
     public bool IsWriting { get; private set; }
 
-    private static readonly (KeyCode Key, char Letter)[] Letters = BuildLetters();
-
     protected override void Awake() => Chip?.OnClick.AddListener(Toggle);
 
     /// <summary>Shows <paramref name="name"/> without telling anyone.</summary>
@@ -59,17 +58,20 @@ public sealed class NameField : Behaviour
     protected override void Update()
     {
         if (!IsWriting) return;
-        if (Input.GetKeyDown(KeyCode.Return))
-        {
-            End();
-            return;
-        }
+        Type();
+        // After the letters: a fast typist's last letter and Enter can come in one frame.
+        if (Input.GetKeyDown(KeyCode.Return)) End();
+    }
+
+    private void Type()
+    {
+        bool back = Input.GetKeyDown(KeyCode.Backspace);
+        string typed = Input.TypedText;
+        if (!back && typed.Length == 0) return;
         var text = new StringBuilder(Value);
-        if (Input.GetKeyDown(KeyCode.Backspace) && text.Length > 0) text.Length--;
-        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        foreach (var (key, letter) in Letters)
-            if (Input.GetKeyDown(key) && text.Length < ChildProfiles.MaxNameLength)
-                text.Append(shift || text.Length == 0 || text[^1] == ' ' ? char.ToUpperInvariant(letter) : letter);
+        if (back && text.Length > 0) text.Length -= char.IsLowSurrogate(text[^1]) && text.Length > 1 ? 2 : 1;
+        foreach (var rune in typed.EnumerateRunes())
+            if (new System.Globalization.StringInfo(text.ToString()).LengthInTextElements < ChildProfiles.MaxNameLength) text.Append(rune.ToString());
         if (text.ToString() == Value) return;
         Value = text.ToString();
         Refresh();
@@ -92,14 +94,5 @@ public sealed class NameField : Behaviour
     {
         if (Words != null) Words.Text = Value.Length > 0 ? Value + (IsWriting ? "|" : "") : IsWriting ? TypingHint : Hint;
         if (Chip?.TargetGraphic is UIImage image) image.Sprite = IsWriting ? Writing : Plain;
-    }
-
-    private static (KeyCode, char)[] BuildLetters()
-    {
-        var letters = new List<(KeyCode, char)>();
-        for (int i = 0; i < 26; i++) letters.Add((KeyCode.A + i, (char)('a' + i)));
-        for (int i = 0; i < 10; i++) letters.Add((KeyCode.Alpha0 + i, (char)('0' + i)));
-        letters.Add((KeyCode.Space, ' '));
-        return [.. letters];
     }
 }

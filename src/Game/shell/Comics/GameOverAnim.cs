@@ -8,7 +8,8 @@ namespace Yogurt.Game.Shell.Comics;
 
 /// <summary>
 /// Plays a comic panel by panel: each panel's "Step" runs while its voice line is spoken (with the
-/// English subtitle typed out when the game runs in English); when the line ends a full-screen
+/// English subtitle typed out when the game runs in English, over the length of the line that is
+/// heard); when the line ends, and its subtitle has been whole for a moment, a full-screen
 /// mask fades in, the next panel is put in its place and the mask fades out over it. The end comic
 /// of a station then leaves the scene (<see cref="LoadToNextScene"/>); the skip button leaves at once.
 /// </summary>
@@ -31,8 +32,14 @@ public class GameOverAnim : Behaviour
     /// <summary>Seconds of one mask fade (in or out).</summary>
     public const float FadeSeconds = 1f;
 
-    /// <summary>Seconds a subtitle takes to be typed.</summary>
+    /// <summary>Seconds a subtitle takes to be typed when its panel has no line to follow.</summary>
     public const float SubtitleSeconds = 3f;
+
+    /// <summary>The part of its line a subtitle is typed over: the words are whole a little before the voice ends.</summary>
+    public const float SubtitleTypingShare = 0.9f;
+
+    /// <summary>Seconds a whole subtitle stays up before its panel may fade: a short line leaves time to read it.</summary>
+    public const float SubtitleReadSeconds = 1f;
 
     /// <summary>The panels, in order, hidden at first (set in the scene).</summary>
     public List<SkeletonAnimation> _boneArr = new();
@@ -110,9 +117,15 @@ public class GameOverAnim : Behaviour
         }
         bone.Play(StepAnimation);
         var clip = _ac;
+        // A subtitle follows the line heard, and its panel never ends before the words are whole and read.
+        if (!LanguageLocalization.IsChinese && IsPlaySubtitle && PlaySubtitle() is { } typing)
+            seconds = Math.Max(seconds, typing + SubtitleReadSeconds);
         WaitToDoSomething.Instance.WaitForTimeToDo(seconds, () => AfterLineHeard(clip, finishDel), this);
-        if (!LanguageLocalization.IsChinese && IsPlaySubtitle) PlaySubtitle();
     }
+
+    /// <summary>Seconds the current panel's subtitle takes to be typed: most of the length of its line as heard.</summary>
+    protected float SubtitleTypingSeconds() =>
+        _ac is { Length: > 0f } clip ? Math.Max(0.5f, clip.Length * SubtitleTypingShare) : SubtitleSeconds;
 
     // A line the sound card is still playing (an output that started late) keeps its panel up.
     private void AfterLineHeard(AudioClip? clip, Action finishDel)
@@ -124,17 +137,23 @@ public class GameOverAnim : Behaviour
 
     private const float HeardCheckSeconds = 0.02f;
 
-    /// <summary>Types the current panel's subtitle from nothing over 3 s, letter by letter.</summary>
-    protected virtual void PlaySubtitle()
+    /// <summary>
+    /// Types the current panel's subtitle from nothing, letter by letter, over
+    /// <see cref="SubtitleTypingSeconds"/>; returns those seconds, or null when there is nothing to type.
+    /// </summary>
+    protected virtual float? PlaySubtitle()
     {
-        if (_txtSubtitle == null) return;
+        if (_txtSubtitle == null) return null;
         var text = _txtSubtitle;
         string key = _index < _subtitleKey.Count ? _subtitleKey[_index] : "";
         string subtitle = LanguageLocalization.GetSubtitle(key) ?? "";
         text.SupportRichText = true;
         text.Text = "";
         _subtitleStrip?.SetActive(subtitle.Length > 0);
-        Tween.Text(text, () => text.Text, s => text.Text = s, subtitle, SubtitleSeconds).SetEase(Ease.Linear);
+        if (subtitle.Length == 0) return null;
+        float seconds = SubtitleTypingSeconds();
+        Tween.Text(text, () => text.Text, s => text.Text = s, subtitle, seconds).SetEase(Ease.Linear);
+        return seconds;
     }
 
     /// <summary>Stops the typing and empties the subtitle.</summary>

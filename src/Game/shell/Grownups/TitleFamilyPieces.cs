@@ -40,8 +40,7 @@ public static class TitleFamilyPieces
     /// </summary>
     public static List<SceneObject> Place(Canvas titleCanvas)
     {
-        var exit = HostDialogs.PlaceExitDialog();
-        PlayTimeLimit.Place();
+        FamilyServices.EnsurePlaced();
         BackKeyReceiver.Add(titleCanvas.SceneObject, BackPriority.Scene, () => UI_ExitGame.Instance.Show());
 
         var canvas = Make.Canvas(CanvasName, CanvasSortOrder);
@@ -55,7 +54,6 @@ public static class TitleFamilyPieces
         Make.Button(AboutButtonName, row, HostDialogs.AboutIcon, new Vector2(-150, 0), about.Show, IconSize);
         Make.Button(ContactButtonName, row, HostDialogs.ContactIcon, new Vector2(0, 0), contact.Show, IconSize);
         Make.Button(RateButtonName, row, HostDialogs.RateIcon, new Vector2(150, 0), like.Show, IconSize);
-        _ = exit;
 
         // The first title screen of a run lets its intro comic raise the tiles when it ends.
         var promotion = PromotionPanels.Place(titleCanvas, canvas, tilesRiseByThemselves: Title.GameStart.IntroPlayed);

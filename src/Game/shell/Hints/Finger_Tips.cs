@@ -32,7 +32,8 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
 
     private Tweener? _tweener; // the slide, kept for the next one (a reminder slides every few seconds)
     private bool _sliding;
-    private Tweener? _holdTweener;
+    private Tweener? _holdTweener; // the hold pulse, kept for the next one (a reminder holds every few seconds)
+    private bool _holding;
     private bool _isRotate;
     private Vector2 _tempPos;
     private Transform? _childTrans;
@@ -62,7 +63,7 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
     public int Shows { get; private set; }
 
     /// <summary>How much of the hold ring is lit now (0 to 1; 0 when no hold hint runs).</summary>
-    public float HoldFilled => _holdTweener == null || HoldFill.Count == 0 ? 0f : (float)_litPieces / HoldFill.Count;
+    public float HoldFilled => !_holding || HoldFill.Count == 0 ? 0f : (float)_litPieces / HoldFill.Count;
 
     /// <summary>The dotted trail shown along a slide hint (may be absent).</summary>
     public SpriteRenderer? Trail { get; set; }
@@ -117,8 +118,10 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
         HoldRing?.SetActive(true);
         _holdTime = 0f;
         LightPieces(0);
-        _holdTweener = Transform.DOScale(_restScale - new Vector3(0.3f, 0.3f, 0.3f), HoldSeconds)
-            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        if (!(_holdTweener is { IsActive: true } kept && kept.Restart()))
+            _holdTweener = Transform.DOScale(_restScale - new Vector3(0.3f, 0.3f, 0.3f), HoldSeconds)
+                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetAutoKill(false);
+        _holding = true;
     }
 
     /// <summary>Shows the hand circling clockwise around <paramref name="pos"/>, starting at <paramref name="pos"/> + (1, 1).</summary>
@@ -141,7 +144,7 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
 
     protected override void Update()
     {
-        if (_holdTweener != null) FillHoldRing();
+        if (_holding) FillHoldRing();
         if (!_isRotate) return;
         // Turn the hand about the centre (clockwise) and the picture back the other way, so it stays upright.
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -RotateStep * MathF.PI / 180f);
@@ -211,9 +214,9 @@ public sealed class Finger_Tips : Singleton<Finger_Tips>, IHintHand
 
     private void StopHold()
     {
-        if (_holdTweener == null) return;
-        _holdTweener.Kill();
-        _holdTweener = null;
+        if (!_holding) return;
+        _holding = false;
+        _holdTweener?.Pause();
         LightPieces(0);
         Transform.LocalScale = _restScale;
     }

@@ -9,8 +9,10 @@ namespace Yogurt.Game.Shell.Station;
 /// <summary>
 /// Reminds a child who has stopped playing: after <see cref="Delay"/> seconds of play without a
 /// useful action, the station's line is said again and the scene's hint hand taps a right target
-/// (or slides the drag to make); then again every <see cref="Repeat"/> seconds while nothing
-/// happens, and from <see cref="Delay"/> again after each useful action. It waits while the
+/// (slides the drag to make, or presses and holds) for <see cref="HandSeconds"/>; then again every
+/// <see cref="Repeat"/> seconds while nothing happens, and from <see cref="Delay"/> again after each
+/// useful action. While it shows, the hand stays on what the child can do now: it goes with a
+/// moving target and leaves as soon as there is none, or the child acts. It waits while the
 /// intro board shows, while the game is paused (scaled time), while a line is being spoken and
 /// after the level end.
 /// </summary>
@@ -21,7 +23,8 @@ namespace Yogurt.Game.Shell.Station;
 /// target now (null: only the line is repeated), <see cref="Slide"/> a drag instead, and
 /// <see cref="LineNow"/> a line that follows the step. A station where the child has something to do only
 /// at times (a machine must be tapped when it stands ready, not while it runs) says when with
-/// <see cref="ActiveWhen"/>.
+/// <see cref="ActiveWhen"/>; <see cref="Hold"/> for an action held down. A hint of the station's own
+/// that shows when a reminder is due is left alone (the line is said, the hand is not taken).
 /// </remarks>
 public sealed class IdleReminder : Behaviour
 {
@@ -173,7 +176,7 @@ public sealed class IdleReminder : Behaviour
     {
         _handShow = hand.Shows;
         _handLeft = HandSeconds;
-        _sliding = Slide != null && hand.SlideTween != null;
+        _sliding = hand.SlideTween != null;
     }
 
     // While its hint shows, the hand stays on what the child can do now: it goes with a moving
@@ -195,16 +198,13 @@ public sealed class IdleReminder : Behaviour
         else CloseHand();
     }
 
+    // Closes the hand only if it still shows the reminder's own hint.
     private void CloseHand()
     {
+        bool ours = ShowsHand;
         _handLeft = 0f;
-        if (!ShowsHand)
-        {
-            _handShow = -1;
-            return;
-        }
         _handShow = -1;
-        Finger_Tips.InScene?.CloseFinger();
+        if (ours) Finger_Tips.InScene?.CloseFinger();
     }
 
     /// <summary>The world point under the centre of a UI element (for a target on a canvas).</summary>

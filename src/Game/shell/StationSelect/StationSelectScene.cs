@@ -3,6 +3,8 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Host;
+using Yogurt.Game.Host.Screens;
 using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Shell.StationSelect;
@@ -72,6 +74,7 @@ public static class StationSelectScene
     private static IReadOnlyList<string> Pictures()
     {
         var pictures = new List<string> { Map, HomeButton, FinishedBadge };
+        pictures.AddRange(HouseCardScreen.Pictures); // the calm moment the house card waits for
         pictures.AddRange(SkeletonData.Load(Mascot)?.AttachmentPaths ?? []);
         foreach (var station in Stations) pictures.AddRange(SkeletonData.Load(station.Skeleton)?.AttachmentPaths ?? []);
         return pictures;
@@ -95,6 +98,7 @@ public static class StationSelectScene
         role.SceneObject.AddComponent<GameSelectRoleCtrl>(r => { r._points = stops; r.DelayTime = 1; });
 
         var home = Make.Button(HomeButtonName, canvas.Transform, HomeButton, new Vector2(-780, 455), select.GoHome);
+        CalmMoment.Place();
         BackKeyReceiver.Add(home.SceneObject, BackPriority.Scene, select.GoHome);
     }
 

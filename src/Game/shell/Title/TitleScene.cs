@@ -7,6 +7,7 @@ using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.Station;
 using Yogurt.Game.Host;
+using Yogurt.Game.Host.Screens;
 using Yogurt.Game.Shell.Comics;
 using Yogurt.Game.Shell.MiniGameMenu;
 
@@ -54,6 +55,7 @@ public static class TitleScene
         pictures.AddRange(ComicBuilder.Pictures(Intro));
         pictures.AddRange(Grownups.TitleFamilyPieces.Pictures());
         pictures.AddRange(Children.ChildPicker.Pictures());
+        pictures.AddRange(HouseCardScreen.Pictures);
         return pictures;
     }
 
@@ -84,6 +86,8 @@ public static class TitleScene
         var intro = ComicBuilder.IntroComic(Intro);
         // With several children, "who's playing?" once the intro comic has gone.
         var picker = Children.ChildPicker.Place(canvas.Transform, () => intro.SceneObject is { IsDestroyed: false, ActiveSelf: true });
+        // The house card waits for the comic and for the child's answer to "who's playing?".
+        CalmMoment.Place(() => !intro.SceneObject.ActiveInHierarchy && !picker.Asking);
         canvas.SceneObject.AddComponent<GameStart>(g =>
         {
             g.GoAnim = intro.SceneObject;

@@ -53,7 +53,7 @@ public sealed class BottleLineScenario
             Assert.True(game.RunUntil(() => bottles.Count == 6 + b, 3f), $"bottle {b} was not washed");
             if (b < 3)
             {
-                Assert.True(game.RunUntil(() => !washer.IsFinish, 2f));
+                Assert.True(game.RunUntil(() => !washer.IsFinish, 2.5f));
                 game.Run(0.5f);
                 game.PressHoldRelease(Grip(), WashBottleMgr.WashSeconds + 0.1f);
             }

@@ -22,14 +22,14 @@ public sealed class HeaterRulesTests : GameTestBase
     private static MakeYogurtMgr Manager => HeaterPlayer.Manager;
 
     [Fact]
-    public void A_stroke_while_the_heater_is_still_starting_shows_the_fan_and_gives_the_speed_back_afterwards()
+    public void A_stroke_while_the_heater_is_still_starting_blows_the_fan_and_gives_the_speed_back_afterwards()
     {
         Assert.True(_player.WaitForPlay());
         Game.Step();
         float before = HeaterPlayer.NeedleY;
 
         _player.TapFloor();
-        Assert.True(HeaterPlayer.Fan.SceneObject.ActiveSelf);
+        Assert.Equal(MakeYogurtMgr.FanAnim, HeaterPlayer.Fan.CurrentAnimation);
         Assert.True(Manager.Direction < 0);
         Game.Run(0.8f);
         Assert.False(Manager.IsRunning);
@@ -87,7 +87,7 @@ public sealed class HeaterRulesTests : GameTestBase
         Game.TapUI(SceneObject.Find(GameUIBar.ContinueName)!.GetComponent<UIButton>()!);
         Assert.False(GameUI.Instance.IsPaused);
 
-        Assert.False(HeaterPlayer.Fan.SceneObject.ActiveSelf);
+        Assert.Equal(MakeYogurtMgr.FanIdleAnim, HeaterPlayer.Fan.CurrentAnimation);
         Assert.Equal(0, _player.Played(MakeYogurtMgr.SwishEffect));
         Assert.Equal(MakeYogurtMgr.Speed, Manager.Direction);
     }

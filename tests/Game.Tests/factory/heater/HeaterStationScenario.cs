@@ -61,14 +61,14 @@ public sealed class HeaterStationScenario : GameTestBase
         Assert.True(HeaterPlayer.Hand.IsShown);
         Assert.Equal(MakeYogurtMgr.HotTipsPos, HeaterPlayer.HandAt);
 
-        // Left alone it tops out and stays there, without alarming again; the fan has not appeared.
+        // Left alone it tops out and stays there, without alarming again; the fan has not blown.
         Game.Run(4f);
         Assert.Equal(MakeYogurtMgr.MaxY, HeaterPlayer.NeedleY);
         Assert.Equal(1, p.Played(MakeYogurtMgr.AlarmEffect));
-        Assert.False(HeaterPlayer.Fan.SceneObject.ActiveSelf);
+        Assert.Equal(MakeYogurtMgr.FanIdleAnim, HeaterPlayer.Fan.CurrentAnimation);
         float timerBeforeFanning = HeaterPlayer.Manager.Timer;
 
-        // The first tap: the hand goes, the fan appears and blows, the swish, and half a second
+        // The first tap: the hand goes, the fan blows, the swish, and half a second
         // later a puff from the heater; the needle falls for the stroke.
         double tapAt = p.Now;
         p.TapFloor();

@@ -36,9 +36,10 @@ public sealed class IngredientsRulesTests : GameTestBase
     }
 
     [Fact]
-    public void A_child_who_waits_hears_the_ingredient_to_add_with_the_hand_on_its_button()
+    public void A_child_who_waits_hears_the_ingredient_to_add_and_sees_the_hand_on_its_button()
     {
-        Game.Run(IdleReminder.InScene!.Delay + 0.5f);
+        // The wait starts when the panel hangs in place (it slides in over its first 2.5 s).
+        Game.Run(MakeYogurtUIMgr.MoveDelay + MakeYogurtUIMgr.MoveSeconds + IdleReminder.InScene!.Delay + 0.5f);
         Assert.Equal([YogurtStepMgr.ProbioticsVoice], Sound.Lines);
         var hand = Finger_Tips.Instance;
         Assert.True(hand.IsShown);
@@ -46,6 +47,8 @@ public sealed class IngredientsRulesTests : GameTestBase
         var expected = IdleReminder.WorldPointOf(button)!.Value;
         Assert.Equal(expected.X, hand.Transform.Position.X, 0.01f);
         Assert.Equal(expected.Y, hand.Transform.Position.Y, 0.01f);
+        // The hand is drawn over the panel and its button, not hidden beneath them.
+        Assert.Null(HandOnTop.WhatCoversTheFingertip(Runtime));
 
         // While the ingredient pours there is nothing to do: no reminder.
         Game.TapUI(Panel.Buttons[0]);

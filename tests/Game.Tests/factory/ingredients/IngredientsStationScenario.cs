@@ -26,7 +26,8 @@ public sealed class IngredientsStationScenario : GameTestBase
     private static YogurtStepMgr Manager => SceneObject.FindObjectOfType<YogurtStepMgr>()!;
     private static MakeYogurtUIMgr Panel => SceneObject.FindObjectOfType<MakeYogurtUIMgr>()!;
     private static UIButton Button(int i) => Panel.Buttons[i];
-    private static RectTransform PanelRect => (RectTransform)Panel._goStep1!.Transform;
+    // How far above its hanging place the panel is (world units).
+    private static float PanelOffset => Panel._goStep1!.Transform.Position.Y - MakeYogurtUIMgr.HangingPlace.Y;
     private double Now => Runtime.Clock.Time;
 
     private bool[] Enabled() => Enumerable.Range(0, 3).Select(i => Button(i).Interactable).ToArray();
@@ -40,10 +41,10 @@ public sealed class IngredientsStationScenario : GameTestBase
         // No intro board: the panel waits above the screen, slides in after 1 s and is in place 1.5 s later.
         Assert.Null(SceneObject.FindObjectOfType<Yogurt.Game.Shell.Tips.GameStartTipsMgr>());
         Game.Step(2);
-        Assert.Equal(MakeYogurtUIMgr.HiddenY, PanelRect.AnchoredPosition.Y);
+        Assert.Equal(MakeYogurtUIMgr.HiddenY, PanelOffset, 0.01f);
         Assert.Equal([true, false, false], Enabled());
         Game.Run(2.6f);
-        Assert.Equal(MakeYogurtUIMgr.ShownY, PanelRect.AnchoredPosition.Y, 1f);
+        Assert.Equal(MakeYogurtUIMgr.ShownY, PanelOffset, 0.01f);
 
         // Out of turn, the sugar does nothing.
         Game.TapUI(Button(1));
@@ -90,7 +91,7 @@ public sealed class IngredientsStationScenario : GameTestBase
         Assert.Equal(YogurtStepMgr.ThickenerAnim, Manager._boneMake!.CurrentAnimation);
         Assert.True(Game.RunUntil(() => Sound.Count(SoundChannel.Effect, YogurtStepMgr.LiquidEffect) == 1, 3f));
         Assert.Equal(2.0, Now - pressed, 0.05);
-        Assert.True(Game.RunUntil(() => PanelRect.AnchoredPosition.Y > 999f, 2f));
+        Assert.True(Game.RunUntil(() => PanelOffset > MakeYogurtUIMgr.HiddenY - 0.01f, 2f));
         Assert.True(Manager._goMake!.ActiveSelf);
         Assert.False(Manager._goHomo!.ActiveSelf);
         Assert.True(Game.RunUntil(() => Manager._goHomo!.ActiveSelf, 4f));

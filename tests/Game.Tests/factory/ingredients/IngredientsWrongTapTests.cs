@@ -20,17 +20,18 @@ public sealed class IngredientsWrongTapTests : GameTestBase
     {
         var panel = Engine.SceneObject.FindObjectOfType<MakeYogurtUIMgr>()!;
         var (first, second) = (panel.Buttons[0], panel.Buttons[1]);
+        static Engine.Transform Picture(Engine.UIButton b) => b.GetComponent<YogurtStepCtrl>()!.Picture!;
 
         Game.TapUI(second);
-        WobbleCheck.WobblesAndSettles(Game, second.Transform, "the sugar before the bacteria");
+        WobbleCheck.WobblesAndSettles(Game, Picture(second), "the sugar before the bacteria");
         Assert.Empty(Sound.Lines);
 
         Game.TapUI(first);
-        WobbleCheck.StaysStill(Game, first.Transform, "the button pressed right");
+        WobbleCheck.StaysStill(Game, Picture(first), "the button pressed right");
         Assert.Equal([YogurtStepMgr.ProbioticsVoice], Sound.Lines);
 
         Game.TapUI(first);
-        WobbleCheck.WobblesAndSettles(Game, first.Transform, "a step already taken");
+        WobbleCheck.WobblesAndSettles(Game, Picture(first), "a step already taken");
         Assert.Equal([YogurtStepMgr.ProbioticsVoice], Sound.Lines);
     }
 }

@@ -89,14 +89,19 @@ public sealed class LabelsStationScenario
             Assert.True(_run.Runtime.Log.Contains(YogurtTitleMgr.DoneLog));
             Assert.Equal(bottle, YogurtTitleMgr.Count);
 
-            // The bottle flies to the tray, small, and its icon lights when it gets there.
+            // The bottle flies, small, to its own place in the tray, and that icon lights when it gets
+            // there; the tool goes with the bottle, not left hanging over the empty table.
             var flying = LabelsPlayer.Manager._bottleMove!;
             Assert.False(LabelsPlayer.Manager._bottle!.ActiveSelf);
             Assert.True(flying.ActiveSelf);
             Game.Run(YogurtTitleMgr.FlySeconds + 0.05f);
-            Assert.Equal(YogurtTitleMgr.FlyTo, flying.Transform.Position);
+            var slot = LabelsPlayer.Icons[bottle - 1];
+            Assert.True(Vector3.Distance(slot.Transform.Position, flying.Transform.Position) < 0.01f,
+                $"bottle {bottle} landed at {flying.Transform.Position}, its icon lights at {slot.Transform.Position}");
             Assert.Equal(YogurtTitleMgr.FlyScale, flying.Transform.LocalScale.X, 0.001f);
             Assert.Equal(bottle, LabelsPlayer.LitIcons);
+            Assert.True(slot.ActiveSelf);
+            Assert.False(LabelsPlayer.Gun.ActiveInHierarchy);
 
             if (bottle < YogurtTitleMgr.Bottles)
             {

@@ -136,7 +136,9 @@ public sealed class SortingStationScenario
         var game = run.Game;
         Assert.Equal(1, run.Host.Count("LoadMyNativeAd"));
         game.Step(2);
-        Assert.Equal(1, run.Host.Count("ShowMyNativeAd"));
+        // The card waits for a calm moment (the station select, here a stand-in): never over the comic.
+        Assert.Equal(0, run.Host.Count("ShowMyNativeAd"));
+        Assert.True(Yogurt.Game.Host.UI_ShowAd.Instance.WaitsForCalm);
 
         // The comic's skip button is in the top-right corner, where the pause button was: the bar
         // has stepped aside, so a tap there reaches the skip button.

@@ -43,6 +43,11 @@ public sealed class WashingGuidanceTests
         Assert.InRange(_run.Now - held, Reminder.Delay - 1.0, Reminder.Delay + 0.5);
         Assert.True(Finger_Tips.Instance.IsShown);
         Assert.Equal(WashBottleMgr.HintPosition, new Vector2(Finger_Tips.Instance.Transform.Position.X, Finger_Tips.Instance.Transform.Position.Y));
+        // It shows a hold, not a tap: the hand stays pressed while its ring fills.
+        Assert.False(Finger_Tips.Instance.TapAnimation!.IsPlaying);
+        _run.Game.Run(Finger_Tips.HoldSeconds * 0.9f);
+        Assert.True(Finger_Tips.Instance.HoldFilled > 0.5f, "the ring under the pressing hand fills");
+        Assert.True(Finger_Tips.Instance.Transform.LocalScale.X < 0.85f, "the hand presses down (its second hold pulses as the first)");
 
         // Holding the gun is progress; while the washed bottle is carried off the reminder is quiet.
         _run.Game.PressHoldRelease(GunGrip, WashBottleMgr.WashSeconds + 0.2f);

@@ -73,13 +73,16 @@ public sealed class WashingStationScenario
         Assert.DoesNotContain(run.Sound.On(SoundChannel.Effect), s => s.Name == WashBottleMgr.FlushEffect && s.IsPlaying);
         game.FingerUp(0, grip);
 
-        // Lifted, carried away to the right, counted; the next bottle drops in.
+        // The gun rises out of the window (it parks over nothing), the bottle is lifted, carried away
+        // to the right and counted; the next bottle drops in and the gun comes down over it.
         Assert.True(game.RunUntil(() => washed.Count == 1, 2.5f));
+        Assert.True(Manager._goGun.Transform.Position.Y - WashBottleMgr.GunReach > Camera.Main!.WorldView.YMax, "the gun waits in sight");
         Assert.Equal(1, SceneObject.FindObjectOfType<WashBottleUIMgr>()!.Shown);
 
         for (int bottle = 2; bottle <= 3; bottle++)
         {
-            Assert.True(game.RunUntil(() => !Manager.IsFinish, 2f), $"bottle {bottle} never came");
+            Assert.True(game.RunUntil(() => !Manager.IsFinish, 2.5f), $"bottle {bottle} never came");
+            Assert.Equal(new Vector3(0f, WashBottleMgr.GunDownY, 0f), Manager._goGun.Transform.Position);
             game.Run(0.5f);
             game.PressHoldRelease(GunGrip, WashBottleMgr.WashSeconds + 0.1f);
             Assert.True(game.RunUntil(() => washed.Count == bottle, 2.5f), $"bottle {bottle} was not washed");

@@ -87,9 +87,9 @@ public sealed class HighRisersLaunch
     /// True when a jump now lands the player on the floor above: a floor piece lies one storey
     /// above the one it stands on and will be under the player when it comes down.
     /// </summary>
-    public bool FloorAboveIsSafe()
+    public bool FloorAboveIsSafe(float later = 0f)
     {
-        var p = PlayerAt;
+        var p = PlayerAt + new Vector3(Player.PlayerSpeed * later, 0, 0);
         float ahead = p.X + Player.PlayerSpeed * 0.45f;
         bool anyAbove = false, underAhead = false;
         foreach (var floor in SceneObject.FindAllWithTag(HighRisersTags.Ground))
@@ -106,6 +106,35 @@ public sealed class HighRisersLaunch
         }
         // On a lift with nothing in reach above: a hop on the spot lands on it again and it carries the child up.
         return !anyAbove && underAhead;
+    }
+
+    /// <summary>
+    /// A five-year-old at the tower: it sees half a second ahead where a tap will land it and taps
+    /// <paramref name="reaction"/> seconds after it decided (the character walks on meanwhile),
+    /// and now and then taps for nothing. Runs until <paramref name="until"/> or the time is up.
+    /// </summary>
+    public void ClimbLate(float seconds, Func<bool> until, float reaction, GameRandom random, float strayTapEvery)
+    {
+        var decided = new Queue<double>();
+        double end = Now + seconds, nextStray = Now + strayTapEvery * (0.5f + random.Value), lastDecision = -10;
+        while (Now < end && !until())
+        {
+            bool ready = Player.CanJump && Player.IsRunning && Player.RunAlive;
+            if (ready && Now - lastDecision > reaction && FloorAboveIsSafe(later: reaction))
+            {
+                decided.Enqueue(Now);
+                lastDecision = Now;
+            }
+            bool tap = false;
+            while (decided.Count > 0 && decided.Peek() <= Now - reaction) { decided.Dequeue(); tap = true; }
+            if (Now >= nextStray)
+            {
+                tap = true;
+                nextStray = Now + strayTapEvery * (0.5f + random.Value);
+            }
+            if (tap) TapTower();
+            else Game.Step();
+        }
     }
 
     /// <summary>

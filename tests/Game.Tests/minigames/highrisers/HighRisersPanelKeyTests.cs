@@ -8,7 +8,7 @@ namespace Yogurt.Game.Tests.Minigames.HighRisers;
 public sealed class HighRisersPanelKeyTests
 {
     [Fact]
-    public void The_tutorials_first_press_turns_its_first_page()
+    public void The_tutorials_first_press_is_never_lost_it_closes_the_one_page_of_level_1()
     {
         var run = HighRisersLaunch.WithLevels(1);
         var level1 = run.UI._levelbtns[0]!;
@@ -17,9 +17,10 @@ public sealed class HighRisersPanelKeyTests
         // A child presses as soon as the tutorial shows.
         Assert.True(run.Game.RunUntil(() => run.Tips.IsOpen, 3f), "the tutorial never opened");
         Assert.False(run.UI.LevelSelect!.ActiveInHierarchy);
+        Assert.Equal(["单个手指点击跳跃一层"], run.Sound.Lines);
         run.Game.TapUI(run.Tips._prop[0]!.GetComponent<UIImage>()!);
         run.Game.Step();
-        Assert.Contains("单个手指点击跳跃一层", run.Sound.Lines);
+        Assert.False(run.Tips.IsOpen, "the first press was lost");
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public sealed class HighRisersScenarioTests
     /// <summary>Level, levels unlocked before, tutorial presses, lines the tutorial speaks, music, levels stored after "next".</summary>
     public static TheoryData<int, int, int, string[], string, int> Levels => new()
     {
-        { 0, 1, 3, ["避开镂空楼层", "单个手指点击跳跃一层", "多个手指点击跳跃多层"], "宇宙", 2 },
+        { 0, 1, 1, ["单个手指点击跳跃一层"], "宇宙", 2 }, // level 1 teaches one thing: the tap
         { 1, 2, 4, ["传送门", "向上传送道具", "向下传送道具", "坍塌楼层"], "水里背景", 3 },
         { 2, 3, 0, [], "森林背景", 3 },
     };

@@ -98,7 +98,48 @@ public sealed class NinjaChild
         return UI.TimeLeft <= 0 && Manager.Player != null && (Ninja == null || Ninja.Playing);
     }
 
-    private static (float Target, bool Jump) Plan(NinjaPlayer ninja)
+    /// <summary>
+    /// Plays like a five-year-old until the countdown runs out or the ninja is hit: it acts on what
+    /// it saw <paramref name="reaction"/> seconds ago (so it jumps that much ahead of a sushi, and
+    /// runs to where it was safe then), and now and then taps for nothing. True when it won.
+    /// </summary>
+    public bool DodgeLate(float reaction, GameRandom random, float strayTapEvery, float seconds = 30f)
+    {
+        var plans = new Queue<(double At, float Target, bool Jump)>();
+        (float Target, bool Jump)? acting = null;
+        double nextStray = Game.Runtime.Clock.Time + strayTapEvery * (0.5f + random.Value);
+        int frames = (int)(seconds / Game.FrameSeconds);
+        for (int i = 0; i < frames && UI.Counting; i++)
+        {
+            var ninja = Ninja;
+            if (ninja == null || !ninja.Playing) break;
+            double now = Game.Runtime.Clock.Time;
+            var (target, jump) = Plan(ninja, reaction);
+            plans.Enqueue((now, target, jump));
+            while (plans.Count > 0 && plans.Peek().At <= now - reaction)
+            {
+                var seen = plans.Dequeue();
+                acting = (seen.Target, seen.Jump || (acting?.Jump ?? false));
+            }
+            if (acting is not { } act) { Game.Step(); continue; }
+            bool stray = now >= nextStray;
+            if (stray) nextStray = now + strayTapEvery * (0.5f + random.Value);
+            if ((act.Jump && ninja.OnGround) || stray)
+            {
+                // A tap (the easy jump): the finger lifts and taps where it is.
+                Lift();
+                Game.TapScreen(Game.WorldToScreen(_finger == default ? FingerHome : _finger));
+                acting = (act.Target, false);
+                continue;
+            }
+            acting = (act.Target, false);
+            Steer(ninja, act.Target, false);
+        }
+        Lift();
+        return UI.TimeLeft <= 0 && Manager.Player != null && (Ninja == null || Ninja.Playing);
+    }
+
+    private static (float Target, bool Jump) Plan(NinjaPlayer ninja, float ahead = 0f)
     {
         float x = ninja.Transform.Position.X;
         var level = Manager.CurrentLevel?.GetComponent<NinjaLevel>();
@@ -111,7 +152,8 @@ public sealed class NinjaChild
                 {
                     if (s.IsDestroyed) return false;
                     float dx = x - s.Transform.Position.X, vx = s.GetComponent<Rigidbody2D>()!.Velocity.X;
-                    return MathF.Sign(dx) == MathF.Sign(vx) && (MathF.Abs(dx) - 0.7f) / MathF.Max(0.1f, MathF.Abs(vx)) < 0.15f;
+                    float arrives = (MathF.Abs(dx) - 0.7f) / MathF.Max(0.1f, MathF.Abs(vx));
+                    return MathF.Sign(dx) == MathF.Sign(vx) && arrives < 0.15f + ahead && (ahead <= 0f || arrives > ahead - 0.1f);
                 });
                 return (0f, jump);
             }
@@ -198,19 +240,22 @@ public sealed class NinjaChild
         Game.Step();
     }
 
-    /// <summary>Plays the tutorial as shown: waits for the sushi to rest, then flicks up and over it to the goal.</summary>
-    public bool PlayTutorial(float seconds = 15f)
+    /// <summary>Plays the tutorial as shown: waits for the sushi to rest, then taps where the hand taps (a flick up does as well).</summary>
+    public bool PlayTutorial(float seconds = 15f, bool flick = false)
     {
         var tips = SceneObject.FindObjectOfType<NinjaTips>()!;
         if (!Game.RunUntil(() => tips.SceneObject.GetComponent<CircleCollider2D>()!.Enabled, 5f)) return false;
         Game.Run(1.5f);
-        // The flick the hand shows: up and to the right, in a few frames.
-        var path = new[] { new Vector2(0, -3.6f), new Vector2(0.05f, -3.4f), new Vector2(0.2f, -3.2f), new Vector2(0.35f, -3.0f) };
-        Game.FingerDown(0, path[0]);
-        Game.Step();
-        for (int i = 1; i < path.Length; i++) { Game.FingerMove(0, path[i]); Game.Step(); }
-        Game.FingerUp(0, path[^1]);
-        Game.Step();
+        if (!flick) Game.Tap(new Vector2(NinjaTips.HandAt.X, NinjaTips.HandAt.Y));
+        else
+        {
+            var path = new[] { new Vector2(0, -3.6f), new Vector2(0.05f, -3.4f), new Vector2(0.2f, -3.2f), new Vector2(0.35f, -3.0f) };
+            Game.FingerDown(0, path[0]);
+            Game.Step();
+            for (int i = 1; i < path.Length; i++) { Game.FingerMove(0, path[i]); Game.Step(); }
+            Game.FingerUp(0, path[^1]);
+            Game.Step();
+        }
         return Game.RunUntil(() => Showing(NinjaScene.WonPanelName), seconds);
     }
 }

@@ -104,6 +104,18 @@ public sealed class NinjaJumpAndLeaveTests
         Assert.Equal(1, Jumps(child));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorial_teaches_the_jump_a_tap_wins_it_and_so_does_a_flick(bool flick)
+    {
+        var child = new NinjaChild();
+        child.ChooseLevel(0);
+        child.Game.Step(2);
+        child.CloseTipsIfShown();
+        Assert.True(child.PlayTutorial(flick: flick), "the tutorial was not won");
+    }
+
     [Fact]
     public void A_child_can_leave_the_tutorial_by_the_back_key_on_the_tips_card_and_in_the_arena_and_by_the_pause_button()
     {

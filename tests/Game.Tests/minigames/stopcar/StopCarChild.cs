@@ -41,8 +41,11 @@ internal sealed class StopCarChild
         Game.Tap(new Vector2(at.X, at.Y));
     }
 
-    /// <summary>Whether a careful child wants the light red now.</summary>
-    public static bool WantsRed()
+    /// <summary>
+    /// Whether a careful child wants the light red now. <paramref name="crossCarSeenBelowY"/>: how
+    /// high a cross car (announced by its warning sign) is when the child starts to care about it.
+    /// </summary>
+    public static bool WantsRed(float crossCarSeenBelowY = 7f)
     {
         foreach (var w in Walkers)
         {
@@ -50,7 +53,7 @@ internal sealed class StopCarChild
             if (!w.HasCrossed && !w.IsHit && y < 3.2f && y > StopCarLayouts.RoadBottom - 0.3f) return true;
         }
         foreach (var c in Cars)
-            if (!c.SensorOn && c.Transform.Position.Y < 7f && c.Transform.Position.Y > StopCarLayouts.RoadBottom - 1f) return true;
+            if (!c.SensorOn && c.Transform.Position.Y < crossCarSeenBelowY && c.Transform.Position.Y > StopCarLayouts.RoadBottom - 1f) return true;
         return false;
     }
 
@@ -84,7 +87,8 @@ internal sealed class StopCarChild
     /// <summary>Where everyone was when the first crash was seen (for failure messages).</summary>
     public string CrashNote { get; private set; } = "";
 
-    private void Watch()
+    /// <summary>Notes a crash or a startled pedestrian, if one shows now.</summary>
+    public void Watch()
     {
         if (SawCrash) return;
         if (Cars.Any(c => c.IsCrashed) || Walkers.Any(w => w.IsHit))

@@ -75,7 +75,7 @@ public sealed class StopCarRulesTests
         Assert.True(child.Wait(() => !manager.IsRunning, 60f));
         Assert.Equal(9, manager.WaitingCars);
         run.Game.Run(5f);
-        Assert.Equal("9/8", SceneObject.Find("WaitCar")!.GetComponent<UIText>()!.Text);
+        Assert.Equal("8/8", SceneObject.Find("WaitCar")!.GetComponent<UIText>()!.Text); // the counter stops at the limit
     }
 
     [Fact]

@@ -224,7 +224,14 @@ public sealed class ChildrenTests : IDisposable
         GrownupsCorner.Show();
         run.Game.Step();
         run.Game.TapUI(GrownupsCorner.ChildrenName);
-        run.Game.TapUI(ChildrenPage.ReportName + sister.Id);
+        // Her brother gets a name, written through the keyboard's input method.
+        run.Game.TapUI(ChildrenPage.NameFieldName + brother.Id);
+        run.Game.TypeText("小x");
+        run.Game.PressKey(KeyCode.Backspace);
+        run.Runtime.Input.TypeText('明');        // the last letter and Enter in one frame
+        run.Game.PressKey(KeyCode.Return);
+        Assert.Equal("小明", ChildProfiles.All.First(c => c.Id == brother.Id).Name);
+                run.Game.TapUI(ChildrenPage.ReportName + sister.Id);
         Assert.NotNull(ChildReportPage.Open);
         Assert.NotNull(SceneObject.Find(ChildReportPage.BarPrefix + "13"));
         run.Game.TapUI(ChildReportPage.SaveName);
@@ -234,6 +241,23 @@ public sealed class ChildrenTests : IDisposable
         Assert.Contains(",2027-01-10,4", csv);
         Assert.Contains(",2027-01-09,0", csv);
         Assert.EndsWith("\n", csv);
+    }
+
+    [Fact]
+    public void The_tutorials_of_the_run_show_again_for_the_next_child()
+    {
+        Launch(new MemoryPrefsStore());
+        var sister = ChildProfiles.Add(4)!;
+        // The brother has seen the ninja's tips, the tower's tutorial and the orders' first customer.
+        Yogurt.Game.MiniGames.Ninja.NinjaTips.TipsBool = false;
+        Yogurt.Game.MiniGames.HighRisers.HighRisersUI.Tips1 = false;
+        Yogurt.Game.MiniGames.Ninja.NinjaUI.Tips1 = false;
+
+        ChildProfiles.Choose(sister.Id);
+        Assert.True(Yogurt.Game.MiniGames.Ninja.NinjaTips.TipsBool);
+        Assert.True(Yogurt.Game.MiniGames.HighRisers.HighRisersUI.Tips1);
+        Assert.True(Yogurt.Game.MiniGames.Ninja.NinjaUI.Tips1);
+        Assert.True(Yogurt.Game.Factory.Orders.DispatchYogurtMgr.IsTutorialNext);
     }
 
     [Fact]

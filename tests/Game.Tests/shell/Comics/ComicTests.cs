@@ -62,7 +62,10 @@ public sealed class IntroComicTests : TitleTestBase
         string subtitle = LanguageLocalization.GetSubtitle(TitleScene.Intro.SubtitleKeys[0]) ?? "";
 
         float length = Length(0);
-        float typingCheck = Math.Min(length, GameOverAnim.SubtitleSeconds) / 2;
+        // In English the panel waits until its subtitle, typed over most of the line, has been whole a moment.
+        float panelSeconds = language == Language.English
+            ? Math.Max(length, length * GameOverAnim.SubtitleTypingShare + GameOverAnim.SubtitleReadSeconds) : length;
+        float typingCheck = length * GameOverAnim.SubtitleTypingShare / 2;
         Game.Run(typingCheck);
         if (language == Language.English)
         {
@@ -73,9 +76,9 @@ public sealed class IntroComicTests : TitleTestBase
         }
         else Assert.Equal("", text.Text);
 
-        // The panel plays its own "Step"; the fade starts when the line ends, not when the animation does.
+        // The panel plays its own "Step"; the fade starts when the line ends (and its subtitle is read), not when the animation does.
         Assert.Equal(GameOverAnim.StepAnimation, Comic._boneArr[0].CurrentAnimation);
-        Game.Run(length - typingCheck - 0.05f);
+        Game.Run(panelSeconds - typingCheck - 0.05f);
         Assert.Equal(0, Comic.Index);
         Assert.True(MaskAlpha < 0.01f);
         Assert.True(Comic._boneArr[0].SceneObject.ActiveInHierarchy);

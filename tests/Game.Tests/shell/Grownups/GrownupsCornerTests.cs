@@ -174,6 +174,9 @@ public sealed class GrownupsCornerTests
         Assert.NotNull(GrownUpCheck.Open);
         Assert.Equal(SceneNames.Sorting, run.ActiveScene);
         AnswerRight(run);
+        Assert.True(PlayTimeLimit.Instance.Resting);
+        run.Game.TapUI(PlayTimeLimit.ExtraPrefix + "5");
+
         Assert.False(PlayTimeLimit.Instance.Resting);
 
         // Pop-ups that came up meanwhile hold the station until they are closed, one back-key press each.
