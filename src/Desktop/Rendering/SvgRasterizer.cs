@@ -156,7 +156,7 @@ public sealed class SvgRasterizer : IDisposable
         // so a document asking for unbounded work (or a stack overflow, which cannot be caught) is
         // refused before the library sees it.
         var work = SvgWorkBudget.Measure(svg);
-        if (!work.WithinBudget) throw new InvalidDataException($"The SVG is over the work budget ({work.Refusal}); it is drawn transparent.");
+        if (!work.WithinBudget) throw new InvalidDataException($"The SVG is over the work budget: {work.Refusal}. It is drawn transparent.");
         using var stream = new MemoryStream(svg, writable: false);
         using var reader = XmlReader.Create(stream, settings);
         return SvgDocument.Open<SvgDocument>(reader) ?? throw new InvalidDataException("Not an SVG document.");

@@ -96,8 +96,8 @@ public static class SvgWorkBudget
         var cost = Expand(nodes, ids, out string? cycle);
         if (cycle != null) return new Work(0, 0, $"\"#{cycle}\" refers back to itself");
         var (elements, path) = cost;
-        string? refusal = elements > MaxElements ? $"it expands to {elements:0} elements (at most {MaxElements})"
-            : path > MaxPathData ? $"it expands to {path:0} characters of path data (at most {MaxPathData})"
+        string? refusal = elements > MaxElements ? string.Create(CultureInfo.InvariantCulture, $"it expands to {elements:0} elements, more than the {MaxElements} allowed")
+            : path > MaxPathData ? string.Create(CultureInfo.InvariantCulture, $"it expands to {path:0} characters of path data, more than the {MaxPathData} allowed")
             : null;
         return new Work(elements, path, refusal);
     }
