@@ -38,10 +38,11 @@ fail() { echo "FAIL: $*"; failures=$((failures + 1)); }
 pass() { echo "ok: $*"; passes=$((passes + 1)); }
 skip() { echo "skipped: $*"; skips=$((skips + 1)); }
 
-# Host tools: debootstrap for the root, Xvfb for the display.
+# Host tools: debootstrap for the root, Xvfb for the display, unzip for the Windows and macOS packages.
 need=()
 command -v debootstrap >/dev/null 2>&1 || need+=(debootstrap)
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
+command -v unzip >/dev/null 2>&1 || need+=(unzip)
 if [ ${#need[@]} -gt 0 ]; then
   { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}"; } >/dev/null
 fi

@@ -72,6 +72,7 @@ INFO = {
     "Shell/进度条_底": ("progress bar track", "delivery run energy bar, one-shot bars"),
     "Shell/进度条_满": ("progress bar full (cropped from the left by the game)", "delivery run energy bar, one-shot bars"),
     "Shell/字幕底": ("soft cream backing strip behind the English subtitle", "comics _txtSubtitle"),
+    "Shell/焦点环": ("the highlight of keyboard play: a soft strawberry ring with a milky inner line, stretched around a target", "every scene (keyboard play, switch scanning)"),
     "Shell/头像1": ("child's avatar: the mascot on a strawberry badge", AVATARS),
     "Shell/头像2": ("child's avatar: the mascot with a blueberry on a blueberry badge", AVATARS),
     "Shell/头像3": ("child's avatar: the mascot with a banana slice on a banana badge", AVATARS),
@@ -183,12 +184,21 @@ def station_map():
     for pad in USED_PADS:
         x, y = STOPS[pad - 1]
         o.append(ellipse(x, y + 70, 150, 40, INK, 0, ' opacity="0.1"'))
-    # a few friendly props between the paths
+    # scenery between the paths: soft grass tufts with flowers and low bushes, flat and pale with thin
+    # lines, so nothing on the map looks like a button or an empty place for a station
+    def tuft(x, y):
+        blades = "".join(line(f"M{x + dx},{y + 18} Q{x + dx + bend},{y - 4} {x + dx + 2 * bend},{y - 22}", 5, deep(GRASS, 0.15), 0.7)
+                         for dx, bend in ((-34, -6), (-16, 4), (0, -3), (16, 5), (34, 7)))
+        flowers = "".join(circle(x + fx, y + fy, 9, pale(c, 0.35), 0) + circle(x + fx, y + fy, 3.5, pale(BANANA, 0.1), 0)
+                          for fx, fy, c in ((-26, -18, STRAWBERRY), (10, -26, BLUEBERRY), (30, -10, STRAWBERRY)))
+        return ellipse(x, y + 18, 58, 12, deep(GRASS, 0.1), 0, ' opacity="0.25"') + blades + flowers
+    def bush(x, y, r):
+        puffs = "".join(circle(x + dx * r, y + dy * r, r * k, pale(GRASS, 0.4), 0) for dx, dy, k in ((-0.55, 0.15, 0.6), (0.55, 0.15, 0.6), (0, -0.15, 0.75)))
+        return ellipse(x, y + r * 0.6, r * 1.2, r * 0.25, deep(GRASS, 0.1), 0, ' opacity="0.25"') + puffs
     for x, y in ((670, 405), (1250, 405), (670, 715), (1250, 715)):
-        o.append(rect(x - 60, y - 36, 120, 72, 30, pale(STEEL, 0.3), 4))
-        o.append(circle(x - 24, y, 10, pale(BANANA, 0.2), 0) + circle(x + 24, y, 10, pale(STRAWBERRY, 0.2), 0))
+        o.append(tuft(x, y))
     for x, y in ((60, 80), (1860, 80), (60, 1020), (1860, 1020), (960, 405), (960, 715)):
-        o.append(circle(x, y, 36, pale(GRASS, 0.25), 4) + circle(x - 10, y - 10, 8, pale(MILK, 0.1), 0))
+        o.append(bush(x, y, 40))
     save(D + "地图", 1920, 1080, "".join(o))
 
 
@@ -382,8 +392,18 @@ def avatars():
           + path("M108,140 L132,140 L120,156 Z", ORANGE, 4))
 
 
+def focus_ring():
+    def ring(inset, r, colour, width, extra=""):
+        side = 240 - 2 * inset
+        return (f'<rect x="{inset}" y="{inset}" width="{side}" height="{side}" rx="{r}" fill="none" '
+                f'stroke="{colour}" stroke-width="{width}"{extra}/>')
+    o = ring(4, 72, INK, 4, ' opacity="0.6"') + ring(14, 62, STRAWBERRY, 20) + ring(14, 62, MILK, 6)
+    save(D + "焦点环", 240, 240, o)
+
+
 def misc():
     finished_badge()
+    focus_ring()
     avatars()
     save(D + "遮罩", 16, 16, f'<rect width="16" height="16" fill="{MILK}"/>')
     o = rect(5, 5, 590, 50, 25, STEEL, 5) + rect(16, 14, 568, 14, 7, INK, 0, ' opacity="0.1"')

@@ -40,8 +40,9 @@ def road_tile():
     so windows narrower than 16:9 (which see more height, a square one 1920 rows) still see road art."""
     W = TILE_W
     o = []
-    # clouds, hills and trees repeat every 600 px so the two ends match
-    for x in range(0, W, 600):
+    # clouds, hills and trees repeat every 600 px so the two ends match; a shape that crosses one end
+    # comes in again at the other (the periods on both sides are drawn too)
+    for x in range(-600, W + 600, 600):
         o.append(cloud(x + 160, 90, 0.7, pale(MILK, 0.05), 4))
         o.append(path(f"M{x - 40},300 Q{x + 150},150 {x + 340},300 Z", pale(GRASS, 0.35), SW))
         o.append(path(f"M{x + 260},310 Q{x + 450},200 {x + 640},310 Z", pale(GRASS, 0.5), SW))
@@ -58,7 +59,7 @@ def road_tile():
     for x in range(40, W, 200):
         o.append(rect(x, DIVIDER - 10, 110, 20, 10, MILK, 0))
     # soft wear spots
-    for x in range(170, W, 400):
+    for x in range(170 - 400, W + 400, 400):
         o.append(ellipse(x, 640, 60, 12, INK, 0, ' opacity="0.05"') + ellipse(x + 200, 1010, 80, 14, INK, 0, ' opacity="0.05"'))
     top, bottom = EXTRA + 1080, 1080 + 2 * EXTRA
     flowers = "".join(circle(x, y, 10, pale(STRAWBERRY, 0.2), 3) + circle(x + 140, y + 50, 8, pale(BANANA, 0.2), 3)
@@ -150,6 +151,20 @@ def energy():
     o = circle(50, 50, 44, pale(BLUEBERRY, 0.3), SW) + snowflake(50, 50, 28, MILK, 5)
     save(D + "能量图标", 100, 100, o)
     note(D + "能量图标", "the snowflake at the end of the energy bar", "送酸奶 (energy bar)")
+    # the bar's own fill: white with a shine, so the scene can tint it from icy blue (full) to warm orange
+    save(D + "冷量条", 600, 60, rect(5, 5, 590, 50, 25, MILK, SW) + line("M28,20 L560,20", 8, MILK, 0.7)
+         + "".join(snowflake(x, 32, 12, pale(BLUEBERRY, 0.55), 3) for x in range(60, 600, 110)))
+    note(D + "冷量条", "the cold bar's fill: white with faint snowflakes, tinted by the scene (icy blue when full, orange when low)", "送酸奶 (energy bar)")
+    # the yogurt riding in the truck, at the bar's end: cool and happy, or too warm and worried
+    frost = "".join(sparkle(x, y, r, MILK) for x, y, r in ((16, 30, 10), (96, 24, 8), (100, 70, 7)))
+    save(D + "酸奶_冷", 110, 130, cup("blueberry") + frost + snowflake(20, 100, 12, pale(BLUEBERRY, 0.1), 4))
+    note(D + "酸奶_冷", "the yogurt in the truck, cold and happy (the bar is well filled)", "送酸奶 (energy bar)")
+    warm = cup("blueberry").replace(face(55, 82, 0.92, "happy"), face(55, 82, 0.92, "worried"))
+    drop = path("M96,34 Q88,48 90,54 Q92,62 100,62 Q108,62 108,54 Q108,48 96,34 Z", pale(SKY, 0.1), 4)
+    rays = "".join(line(f"M{f(20 + 15 * math.cos(a))},{f(24 + 15 * math.sin(a))} L{f(20 + 21 * math.cos(a))},{f(24 + 21 * math.sin(a))}", 4, ORANGE)
+                   for a in [i * math.pi / 4 for i in range(8)])
+    save(D + "酸奶_热", 110, 130, warm + drop + rays + circle(20, 24, 11, BANANA, 3.5))
+    note(D + "酸奶_热", "the yogurt in the truck, getting warm: worried face, a drop and the sun (the bar is low)", "送酸奶 (energy bar)")
     o = "".join(sparkle(50 + 36 * math.cos(math.radians(a)), 50 + 36 * math.sin(math.radians(a)), 12, MILK) for a in range(0, 360, 60))
     save(D + "能量_光", 100, 100, o)
     note(D + "能量_光", "a ring of twinkles for the booster's pop", "能量.json")

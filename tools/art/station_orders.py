@@ -56,18 +56,17 @@ def background():
         flags.append(rpoly([(x, 40), (x + 100, 40), (x + 50, 120)], 10, pale(col, 0.25), 4))
     o.append(line("M0,36 Q960,70 1920,36", 5, INK, 0.6))
     o.extend(flags)
-    # a menu board on the right: the three parts of an order
-    o.append(rect(1300, 150, 520, 380, 36, pale(ORANGE, 0.3), SW))
-    o.append(rect(1330, 180, 460, 320, 24, pale(CREAM, 0.0), 4))
-    o.append(g(yogurt_dollop(BLUEBERRY), 1350, 230, 0.8) + g(biscuit(1), 1500, 230, 0.8) + g(fruit(1), 1640, 240, 0.8))
-    o.append(g(yogurt_dollop(STRAWBERRY), 1350, 360, 0.8) + g(biscuit(2), 1500, 360, 0.8) + g(fruit(2), 1640, 370, 0.8))
+    # (the menu board on the right wall is a picture of its own: the scene sets the nine choices on it)
     # the floor behind the counter
     o.append(f'<rect y="760" width="1920" height="500" fill="{pale(ORANGE, 0.6)}"/>')
     o.append(line("M0,760 L1920,760", 6, INK, 0.4))
     defs = ('<linearGradient id="wall" x1="0" y1="0" x2="0" y2="1440" gradientUnits="userSpaceOnUse">'
             f'<stop offset="0" stop-color="{pale(CREAM, 0.1)}"/><stop offset="0.75" stop-color="{pale(STRAWBERRY, 0.72)}"/></linearGradient>')
     save(D + "背景", 1920, 1440, f'<rect width="1920" height="1440" fill="url(#wall)"/>' + g("".join(o), 0, 180), defs=defs)
-    note(D + "背景", "the yogurt shop: dotted wall, a window with clouds, bunting, a menu board; 1080-row design band in the middle", "分派酸奶 (background)")
+    note(D + "背景", "the yogurt shop: dotted wall, a window with clouds, bunting; 1080-row design band in the middle", "分派酸奶 (background)")
+    # the menu board: the scene lays the nine choices' own pictures on it, three rows of three
+    save(D + "菜单板", 520, 380, rect(4, 4, 512, 372, 36, pale(ORANGE, 0.3), SW) + rect(30, 30, 460, 320, 24, pale(CREAM, 0.0), 4))
+    note(D + "菜单板", "the menu board on the wall (the nine choices are set on it by the scene)", "分派酸奶 (MenuBoard)")
 
 
 def counter():
@@ -399,7 +398,8 @@ def kid_with(shirt, hair, x, y, s, holding=None, mood="happy", arm_up=False):
 
 def sundae(x, y, s, yog, bis, fr):
     """A served cup (cup, yogurt, biscuit, fruit) with its cup's bottom centre at (x, y)."""
-    o = g(cup_body(), -80, -140) + g(yogurt_dollop(YOGURT[yog]), -70, -230) + g(biscuit(bis), -80, -300, 0.8, -20) + g(fruit(fr), -10, -310, 0.9)
+    # the biscuit and the fruit stand in the yogurt's top, not floating above it
+    o = g(cup_body(), -80, -140) + g(yogurt_dollop(YOGURT[yog]), -70, -230) + g(biscuit(bis), -84, -256, 0.8, -20) + g(fruit(fr), -6, -264, 0.9)
     return g(o, x, y, s)
 
 
@@ -443,8 +443,9 @@ def end_comic():
 
     body_, defs = shop_backdrop("wall2")
     save(D + "结尾2_背景", 1920, 1080, body_ + rect(160, 700, 1600, 90, 40, mix(ORANGE, CREAM, 0.35), SW), defs=defs)
-    o = sundae(260, 420, 1.6, 2, 1, 1) + sundae(620, 420, 1.6, 1, 2, 2) + sundae(980, 420, 1.6, 3, 3, 3)
-    save(D + "结尾2_杯子", 1240, 460, o, pivot=(0.5, 0.0))
+    # tall enough for the toppings (the cups stand on its bottom edge, where the pivot is)
+    o = sundae(260, 500, 1.6, 2, 1, 1) + sundae(620, 500, 1.6, 1, 2, 2) + sundae(980, 500, 1.6, 3, 3, 3)
+    save(D + "结尾2_杯子", 1240, 540, o, pivot=(0.5, 0.0))
     o = g(biscuit(1), 0, 0, 1.2) + g(fruit(1), 150, 10, 1.2) + g(biscuit(3), 290, 0, 1.2) + g(fruit(2), 440, 10, 1.2)
     save(D + "结尾2_配料", 560, 130, o)
     note(D + "结尾2_背景", "end panel 2 backdrop: the shop and its counter top", "结尾2.json")

@@ -202,7 +202,7 @@ def end_comic():
     save(D + "结尾1_货架", 800, 540, "".join(o))
     o = mascot(260, 560, 1.2, "open", arm_left=120, arm_right=120) + sparkle(90, 120, 34, BANANA) + sparkle(460, 90, 26, BANANA)
     save(D + "结尾1_角色", 520, 580, o, pivot=(0.5, 0.0))
-    o = g(bin_body(), 20, 70) + g(bin_lid(), 6, 12) + "".join(star(x, y, 22, BANANA, 4) for x, y in ((40, 30), (230, 20)))
+    o = g(bin_body(), 20, 70) + g(bin_lid(), 6, 12) + "".join(star(x, y, 22, BANANA, 4) for x, y in ((40, 30), (230, 28)))
     save(D + "结尾1_垃圾桶", 260, 310, o, pivot=(0.5, 0.0))
 
     # 2: the good yogurt goes to the shop

@@ -1,10 +1,11 @@
 using System.Globalization;
+using Yogurt.Engine;
 
 namespace Yogurt.Desktop.Host;
 
 /// <summary>
 /// Page views, kept on this computer only: one line per view in analytics.log in the user's data
-/// folder (XDG_DATA_HOME/little-yogurt-factory on Linux). Nothing is ever sent anywhere.
+/// folder (XDG_DATA_HOME/little-yogurt-factory on Linux, see <see cref="DefaultPath"/>). Nothing is ever sent anywhere.
 /// </summary>
 public sealed class AnalyticsLog
 {
@@ -18,16 +19,8 @@ public sealed class AnalyticsLog
 
     public string FilePath { get; }
 
-    /// <summary>The log in the user's data folder.</summary>
-    public static string DefaultPath()
-    {
-        string? data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
-            data = OperatingSystem.IsLinux()
-                ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-                : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(data, "little-yogurt-factory", "analytics.log");
-    }
+    /// <summary>The log in the user's data folder (<c>$XDG_DATA_HOME</c> or <c>~/.local/share</c>, <c>%LOCALAPPDATA%</c>, <c>~/Library/Application Support</c>: see <see cref="UserFolders"/>).</summary>
+    public static string DefaultPath() => Path.Combine(UserFolders.DataRoot(out _), UserFolders.AppFolderName, "analytics.log");
 
     /// <summary>Appends "time, tab, event, tab, page"; the page name is kept to one short line of printable text.</summary>
     public void Record(string eventName, string page)

@@ -50,15 +50,16 @@ public sealed class RasterDiskCache
         _fontStamp = System.Text.Encoding.UTF8.GetBytes(font == null ? "no font" : $"{font.FullName}|{font.Length}|{font.LastWriteTimeUtc.Ticks}");
     }
 
-    /// <summary>The folder the pictures are kept in.</summary>
-    public string Folder => _folder;
-
-    /// <summary>The user's cache (<c>$XDG_CACHE_HOME/little-yogurt-factory/rasters</c>, else <c>~/.cache/…</c>, see <see cref="UserFolders"/>); null when switched off.</summary>
+    /// <summary>
+    /// The user's cache: <c>little-yogurt-factory/rasters</c> in the user's cache folder
+    /// (<c>$XDG_CACHE_HOME</c> or <c>~/.cache</c>, <c>%LOCALAPPDATA%</c>, <c>~/Library/Caches</c>: see
+    /// <see cref="UserFolders"/>); null when switched off.
+    /// </summary>
     public static RasterDiskCache? ForUser(string? fontPath, LogBook log)
     {
         if (Environment.GetEnvironmentVariable(DisableVariable) == "0") return null;
-        var root = UserFolders.CacheRoot(out var warning);
-        if (warning != null) log.Write(LogLevel.Warning, warning);
+        // Without a home folder the settings store already says where the files went.
+        var root = UserFolders.CacheRoot(out _);
         return new RasterDiskCache(Path.Combine(root, UserFolders.AppFolderName, "rasters"), fontPath, log);
     }
 

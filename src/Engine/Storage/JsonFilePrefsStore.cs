@@ -121,22 +121,16 @@ public sealed class JsonFilePrefsStore : PrefsStore
     private LogBook Book => _log ?? Log.Book;
 
     /// <summary>
-    /// The default folder: <c>$XDG_CONFIG_HOME/little-yogurt-factory</c> (else <c>~/.config/little-yogurt-factory</c>)
-    /// on Linux and other Unix desktops (without a home folder, the fallback of <see cref="UserFolders"/>);
-    /// the platform's application-data folder on Windows and macOS.
+    /// The default folder: the game's folder in the user's config folder (<see cref="UserFolders"/>):
+    /// <c>$XDG_CONFIG_HOME/little-yogurt-factory</c> (else <c>~/.config/little-yogurt-factory</c>) on Linux
+    /// and other Unix desktops, <c>%APPDATA%\little-yogurt-factory</c> on Windows,
+    /// <c>~/Library/Application Support/little-yogurt-factory</c> on macOS; without a home folder, the fallback of <see cref="UserFolders"/>.
     /// </summary>
     public static string DefaultFolder() => DefaultFolder(out _);
 
     /// <inheritdoc cref="DefaultFolder()"/>
     /// <param name="warning">Set when the folder is the fallback for a missing home folder.</param>
-    public static string DefaultFolder(out string? warning)
-    {
-        warning = null;
-        var configRoot = !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
-            ? UserFolders.ConfigRoot(out warning)
-            : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        return Path.Combine(configRoot, AppFolderName);
-    }
+    public static string DefaultFolder(out string? warning) => Path.Combine(UserFolders.ConfigRoot(out warning), AppFolderName);
 
     private protected override void OnChanged()
     {

@@ -51,12 +51,13 @@ public static class RealChildRun
         {
             var pixels = new WindowPixels(() => child!.Window);
             IHands hands = handsKind == "finger" ? new FingerHands(pixels) : new XHands(pixels);
+            bool keysOnly = handsKind == "keys";
             child = new Child(game, hands);
             foreach (var scene in scenes)
             {
                 var play = Plays.Find(scene);
                 string line;
-                try { line = PlayOne(game, child, play, shots); }
+                try { line = PlayOne(game, child, keysOnly ? play with { Round = KeysOnly, Begin = null } : play, shots); }
                 catch (Exception e) when (e is InvalidOperationException or TimeoutException)
                 {
                     line = Stopped(game, child, play, shots, 0) + " " + e.ToString().Replace('\n', ' ');
@@ -101,6 +102,15 @@ public static class RealChildRun
         child.Do(() => MessageCenter.RemoveMsgListener(GameEvents.PlayGameOverAnim, onOver));
         if (!Finished()) return Stopped(game, child, play, shots, seconds);
         return FormattableString.Invariant($"play {play.Scene} finished {seconds:0.0}");
+    }
+
+    // A child who plays with the keyboard only (xdotool keys, nothing else): Space when the ring is on
+    // the thing to do now, Tab on to it otherwise.
+    private static void KeysOnly(Child child)
+    {
+        bool onThing = child.See(() => SceneObject.FindObjectOfType<Yogurt.Game.Shell.Access.KeyboardPlay>() is { Shown: true, OnThingToDo: true });
+        child.Hands.Key(onThing ? "space" : "Tab");
+        child.Wait(0.5f / child.Speed);
     }
 
     private static string Stopped(DesktopGame game, Child child, Play play, string shots, double seconds)

@@ -10,7 +10,7 @@ namespace Yogurt.Desktop.Tests.RealInput;
 /// (xdotool, from outside the process: absolute moves, clicks whose press and release come
 /// together, keys at xdotool's default timing), in a landscape and in a portrait window; and the
 /// stations that need a drag or a hold, and the tower jump, with a touch screen's finger events put
-/// into SDL's queue. Each game runs on an X screen of its own, several at once; the stations play
+/// into SDL's queue; and two stations with the keyboard alone (Tab and Space). Each game runs on an X screen of its own, several at once; the stations play
 /// at a few times the game's speed (their waits are long, their input is the same), the
 /// mini-games at their own. A play that is not finished fails the test with the screenshot of
 /// where it stopped. Every play is listed with the time it took.
@@ -42,6 +42,8 @@ public sealed class RealInputTests
             .. new[] { Landscape, Portrait }.SelectMany(size => Groups.Select(group => new Run(size, "x", group))),
             new(Landscape, "finger", fingerPlays),
             new(Landscape, "finger", [SceneNames.HighRisers]),
+            // The keyboard alone, through the X server's keys.
+            new(Landscape, "keys", [SceneNames.Sorting, SceneNames.Straws]),
         ];
         var folder = Directory.CreateTempSubdirectory("lyf-real-input").FullName;
         var clock = Stopwatch.StartNew();

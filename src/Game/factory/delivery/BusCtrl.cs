@@ -168,6 +168,7 @@ public sealed class BusCtrl : Behaviour
         wait.WaitForTimeToDo(EatDelay, () => MessageCenter.DispatchMessage(GameEvents.EatEnergy), this);
         var bar = _energyBar ?? CommonProgress.Instance;
         bar?.SetUpOrDown(true);
+        bar?.GetComponent<CoolBoxGauge>()?.FlyIn(pickup.Transform.Position);
         if (bar != null) wait.WaitForTimeToDo(FillSeconds, () => bar.SetUpOrDown(false), this);
         pickup.GetComponent<SkeletonAnimation>()?.Play(PickupAnimation, 1);
         SceneObject.Destroy(pickup, PickupLinger);

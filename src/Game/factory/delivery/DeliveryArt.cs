@@ -5,7 +5,8 @@ public static class DeliveryArt
 {
     private const string D = "送酸奶/";
 
-    public const string Road = D + "路面", Grass = D + "草地", Sky = D + "天空", RoadSide = D + "路边", Kindergarten = D + "幼儿园", EnergyIcon = D + "能量图标", Star = D + "星光";
+    public const string Road = D + "路面", Grass = D + "草地", Sky = D + "天空", RoadSide = D + "路边", Kindergarten = D + "幼儿园", EnergyIcon = D + "能量图标", Star = D + "星光",
+        CoolFill = D + "冷量条", CoolCup = D + "酸奶_冷", WarmCup = D + "酸奶_热";
 
     /// <summary>The obstacles: a cone, a rock, a roadworks barrier.</summary>
     public static readonly IReadOnlyList<string> Obstacles = [D + "路障", D + "石头", D + "施工牌"];
@@ -22,5 +23,5 @@ public static class DeliveryArt
 
     /// <summary>Every picture the station's own objects show (for the scene's picture list).</summary>
     public static IEnumerable<string> Pictures() =>
-        new[] { Road, Grass, Sky, RoadSide, Kindergarten, EnergyIcon, Star }.Concat(Obstacles).Concat(SkeletonParts);
+        new[] { Road, Grass, Sky, RoadSide, Kindergarten, EnergyIcon, Star, CoolFill, CoolCup, WarmCup }.Concat(Obstacles).Concat(SkeletonParts);
 }

@@ -25,7 +25,8 @@ public static class DeliveryScene
 
     /// <summary>Object names in the scene.</summary>
     public const string ManagerName = "BgManager", TruckName = "Bus", FirstTileName = "Bg1", SecondTileName = "Bg2",
-        ResetName = "ResetPoint", OriginName = "OriginPoint", EnergyBarName = "EnergyBar";
+        ResetName = "ResetPoint", OriginName = "OriginPoint", EnergyBarName = "EnergyBar",
+        CoolCupName = "CoolCup", FlyingFlakeName = "FlyingFlake";
 
     /// <summary>Length of a road tile; tiles start at these x (their right ends) and jump from the reset x back to the origin x.</summary>
     public const float TileLength = 24f, FirstTileX = 12f, ResetX = 36f, OriginX = -12f;
@@ -165,13 +166,30 @@ public static class DeliveryScene
         root.AddComponent<CircleCollider2D>(c => { c.Radius = 0.6f; c.IsTrigger = true; });
     });
 
+    // The cold in the truck's box: the snowflake at the bar's start, the bar (icy when full, warm when
+    // low) and the yogurt riding in the truck at its end, cool or worried.
     private static CommonProgress EnergyBar(Transform canvas)
     {
         var bar = ProgressBarPrefab.PlaceUI(canvas, new Vector2(0, 450), BgManager.MaxEnergy, BgManager.EnergySpeed);
         bar.SceneObject.Name = EnergyBarName;
+        bar.Img!.Sprite = Make.LoadSprite(DeliveryArt.CoolFill);
         var width = ((RectTransform)bar.Transform).Size.X;
         var icon = Make.Image("EnergyIcon", bar.Transform, DeliveryArt.EnergyIcon, new Vector2(-width / 2f - 40f, 0), new Vector2(100, 100));
         icon.RaycastTarget = false;
+        var cup = Make.Image(CoolCupName, bar.Transform, DeliveryArt.CoolCup, new Vector2(width / 2f + 55f, 8f), new Vector2(92, 109));
+        cup.RaycastTarget = false;
+        var flake = Make.Image(FlyingFlakeName, canvas, DeliveryArt.EnergyIcon, Vector2.Zero, new Vector2(80, 80));
+        flake.RaycastTarget = false;
+        bar.SceneObject.AddComponent<CoolBoxGauge>(g =>
+        {
+            g.Bar = bar;
+            g.Fill = bar.Img;
+            g.Cup = cup;
+            g.ColdCup = cup.Sprite;
+            g.WarmCup = Make.LoadSprite(DeliveryArt.WarmCup);
+            g.Flake = flake;
+            g.FlakeTarget = (RectTransform)icon.Transform;
+        });
         return bar;
     }
 }

@@ -132,7 +132,9 @@ public sealed class MakeYogurtMgr : Behaviour
 
     private void MoveNeedle(float dt)
     {
-        _y = Math.Clamp(_y + dt * _dir, MinY, MaxY);
+        // A child on one switch answers a step at a time: the heat rises at a quarter of the pace.
+        float pace = Shell.Access.SwitchScan.On && _dir > 0f ? 0.25f : 1f;
+        _y = Math.Clamp(_y + dt * _dir * pace, MinY, MaxY);
         if (_pointer != null)
         {
             var p = _pointer.Transform.LocalPosition;

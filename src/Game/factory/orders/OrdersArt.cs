@@ -6,7 +6,8 @@ public static class OrdersArt
     private const string D = "分派酸奶/";
 
     public const string Background = D + "背景", Counter = D + "柜台", Cup = D + "杯子", Bubble = D + "气泡",
-        HeartRowBack = D + "心槽", Guard = D + "遮挡", Sparkle = D + "光点";
+        HeartRowBack = D + "心槽", Guard = D + "遮挡", Sparkle = D + "光点",
+        MenuBoard = D + "菜单板";
 
     /// <summary>The plate under each choice of a part ("酸奶", "饼干", "水果").</summary>
     public static string Tray(string part) => D + "托盘_" + part;
@@ -46,7 +47,7 @@ public static class OrdersArt
 
     /// <summary>Every picture the station's own objects show (for the scene's picture list).</summary>
     public static IEnumerable<string> Pictures() =>
-        new[] { Background, Counter, Cup, Bubble, HeartRowBack, Guard, Sparkle, EmptyHeart, RedHeart }
+        new[] { Background, Counter, Cup, Bubble, HeartRowBack, Guard, Sparkle, MenuBoard, EmptyHeart, RedHeart }
             .Concat(new[] { "酸奶", "饼干", "水果" }.Select(Tray))
             .Concat(ChoiceNames().Select(n => DispatchYogurt.ResPath + n))
             .Concat(CustomerParts()).Concat(MascotParts);

@@ -26,7 +26,7 @@ public static class OrdersScene
     /// <summary>Object names in the scene.</summary>
     public const string ManagerName = "DispatchYogurtMgr", PanelName = "ChoicePanel", BubbleName = "Bubble",
         HeartRowName = "HeartRow", ShopkeeperName = "Shopkeeper", CupName = "Yogurt", GuardPrefix = "Guard",
-        RoleSidePosName = "RoleSidePos", RolePosName = "RolePos", HeartBurstName = "HeartBurst";
+        RoleSidePosName = "RoleSidePos", RolePosName = "RolePos", HeartBurstName = "HeartBurst", MenuName = "MenuBoard";
 
     /// <summary>Where each choice stands (world units), by name.</summary>
     public static readonly IReadOnlyDictionary<string, Vector2> ChoiceAt = new Dictionary<string, Vector2>
@@ -53,7 +53,6 @@ public static class OrdersScene
     public static readonly (Vector2 At, Vector2 Size) DeliveryZone = (new(-1.9f, 0.3f), new(3.0f, 2.6f));
 
     private const float CupScale = 0.85f;
-    private static readonly Color Cream = Color.FromHex("#FFF6E5");
 
     /// <summary>The intro board's skills and their scores.</summary>
     public static readonly IReadOnlyList<string> Skills = [TextKeys.SkillLook, TextKeys.SkillThink, TextKeys.SkillDrag];
@@ -92,6 +91,7 @@ public static class OrdersScene
         shopkeeper.SceneObject.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2.4f, 3.4f); b.Offset = new Vector2(0, 1.7f); });
 
         Make.Sprite("Counter", OrdersArt.Counter, 0, -1.0f, order: 0);
+        MenuBoard();
 
         foreach (var (name, at) in ChoiceAt)
         {
@@ -108,12 +108,14 @@ public static class OrdersScene
         for (int i = 0; i < guards.Length; i++)
         {
             var (at, size) = Guards[i];
+            // A guard takes the taps on what it covers and greys those pictures; it is not drawn itself.
             var veil = Make.Sprite(GuardPrefix + i, OrdersArt.Guard, at.X, at.Y, order: 30);
-            veil.Color = Cream.WithAlpha(0.6f);
             veil.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
             veil.Transform.LocalPosition = new Vector3(at.X, at.Y, -1f);
             veil.SceneObject.Tag = DispatchYogurtCtrl.GuardTag;
             veil.WithBox(Vector2.One);
+            veil.Enabled = false;
+            veil.SceneObject.AddComponent<GuardedChoices>(g => { g.At = at; g.Size = size; });
             guards[i] = veil.SceneObject;
             guards[i].SetActive(false);
         }
@@ -160,6 +162,23 @@ public static class OrdersScene
             r.Reminder = frame.Reminder;
             r.ChoiceAt = ChoiceAt;
         });
+    }
+
+    /// <summary>Where the menu board hangs on the wall (world), and the distance between its rows and its columns.</summary>
+    public static readonly Vector2 MenuAt = new(6.0f, 2.0f), MenuPitch = new(1.5f, 1.05f);
+
+    // The menu on the wall: every choice the counter offers, a row per part in the counter's order.
+    private static void MenuBoard()
+    {
+        var board = Make.Sprite(MenuName, OrdersArt.MenuBoard, MenuAt.X, MenuAt.Y, order: -60);
+        var names = OrdersArt.ChoiceNames().ToList();
+        for (int i = 0; i < names.Count; i++)
+        {
+            int row = i / 3, column = i % 3;
+            var item = Make.Sprite("Menu_" + names[i], DispatchYogurt.ResPath + names[i], (column - 1) * MenuPitch.X, (1 - row) * MenuPitch.Y,
+                board.Transform, -59);
+            item.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+        }
     }
 
     /// <summary>The cup: the paper cup with its yogurt, biscuit and fruit layers, a trigger box, the drag.</summary>

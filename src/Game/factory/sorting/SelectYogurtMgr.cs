@@ -87,6 +87,19 @@ public sealed class SelectYogurtMgr : Behaviour
     /// <summary>Every item made so far, in creation order (earlier stages' items are destroyed).</summary>
     public IReadOnlyList<SceneObject> Items => _yogurtList;
 
+    /// <summary>The picture of an expired cup that stands on the shelf, not yet tapped, or null (then the child has nothing to do).</summary>
+    public RectTransform? ExpiredCupOnShelf()
+    {
+        // Asked every frame by the reminder: a plain loop over the items, nothing made.
+        for (int i = 0; i < _yogurtList.Count; i++)
+        {
+            var item = _yogurtList[i];
+            if (!item.IsDestroyed && item.Transform.ChildCount > 0 && item.GetComponent<YogurtCtrl>() is { IsBadYogurt: true })
+                return item.Transform.GetChild(0) as RectTransform;
+        }
+        return null;
+    }
+
     protected override void Awake()
     {
         MessageCenter.AddMsgListener(GameEvents.FinishOne, OnFinishOne);

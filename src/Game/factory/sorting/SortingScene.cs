@@ -121,13 +121,9 @@ public static class SortingScene
             p.PlayOnAwake = false;
         });
 
-        // A child who stops is reminded with the task and the hand on an expired cup still on the shelf.
         FingerTipsPrefab.Place();
-        frame.Reminder.Target = static () =>
-            SceneObject.FindObjectsOfType<YogurtCtrl>().FirstOrDefault(c => c.IsBadYogurt && c.Transform.ChildCount > 0) is { } cup
-                ? IdleReminder.WorldPointOf((RectTransform)cup.Transform.GetChild(0)) : null;
 
-        new SceneObject(ManagerName).AddComponent<SelectYogurtMgr>(m =>
+        var manager = new SceneObject(ManagerName).AddComponent<SelectYogurtMgr>(m =>
         {
             m._goTips = tips;
             m._goMask = mask.SceneObject;
@@ -137,6 +133,10 @@ public static class SortingScene
             m._containers = containers;
             m._goWin = win;
         });
+        // A child who stops is reminded with the task and the hand on an expired cup still on the shelf;
+        // the wait runs only while there is one to tap (not while the task board or the win shows).
+        frame.Reminder.Target = () => manager.ExpiredCupOnShelf() is { } cup ? IdleReminder.WorldPointOf(cup) : null;
+        frame.Reminder.ActiveWhen = () => manager.ExpiredCupOnShelf() != null;
     }
 
     /// <summary>One yogurt: a button whose only child is the cup picture (the manager sets its look).</summary>

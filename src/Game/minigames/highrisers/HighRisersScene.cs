@@ -50,6 +50,7 @@ public static class HighRisersScene
     public static void Build()
     {
         RunServices.Place();
+        HighRisersKeys.Offer();
         var camera = Make.Camera(Color.FromHex("#BFE8FF"));
         camera.Orthographic = false;
         camera.FieldOfView = StartFieldOfView;

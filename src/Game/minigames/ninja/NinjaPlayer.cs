@@ -8,8 +8,8 @@ namespace Yogurt.Game.MiniGames.Ninja;
 /// The ninja of a level (child "玩家" of every level template). The finger steers him: a drag moves
 /// him along the ground (ten times the finger's way, a fast flick capped); in mode 1 (the sushi
 /// level) a quick upward flick or a plain tap jumps, once, until he lands again; he stays between
-/// −2.5 and 2.5. Touching an enemy loses the level: he spins away, grows and falls, and the
-/// manager is told once.
+/// −2.5 and 2.5. Touching an enemy loses the level: he bounces on the spot with dizzy eyes (he
+/// never falls or spins away), and the manager is told once.
 /// </summary>
 public sealed class NinjaPlayer : Behaviour
 {
@@ -46,6 +46,9 @@ public sealed class NinjaPlayer : Behaviour
     private bool _steered;
     private float _heldSeconds;
     private TweenSequence? _entrance;
+
+    /// <summary>How high the gentle knock of a hit bounces him.</summary>
+    public const float KnockHop = 0.6f;
 
     /// <summary>A press released within this long, having moved the finger less than <see cref="TapSlop"/> (world units), is a tap: it jumps.</summary>
     public const float TapSeconds = 0.35f, TapSlop = 0.15f;
@@ -257,19 +260,24 @@ public sealed class NinjaPlayer : Behaviour
         };
         AudioManager.Instance.PlayEffect(effect, false);
         _playerDB?.Play(Die, 1);
-        _shadow?.SetActive(false);
         Log.Info("失败");
         _sliding = false;
         Tween.Kill(Transform);
-        Transform.DORotate(new Vector3(0, 0, 2000), 2f, RotateMode.FastBeyond360);
-        if (Transform.ChildCount > 0) Transform.GetChild(0).DOScale(2f, 2f);
+        // A gentle knock: a little bounce on the spot with dizzy eyes, back on his feet on the ground
+        // (no spinning away, no fall out of the picture).
+        if (Transform.ChildCount > 0)
+        {
+            var picture = Transform.GetChild(0);
+            Tween.Kill(picture);
+            picture.LocalEulerAngles = Vector3.Zero;
+            picture.DOPunchRotation(new Vector3(0, 0, 15), 0.6f, 6, 1f);
+        }
         if (SceneObject.GetComponent<Rigidbody2D>() is { } body)
         {
-            body.GravityScale = 1f;
-            var away = new Vector2(Transform.Position.X - enemy.Transform.Position.X, Transform.Position.Y - enemy.Transform.Position.Y);
-            away = away.LengthSquared() > 1e-8f ? Vector2.Normalize(away) : Vector2.Zero;
-            body.AddForce((away + new Vector2(0, 1)) * 200f);
+            body.Velocity = Vector2.Zero;
+            body.GravityScale = 0f;
         }
+        Transform.DOLocalMoveY(_selfY + KnockHop, 0.25f).OnComplete(() => Transform.DOLocalMoveY(_selfY, 0.3f).SetEase(Ease.OutBounce));
         if (SceneObject.GetComponent<BoxCollider2D>() is { } box) SceneObject.Destroy(box);
         if (Camera.Main is { } cam)
             cam.Transform.DOPunchPosition(new Vector3(0.3f, 0.3f, 0.3f), 0.2f, 10, 1f)

@@ -46,6 +46,7 @@ public static class MiniStopCarScene
         Make.Camera(Color.FromHex("#EAF6FF"));
         Physics2D.IgnoreLayerCollision(StopCarLayouts.WalkerLayer, StopCarLayouts.WalkerLayer);
         RunServices.Place();
+        StopCarKeys.Offer();
         Make.Backdrop("Street", StopCarArt.Street);
         var effects = Make.Empty(EffectsName);
 

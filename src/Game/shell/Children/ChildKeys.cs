@@ -26,6 +26,7 @@ public static class ChildKeys
         "HighRisersLevel",                                 // tower levels open
         "StopCarLevel", "StopCarMaxCar", "StopWaitCar",    // traffic-light progress
         PlayDiary.DiaryKey, PlayDiary.LastPlayedKey,       // minutes played per day, last time played
+        Access.SwitchScan.StoredKey,                       // one-switch scanning, for the child who needs it
     ];
 
     /// <summary>Keys that are a child's, by how they begin.</summary>

@@ -17,7 +17,7 @@ public sealed class ChildrenPage : Behaviour
 {
     /// <summary>Object names; a button of a child's card is its name and the child's id ("BtnReport_2").</summary>
     public const string RootName = "ChildrenPage", CardPrefix = "Card_", AvatarName = "BtnAvatar_", NameFieldName = "NameField_",
-        ReportName = "BtnReport_", RemoveName = "BtnRemove_", AddName = "BtnAddChild", ConfirmName = "RemoveConfirm",
+        ReportName = "BtnReport_", RemoveName = "BtnRemove_", ScanName = "ScanRow_", AddName = "BtnAddChild", ConfirmName = "RemoveConfirm",
         ConfirmYesName = "BtnRemoveYes", ConfirmNoName = "BtnRemoveNo";
 
     private static readonly Vector2 BoardSize = new(1700, 1000);
@@ -157,9 +157,10 @@ public sealed class ChildrenPage : Behaviour
         var avatar = Make.Button(AvatarName + child.Id, card, child.Picture, new Vector2(0, 150), size: new Vector2(220, 220));
         avatar.OnClick.AddListener(() => NextAvatar(child.Id, (UIImage)avatar.TargetGraphic!));
         NameFieldOn(card, child);
-        DialogBoard.Button(ReportName + child.Id, card, DialogBoard.WhiteButton, "Children_Report", new Vector2(0, -115), () => ChildReportPage.Show(Transform, child), new Vector2(320, 110));
+        DialogBoard.Button(ReportName + child.Id, card, DialogBoard.WhiteButton, "Children_Report", new Vector2(0, -90), () => ChildReportPage.Show(Transform, child), new Vector2(320, 100));
         if (canRemove)
-            DialogBoard.Button(RemoveName + child.Id, card, DialogBoard.YellowButton, "Children_Remove", new Vector2(0, -240), () => AskRemove(child.Id), new Vector2(320, 110));
+            DialogBoard.Button(RemoveName + child.Id, card, DialogBoard.YellowButton, "Children_Remove", new Vector2(0, -195), () => AskRemove(child.Id), new Vector2(320, 100));
+        ScanRow(card, child);
     }
 
     private static void NameFieldOn(RectTransform card, Child child)
@@ -177,6 +178,18 @@ public sealed class ChildrenPage : Behaviour
         });
         field.OnDone = name => ChildProfiles.Rename(child.Id, name);
         field.Show(child.Name);
+    }
+
+    // One-switch scanning is the child's own: off, or a step every 1, 2 or 3 seconds.
+    private static void ScanRow(RectTransform card, Child child)
+    {
+        var chips = Access.SwitchScan.Choices.Select(s => (s == 0 ? DialogBoard.Say("Children_ScanOff") : s + "″", s)).ToArray();
+        var row = Grownups.GrownupsCornerBoard.Row(card, ScanName + child.Id, new Vector2(0, -280), chips, 72, 64, 28);
+        using (ChildProfiles.ReadingAs(child.Id)) row.Show(Access.SwitchScan.Seconds);
+        row.OnChosen = seconds =>
+        {
+            using (ChildProfiles.ReadingAs(child.Id)) Access.SwitchScan.Seconds = seconds;
+        };
     }
 
     private void AddCard(Vector2 at)

@@ -89,17 +89,18 @@ public static class GrownupsCornerBoard
         });
     }
 
-    private static ChoiceRow Row(Transform board, string name, Vector2 at, (string Label, int Value)[] chips, float chipWidth)
+    /// <summary>A row of option chips centred at <paramref name="at"/> (the children's page has one per child too).</summary>
+    public static ChoiceRow Row(Transform board, string name, Vector2 at, (string Label, int Value)[] chips, float chipWidth, float chipHeight = 100, float fontSize = 36)
     {
-        var row = Make.UIObject(name, board, at, new Vector2(700, 110));
+        var row = Make.UIObject(name, board, at, new Vector2(700, chipHeight + 10));
         var plain = Make.LoadSprite("Host/选项");
         var chosen = Make.LoadSprite("Host/选项_选中");
         var list = new List<(UIButton, int)>();
         float step = chipWidth + 20, start = -(chips.Length - 1) * step / 2;
         for (int i = 0; i < chips.Length; i++)
         {
-            var chip = Make.Button(name + "_" + chips[i].Value, row, "Host/选项", new Vector2(start + step * i, 0), size: new Vector2(chipWidth, 100));
-            Make.Text("Label", chip.Transform, chips[i].Label, new Vector2(0, 2), new Vector2(chipWidth - 20, 80), 36, DialogBoard.Ink);
+            var chip = Make.Button(name + "_" + chips[i].Value, row, "Host/选项", new Vector2(start + step * i, 0), size: new Vector2(chipWidth, chipHeight));
+            Make.Text("Label", chip.Transform, chips[i].Label, new Vector2(0, 2), new Vector2(chipWidth - 16, chipHeight - 20), fontSize, DialogBoard.Ink);
             list.Add((chip, chips[i].Value));
         }
         return row.SceneObject.AddComponent<ChoiceRow>(r =>

@@ -77,6 +77,9 @@ public sealed class IdleReminder : Behaviour
     private int _handShow = -1; // the hand's show count when the reminder showed it; -1: not ours
     private int _reminders, _sinceProgress;
 
+    /// <summary>True while the child is playing the station (after the intro board, before the level end) and has something to do now.</summary>
+    public bool IsWatching => _playing && !_over && (ActiveWhen?.Invoke() ?? true);
+
     /// <summary>The scene's reminder, or null.</summary>
     public static IdleReminder? InScene => SceneObject.FindObjectOfType<IdleReminder>();
 

@@ -20,5 +20,6 @@ public static class RunServices
         voices.AddComponent<AudioSource>();
         voices.AddComponent<VoiceManager>();
         Children.PlayDiary.Place();
+        Access.KeyboardPlay.Place();
     }
 }

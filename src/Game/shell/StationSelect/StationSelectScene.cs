@@ -51,8 +51,11 @@ public static class StationSelectScene
         new(-5.8f, -3.3f), new(0f, -3.3f), new(5.8f, -3.3f),
     ];
 
-    /// <summary>The stops of the strolling mascot (its feet), along the bottom of the path.</summary>
-    public static readonly IReadOnlyList<Vector2> RoleStops = [new(-3.0f, -4.05f), new(2.9f, -4.05f), new(7.6f, -4.05f)];
+    /// <summary>
+    /// The stops of the strolling mascot (its feet), along the bottom of the path between the items
+    /// of pads 7 and 9: it never stands on a station a child wants to tap.
+    /// </summary>
+    public static readonly IReadOnlyList<Vector2> RoleStops = [new(-3.3f, -4.05f), new(0f, -4.05f), new(3.3f, -4.05f)];
 
     /// <summary>Object names in the scene.</summary>
     public const string ItemPrefix = "Item_", RoleName = "Role", HomeButtonName = "BtnHome";

@@ -51,4 +51,22 @@ internal sealed class DeliveryPlayer
     /// <summary>Whether an item's lane is the truck's other lane.</summary>
     public static bool InOtherLane(SceneObject item) =>
         MathF.Abs(item.Transform.Position.Y - (Truck.Side == 0 ? BusCtrl.LowerLaneY : BusCtrl.UpperLaneY)) < 1f;
+
+    /// <summary>One look at the road: out of an obstacle, out of the way of one ahead, or towards a booster.</summary>
+    public void DriveOneLook()
+    {
+        var truck = Truck;
+        var at = TruckAt;
+        if (truck.IsFrozen || MathF.Abs(at.Y - (truck.Side == 0 ? BusCtrl.UpperLaneY : BusCtrl.LowerLaneY)) > 0.01f) return;
+        if (truck.IsBraked)
+        {
+            SwipeToOtherLane();
+            return;
+        }
+        bool Ahead(SceneObject o, float from, float to) => at.X - o.Transform.Position.X is var d && d > from && d < to;
+        bool obstacleInMyLane = OnRoad(BusCtrl.ObstacleTag).Any(o => !InOtherLane(o) && Ahead(o, 0f, 4f));
+        bool obstacleInOther = OnRoad(BusCtrl.ObstacleTag).Any(o => InOtherLane(o) && Ahead(o, -2.5f, 4f));
+        bool boosterInOther = OnRoad(BusCtrl.EnergyTag).Any(o => InOtherLane(o) && Ahead(o, 0f, 5f));
+        if ((obstacleInMyLane || boosterInOther) && !obstacleInOther) SwipeToOtherLane();
+    }
 }

@@ -83,7 +83,7 @@ public sealed class DeliveryStationScenario
         Assert.True(game.RunUntil(() =>
         {
             if (DeliveryPlayer.Truck.HasArrived) return true;
-            Drive(player);
+            player.DriveOneLook();
             energy.Add((player.Now, bar.CurProgress));
             if (player.Boosts.Count > speedsAtBoost.Count) speedsAtBoost.Add(DeliveryPlayer.Tiles[0].MoveSpeed);
             return false;
@@ -111,23 +111,5 @@ public sealed class DeliveryStationScenario
         float Energy(double at) => energy.First(e => e.At >= at).Value;
         Assert.True(Energy(boost + 1.0) > Energy(boost - 0.5), "the booster did not fill the bar");
         Assert.All(speedsAtBoost, s => Assert.Equal(BgMoveCtrl.BoostSpeed, s));
-    }
-
-    // One look at the road: out of an obstacle, out of the way of one ahead, or towards a booster.
-    private static void Drive(DeliveryPlayer player)
-    {
-        var truck = DeliveryPlayer.Truck;
-        var at = DeliveryPlayer.TruckAt;
-        if (truck.IsFrozen || MathF.Abs(at.Y - (truck.Side == 0 ? BusCtrl.UpperLaneY : BusCtrl.LowerLaneY)) > 0.01f) return;
-        if (truck.IsBraked)
-        {
-            player.SwipeToOtherLane();
-            return;
-        }
-        bool Ahead(SceneObject o, float from, float to) => at.X - o.Transform.Position.X is var d && d > from && d < to;
-        bool obstacleInMyLane = DeliveryPlayer.OnRoad(BusCtrl.ObstacleTag).Any(o => !DeliveryPlayer.InOtherLane(o) && Ahead(o, 0f, 4f));
-        bool obstacleInOther = DeliveryPlayer.OnRoad(BusCtrl.ObstacleTag).Any(o => DeliveryPlayer.InOtherLane(o) && Ahead(o, -2.5f, 4f));
-        bool boosterInOther = DeliveryPlayer.OnRoad(BusCtrl.EnergyTag).Any(o => DeliveryPlayer.InOtherLane(o) && Ahead(o, 0f, 5f));
-        if ((obstacleInMyLane || boosterInOther) && !obstacleInOther) player.SwipeToOtherLane();
     }
 }

@@ -17,20 +17,24 @@ public sealed class SortingGuidanceTests : GameTestBase
         _player = new SortingPlayer(Kit);
         Assert.True(Game.RunUntil(() => _player.TipsFinished.Count > 0, 7f));
         Assert.True(_player.WaitForStage(0, 9));
+        _stageAt = _player.Now;
     }
+
+    private readonly double _stageAt;
 
     private static IdleReminder Reminder => IdleReminder.InScene!;
 
     private static Finger_Tips Hand => Finger_Tips.InScene!;
 
-    private double IdleSince => _player.TipsFinished[0];
+    // The wait runs while there is an expired cup to tap: from the first shelf on (not through the task board).
+    private double IdleSince => _stageAt;
 
     [Fact]
     public void A_child_who_stops_hears_the_task_again_and_the_hand_taps_an_expired_cup()
     {
-        // Ten quiet seconds of play: the task line itself (7.1 s from the start) is not idle time.
+        // Ten quiet seconds with cups to sort.
         Assert.True(Game.RunUntil(() => Reminder.Reminders > 0, 13f));
-        Assert.InRange(_player.Now - IdleSince, 11.0, 11.3);
+        Assert.InRange(_player.Now - IdleSince, Reminder.Delay - 0.1, Reminder.Delay + 0.3);
         Assert.Equal([SelectYogurtMgr.TaskVoice, SelectYogurtMgr.TaskVoice], Sound.Lines);
         Assert.True(Hand.IsShown);
 
@@ -66,6 +70,6 @@ public sealed class SortingGuidanceTests : GameTestBase
 
         // The wrong taps did not put off the reminder (beyond the spoken "no" it waits out).
         Assert.True(Game.RunUntil(() => Reminder.Reminders > 0, 8f));
-        Assert.InRange(_player.Now - IdleSince, 11.0, 13.5);
+        Assert.InRange(_player.Now - IdleSince, Reminder.Delay - 0.1, Reminder.Delay + 2.5);
     }
 }

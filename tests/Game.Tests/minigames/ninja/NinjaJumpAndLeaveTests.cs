@@ -104,6 +104,27 @@ public sealed class NinjaJumpAndLeaveTests
         Assert.Equal(1, Jumps(child));
     }
 
+    [Fact]
+    public void A_hit_ninja_bounces_on_the_spot_with_dizzy_eyes_and_never_falls_or_spins_away()
+    {
+        var child = new NinjaChild(seed: 11);
+        Assert.True(child.StartLevelWithoutTips(0));
+        var ninja = NinjaChild.Ninja!;
+        Assert.False(child.StandStill(), "the idle ninja was not hit");
+        float lowest = float.MaxValue, turned = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            child.Game.Step();
+            lowest = MathF.Min(lowest, ninja.Transform.Position.Y);
+            turned = MathF.Max(turned, MathF.Abs(ninja.Transform.LocalEulerAngles.Z));
+        }
+        Assert.Equal(NinjaPlayer.Die, ninja.Transform.GetChild(0).SceneObject.GetComponent<SkeletonAnimation>()!.CurrentAnimation);
+        Assert.True(lowest > NinjaScene.NinjaY - 0.05f, $"he sank to {lowest}");
+        Assert.Equal(NinjaScene.NinjaY, ninja.Transform.Position.Y, 0.05f);
+        Assert.True(turned < 1f, $"he turned {turned} degrees");
+        Assert.True(child.Game.RunUntil(() => NinjaChild.Showing(NinjaScene.LostPanelName), 3f));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -120,7 +120,8 @@ public sealed class IdleReminderSortingTests : GameTestBase
         Assert.True(Game.RunUntil(() => player.TipsFinished.Count > 0, 7f));
         var reminder = IdleReminder.InScene!;
         var hand = Finger_Tips.InScene!;
-        Assert.True(Game.RunUntil(() => reminder.Reminders > 0, 13f));
+        // The wait starts when the first shelf is laid out (the task board shows before it).
+        Assert.True(Game.RunUntil(() => reminder.Reminders > 0, 20f));
         Assert.True(hand.IsShown);
         Game.Run(reminder.HandSeconds + 0.5f);
         Assert.False(hand.IsShown);
