@@ -38,11 +38,13 @@ fail() { echo "FAIL: $*"; failures=$((failures + 1)); }
 pass() { echo "ok: $*"; passes=$((passes + 1)); }
 skip() { echo "skipped: $*"; skips=$((skips + 1)); }
 
-# Host tools: debootstrap for the root, Xvfb for the display, unzip for the Windows and macOS packages.
+# Host tools: debootstrap for the root, Xvfb for the display, unzip for the Windows and macOS
+# packages, wrestool to read the Windows executable's icon.
 need=()
 command -v debootstrap >/dev/null 2>&1 || need+=(debootstrap)
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v unzip >/dev/null 2>&1 || need+=(unzip)
+command -v wrestool >/dev/null 2>&1 || need+=(icoutils)
 if [ ${#need[@]} -gt 0 ]; then
   { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}"; } >/dev/null
 fi
@@ -168,20 +170,24 @@ else
   tail -20 "$work/portable.log"; fail "the portable game did not run from '$odd'"
 fi
 
-echo "== the Windows folder under Wine"
+echo "== the Windows folder, and under Wine"
+rm -rf "$work/win" && mkdir -p "$work/win"
+(cd "$work/win" && unzip -q "$work/packages/LittleYogurtFactory-$version-win-x64.zip")
+exe="$work/win/Little Yogurt Factory/LittleYogurtFactory.exe"
+icons=$(wrestool -l --type=14 "$exe" 2>/dev/null | grep -c group_icon || true)
+sizes=$(wrestool -l --type=3 "$exe" 2>/dev/null | grep -c 'type=icon' || true)
+[ "$icons" -ge 1 ] && [ "$sizes" -ge 5 ] && pass "LittleYogurtFactory.exe carries the game's icon ($sizes sizes)" || fail "LittleYogurtFactory.exe has no icon"
 # Debian's 64-bit Wine alone: the game is a 64-bit program.
 if ! command -v wine >/dev/null 2>&1 && ! { apt-get update -qq >/dev/null 2>&1; \
      DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends wine wine64 >/dev/null 2>&1; }; then
   skip "the Windows build under Wine: Debian's Wine could not be installed"
 else
-  rm -rf "$work/win" && mkdir -p "$work/win"
-  (cd "$work/win" && unzip -q "$work/packages/LittleYogurtFactory-$version-win-x64.zip")
   export WINEPREFIX=$work/wineprefix WINEDEBUG=-all
   alsoft "$work/windows.wav" "$work/alsoft-win.conf"
   # The runtime's write-xor-execute mapping of generated code does not hold under Wine (the runtime
   # fails in its first collections): switched off for this run only, as Wine users do.
   if timeout 300 env DISPLAY=":$display" ALSOFT_CONF="$work/alsoft-win.conf" DOTNET_EnableWriteXorExecute=0 \
-      wine "$work/win/Little Yogurt Factory/LittleYogurtFactory.exe" --frames "$frames" --size 1280x720 \
+      wine "$exe" --frames "$frames" --size 1280x720 \
       --screenshot "Z:${work//\//\\}\\windows.png" >"$work/wine.log" 2>&1 && [ -s "$work/windows.png" ]; then
     pass "the Windows build ran under Wine"
   else
@@ -204,7 +210,7 @@ done
 echo "== what the runs showed and played"
 export YOGURT_INSTALL_RUNS=$work
 for name in installed portable windows; do [ -s "$work/$name.png" ] && echo "$name" >> "$work/runs.txt"; done
-dotnet test tests/Desktop.Tests -c Release --nologo --filter "FullyQualifiedName~InstalledRunTests" >"$work/checks.log" 2>&1 || true
+DISPLAY=":$display" dotnet test tests/Desktop.Tests -c Release --nologo --filter "FullyQualifiedName~InstalledRunTests" >"$work/checks.log" 2>&1 || true
 grep -E '^\s+Failed |Error Message|^\s+(Assert|.*: the )' "$work/checks.log" | head -20 || true
 checked=$(grep -oE 'Passed: +[0-9]+' "$work/checks.log" | grep -oE '[0-9]+' | tail -1 || true)
 if grep -q 'Passed!' "$work/checks.log" && [ "${checked:-0}" -gt 0 ]; then

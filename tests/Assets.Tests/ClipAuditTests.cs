@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Yogurt.Assets.Tests;
 
 /// <summary>
-/// Every effect, music track and voice line promised by the data files in tools/ exists as a
+/// Every effect, music track and voice line promised by the data files (tools/sfx, tools/music, the
+/// areas' words files) exists as a
 /// decodable Ogg clip of a sensible length and level, and the folders hold nothing else.
 /// </summary>
 public class ClipAuditTests
@@ -130,12 +131,11 @@ public class ClipAuditTests
     }
 
     [Fact]
-    public void Every_English_line_stands_for_a_voice_line_and_says_something()
+    public void The_words_files_read_cleanly_and_every_English_line_says_something()
     {
-        var sentences = DataFiles.Sentences().ToHashSet();
+        Assert.Empty(DataFiles.Words.Problems);
         foreach (var (sentence, english) in DataFiles.EnglishLines())
         {
-            Assert.True(sentences.Contains(sentence), $"'{sentence}' in english.txt is not a line of sentences.txt");
             Assert.True(english.Trim().Length > 0 && english.All(c => c < 128), $"'{sentence}' needs a plain English line");
         }
     }

@@ -14,17 +14,17 @@ public class ClipListAuditTests
 
     private sealed record Entry(string Path, long Bytes, int Channels, int Rate, long Frames);
 
-    private static readonly Lazy<(List<Entry> Entries, int? End)> List = new(Read);
+    private static readonly Lazy<(List<Entry> Entries, bool Ended)> List = new(Read);
 
-    private static (List<Entry>, int?) Read()
+    private static (List<Entry>, bool) Read()
     {
         var entries = new List<Entry>();
-        int? end = null;
+        bool ended = false;
         foreach (var line in File.ReadAllLines(Repo.InAssets("Audio/clips.tsv")))
         {
-            if (line.StartsWith("# end: ", StringComparison.Ordinal))
+            if (line == "# end")
             {
-                end = int.Parse(line["# end: ".Length..].Split(' ')[0], CultureInfo.InvariantCulture);
+                ended = true;
                 continue;
             }
             if (line.Length == 0 || line.StartsWith('#')) continue;
@@ -33,7 +33,7 @@ public class ClipListAuditTests
             entries.Add(new Entry(f[0], long.Parse(f[1], CultureInfo.InvariantCulture), int.Parse(f[2], CultureInfo.InvariantCulture),
                 int.Parse(f[3], CultureInfo.InvariantCulture), long.Parse(f[4], CultureInfo.InvariantCulture)));
         }
-        return (entries, end);
+        return (entries, ended);
     }
 
     private static IEnumerable<string> ClipFiles() =>
@@ -41,9 +41,9 @@ public class ClipListAuditTests
             .Select(f => Path.GetRelativePath(Repo.Assets, f).Replace(Path.DirectorySeparatorChar, '/'));
 
     [Fact]
-    public void Lists_every_clip_once_and_nothing_else_and_ends_with_its_count()
+    public void Lists_every_clip_once_and_nothing_else_and_has_its_end_line()
     {
-        var (entries, end) = List.Value;
+        var (entries, ended) = List.Value;
         var listed = entries.Select(e => e.Path).ToList();
         var twice = listed.GroupBy(p => p).Where(g => g.Count() > 1).Select(g => g.Key);
         Assert.True(!twice.Any(), "listed twice: " + string.Join(", ", twice));
@@ -51,7 +51,7 @@ public class ClipListAuditTests
         Assert.True(missing.Count == 0, $"not listed ({Fix}): " + string.Join(", ", missing));
         var stale = listed.Except(ClipFiles()).ToList();
         Assert.True(stale.Count == 0, $"listed but gone ({Fix}): " + string.Join(", ", stale));
-        Assert.Equal(entries.Count, end);
+        Assert.True(ended, $"no end line: the list was cut short ({Fix})");
     }
 
     public static TheoryData<string> Listed()

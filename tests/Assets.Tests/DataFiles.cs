@@ -30,11 +30,7 @@ public sealed record ClipEntry(ClipKind Kind, string Name, bool Loops, string Se
 /// <summary>Reads the generators' data files, the single source of what must exist.</summary>
 internal static class DataFiles
 {
-    public static string SentencesFile => Path.Combine(Repo.Tools, "voices", "sentences.txt");
-
     public static string EffectsFile => Path.Combine(Repo.Tools, "sfx", "effects.txt");
-
-    public static string EnglishFile => Path.Combine(Repo.Tools, "voices", "english.txt");
 
     public static string TracksFile => Path.Combine(Repo.Tools, "music", "tracks.txt");
 
@@ -46,7 +42,11 @@ internal static class DataFiles
             .Select(line => line.TrimEnd('\r'))
             .Where(line => line.Trim().Length > 0 && !line.TrimStart().StartsWith('#'));
 
-    public static IReadOnlyList<string> Sentences() => ContentLines(SentencesFile).ToList();
+    /// <summary>The areas' words files (src/Game/**/words.txt), merged as the game reads them.</summary>
+    public static Game.Core.Localization.GameWords Words => Game.Core.Localization.GameWords.Shipped;
+
+    /// <summary>The voice lines of every words file: each one a clip of assets/Audio/Voices.</summary>
+    public static IReadOnlyList<string> Sentences() => Words.Voices.Select(v => v.Sentence).ToList();
 
     public static IReadOnlyList<ClipEntry> Effects() => Table(EffectsFile, ClipKind.Effect, settingsColumn: 1);
 
@@ -54,7 +54,7 @@ internal static class DataFiles
 
     /// <summary>The English lines: (the Chinese sentence, what the English voice says).</summary>
     public static IReadOnlyList<(string Sentence, string English)> EnglishLines() =>
-        ContentLines(EnglishFile).Select(line => line.Split(" | ", 2)).Select(p => (p[0], p.Length > 1 ? p[1] : "")).ToList();
+        Words.Voices.Where(v => v.English != null).Select(v => (v.Sentence, v.English!)).ToList();
 
     public static IReadOnlyList<ClipEntry> AllClips() =>
         Effects().Concat(Tracks()).Concat(Sentences().Select(s => new ClipEntry(ClipKind.Voice, s, false, "")))

@@ -17,15 +17,8 @@ public class FontCoverageTests
 
     public static TheoryData<string> TextSources()
     {
-        var data = new TheoryData<string> { DataFiles.SentencesFile, DataFiles.ExtraCharsFile };
-        var tables = Repo.InAssets("LanguageLocalization");
-        if (Directory.Exists(tables))
-        {
-            foreach (var table in Directory.EnumerateFiles(tables, "*.txt").Order(StringComparer.Ordinal))
-            {
-                data.Add(table);
-            }
-        }
+        var data = new TheoryData<string> { DataFiles.ExtraCharsFile };
+        foreach (var words in DataFiles.Words.Files) data.Add(Repo.InRepo("src/Game/" + words.Name));
         return data;
     }
 
@@ -33,9 +26,7 @@ public class FontCoverageTests
     [MemberData(nameof(TextSources))]
     public void Font_covers_every_character_of_the_text(string path)
     {
-        var text = path.Contains("LanguageLocalization", StringComparison.Ordinal)
-            ? File.ReadAllText(path)
-            : string.Join("\n", DataFiles.ContentLines(path));
+        var text = string.Join("\n", DataFiles.ContentLines(path));
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var rune in Drawable(text))
         {

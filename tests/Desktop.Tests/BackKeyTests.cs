@@ -1,5 +1,6 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Shell.Station;
 using Yogurt.Game.Shell.Title;
 
 namespace Yogurt.Desktop.Tests;
@@ -13,12 +14,6 @@ namespace Yogurt.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class BackKeyTests
 {
-    private static readonly HashSet<string> Stations =
-    [
-        SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Heater,
-        SceneNames.Fermentation, SceneNames.Labels, SceneNames.Orders, SceneNames.Delivery,
-    ];
-
     public static TheoryData<string> Scenes() => WindowShapeTests.Scenes();
 
     [Theory]
@@ -67,7 +62,7 @@ public class BackKeyTests
                 Assert.False(Yogurt.Game.Host.Dialogs.UI_ExitGame.Instance.IsShown, "the exit dialog did not close");
                 Assert.Equal(SceneNames.GameEntrance, runtime.Scenes.ActiveSceneName);
             }
-            else if (Stations.Contains(scene))
+            else if (StationFrame.Stations(runtime.Scenes).Any(s => s.SceneName == scene))
             {
                 Press(runtime);
                 Assert.Equal(0f, runtime.Clock.TimeScale);

@@ -317,7 +317,7 @@ public class HostTests : IDisposable
         Step();
 
         var texts = SceneObject.FindObjectsOfType<UIText>().Select(t => t.Text).ToList();
-        var table = Game.Core.Localization.TextTable.Load(lang == "zh" ? "LanguageLocalization/Chinese" : "LanguageLocalization/English");
+        var table = Game.Core.Localization.GameWords.Shipped.Texts(Game.Core.Localization.LanguageLocalization.Current);
         foreach (var key in new[] { HostScreenTexts.CardTitle, HostScreenTexts.CardLine, HostScreenTexts.VideoTitle })
             Assert.Contains(table[key], texts);
     }

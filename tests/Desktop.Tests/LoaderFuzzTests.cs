@@ -28,6 +28,15 @@ public sealed class LoaderFuzzTests : IDisposable, IClassFixture<LoaderFuzzTests
 
     private static string Shipped(string path) => Path.Combine(AssetRoot.FindDefault(), path);
 
+    /// <summary>A words file as the game carries it (built into its assembly).</summary>
+    private static byte[] ShippedWords(string name)
+    {
+        using var stream = typeof(Game.Core.Localization.GameWords).Assembly.GetManifestResourceStream(Game.Core.Localization.GameWords.ResourcePrefix + name)!;
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
     // Good files to damage, one per loader.
     private static readonly Dictionary<string, string> Samples = new()
     {
@@ -35,7 +44,6 @@ public sealed class LoaderFuzzTests : IDisposable, IClassFixture<LoaderFuzzTests
         ["svg"] = Shipped("Shell/地图.svg"),
         ["ogg"] = Shipped("Audio/Voices/太棒啦.ogg"),
         ["skeleton"] = Shipped("Shell/吉祥物.json"),
-        ["table"] = Shipped("LanguageLocalization/Chinese.txt"),
     };
 
     private static byte[] Hostile(string kind) => kind switch
@@ -46,7 +54,7 @@ public sealed class LoaderFuzzTests : IDisposable, IClassFixture<LoaderFuzzTests
         "skeleton" => Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("[", 5_000)) + string.Concat(Enumerable.Repeat("]", 5_000))),
         "settings" => Encoding.UTF8.GetBytes("{\"version\":1,\"values\":" + string.Concat(Enumerable.Repeat("{\"a\":", 5_000)) + "1" + new string('}', 5_001) + "}"),
         "advert" => Encoding.UTF8.GetBytes("<!DOCTYPE a [<!ENTITY x \"xxxxxxxxxx\"><!ENTITY y \"&x;&x;&x;&x;&x;&x;\">]><apps>&y;</apps>"),
-        "table" => Encoding.UTF8.GetBytes(new string('=', 100_000) + "\n\0\0\0=\n" + string.Concat(Enumerable.Repeat("键=值\r", 10_000))),
+        "table" => Encoding.UTF8.GetBytes("[Chinese]\n" + new string('=', 100_000) + "\n\0\0\0=\n" + string.Concat(Enumerable.Repeat("键=值\r", 10_000))),
         "ogg" => [.. "OggS"u8, .. Enumerable.Repeat((byte)0xFF, 4096)],
         _ => [.. Encoding.ASCII.GetBytes("true"), .. new byte[] { 0, 9, 0, 0, 0, 0, 0, 0 }, .. Enumerable.Repeat((byte)0x7F, 4096)],
     };
@@ -66,6 +74,7 @@ public sealed class LoaderFuzzTests : IDisposable, IClassFixture<LoaderFuzzTests
     {
         var random = new Random(kind.Length * 31 + damage.Length);
         byte[] good = Samples.TryGetValue(kind, out var sample) ? File.ReadAllBytes(sample)
+            : kind == "table" ? ShippedWords("shell/words.txt")
             : Encoding.UTF8.GetBytes(kind == "settings" ? "{\"version\":1,\"values\":{\"GamePlayTimes\":{\"int\":1}}}"
                 : "<apps><app><name>littleyogurt</name><platforms><platform name=\"tavora\">hide</platform></platforms></app></apps>");
         byte[] bytes = damage switch

@@ -16,12 +16,24 @@ public class WindowShapeFillTests
     /// <summary>9:16, 1:1, 21:9, 16:9 and 4:3.</summary>
     private static readonly (int W, int H)[] Shapes = [(1080, 1920), (1080, 1080), (2520, 1080), (1280, 720), (1024, 768)];
 
-    /// <summary>Scenes whose backdrop is drawn in the world (the menus and mini-game maps fill a canvas instead).</summary>
-    public static TheoryData<string> WorldBackdropScenes() =>
-    [
-        "洗酸奶瓶", "加酸奶", "送酸奶", "StopCar", "miniStopCarSmallGame", "拔吸管", "贴标签", "酸奶发酵", "酸奶回收",
-        "酸奶消毒", "分派酸奶",
-    ];
+    /// <summary>
+    /// Scenes whose backdrop is drawn in the world: every registered station and the traffic light
+    /// (the menus and the other mini-games' maps fill a canvas instead).
+    /// </summary>
+    public static TheoryData<string> WorldBackdropScenes()
+    {
+        var dir = Directory.CreateTempSubdirectory("lyf-fill").FullName;
+        try
+        {
+            Yogurt.Game.GameSetup.ResetForNewLaunch();
+            var runtime = GameLaunch.CreateRuntime(new LaunchOptions { SettingsDir = dir }, null, null);
+            return [.. Yogurt.Game.Shell.Station.StationFrame.Stations(runtime.Scenes).Select(s => s.SceneName), "StopCar", "miniStopCarSmallGame"];
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 
     /// <summary>Pieces that hang from above the screen, by scene and picture name.</summary>
     public static TheoryData<string, string> HangingPieces() => new()

@@ -6,7 +6,8 @@ scene loads. One line per .ogg file, sorted by path:
 
     path (from assets/, with its extension) TAB bytes TAB channels TAB sample rate TAB frames
 
-then a closing "# end: N clips" line, so a list cut short is seen as damaged. The figures come
+then a closing "# end" line, so a list cut short is seen as damaged (no count: a count would change
+with every clip added, and two branches adding clips would always clash on it). The figures come
 from the Ogg Vorbis headers: channels and rate from the identification header, frames from the
 last page's granule position (where a decoder stops). Every generator runs this after writing
 its clips; the resource audit checks the list against the files.
@@ -73,7 +74,7 @@ def main() -> None:
         "# Clip layouts, written by tools/synth/clip_manifest.py (run by every audio generator).\n"
         "# path\tbytes\tchannels\trate\tframes\n"
         + "".join(line + "\n" for line in lines)
-        + f"# end: {len(lines)} clips\n"
+        + "# end\n"
     )
     with open(MANIFEST, "w", encoding="utf-8", newline="\n") as f:
         f.write(text)

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Speaks the English line of every entry of tools/voices/english.txt into
+# Speaks the English line of every voice line that has one in the areas' words files
+# (src/Game/**/words.txt, "sentence | English line" in [voices], gathered by tools/voices/lines.py) into
 # assets/Audio/VoicesEnglish/<Chinese sentence>.ogg: the file keeps the Chinese sentence's name, so
 # the game asks for a line the same way in both languages and plays this clip in English.
 #
@@ -11,8 +12,6 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/voices/voice-line.sh
 
-list=tools/voices/english.txt
-sentences=tools/voices/sentences.txt
 out=assets/Audio/VoicesEnglish
 voice=en-us+f3
 pitch=62
@@ -28,13 +27,8 @@ tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
 mkdir -p "$out"
 
-declare -A known=()
-while IFS= read -r line || [ -n "$line" ]; do
-  line="${line%$'\r'}"
-  [[ -z "${line// /}" || "$line" == \#* ]] && continue
-  known[$line]=1
-done < "$sentences"
-
+# Gathered first, so a fault in a words file stops here, before any clip is touched.
+lines=$(/usr/bin/python3 tools/voices/lines.py english)
 declare -A wanted=()
 count=0
 while IFS= read -r line || [ -n "$line" ]; do
@@ -43,7 +37,6 @@ while IFS= read -r line || [ -n "$line" ]; do
   [[ "$line" == *" | "* ]] || { echo "not '<sentence> | <English>': $line" >&2; exit 1; }
   name="${line%% | *}"
   english="${line#* | }"
-  [[ -n "${known[$name]:-}" ]] || { echo "not a voice line of $sentences: $name" >&2; exit 1; }
   [[ -z "${wanted[$name]:-}" ]] || { echo "listed twice: $name" >&2; exit 1; }
   wanted[$name]=1
 
@@ -52,7 +45,7 @@ while IFS= read -r line || [ -n "$line" ]; do
   encode_line "$tmp/clean.wav" "$tmp/line.ogg" "$quality" "en:$name"
   mv "$tmp/line.ogg" "$out/$name.ogg"
   count=$((count + 1))
-done < "$list"
+done <<< "$lines"
 
 shopt -s nullglob
 for f in "$out"/*.ogg; do

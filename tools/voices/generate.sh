@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Speaks every sentence of tools/voices/sentences.txt into assets/Audio/Voices/<sentence>.ogg.
+# Speaks every voice line of the areas' words files (src/Game/**/words.txt, section [voices], gathered
+# by tools/voices/lines.py) into assets/Audio/Voices/<sentence>.ogg.
 #
 # Mandarin speech synthesis with a raised pitch and an unhurried pace, silence trimmed,
 # evened out and normalised so voices are the loudest sound of the game, then Ogg Vorbis,
@@ -11,7 +12,6 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/voices/voice-line.sh
 
-list=tools/voices/sentences.txt
 out=assets/Audio/Voices
 pitch=75          # espeak-ng pitch, 0-99 (50 is its default)
 speed=170         # espeak-ng words per minute; its Mandarin is already slow and clear
@@ -26,6 +26,8 @@ tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
 mkdir -p "$out"
 
+# Gathered first, so a fault in a words file stops here, before any clip is touched.
+lines=$(/usr/bin/python3 tools/voices/lines.py chinese)
 declare -A wanted=()
 count=0
 while IFS= read -r line || [ -n "$line" ]; do
@@ -42,7 +44,7 @@ while IFS= read -r line || [ -n "$line" ]; do
   encode_line "$tmp/clean.wav" "$tmp/line.ogg" "$quality" "$line"
   mv "$tmp/line.ogg" "$out/$line.ogg"
   count=$((count + 1))
-done < "$list"
+done <<< "$lines"
 
 # A clip no longer listed would still be loaded with the folder: remove it.
 shopt -s nullglob

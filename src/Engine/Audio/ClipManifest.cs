@@ -4,7 +4,7 @@ namespace Yogurt.Engine;
 
 /// <summary>
 /// The layouts of an asset root's Ogg clips as the asset tools list them in <see cref="FileName"/>
-/// (path, bytes, channels, rate, frames per line, then "# end: N clips"), so loading a clip needs no
+/// (path, bytes, channels, rate, frames per line, then "# end"), so loading a clip needs no
 /// decoder. A missing or damaged list is reported once and not used; a clip it does not list, or
 /// whose file no longer has the listed size, is reported once and read from its own header.
 /// </summary>
@@ -13,7 +13,8 @@ internal sealed class ClipManifest
     /// <summary>The list's resource path, relative to the asset root.</summary>
     public const string FileName = "Audio/clips.tsv";
 
-    private const string EndMark = "# end: ";
+    /// <summary>The closing line: a list without it was cut short. (It carries no count, which every added clip would change.)</summary>
+    private const string EndMark = "# end";
 
     public readonly record struct Layout(long Bytes, int Channels, int SampleRate, long Frames);
 
@@ -47,23 +48,13 @@ internal sealed class ClipManifest
     internal static Dictionary<string, Layout>? Parse(IReadOnlyList<string> lines, out string? fault)
     {
         var layouts = new Dictionary<string, Layout>(StringComparer.Ordinal);
-        int? end = null;
+        bool ended = false;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            if (end is not null) { fault = $"line {i + 1} follows the end line"; return null; }
-            if (line.StartsWith(EndMark, StringComparison.Ordinal))
-            {
-                var count = line[EndMark.Length..].Split(' ');
-                if (count.Length != 2 || count[1] != "clips" || !int.TryParse(count[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-                {
-                    fault = $"line {i + 1} is not an end line";
-                    return null;
-                }
-                end = n;
-                continue;
-            }
+            if (ended) { fault = $"line {i + 1} follows the end line"; return null; }
+            if (line == EndMark) { ended = true; continue; }
             if (line.StartsWith('#')) continue;
             var f = line.Split('\t');
             if (f.Length != 5 || f[0].Length == 0
@@ -81,8 +72,7 @@ internal sealed class ClipManifest
                 return null;
             }
         }
-        if (end is null) { fault = "it has no end line: cut short"; return null; }
-        if (end != layouts.Count) { fault = $"it lists {layouts.Count} clips, its end line says {end}"; return null; }
+        if (!ended) { fault = "it has no end line: cut short"; return null; }
         fault = null;
         return layouts;
     }

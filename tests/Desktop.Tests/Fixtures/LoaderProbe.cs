@@ -55,7 +55,7 @@ public static class LoaderProbe
                     SkeletonData.Parse(File.ReadAllText(file), "probe", root);
                     break;
                 case "table":
-                    Game.Core.Localization.TextTable.Parse(File.ReadAllText(file), "probe");
+                    Game.Core.Localization.WordFile.Parse(File.ReadAllText(file), "probe");
                     break;
                 case "settings":
                     File.WriteAllBytes(Path.Combine(work, "settings.json"), bytes);

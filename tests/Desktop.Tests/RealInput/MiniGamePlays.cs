@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
-using Yogurt.Game.Minigames.StopCar;
+using Yogurt.Game.MiniGames.StopCar;
 using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.MiniGames.Ninja;
 

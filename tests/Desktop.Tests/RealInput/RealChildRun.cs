@@ -105,11 +105,12 @@ public static class RealChildRun
     }
 
     // A child who plays with the keyboard only (xdotool keys, nothing else): Space when the ring is on
-    // the thing to do now, Tab on to it otherwise.
+    // the thing to do now, Tab on to it otherwise, nothing while the ring waits for the next thing.
     private static void KeysOnly(Child child)
     {
-        bool onThing = child.See(() => SceneObject.FindObjectOfType<Yogurt.Game.Shell.Access.KeyboardPlay>() is { Shown: true, OnThingToDo: true });
-        child.Hands.Key(onThing ? "space" : "Tab");
+        var (onThing, waiting) = child.See(() => SceneObject.FindObjectOfType<Yogurt.Game.Shell.Access.KeyboardPlay>() is { } keys
+            ? (keys.Shown && keys.OnThingToDo, keys.Waiting) : (false, false));
+        if (!waiting) child.Hands.Key(onThing ? "space" : "Tab");
         child.Wait(0.5f / child.Speed);
     }
 

@@ -31,7 +31,7 @@ public sealed class ClipManifestTests : IDisposable
         _assets.Write("Audio/Effect/a.ogg", Ogg);
         _assets.Write("Audio/Effect/b.ogg", Ogg);
         _assets.Write("Audio/Effect/c.wav", Wav.Make(800));
-        _assets.Write("Audio/clips.tsv", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", "# end: 1 clips"));
+        _assets.Write("Audio/clips.tsv", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", "# end"));
 
         var a = Resources.LoadClip("Audio/Effect/a")!;
         Assert.Equal((1, 8000, 12000L), (a.Channels, a.SampleRate, a.SampleFrames));
@@ -50,7 +50,7 @@ public sealed class ClipManifestTests : IDisposable
     public void A_clip_whose_file_changed_since_the_list_was_written_is_read_from_its_header()
     {
         _assets.Write("Audio/Effect/a.ogg", Ogg);
-        _assets.Write("Audio/clips.tsv", List($"Audio/Effect/a.ogg\t{Ogg.Length + 1}\t1\t8000\t12000", "# end: 1 clips"));
+        _assets.Write("Audio/clips.tsv", List($"Audio/Effect/a.ogg\t{Ogg.Length + 1}\t1\t8000\t12000", "# end"));
 
         Assert.Equal(6000, Resources.LoadClip("Audio/Effect/a")!.SampleFrames);
         Assert.Single(Warnings, w => w.Contains("Audio/Effect/a.ogg") && w.Contains("changed"));
@@ -60,13 +60,13 @@ public sealed class ClipManifestTests : IDisposable
     {
         { "missing", null },
         { "cut short (no end line)", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", $"Audio/Effect/b.ogg\t{Size}\t1\t80") },
-        { "end line counts another number", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", "# end: 2 clips") },
-        { "a line with four fields", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000", "# end: 1 clips") },
-        { "a figure that is not a number", List($"Audio/Effect/a.ogg\t{Size}\t1\tfast\t12000", "# end: 1 clips") },
-        { "no channels", List($"Audio/Effect/a.ogg\t{Size}\t0\t8000\t12000", "# end: 1 clips") },
-        { "a negative length", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t-5", "# end: 1 clips") },
-        { "a clip listed twice", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", $"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", "# end: 2 clips") },
-        { "lines after the end", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", "# end: 1 clips", $"Audio/Effect/b.ogg\t{Size}\t1\t8000\t12000") },
+        { "an end line that is not the end mark", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", "# end: 1 clips") },
+        { "a line with four fields", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000", "# end") },
+        { "a figure that is not a number", List($"Audio/Effect/a.ogg\t{Size}\t1\tfast\t12000", "# end") },
+        { "no channels", List($"Audio/Effect/a.ogg\t{Size}\t0\t8000\t12000", "# end") },
+        { "a negative length", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t-5", "# end") },
+        { "a clip listed twice", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", $"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", "# end") },
+        { "lines after the end", List($"Audio/Effect/a.ogg\t{Size}\t1\t8000\t12000", "# end", $"Audio/Effect/b.ogg\t{Size}\t1\t8000\t12000") },
         { "binary junk", "\0\u0001OggS\u00ff\t\t\t\n" },
     };
 

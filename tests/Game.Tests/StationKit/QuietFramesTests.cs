@@ -6,7 +6,7 @@ using Yogurt.Game.Shell.Hints;
 namespace Yogurt.Game.Tests.StationKit;
 
 /// <summary>
-/// The title, the station select, the loading screen and every station of the factory line, each
+/// The title, the station select, the loading screen and every registered station, each
 /// left running while the child watches: once the scene has played for a while (its intro done,
 /// what it makes once made, its code compiled by a first visit), its frames allocate nothing — no
 /// text made per frame, no closure per call, no object per reminder or hint tap.
@@ -18,10 +18,7 @@ public sealed class QuietFramesTests
     private const float SettleSeconds = 12f, WindowSeconds = 16f;
     private const int Windows = 3;
 
-    public static TheoryData<string> Scenes() => new(
-        SceneNames.GameEntrance, SceneNames.StationSelect,
-        SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt,
-        SceneNames.Heater, SceneNames.Fermentation, SceneNames.Labels, SceneNames.Orders, SceneNames.Delivery);
+    public static TheoryData<string> Scenes() => new([SceneNames.GameEntrance, SceneNames.StationSelect, .. RegisteredScenes.Stations()]);
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -35,18 +32,25 @@ public sealed class QuietFramesTests
     /// <summary>
     /// Stations played on by a child who taps and drags anywhere and follows the hint hand, past
     /// their first minute: what the station makes as it plays comes from its pools, and taps and
-    /// drags allocate nothing. (Sorting and orders still allocate per tap in their own logic; the
-    /// other stations move on to the next scene within a minute of such play.)
+    /// drags allocate nothing. Every registered station but those of <see cref="NotPlayedOn"/>; one
+    /// that such play finishes is held for the windows it played before it moved on.
     /// </summary>
-    public static TheoryData<string> PlayedStations() => new(
-        SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Fermentation, SceneNames.Labels, SceneNames.Delivery);
+    public static TheoryData<string> PlayedStations() => new(RegisteredScenes.Stations().Where(s => !NotPlayedOn.Contains(s)));
+
+    /// <summary>Stations that still allocate per tap in their own logic.</summary>
+    private static readonly HashSet<string> NotPlayedOn = [SceneNames.Sorting, SceneNames.Orders];
 
     [Theory]
     [MemberData(nameof(PlayedStations))]
     public void A_warm_station_played_on_allocates_nothing_per_frame(string scene)
     {
         Play(scene); // a first visit
-        var windows = Play(scene);
+        var (windows, movedOn) = Play(scene);
+        if (windows.Count == 0)
+        {
+            Assert.True(movedOn, $"{scene}: no window of play was measured");
+            return; // finished within its first minute: the left-running test holds it
+        }
         Assert.True(windows.Min() == 0, $"{scene}: bytes allocated by its frames in each {PlayWindowSeconds} s window of play: {string.Join(", ", windows)}");
     }
 
@@ -54,8 +58,8 @@ public sealed class QuietFramesTests
     private const int PlayWindows = 4;
 
     // A deterministic child: taps and drags anywhere, waits now and then, and taps or drags where
-    // the hint hand shows when it shows. Only the station's own frames count.
-    private static long[] Play(string scene)
+    // the hint hand shows when it shows. Only the station's own frames count, until it moves on.
+    private static (IReadOnlyList<long> Windows, bool MovedOn) Play(string scene)
     {
         var launch = new StationLaunch();
         launch.Runtime.Audio.Device = new SilentAudioDevice(launch.Runtime.Clock);
@@ -64,10 +68,10 @@ public sealed class QuietFramesTests
         var random = new Random(7);
         var screen = new Vector2(launch.Runtime.Screen.Width, launch.Runtime.Screen.Height);
         Vector2 Anywhere() => new((float)random.NextDouble() * screen.X, (float)random.NextDouble() * screen.Y);
-        var windows = new long[PlayWindows];
+        var windows = new long?[PlayWindows];
         while (launch.Now < PlaySettleSeconds + PlayWindows * PlayWindowSeconds)
         {
-            Assert.Equal(scene, launch.ActiveScene);
+            if (launch.ActiveScene != scene) return ([.. windows.OfType<long>()], true);
             int window = (int)((launch.Now - PlaySettleSeconds) / PlayWindowSeconds);
             int visited = launch.ScenesVisited.Count;
             long before = launch.Runtime.AllocatedInFrames;
@@ -83,9 +87,12 @@ public sealed class QuietFramesTests
             else if (roll < 60) game.DragScreen([Anywhere(), Anywhere(), Anywhere()], 0.2f + (float)random.NextDouble());
             else game.Run((float)random.NextDouble() * 2f);
             if (launch.Now > PlaySettleSeconds && window >= 0 && launch.ScenesVisited.Count == visited)
-                windows[Math.Min(window, PlayWindows - 1)] += launch.Runtime.AllocatedInFrames - before;
+            {
+                int w = Math.Min(window, PlayWindows - 1);
+                windows[w] = (windows[w] ?? 0) + launch.Runtime.AllocatedInFrames - before;
+            }
         }
-        return windows;
+        return ([.. windows.OfType<long>()], false);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using Yogurt.Game.Shell.Comics;
-using Yogurt.Game.Tests.Architecture;
+using Yogurt.Game.Tests.StationKit;
+using Yogurt.Game.Core.Localization;
 
 namespace Yogurt.Game.Tests.Factory;
 
@@ -9,29 +9,21 @@ namespace Yogurt.Game.Tests.Factory;
 /// </summary>
 public sealed class EndComicEnglishTests
 {
-    public static TheoryData<string, ComicData> Comics => new()
+    // Every registered station that ends with a comic.
+    public static TheoryData<string> Stations()
     {
-        { "sorting", global::Yogurt.Game.Factory.Sorting.SortingScene.EndComic },
-        { "filling", global::Yogurt.Game.Factory.Filling.FillingScene.EndComic },
-        { "labels", global::Yogurt.Game.Factory.Labels.LabelsScene.EndComic },
-        { "orders", global::Yogurt.Game.Factory.Orders.OrdersScene.EndComic },
-        { "delivery", global::Yogurt.Game.Factory.Delivery.DeliveryScene.EndComic },
-    };
-
-    private static readonly string Repo = Path.GetFullPath(Path.Combine(GameSource.Folder, "..", ".."));
-
-    private static Dictionary<string, string> Table(string path, string separator) =>
-        File.ReadAllLines(Path.Combine(Repo, path))
-            .Where(l => l.Contains(separator, StringComparison.Ordinal) && !l.StartsWith('#'))
-            .Select(l => l.Split(separator, 2))
-            .ToDictionary(p => p[0].Trim(), p => p[1].Trim());
+        var data = new TheoryData<string>();
+        foreach (var setup in RegisteredScenes.StationSetups().Where(s => s.EndComic != null)) data.Add(setup.SceneName);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Comics))]
-    public void Each_panel_s_English_subtitle_says_what_its_English_voice_says(string station, ComicData comic)
+    [MemberData(nameof(Stations))]
+    public void Each_panel_s_English_subtitle_says_what_its_English_voice_says(string station)
     {
-        var voices = Table(Path.Combine("tools", "voices", "english.txt"), " | ");
-        var subtitles = Table(Path.Combine("assets", "LanguageLocalization", "Subtitle.txt"), "=");
+        var comic = RegisteredScenes.StationSetups().Single(s => s.SceneName == station).EndComic!;
+        var voices = GameWords.Shipped.Voices.Where(v => v.English != null).ToDictionary(v => v.Sentence, v => v.English!);
+        var subtitles = GameWords.Shipped.Subtitles;
         for (int i = 0; i < comic.Voices.Count; i++)
         {
             Assert.True(voices.TryGetValue(comic.Voices[i], out var heard), $"{station}: '{comic.Voices[i]}' has no English line");

@@ -1,5 +1,4 @@
 using Yogurt.Engine;
-using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Factory;
@@ -14,8 +13,7 @@ public sealed class StationBackdropTests
     public static TheoryData<string, int, int> Stations()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Heater,
-                     SceneNames.Fermentation, SceneNames.Labels, SceneNames.Orders, SceneNames.Delivery })
+        foreach (var scene in RegisteredScenes.Stations())
             foreach (var (w, h) in new[] { (1000, 1000), (1080, 1920) })
                 data.Add(scene, w, h);
         return data;

@@ -2,13 +2,13 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.MiniGames.Ninja;
-using Yogurt.Game.Minigames.StopCar;
-using Yogurt.Game.Tests.Minigames.HighRisers;
+using Yogurt.Game.MiniGames.StopCar;
+using Yogurt.Game.Tests.MiniGames.HighRisers;
 using Yogurt.Game.Tests.MiniGames.Ninja;
-using Yogurt.Game.Tests.Minigames.StopCar;
+using Yogurt.Game.Tests.MiniGames.StopCar;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames;
+namespace Yogurt.Game.Tests.MiniGames;
 
 /// <summary>
 /// A mini-game that plays on allocates nothing: each scene, past its warm-up (built, its intro

@@ -5,12 +5,12 @@ using Yogurt.Game.Host;
 using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.MiniGames.Ninja;
 using Yogurt.Game.Shell.Grownups;
-using Yogurt.Game.Tests.Minigames.HighRisers;
+using Yogurt.Game.Tests.MiniGames.HighRisers;
 using Yogurt.Game.Tests.MiniGames.Ninja;
-using Yogurt.Game.Tests.Minigames.StopCar;
+using Yogurt.Game.Tests.MiniGames.StopCar;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames;
+namespace Yogurt.Game.Tests.MiniGames;
 
 /// <summary>
 /// Every mini-game's own pause panel carries the grown-ups' lock, as a station's does: a parent

@@ -6,19 +6,16 @@ namespace Yogurt.Game.Core.Localization;
 /// The current language and its tables, for the whole run. The language changes only through
 /// <see cref="SetLanguage"/>: once by the first scene's <see cref="LanguageMgr"/>, then on every
 /// switch in the language panel (which reloads the scene so everything is made again in the new
-/// language).
+/// language). The texts and subtitles are the areas' words files, merged (<see cref="GameWords"/>).
 /// </summary>
 public static class LanguageLocalization
 {
-    /// <summary>Resource paths of the tables and the per-language sprite folders.</summary>
-    public const string Chinese = "LanguageLocalization/Chinese",
-        English = "LanguageLocalization/English",
-        Subtitle = "LanguageLocalization/Subtitle",
-        CNSprite = "LanguageLocalization/Sprites/CNSprite",
+    /// <summary>Resource paths of the per-language sprite folders.</summary>
+    public const string CNSprite = "LanguageLocalization/Sprites/CNSprite",
         ENGSprite = "LanguageLocalization/Sprites/ENGSprite";
 
-    private static Dictionary<string, string> _languageDict = new(StringComparer.Ordinal);
-    private static Dictionary<string, string>? _subtitleDict;
+    private static IReadOnlyDictionary<string, string> _languageDict = new Dictionary<string, string>(StringComparer.Ordinal);
+    private static IReadOnlyDictionary<string, string>? _subtitleDict;
 
     /// <summary>The current language; false until a language is set.</summary>
     public static bool IsChinese { get; private set; }
@@ -30,18 +27,22 @@ public static class LanguageLocalization
     public static bool SubtitlesLoaded => _subtitleDict != null;
 
     /// <summary>
-    /// Sets the language ("Chinese", anything else is English), loads its table and, if asked, the
-    /// subtitle table too. Subtitles loaded before stay loaded.
+    /// Sets the language ("Chinese", anything else is English), takes its texts and, if asked, the
+    /// subtitles too. Subtitles loaded before stay loaded. A fault in the words files is reported.
     /// </summary>
     public static void SetLanguage(string lang, bool loadSubtitle)
     {
         IsChinese = lang == "Chinese";
-        _languageDict = TextTable.Load(IsChinese ? Chinese : English);
+        var words = GameWords.Current;
+        foreach (var problem in words.Problems) Log.Warning("Words: " + problem);
+        _languageDict = words.Texts(Current);
+        // Every text drawn from it would be blank: said, not left to be noticed.
+        if (_languageDict.Count == 0) Log.Warning($"The words files hold no {Current} texts: every text of the game shows blank.");
         if (loadSubtitle) LoadSubtitle();
     }
 
-    /// <summary>Loads the subtitle table (again).</summary>
-    public static void LoadSubtitle() => _subtitleDict = TextTable.Load(Subtitle);
+    /// <summary>Takes the subtitles (again).</summary>
+    public static void LoadSubtitle() => _subtitleDict = GameWords.Current.Subtitles;
 
     /// <summary>The text of a key in the current language, or null when the key is absent or the table has none.</summary>
     public static string? GetLanguage(string? key) => key == null ? null : _languageDict.GetValueOrDefault(key);

@@ -12,20 +12,18 @@ namespace Yogurt.Game.Core.Timing;
 /// </summary>
 /// <remarks>
 /// A direct scene load does not cancel pending actions, so an action may come due after the
-/// component that scheduled it was destroyed with its scene. The service therefore remembers the
-/// action's owner — the component whose method it is, or whose method built the lambda — and skips
-/// the action when that owner has been destroyed. Actions of plain objects or static methods always
-/// run. Pass the owner explicitly when the action belongs to another component than its target.
+/// component that scheduled it was destroyed with its scene. Every action therefore names its
+/// owner — the component it belongs to, usually <c>this</c> — and is skipped when that owner has
+/// been destroyed by then; an action with no owner (null: a message to the whole game, a test's
+/// own) always runs.
 /// </remarks>
 public sealed class WaitToDoSomething : SingletonMono<WaitToDoSomething>
 {
     /// <summary>
     /// Builds, without starting it, the sequence that logs "等待{time}秒", waits
-    /// <paramref name="time"/> scaled seconds and then runs <paramref name="del"/> if present.
+    /// <paramref name="time"/> scaled seconds and then runs <paramref name="del"/> if present,
+    /// unless <paramref name="owner"/> is destroyed by then.
     /// </summary>
-    public IEnumerator WaitForTime(float time, Action? del) => WaitForTime(time, del, ActionOwner.Of(del));
-
-    /// <summary>As <see cref="WaitForTime(float, Action?)"/>, skipped if <paramref name="owner"/> is destroyed by then.</summary>
     public IEnumerator WaitForTime(float time, Action? del, Component? owner)
     {
         Log.Info(WaitLines.For(time));
@@ -35,11 +33,11 @@ public sealed class WaitToDoSomething : SingletonMono<WaitToDoSomething>
         del();
     }
 
-    /// <summary>Runs <paramref name="del"/> once after <paramref name="time"/> seconds of scaled game time (0: next frame).</summary>
-    public void WaitForTimeToDo(float time, Action? del) => Schedule(time, del, ActionOwner.Of(del));
-
-    /// <summary>As <see cref="WaitForTimeToDo(float, Action?)"/> with an explicit owner whose destruction drops the action.</summary>
-    public void WaitForTimeToDo(float time, Action? del, Component owner) => Schedule(time, del, owner);
+    /// <summary>
+    /// Runs <paramref name="del"/> once after <paramref name="time"/> seconds of scaled game time (0:
+    /// next frame), unless <paramref name="owner"/> (null: none) has been destroyed by then.
+    /// </summary>
+    public void WaitForTimeToDo(float time, Action? del, Component? owner) => Schedule(time, del, owner);
 
     // The same steps as WaitForTime, in a reused sequence: scheduling allocates nothing once warm.
     private readonly Stack<PendingAction> _spare = new();

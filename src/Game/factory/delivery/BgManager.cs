@@ -6,6 +6,7 @@ using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Progress;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Delivery;
 
@@ -27,7 +28,7 @@ public sealed class BgManager : Behaviour
     public const float FixedStep = 0.001f;
 
     /// <summary>Music, effects and voices.</summary>
-    public const string Music = "BGM跑酷", ArrivalEffect = "闪亮3", ArrivalVoice = "到达终点啦";
+    public const string Music = "BGM跑酷", ArrivalEffect = EndSparkle.Effect, ArrivalVoice = "到达终点啦";
 
     /// <summary>The two spoken tips when the road starts.</summary>
     public static readonly IReadOnlyList<string> TipVoices = ["上下拖动货车避开障碍物", "收集制冷因子给货车提速"];
@@ -39,7 +40,7 @@ public sealed class BgManager : Behaviour
     public static readonly System.Numerics.Vector3 KindergartenLocal = new(-22.96f, -0.56f, 0f);
 
     /// <summary>Name of the arrival sparkles.</summary>
-    public const string StarsName = "Ps_Shiny_Star1";
+    public const string StarsName = EndSparkle.Name;
 
     /// <summary>The energy bar.</summary>
     public const float MaxEnergy = 100f, EnergySpeed = 5f;
@@ -155,10 +156,9 @@ public sealed class BgManager : Behaviour
         _finished = true;
         Log.Info("到达幼儿园");
         Log.Info("汽车到达音效");
-        AudioManager.Instance.PlayEffect(ArrivalEffect, false);
+        EndSparkle.Play();
         VoiceManager.Instance?.PlayVoices(ArrivalVoice);
-        SceneObject.Find(StarsName)?.GetComponent<ParticleEffect>()?.Play();
-        WaitToDoSomething.Instance.WaitForTimeToDo(EndDelay, PublishGameOver);
+        WaitToDoSomething.Instance.WaitForTimeToDo(EndDelay, PublishGameOver, this);
     }
 
     // An action of this manager, so a direct reload of the scene within the wait drops it.

@@ -6,6 +6,7 @@ using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Progress;
 using Yogurt.Game.Shell.Station;
+using Yogurt.Game.Core.Touch;
 
 namespace Yogurt.Game.Factory.Delivery;
 
@@ -78,11 +79,11 @@ public sealed class BusCtrl : Behaviour
 
     protected override void Start() => _bone?.Play(DriveAnimation, -1);
 
-    protected override void OnMouseDown() => _startPos = PointerWorld();
+    protected override void OnMouseDown() => _startPos = ScenePointer.OnPlane() ?? Vector2.Zero;
 
     protected override void OnMouseUp()
     {
-        _endPos = PointerWorld();
+        _endPos = ScenePointer.OnPlane() ?? Vector2.Zero;
         if (IsFrozen)
         {
             WrongTapWobble.Play(Transform);
@@ -172,12 +173,5 @@ public sealed class BusCtrl : Behaviour
         if (bar != null) wait.WaitForTimeToDo(FillSeconds, () => bar.SetUpOrDown(false), this);
         pickup.GetComponent<SkeletonAnimation>()?.Play(PickupAnimation, 1);
         SceneObject.Destroy(pickup, PickupLinger);
-    }
-
-    private static Vector2 PointerWorld()
-    {
-        if (Camera.Main is not { } camera) return Vector2.Zero;
-        var world = camera.ScreenToWorldOnPlane(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
-        return new Vector2(world.X, world.Y);
     }
 }

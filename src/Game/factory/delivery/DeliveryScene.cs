@@ -97,7 +97,7 @@ public static class DeliveryScene
         var stars = ParticlePresets.Sparkle();
         stars.SpritePath = DeliveryArt.Star;
         stars.Looping = false;
-        Make.Particles(BgManager.StarsName, stars, -1f, 0.5f, order: 60);
+        EndSparkle.Place(stars, -1f, 0.5f);
 
         var bar = EnergyBar(frame.Canvas.Transform);
         var bus = truck.AddComponent<BusCtrl>(b => { b._bone = bone; b._energyBar = bar; });

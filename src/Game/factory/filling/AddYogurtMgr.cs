@@ -7,6 +7,7 @@ using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Station;
+using Yogurt.Game.Core.Touch;
 
 namespace Yogurt.Game.Factory.Filling;
 
@@ -130,7 +131,7 @@ public sealed class AddYogurtMgr : Behaviour
     }
 
     /// <summary>A second from now, the hint hand and the voice of the current step.</summary>
-    public void ShowTips() => WaitToDoSomething.Instance.WaitForTimeToDo(TipsDelay, ShowStepHint);
+    public void ShowTips() => WaitToDoSomething.Instance.WaitForTimeToDo(TipsDelay, ShowStepHint, this);
 
     private void ShowStepHint()
     {
@@ -143,10 +144,7 @@ public sealed class AddYogurtMgr : Behaviour
     protected override void Update()
     {
         if (_index > 2 || _index >= _machines.Length) return;
-        if (!Input.GetMouseButtonDown(0) || Camera.Main is not { } cam) return;
-        var screen = Input.MousePosition;
-        var world = cam.ScreenToWorldOnPlane(new Vector2(screen.X, screen.Y));
-        var point = new Vector2(world.X, world.Y);
+        if (!Input.GetMouseButtonDown(0) || ScenePointer.OnPlane() is not { } point) return;
         var hit = Physics2D.OverlapPoint(point);
         // Only the machine the carriage stands at answers; another machine (or this one once it
         // works) only wobbles, and nothing else under the finger is touched.
@@ -186,7 +184,7 @@ public sealed class AddYogurtMgr : Behaviour
             case PulpMachine:
                 PlayBoneAnim(go, StayTimes[1]);
                 go.GetComponentInChildren<ParticleEffect>()?.Play();
-                WaitToDoSomething.Instance.WaitForTimeToDo(PulpDelay, () => CupChild(CupPulp)?.SetActive(true));
+                WaitToDoSomething.Instance.WaitForTimeToDo(PulpDelay, () => CupChild(CupPulp)?.SetActive(true), this);
                 AudioManager.Instance.PlayEffect(StirEffect, false);
                 break;
             case YogurtMachine:
@@ -210,8 +208,8 @@ public sealed class AddYogurtMgr : Behaviour
             {
                 _index++;
                 ItemMove();
-            });
-        });
+            }, this);
+        }, this);
     }
 
     private void OnMachineTouch(MessageEntity? msg)
@@ -226,8 +224,8 @@ public sealed class AddYogurtMgr : Behaviour
         {
             CupChild(CupCap)?.SetActive(true);
             Log.Info("完成加酸奶关卡");
-            WaitToDoSomething.Instance.WaitForTimeToDo(GameOverDelay, PublishGameOver);
-        });
+            WaitToDoSomething.Instance.WaitForTimeToDo(GameOverDelay, PublishGameOver, this);
+        }, this);
     }
 
     private void PublishGameOver() => MessageCenter.DispatchMessage(GameEvents.PlayGameOverAnim);

@@ -118,7 +118,7 @@ public sealed class MakeYogurtMgr : Behaviour
         {
             _boneHeater?.Play(NormalAnim, -1);
             _isStart = true;
-        });
+        }, this);
     }
 
     protected override void Update()
@@ -196,7 +196,7 @@ public sealed class MakeYogurtMgr : Behaviour
             if (!_isDone) _isFreezing = false;
             _dir = -_dir;
             _boneFan?.Play(FanIdleAnim, 0);
-        });
+        }, this);
     }
 
     // Every stroke puffs, even while the last stroke's puffs are still rising.

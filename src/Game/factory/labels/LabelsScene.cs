@@ -106,7 +106,7 @@ public static class LabelsScene
             icon.SceneObject.SetActive(false);
             icons[i] = icon.SceneObject;
         }
-        Make.Particles(YogurtTitleMgr.StarsName, Stars(), YogurtTitleMgr.FlyTo.X, YogurtTitleMgr.FlyTo.Y, order: 60);
+        EndSparkle.Place(Stars(), YogurtTitleMgr.FlyTo.X, YogurtTitleMgr.FlyTo.Y);
 
         // The engraving tool, made after the bottle so that it lies above it for the finger; its tip
         // (on the layer pointers skip) is the wipe sensor.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Core.Touch;
 
 namespace Yogurt.Game.Factory.Labels;
 
@@ -20,10 +21,5 @@ public sealed class ToolDrag : Behaviour
         Transform.Position = new Vector3(p.X, p.Y, 0f);
     }
 
-    private static Vector3 PointerWorld()
-    {
-        if (Camera.Main is not { } camera) return Vector3.Zero;
-        var world = camera.ScreenToWorldPoint(Input.MousePosition);
-        return new Vector3(world.X, world.Y, 0f);
-    }
+    private static Vector3 PointerWorld() => ScenePointer.OnPlane() is { } at ? new Vector3(at, 0f) : Vector3.Zero;
 }

@@ -5,6 +5,7 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Labels;
 
@@ -30,7 +31,7 @@ public sealed class YogurtTitleMgr : Behaviour
     public const string TaskVoice = "给瓶子贴上标签吧", ToolVoice = "拖动工具雕刻生产日期";
 
     /// <summary>The sparkle of the last bottle, and its particles' object.</summary>
-    public const string SparkleEffect = "闪亮3", StarsName = "Ps_Shiny_Star1";
+    public const string SparkleEffect = EndSparkle.Effect, StarsName = EndSparkle.Name;
 
     /// <summary>
     /// Where a finished bottle flies when the scene gives no tray (the tray's middle), how small it
@@ -106,8 +107,7 @@ public sealed class YogurtTitleMgr : Behaviour
         }
         else
         {
-            AudioManager.Instance.PlayEffect(SparkleEffect, false);
-            SceneObject.Find(StarsName)?.GetComponent<ParticleEffect>()?.Play();
+            EndSparkle.Play();
             WaitToDoSomething.Instance.WaitForTimeToDo(GameOverDelay, () => MessageCenter.DispatchMessage(GameEvents.PlayGameOverAnim), this);
         }
         BottleMove();

@@ -3,6 +3,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Labels;
 
@@ -45,7 +46,7 @@ public sealed class YogurtTitleUIMgr : Behaviour
         {
             var icon = _goArr[lit];
             icon.SetActive(true);
-            icon.Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
+            StandardPunch.Play(icon.Transform);
         }, this);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Orders;
 
@@ -34,7 +35,7 @@ public sealed class DispatchYogurt : Behaviour
         if (_srCookie != null) _cookiePos = Flat(_srCookie.Transform.LocalPosition);
     }
 
-    protected override void Start() => Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
+    protected override void Start() => StandardPunch.Play(Transform);
 
     /// <summary>Shows yogurt, biscuit and fruit, in that order.</summary>
     public void SetAll(string yogurt, string fruit, string cookie)

@@ -52,7 +52,7 @@ public sealed class DispatchYogurtCtrl : Behaviour
         {
             bone.Play(IdleAnimation, -1);
             _isClick = false;
-        });
+        }, this);
     }
 
     // The choice beneath a guard: a plain sprite (no skeleton), neither the guard nor the cup.
@@ -75,9 +75,8 @@ public sealed class DispatchYogurtCtrl : Behaviour
     protected override void Update()
     {
         // A press on the panels is the UI's: the engine does not show it here.
-        if (_isClick || !Input.GetMouseButtonDown(0) || Camera.Main is not { } camera) return;
-        var world = camera.ScreenToWorldOnPlane(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
-        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), TapLayers);
+        if (_isClick || !Input.GetMouseButtonDown(0) || ScenePointer.OnPlane() is not { } point) return;
+        var hit = Physics2D.OverlapPoint(point, TapLayers);
         if (hit == null) return;
 
         _isClick = true;
@@ -90,7 +89,7 @@ public sealed class DispatchYogurtCtrl : Behaviour
         if (touched.Tag == GuardTag)
         {
             // Not this part yet (the tutorial): the choice under the veil wobbles.
-            if (ChoiceUnder(new Vector2(world.X, world.Y)) is { } veiled) WrongTapWobble.Play(veiled.Transform);
+            if (ChoiceUnder(point) is { } veiled) WrongTapWobble.Play(veiled.Transform);
             _isClick = false;
             return;
         }
@@ -100,9 +99,9 @@ public sealed class DispatchYogurtCtrl : Behaviour
             return;
         }
 
-        touched.Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
+        StandardPunch.Play(touched.Transform);
         AudioManager.Instance.PlayEffect(ChoiceEffect, false);
-        WaitToDoSomething.Instance.WaitForTimeToDo(0.3f, _takeTaps ??= () => _isClick = false);
+        WaitToDoSomething.Instance.WaitForTimeToDo(0.3f, _takeTaps ??= () => _isClick = false, this);
         if (FlavourVoices.TryGetValue(touched.Name, out var flavour)) VoiceManager.Instance?.PlayVoices(flavour);
         MessageCenter.DispatchMessage(GameEvents.YogurtItemClick, new MessageEntity(touched.Name));
     }

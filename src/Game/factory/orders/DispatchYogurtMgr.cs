@@ -1,8 +1,6 @@
 using System.Numerics;
 using Yogurt.Engine;
-using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
-using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Hints;
 
@@ -22,8 +20,11 @@ namespace Yogurt.Game.Factory.Orders;
 /// from a plain fixed wait on purpose: the next customer never comes before the heart it owes has
 /// arrived in the row (long happy animations would otherwise remove the customer, and its heart,
 /// while the count still went up), and only a counted delivery starts the heart at all.
+/// Its parts, one file each: this one (its state and events), .Customers (the flow of customers),
+/// .Tutorial (the first, guided customer), .Checking (the choices and the delivered cup), .Rewards
+/// (the heart and the end).
 /// </remarks>
-public sealed class DispatchYogurtMgr : Behaviour
+public sealed partial class DispatchYogurtMgr : Behaviour
 {
     /// <summary>Voices of the station.</summary>
     public const string TaskVoice = "搭配小朋友喜欢口味的酸奶", OrderVoice = "嗯嗯嗯，我想要这个",
@@ -161,90 +162,6 @@ public sealed class DispatchYogurtMgr : Behaviour
 
     // ---- a customer arrives ----
 
-    /// <summary>The next customer walks in from the side; 3.5 s later it turns to order.</summary>
-    public void CreateRoleSide()
-    {
-        if (_roleSides.Length == 0) return;
-        if (_roleIndexList.Count >= _roleSides.Length) _roleIndexList.Clear();
-        var random = GameRuntime.Current.Random;
-        do _curRoleIndex = random.Range(0, _roleSides.Length);
-        while (_roleIndexList.Contains(_curRoleIndex));
-        _roleIndexList.Add(_curRoleIndex);
-
-        var start = _roleSidePos?.Transform.Position ?? Vector3.Zero;
-        _curRoleSide = SceneObject.Instantiate(_roleSides[_curRoleIndex], start, Vector3.Zero);
-        _roleSideBone = _curRoleSide.GetComponentInChildren<SkeletonAnimation>();
-        if (_roleSideBone != null)
-        {
-            _roleSideBone.FlipX = true;
-            _roleSideBone.Play(WalkAnimation, -1);
-        }
-        AudioManager.Instance.PlayEffect(WalkEffect, false);
-        _curRoleSide.Transform.DOMoveX(WalkEndX, 4f);
-        WaitToDoSomething.Instance.WaitForTimeToDo(3.5f, () =>
-        {
-            if (_curRoleSide != null) SceneObject.Destroy(_curRoleSide);
-            _curRoleSide = null;
-            CreateRole();
-        });
-    }
-
-    /// <summary>The customer stands at the counter and orders; a second later the bubble, the empty cup and the choices.</summary>
-    public void CreateRole()
-    {
-        var at = _rolePos?.Transform.Position ?? Vector3.Zero;
-        _curRole = SceneObject.Instantiate(_roles[_curRoleIndex], at, Vector3.Zero);
-        _roleBone = _curRole.GetComponentInChildren<SkeletonAnimation>();
-        if (_roleBone != null)
-        {
-            _roleBone.OnComplete += OnRoleAnimFinish;
-            _roleBone.Play(OrderAnimation, -1);
-        }
-        VoiceManager.Instance?.PlayVoices(OrderVoice);
-        WaitToDoSomething.Instance.WaitForTimeToDo(1f, () =>
-        {
-            if (_isTips) TipsSetYogurtBubble();
-            else SetYogurtBubble();
-            CreateEmptyYogurt();
-            _ctrl?.SetActive(true);
-        });
-    }
-
-    /// <summary>A random order: yogurt, biscuit and fruit, each 1 to 3.</summary>
-    public void SetYogurtBubble()
-    {
-        var random = GameRuntime.Current.Random;
-        int yogurt = random.Range(1, 4), biscuit = random.Range(1, 4), fruit = random.Range(1, 4);
-        ShowOrder(YogurtPart + yogurt, BiscuitPart + biscuit, FruitPart + fruit);
-    }
-
-    /// <summary>The tutorial's fixed order, and the first tapping hint.</summary>
-    public void TipsSetYogurtBubble()
-    {
-        ShowOrder(TutorialOrder.Yogurt, TutorialOrder.Biscuit, TutorialOrder.Fruit);
-        Finger_Tips.InScene?.ShowFingerClick(YogurtHint);
-    }
-
-    private void ShowOrder(string yogurt, string biscuit, string fruit)
-    {
-        _origin1 = yogurt;
-        _origin2 = biscuit;
-        _origin3 = fruit;
-        _curBubbleItem = SceneObject.Instantiate(_preYogurt!, BubbleItemPos, Vector3.Zero);
-        _curBubbleItem.GetComponent<DispatchYogurt>()?.SetAll(_origin1, _origin2, _origin3);
-        if (_curBubbleItem.GetComponent<Collider2D>() is { } collider) collider.Enabled = false;
-        _bubble?.SetActive(true);
-    }
-
-    /// <summary>An empty cup at its place; in the tutorial it cannot be dragged yet and the guards steer the taps.</summary>
-    public void CreateEmptyYogurt()
-    {
-        _curYogurt = SceneObject.Instantiate(_preYogurt!, _preYogurtPos, Vector3.Zero);
-        if (!_isTips) return;
-        if (_curYogurt.GetComponent<Collider2D>() is { } collider) collider.Enabled = false;
-        for (int i = 1; i < _tipsCols.Length; i++) _tipsCols[i].SetActive(true);
-    }
-
     // ---- choosing ----
 
     protected override void Update()
@@ -255,177 +172,5 @@ public sealed class DispatchYogurtMgr : Behaviour
         Finger_Tips.InScene?.ShowFinger(DragHintFrom, DragHintTo, 1.5f, true);
     }
 
-    private void OnYogurtItemClick(MessageEntity? me)
-    {
-        var key = me?.Key;
-        // Between a delivery and the next customer there is no cup: a choice changes nothing (nor
-        // could it make an absent cup "match" and call for a drag).
-        var cup = CurrentCup?.GetComponent<DispatchYogurt>();
-        if (key == null || cup == null) return;
-        if (key.Contains(YogurtPart, StringComparison.Ordinal))
-        {
-            cup.SetYogurt(key);
-            _temp1 = key;
-        }
-        if (key.Contains(BiscuitPart, StringComparison.Ordinal))
-        {
-            cup.SetFruit(key);
-            _temp2 = key;
-        }
-        if (key.Contains(FruitPart, StringComparison.Ordinal))
-        {
-            cup.SetCookie(key);
-            _temp3 = key;
-        }
-        if (_isTips) ShowTips(me!);
-    }
-
-    /// <summary>The tutorial's next step after the right choice of a part.</summary>
-    public void ShowTips(MessageEntity me)
-    {
-        if (me.Key == _origin1)
-        {
-            Finger_Tips.InScene?.ShowFingerClick(BiscuitHint);
-            SetTips(1, BiscuitHint);
-        }
-        else if (me.Key == _origin2)
-        {
-            Finger_Tips.InScene?.ShowFingerClick(FruitHint);
-            SetTips(2, FruitHint);
-        }
-        else if (me.Key == _origin3)
-        {
-            SetTips(3, Vector2.Zero);
-            if (CurrentCup?.GetComponent<Collider2D>() is { } collider) collider.Enabled = true;
-            foreach (var guard in _tipsCols) guard.SetActive(false);
-        }
-    }
-
-    /// <summary>Guards the part just chosen, frees the next one and points at <paramref name="tipsPos"/> (none at the origin).</summary>
-    public void SetTips(int index, Vector2 tipsPos)
-    {
-        if (index - 1 >= 0 && index - 1 < _tipsCols.Length) _tipsCols[index - 1].SetActive(true);
-        if (index < _tipsCols.Length) _tipsCols[index].SetActive(false);
-        if (tipsPos.LengthSquared() >= 1e-10f) Finger_Tips.InScene?.ShowFingerClick(tipsPos);
-    }
-
     // ---- the delivery ----
-
-    private void OnFinishYogurt(MessageEntity? msgEntity)
-    {
-        var reward = CurrentRole?.GetComponent<RoleReward>();
-        if (_temp1 == _origin1 && _temp2 == _origin2 && _temp3 == _origin3)
-        {
-            Log.Info("全部选择正确");
-            AudioManager.Instance.PlayEffect(RightEffect, false);
-            VoiceManager.Instance?.PlayVoices(RightVoice);
-            if (_isTips)
-            {
-                _delayTime = TutorialDelay;
-                _roleBone?.Play(HappyAnimation, -1);
-            }
-            else
-            {
-                reward?.Owe();
-                _roleBone?.Play(HappyAnimation, 1);
-                _delayTime = RightDelay;
-                _rewardCount++;
-            }
-        }
-        else
-        {
-            Log.Info("选择错误");
-            AudioManager.Instance.PlayEffect(WrongEffect, false);
-            VoiceManager.Instance?.PlayVoices(WrongVoice);
-            _roleBone?.Play(SadAnimation, -1);
-            _delayTime = WrongDelay;
-        }
-        WaitToDoSomething.Instance.WaitForTimeToDo(_delayTime, AfterDelivery);
-    }
-
-    // The wait after a delivery is over: the next customer, or the end after the third heart. A heart
-    // still on its way holds the customer (and so itself) until it has arrived.
-    private void AfterDelivery()
-    {
-        if (CurrentRole?.GetComponent<RoleReward>() is { IsPending: true })
-        {
-            _continueWhenLanded = true;
-            return;
-        }
-        if (_roleIndexList.Count >= _roleSides.Length) _roleIndexList.Clear();
-        if (_rewardCount < HeartsToWin) Continue();
-        else if (!_isOver)
-        {
-            _isOver = true;
-            WaitToDoSomething.Instance.WaitForTimeToDo(EndDelay, PublishGameOver);
-        }
-    }
-
-    /// <summary>Customer animations that lead on: the happy hop to the reaching out, the reaching out to the heart, the arms back to idle.</summary>
-    public void OnRoleAnimFinish(string animationName)
-    {
-        var reward = CurrentRole?.GetComponent<RoleReward>();
-        switch (animationName)
-        {
-            case HappyAnimation:
-                // The tutorial customer owes no heart: it just stays happy.
-                if (reward is { IsOwed: true }) _roleBone?.Play(ReachAnimation, 1);
-                else _roleBone?.Play(IdleAnimation, -1);
-                break;
-            case ReachAnimation:
-                _roleBone?.Play(ReachIdleAnimation, -1);
-                GiveReward();
-                break;
-            case ArmsDownAnimation:
-                _roleBone?.Play(IdleAnimation, -1);
-                break;
-        }
-    }
-
-    /// <summary>The customer's heart shows, the bubble goes, and the heart flies into the row.</summary>
-    public void GiveReward()
-    {
-        var reward = CurrentRole?.GetComponent<RoleReward>();
-        if (reward is not { IsOwed: true, IsGiven: false }) return;
-        HideBubble();
-        reward.Give(_roleBone, () => _heartRow?.NextHeartWorld(), OnHeartLanded);
-    }
-
-    private void OnHeartLanded()
-    {
-        MessageCenter.DispatchMessage(GameEvents.GetReward);
-        if (_ps != null)
-        {
-            if (CurrentRole?.GetComponent<RoleReward>()?.Heart is { } heart) _ps.Transform.Position = heart.Transform.Position;
-            _ps.Play();
-        }
-        if (!_continueWhenLanded) return;
-        _continueWhenLanded = false;
-        AfterDelivery();
-    }
-
-    /// <summary>Hides the bubble and removes its cup picture.</summary>
-    public void HideBubble()
-    {
-        _bubble?.SetActive(false);
-        if (_curBubbleItem != null) SceneObject.Destroy(_curBubbleItem);
-        _curBubbleItem = null;
-    }
-
-    /// <summary>The next customer: the tutorial is over, the counter is cleared, a new customer walks in.</summary>
-    public void Continue()
-    {
-        _isTips = false;
-        _ctrl?.SetActive(false);
-        if (_curRole != null) SceneObject.Destroy(_curRole);
-        _curRole = null;
-        _roleBone = null;
-        _temp1 = _temp2 = _temp3 = null;
-        HideBubble();
-        _isShowFinger = false;
-        CreateRoleSide();
-    }
-
-    // An action of this manager, so a direct reload of the scene within the wait drops it.
-    private void PublishGameOver() => MessageCenter.DispatchMessage(GameEvents.PlayGameOverAnim);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Orders;
 
@@ -44,7 +45,7 @@ public sealed class DispatchYogurtUIMgr : Behaviour
         if (_index >= _imgArr.Length) return;
         var heart = _imgArr[_index];
         heart.Sprite = Resources.LoadSprite(RedHeart);
-        heart.Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
+        StandardPunch.Play(heart.Transform);
         _index++;
     }
 }

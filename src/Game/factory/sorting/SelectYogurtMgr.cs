@@ -5,6 +5,7 @@ using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Sorting;
 
@@ -153,7 +154,7 @@ public sealed class SelectYogurtMgr : Behaviour
         _tipsOut = true;
         _goMask?.SetActive(true);
         _goTips?.Transform.DOMoveY(TipsShownY, 1f);
-        WaitToDoSomething.Instance.WaitForTimeToDo(1f, () => StartSequence(ShowTips()));
+        WaitToDoSomething.Instance.WaitForTimeToDo(1f, () => StartSequence(ShowTips()), this);
     }
 
     /// <summary>Pops the board's pictures in one after the other, then closes the board 2 s after the last.</summary>
@@ -162,10 +163,10 @@ public sealed class SelectYogurtMgr : Behaviour
         foreach (var tip in _tipsObj)
         {
             tip.SetActive(true);
-            tip.Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
+            StandardPunch.Play(tip.Transform);
             yield return new WaitSeconds(0.2f);
         }
-        WaitToDoSomething.Instance.WaitForTimeToDo(2f, CloseTips);
+        WaitToDoSomething.Instance.WaitForTimeToDo(2f, CloseTips, this);
     }
 
     /// <summary>Slides the board away; a second later play begins with the first stage.</summary>
@@ -178,7 +179,7 @@ public sealed class SelectYogurtMgr : Behaviour
             _goMask?.SetActive(false);
             _goPoint?.SetActive(true);
             CreateGem(9, 0);
-        });
+        }, this);
     }
 
     // ---- stages ----
@@ -193,7 +194,7 @@ public sealed class SelectYogurtMgr : Behaviour
             NextLevel();
             Log.Info("每一关胜利音效");
             AudioManager.Instance.PlayEffect(StageEffect, false);
-        });
+        }, this);
     }
 
     /// <summary>Clears the shelves and builds the next stage, or shows the win after the fifth.</summary>
@@ -210,7 +211,7 @@ public sealed class SelectYogurtMgr : Behaviour
             case 4: CreateGem(25, 4); break;
             case 5:
                 ShowWin();
-                WaitToDoSomething.Instance.WaitForTimeToDo(3f, PublishGameOver);
+                WaitToDoSomething.Instance.WaitForTimeToDo(3f, PublishGameOver, this);
                 break;
         }
     }
@@ -240,7 +241,7 @@ public sealed class SelectYogurtMgr : Behaviour
             {
                 image.Sprite = Resources.LoadSprite(_goodPath + good);
             }
-            picture.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
+            StandardPunch.Play(picture);
             _yogurtList.Add(_curItem);
         }
     }

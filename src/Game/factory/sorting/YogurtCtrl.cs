@@ -64,7 +64,7 @@ public sealed class YogurtCtrl : Behaviour
         _yogurtTrans.DOScale(0.5f, 1f);
         _yogurtTrans.DOMove(point.Position, 0.5f).OnComplete(OnGemMoveComplete);
 
-        WaitToDoSomething.Instance.WaitForTimeToDo(0.2f, OpenBin);
+        WaitToDoSomething.Instance.WaitForTimeToDo(0.2f, OpenBin, this);
 
         var ribbons = SceneObject.Find(RibbonsName)!;
         ribbons.Transform.Position = Transform.Position;

@@ -4,6 +4,7 @@ using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Straws;
 
@@ -86,7 +87,7 @@ public sealed class BottleCtrl : Behaviour
         var collider = GetComponent<Collider2D>();
         if (collider != null) collider.Enabled = false;
 
-        Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
+        StandardPunch.Play(Transform);
         if (_goStraw != null)
         {
             var straw = _goStraw.Transform;
@@ -98,7 +99,7 @@ public sealed class BottleCtrl : Behaviour
             });
         }
         AudioManager.Instance.PlayEffect(ClickEffect, false);
-        WaitToDoSomething.Instance.WaitForTimeToDo(FinishDelay, _finish ??= static () => MessageCenter.DispatchMessage(GameEvents.FinishOneBottle));
+        WaitToDoSomething.Instance.WaitForTimeToDo(FinishDelay, _finish ??= static () => MessageCenter.DispatchMessage(GameEvents.FinishOneBottle), owner: null);
     }
 
     // The straw has dropped into the basket: it no longer rides along with its bottle.

@@ -8,6 +8,7 @@ using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Straws;
 
@@ -25,7 +26,7 @@ namespace Yogurt.Game.Factory.Straws;
 public sealed class CleanBottleMgr : Behaviour
 {
     /// <summary>Effects: the belt's machinery (looped), the short alarm and the closing sparkle.</summary>
-    public const string MachineryEffect = "机械2", AlarmEffect = "警报短", SparkleEffect = "闪亮3";
+    public const string MachineryEffect = "机械2", AlarmEffect = "警报短", SparkleEffect = EndSparkle.Effect;
 
     /// <summary>The hint line, spoken at the first alarm.</summary>
     public const string HintVoice = "点击瓶子抽出吸管";
@@ -34,7 +35,7 @@ public sealed class CleanBottleMgr : Behaviour
     public const string WarningAnimation = "Warning";
 
     /// <summary>Tag of every bottle, and the name of the closing sparkle effect.</summary>
-    public const string BottleTag = "BottleClean", SparkleName = "Ps_Shiny_Star1";
+    public const string BottleTag = "BottleClean", SparkleName = EndSparkle.Name;
 
     /// <summary>Where the tapping hint points (the bottle stopped at the warning line).</summary>
     public static readonly Vector2 HintPosition = new(4f, -3.5f);
@@ -133,10 +134,9 @@ public sealed class CleanBottleMgr : Behaviour
             AudioManager.Instance.StopEffect(MachineryEffect);
             DestroyAllBottle();
             StopAllSequences();
-            AudioManager.Instance.PlayEffect(SparkleEffect, false);
-            SceneObject.Find(SparkleName)?.GetComponent<ParticleEffect>()?.Play();
+            EndSparkle.Play();
             Log.Info("完成拔吸管关卡");
-            WaitToDoSomething.Instance.WaitForTimeToDo(NextSceneDelay, GoToWashing);
+            WaitToDoSomething.Instance.WaitForTimeToDo(NextSceneDelay, GoToWashing, this);
         }
 
         if (_isFirstTips)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Straws;
 
@@ -42,7 +43,7 @@ public sealed class CleanBottleUIMgr : Behaviour
         if (_txtCount != null)
         {
             _txtCount.DOText(CountText(_count), 0.6f);
-            _txtCount.Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0f), 0.3f, 10, 1f);
+            StandardPunch.Play(_txtCount.Transform);
         }
         _index++;
     }

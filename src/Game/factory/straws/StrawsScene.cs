@@ -79,7 +79,7 @@ public static class StrawsScene
         var basket = Make.Sprite(BottleCtrl.BasketName, StrawsArt.Basket, BottleCtrl.StrawTarget.X - 0.2f, BottleCtrl.StrawTarget.Y - 0.55f, order: 20);
         basket.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
 
-        Make.Particles(CleanBottleMgr.SparkleName, Sparkle(), 0f, -1.5f, order: 60);
+        EndSparkle.Place(Sparkle(), 0f, -1.5f);
 
         PlaceCounter(frame.Canvas.Transform);
         FingerTipsPrefab.Place();

@@ -8,6 +8,7 @@ using Yogurt.Game.Core.Timing;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.Hints;
 using Yogurt.Game.Shell.Station;
+using Yogurt.Game.Core.Touch;
 
 namespace Yogurt.Game.Factory.Washing;
 
@@ -27,7 +28,7 @@ namespace Yogurt.Game.Factory.Washing;
 public sealed class WashBottleMgr : Behaviour
 {
     /// <summary>Effects: rinsing (looped while held), a bottle landing in the water, the closing sparkle.</summary>
-    public const string FlushEffect = "冲水短", DropEffect = "小物品落水", SparkleEffect = "闪亮3";
+    public const string FlushEffect = "冲水短", DropEffect = "小物品落水", SparkleEffect = EndSparkle.Effect;
 
     /// <summary>The task, spoken when the station starts.</summary>
     public const string TaskVoice = "拖动水管清洁酸奶瓶";
@@ -36,7 +37,7 @@ public sealed class WashBottleMgr : Behaviour
     public const string WaveAnimation = "Wave", IdleAnimation = "Idle";
 
     /// <summary>Name of the closing sparkle effect.</summary>
-    public const string SparkleName = "Ps_Shiny_Star1";
+    public const string SparkleName = EndSparkle.Name;
 
     /// <summary>Seconds of holding per bottle; bottles to wash; seconds before the next scene.</summary>
     public const float WashSeconds = 3f, NextSceneDelay = 4f;
@@ -94,7 +95,7 @@ public sealed class WashBottleMgr : Behaviour
         _psCup = _goCup?.GetComponentInChildren<ParticleEffect>(includeInactive: true);
         if (_goGun != null) ParkedAboveView.Park(_goGun);
         CupDown(GunDown);
-        WaitToDoSomething.Instance.WaitForTimeToDo(HintDelay, ShowHint);
+        WaitToDoSomething.Instance.WaitForTimeToDo(HintDelay, ShowHint, this);
         VoiceManager.Instance?.PlayVoices(TaskVoice);
     }
 
@@ -126,13 +127,13 @@ public sealed class WashBottleMgr : Behaviour
             if (_goGun == null) return;
             ParkedAboveView.Unpark(_goGun, _goGun.Transform.Position.Y, GunReach);
             _goGun.Transform.DOMoveY(GunDownY, 1f);
-        });
+        }, this);
     }
 
     protected override void Update()
     {
         if (_isFinish) return;
-        var pointer = PointerWorld();
+        var pointer = ScenePointer.OnPlane();
         var hit = pointer is { } p ? Physics2D.OverlapPoint(p) : null;
         bool onGun = hit != null && _goGun != null && hit.SceneObject == _goGun;
 
@@ -175,14 +176,6 @@ public sealed class WashBottleMgr : Behaviour
 
     private bool OnBottle(Vector2 at) =>
         _goCup?.GetComponent<SpriteRenderer>() is { } bottle && bottle.Bounds.Contains(at);
-
-    private static Vector2? PointerWorld()
-    {
-        if (Camera.Main is not { } cam) return null;
-        var screen = Input.MousePosition;
-        var world = cam.ScreenToWorldOnPlane(new Vector2(screen.X, screen.Y));
-        return new Vector2(world.X, world.Y);
-    }
 
     private void StartWater()
     {
@@ -237,10 +230,9 @@ public sealed class WashBottleMgr : Behaviour
             });
             return;
         }
-        AudioManager.Instance.PlayEffect(SparkleEffect, false);
-        SceneObject.Find(SparkleName)?.GetComponent<ParticleEffect>()?.Play();
+        EndSparkle.Play();
         Log.Info("完成洗瓶子关卡");
-        WaitToDoSomething.Instance.WaitForTimeToDo(NextSceneDelay, GoToFilling);
+        WaitToDoSomething.Instance.WaitForTimeToDo(NextSceneDelay, GoToFilling, this);
     }
 
     private void GoToFilling() => SceneMgr.Instance.LoadNextScene(SceneNames.AddYogurt);

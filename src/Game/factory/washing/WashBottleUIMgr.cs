@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Messaging;
+using Yogurt.Game.Shell.Station;
 
 namespace Yogurt.Game.Factory.Washing;
 
@@ -31,7 +32,7 @@ public sealed class WashBottleUIMgr : Behaviour
         if (_index >= _goArr.Length) return;
         var icon = _goArr[_index];
         icon.SetActive(true);
-        icon.Transform.DOPunchScale(new Vector3(0.3f, 0.3f, 0.3f), 0.3f, 10, 1f);
+        StandardPunch.Play(icon.Transform);
         if (_psBottle != null)
         {
             // The burst where this icon sits.

@@ -73,7 +73,7 @@ public static class WashingScene
         shine.StartLifetime = new FloatRange(0.8f, 1.4f);
         shine.SizeOverLife = new FloatRange(1f, 0.4f);
         shine.StartColors = [Color.White];
-        Make.Particles(WashBottleMgr.SparkleName, shine, 0f, 0.5f, order: 60);
+        EndSparkle.Place(shine, 0f, 0.5f);
 
         PlaceIcons(frame.Canvas.Transform);
         FingerTipsPrefab.Place();

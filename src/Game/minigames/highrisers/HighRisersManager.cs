@@ -4,6 +4,7 @@ using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Host;
 using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Shell.MiniGame;
 
 namespace Yogurt.Game.MiniGames.HighRisers;
 
@@ -51,7 +52,7 @@ public sealed class HighRisersManager : Behaviour
     /// <summary>A video continue may be offered (set in the scene).</summary>
     public bool _watchVideoContinue = true;
 
-    private int _watchvideocontinue;
+    private readonly ContinueOffer _continueOffer = new();
     private int _maxhigh = 50;
     private bool _isnextUI = true;
 
@@ -73,7 +74,7 @@ public sealed class HighRisersManager : Behaviour
     public int MaxHigh => _maxhigh;
 
     /// <summary>Losses counted in this scene visit (a loss without the continue offer counts 2).</summary>
-    public int Failures => _watchvideocontinue;
+    public int Failures => _continueOffer.Losses;
 
     /// <summary>The tower.</summary>
     public HighRisersBG? Background => _bg;
@@ -135,16 +136,14 @@ public sealed class HighRisersManager : Behaviour
     /// <summary>A run is lost: the video continue once, else the failure panel (with an advert after a continue).</summary>
     public void SetReturn()
     {
-        _watchvideocontinue += _watchVideoContinue ? 1 : 2;
-        if (_watchvideocontinue == 1 && WatchVideoContinue.IsLoadSuccess && WatchVideoContinue.Instance is { IsDestroyed: false } offer)
+        if (_continueOffer.OfferAfterLoss(_watchVideoContinue, needsLoadedVideo: true))
         {
             HighRisersUI.HideTapHint();
-            offer.SetContinueUI(0, true);
             ajc = HostActivity.Current;
             ajc.Call("BeforeReward");
             return;
         }
-        if (_watchvideocontinue >= 2) UI_ShowAd.Instance.LoadNShow(false);
+        if (_continueOffer.WentPastOffer) UI_ShowAd.Instance.LoadNShow(false);
         AudioManager.Instance.PlayEffect(FailEffect, false);
         _ui?.SetReturnUI();
     }

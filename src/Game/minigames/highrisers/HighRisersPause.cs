@@ -2,6 +2,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Shell.MiniGame;
 
 namespace Yogurt.Game.MiniGames.HighRisers;
 
@@ -28,7 +29,7 @@ public sealed class HighRisersPause : Behaviour
     /// <summary>The pause character, shown while paused (set in the scene).</summary>
     public SkeletonAnimation? _pauseDB;
 
-    private float _time;
+    private readonly PausePose _pose = new();
     private bool _timescale = true;
     private bool _open;
 
@@ -77,12 +78,7 @@ public sealed class HighRisersPause : Behaviour
         if (_timescale && _open) Time.TimeScale = 0f;
     }
 
-    protected override void Update()
-    {
-        if (Time.TimeScale != 0f || _pauseDB == null) return;
-        _time += Time.UnscaledDeltaTime;
-        _pauseDB.ShowAt(IdleAnimation, _time % Math.Max(_pauseDB.GetDuration(IdleAnimation), 0.001f));
-    }
+    protected override void Update() => _pose.Step(_pauseDB, IdleAnimation);
 
     /// <summary>The back key: pauses the climb; pressed on the open board, or where there is no pause button to press, it leaves.</summary>
     public void OnBackKey()
@@ -126,8 +122,7 @@ public sealed class HighRisersPause : Behaviour
             Transform.DOLocalMoveY(0f, 0.2f).OnComplete(() =>
             {
                 _images[0]?.SceneObject.SetActive(false);
-                Screen.Orientation = ScreenOrientation.LandscapeLeft;
-                SceneMgr.Instance.LoadNextScene(SceneNames.GameEntrance);
+                MiniGameExit.TurnBackToEntrance();
             });
         }
         if (slide == null) Leave(); else slide.OnComplete(Leave);

@@ -4,6 +4,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Shell.MiniGame;
 
 namespace Yogurt.Game.MiniGames.HighRisers;
 
@@ -50,7 +51,7 @@ public sealed class HighRisersUI : Behaviour
         Tips1 = true;
         Tips2 = true;
         Unlocking = true;
-        Array.Clear(Heights);
+        Heights.Clear();
     }
 
     /// <summary>The height counter; its child 0 shows the target (set in the scene).</summary>
@@ -232,12 +233,9 @@ public sealed class HighRisersUI : Behaviour
     }
 
     // The heights shown, each written once: the counter changes with every storey climbed.
-    private static readonly string?[] Heights = new string?[256];
+    private static readonly WrittenTexts Heights = new(256, static n => n.ToString(CultureInfo.InvariantCulture));
 
-    private static string HeightWritten(int shown) =>
-        (uint)shown < (uint)Heights.Length
-            ? Heights[shown] ??= shown.ToString(CultureInfo.InvariantCulture)
-            : shown.ToString(CultureInfo.InvariantCulture);
+    private static string HeightWritten(int shown) => Heights.For(shown);
 
     // The chosen level's target, the first level's before a choice.
     private int Target => _maxHigh > 0 ? _maxHigh : HighRisersManager.Levels[0].MaxHigh;
@@ -320,8 +318,7 @@ public sealed class HighRisersUI : Behaviour
     /// <summary>Back to the game entrance, in landscape again.</summary>
     public void OnReturnbtn()
     {
-        Screen.Orientation = ScreenOrientation.LandscapeLeft;
-        SceneMgr.Instance.LoadNextScene(SceneNames.GameEntrance);
+        MiniGameExit.TurnBackToEntrance();
     }
 
     /// <summary>A tap on a locked button: the level select shakes (bound in the scene).</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yogurt.Game.Shell.MiniGame;
 
 namespace Yogurt.Game.MiniGames.Ninja;
 
@@ -14,24 +15,16 @@ public static class NinjaCountdownText
     /// <summary>The hundredths shown for <paramref name="seconds"/> left (rounded down, never below 0).</summary>
     public static int Hundredths(float seconds) => seconds <= 0 ? 0 : (int)MathF.Floor(seconds * 100f + 1e-3f);
 
-    public static string Format(int hundredths)
-    {
-        if ((uint)hundredths >= (uint)Made.Length) return Make(hundredths);
-        return Made[hundredths] ??= Make(hundredths);
-    }
+    public static string Format(int hundredths) => Made.For(hundredths);
 
     /// <summary>Writes every reading of a countdown from <paramref name="seconds"/> now (at a level's button), so none is made while the child plays.</summary>
-    public static void Prepare(float seconds)
-    {
-        int top = Math.Min(Hundredths(seconds), Made.Length - 1);
-        for (int h = 0; h <= top; h++) Made[h] ??= Make(h);
-    }
+    public static void Prepare(float seconds) => Made.Prepare(Hundredths(seconds));
 
     // Each reading is made once and kept: the countdown changes its text a hundred times a second.
-    private static readonly string?[] Made = new string?[100 * 100];
+    private static readonly WrittenTexts Made = new(100 * 100, Make);
 
     [ResetForNewLaunch]
-    private static void ResetForNewLaunch() => Array.Clear(Made);
+    private static void ResetForNewLaunch() => Made.Clear();
 
     private static string Make(int hundredths) =>
         string.Create(CultureInfo.InvariantCulture, $"{hundredths / 100:00}.{hundredths % 100:00}");

@@ -4,6 +4,7 @@ using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Shell.MiniGame;
 
 namespace Yogurt.Game.MiniGames.Ninja;
 
@@ -26,7 +27,7 @@ public sealed class NinjaPause : Behaviour
     /// <summary>Where the pause bar slides to while paused, the buttons' place in and out, the card's place out.</summary>
     public const float BarAway = 370f, ButtonsIn = -100f, ButtonsOut = -1500f, CardOut = -1500f;
 
-    private float _time;
+    private readonly PausePose _pose = new();
     private bool _timescale = true;
 
     /// <summary>True while the panel is open.</summary>
@@ -68,12 +69,7 @@ public sealed class NinjaPause : Behaviour
         });
     }
 
-    protected override void Update()
-    {
-        if (Time.TimeScale != 0f || _pauseDB == null) return;
-        _time += Time.UnscaledDeltaTime;
-        _pauseDB.ShowAt(NinjaPlayer.Idle, _time % MathF.Max(0.001f, _pauseDB.GetDuration(NinjaPlayer.Idle)));
-    }
+    protected override void Update() => _pose.Step(_pauseDB, NinjaPlayer.Idle);
 
     public void Continue()
     {
@@ -105,8 +101,7 @@ public sealed class NinjaPause : Behaviour
             {
                 _images[0]?.SceneObject.SetActive(false);
                 WaitToDoSomething.CancelAllPending();
-                Screen.Orientation = ScreenOrientation.LandscapeLeft;
-                SceneMgr.Instance.LoadNextScene(SceneNames.GameEntrance);
+                MiniGameExit.TurnBackToEntrance();
             });
         });
     }

@@ -238,25 +238,73 @@ public static class NinjaScene
         return Make.Image(name + (chinese ? "CN" : "EN"), parent, path, at).SceneObject;
     }
 
+    // The screens' pictures that carry writing, per language: [0] map title, [1] tips title, [2] won
+    // title, [3] ready-go, [4] lost title, [5] pause title, [6] versus (NinjaUI shows one set).
+    private sealed class LanguageSets
+    {
+        public readonly SceneObject?[] Chinese = new SceneObject?[7], English = new SceneObject?[7];
+
+        public void Both(int slot, string name, Transform parent, string picture, Vector2 at)
+        {
+            Chinese[slot] = LangImage(name, parent, picture, true, at);
+            English[slot] = LangImage(name, parent, picture, false, at);
+        }
+    }
+
+    // The map, the tips card, the opening, the pause bar, the won and lost panels and the pause panel,
+    // made in this order (later ones draw above), then handed to NinjaUI.
     private static void BuildScreens(Canvas canvas)
     {
         var c = canvas.Transform;
         var mask = Make.Mask("ArenaMask", c, Ink.WithAlpha(0.3f));
         mask.RaycastTarget = false;
+        var time = BuildCountdown(c);
+        var sets = new LanguageSets();
+        var map = BuildMap(c, sets);
+        var (lines, closeTips) = BuildTipsCard(c, sets);
+        BuildOpening(c, sets);
+        var (pauseBar, pauseButton) = BuildPauseBar(c);
+        var results = BuildResultPanels(c, sets);
+        BuildPausePanel(c, sets, pauseBar, pauseButton);
 
-        // the countdown at the top
+        canvas.SceneObject.AddComponent<NinjaUI>(u =>
+        {
+            u.Chinese = sets.Chinese;
+            u.English = sets.English;
+            u._levelBtns = map.Buttons;
+            u._againBtn = results.Again;
+            u._nextBtn = results.Next;
+            u._exitBtn = map.Home;
+            u._exitBtn1 = results.LostHome;
+            u._exitBtn2 = results.WonHome;
+            u._map = map.Root.SceneObject;
+            u._timeUI = time;
+            u._pauseBar = pauseBar.SceneObject;
+            u._scrollRect = map.Scroll;
+            u.tipsText = lines;
+            u._tips = closeTips;
+            u._texiao = UnlockSparkle;
+            u._mask = mask.SceneObject;
+        });
+    }
+
+    /// <summary>The countdown at the top (hidden until a level starts).</summary>
+    private static UIText BuildCountdown(Transform c)
+    {
         var box = Make.Image(CountdownName, c, NinjaArt.CountdownBox, new Vector2(40, 830));
         var time = Make.Text("Time", box.Transform, NinjaCountdownText.Format(10f), new Vector2(36, 0), new Vector2(260, 110), 76);
         box.SceneObject.SetActive(false);
+        return time;
+    }
 
-        var chinese = new SceneObject?[7];
-        var english = new SceneObject?[7];
+    private sealed record MapParts(RectTransform Root, UIButton?[] Buttons, NinjaScrollRect Scroll, UIButton Home);
 
-        // the map
+    /// <summary>The level map: three pages of three level buttons, the page arrows and markers, the home button.</summary>
+    private static MapParts BuildMap(Transform c, LanguageSets sets)
+    {
         var map = Make.UIObject(MapName, c, Vector2.Zero, new Vector2(1080, 1920));
         Make.Image("Board", map, NinjaArt.Map, new Vector2(0, -60));
-        chinese[0] = LangImage("Title", map, NinjaArt.Title, true, new Vector2(0, 590));
-        english[0] = LangImage("Title", map, NinjaArt.Title, false, new Vector2(0, 590));
+        sets.Both(0, "Title", map, NinjaArt.Title, new Vector2(0, 590));
         var view = Make.UIObject(ViewName, map, new Vector2(0, -60), new Vector2(NinjaScrollRect.PageWidth, 1000));
         view.SceneObject.AddComponent<RectMask>();
         var strip = Make.UIObject(StripName, view, new Vector2(NinjaScrollRect.PosOf(0), 0), new Vector2(NinjaScrollRect.PageWidth * 3, 1000));
@@ -290,18 +338,25 @@ public static class NinjaScene
         }
         var scroll = strip.SceneObject.AddComponent<NinjaScrollRect>(s => { s._leftBtn = next; s._rightBtn = back; s._pagesPos = markers; });
         var home = Make.Button("Home", map, NinjaArt.HomeButton, new Vector2(-430, 830), size: new Vector2(150, 150));
+        return new MapParts(map, buttons, scroll, home);
+    }
 
-        // the tips card
+    /// <summary>The tips card: its title, three lines and its close button (hidden).</summary>
+    private static (UIText?[] Lines, UIButton Close) BuildTipsCard(Transform c, LanguageSets sets)
+    {
         var tipsPanel = Make.UIObject(TipsPanelName, c, Vector2.Zero, new Vector2(820, 760));
         Make.Image("Card", tipsPanel, NinjaArt.Card, Vector2.Zero);
-        chinese[1] = LangImage("Title", tipsPanel, NinjaArt.TipsTitle, true, new Vector2(0, 300));
-        english[1] = LangImage("Title", tipsPanel, NinjaArt.TipsTitle, false, new Vector2(0, 300));
+        sets.Both(1, "Title", tipsPanel, NinjaArt.TipsTitle, new Vector2(0, 300));
         var lines = new UIText?[3];
         for (int i = 0; i < 3; i++) lines[i] = Make.Text("Line" + (i + 1), tipsPanel, "", new Vector2(0, 150 - 120 * i), new Vector2(720, 110), 60);
         var closeTips = Make.Button("Close", tipsPanel, NinjaArt.ContinueButton, new Vector2(0, -270), size: new Vector2(170, 170));
         tipsPanel.SceneObject.SetActive(false);
+        return (lines, closeTips);
+    }
 
-        // the opening: versus, then ready-go (both per language)
+    /// <summary>The opening: versus, then ready-go (both per language, hidden).</summary>
+    private static void BuildOpening(Transform c, LanguageSets sets)
+    {
         foreach (bool cn in new[] { true, false })
         {
             var vs = Make.UIObject("Versus" + (cn ? "CN" : "EN"), c, new Vector2(0, 150), new Vector2(100, 100));
@@ -312,35 +367,45 @@ public static class NinjaScene
             ready.LocalScale = new Vector3(100, 100, 1);
             ready.SceneObject.AddComponent<SkeletonAnimation>(a => a.DataPath = NinjaArt.ReadyGo(cn));
             ready.SceneObject.SetActive(false);
-            (cn ? chinese : english)[3] = ready.SceneObject;
-            (cn ? chinese : english)[6] = vs.SceneObject;
+            (cn ? sets.Chinese : sets.English)[3] = ready.SceneObject;
+            (cn ? sets.Chinese : sets.English)[6] = vs.SceneObject;
         }
+    }
 
-        // the pause bar (shown while a level is played)
+    /// <summary>The pause bar, shown while a level is played.</summary>
+    private static (RectTransform Bar, UIButton Button) BuildPauseBar(Transform c)
+    {
         var pauseBar = Make.UIObject(PauseName, c, new Vector2(-430, 830), new Vector2(150, 150));
         var pauseButton = Make.Button("PauseButton", pauseBar, NinjaArt.PauseButton, Vector2.Zero, size: new Vector2(150, 150));
         pauseBar.SceneObject.SetActive(false);
+        return (pauseBar, pauseButton);
+    }
 
-        // the won and lost panels
-        var won = Panel(c, WonPanelName, NinjaNames.WinMask, Cream.WithAlpha(0.55f), out var wonCard);
-        chinese[2] = LangImage("Title", wonCard, NinjaArt.WonTitle, true, new Vector2(0, 290));
-        english[2] = LangImage("Title", wonCard, NinjaArt.WonTitle, false, new Vector2(0, 290));
+    private sealed record ResultButtons(UIButton Next, UIButton WonHome, UIButton Again, UIButton LostHome);
+
+    /// <summary>The won and lost panels, each with its title and buttons.</summary>
+    private static ResultButtons BuildResultPanels(Transform c, LanguageSets sets)
+    {
+        Panel(c, WonPanelName, NinjaNames.WinMask, Cream.WithAlpha(0.55f), out var wonCard);
+        sets.Both(2, "Title", wonCard, NinjaArt.WonTitle, new Vector2(0, 290));
         for (int i = 0; i < 3; i++) Make.Image("Star" + (i + 1), wonCard, NinjaArt.Star, new Vector2((i - 1) * 200, i == 1 ? 110 : 70));
         var nextButton = Make.Button("Next", wonCard, NinjaArt.ContinueButton, new Vector2(130, -190), size: new Vector2(190, 190));
         var wonHome = Make.Button("Home", wonCard, NinjaArt.HomeButton, new Vector2(-130, -190), size: new Vector2(190, 190));
-        var lost = Panel(c, LostPanelName, NinjaNames.FailMask, Ink.WithAlpha(0.35f), out var lostCard);
-        chinese[4] = LangImage("Title", lostCard, NinjaArt.LostTitle, true, new Vector2(0, 290));
-        english[4] = LangImage("Title", lostCard, NinjaArt.LostTitle, false, new Vector2(0, 290));
+        Panel(c, LostPanelName, NinjaNames.FailMask, Ink.WithAlpha(0.35f), out var lostCard);
+        sets.Both(4, "Title", lostCard, NinjaArt.LostTitle, new Vector2(0, 290));
         Make.Image("Dizzy", lostCard, NinjaArt.DizzyHead, new Vector2(0, 80)).Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
         var again = Make.Button("Again", lostCard, NinjaArt.ReplayButton, new Vector2(130, -190), size: new Vector2(190, 190));
         var lostHome = Make.Button("Home", lostCard, NinjaArt.HomeButton, new Vector2(-130, -190), size: new Vector2(190, 190));
+        return new ResultButtons(nextButton, wonHome, again, lostHome);
+    }
 
-        // the pause panel: overlay, card with the little ninja, the buttons below it
+    /// <summary>The pause panel: overlay, card with the little ninja, the buttons below it; its behaviour sits on the pause bar.</summary>
+    private static void BuildPausePanel(Transform c, LanguageSets sets, RectTransform pauseBar, UIButton pauseButton)
+    {
         var overlay = Make.Mask("PauseOverlay", c, Ink.WithAlpha(0f));
         overlay.SceneObject.SetActive(false);
         var card = Make.Image("PauseCard", c, NinjaArt.PauseCard, new Vector2(NinjaPause.CardOut, 200));
-        chinese[5] = LangImage("Title", card.Transform, NinjaArt.PauseTitle, true, new Vector2(0, 235));
-        english[5] = LangImage("Title", card.Transform, NinjaArt.PauseTitle, false, new Vector2(0, 235));
+        sets.Both(5, "Title", card.Transform, NinjaArt.PauseTitle, new Vector2(0, 235));
         var character = Make.UIObject("PauseNinja", card.Transform, new Vector2(0, -10), new Vector2(100, 100));
         character.LocalScale = new Vector3(120, 120, 1);
         var pauseDB = character.SceneObject.AddComponent<SkeletonAnimation>(a => a.DataPath = NinjaArt.NinjaSkeleton);
@@ -357,28 +422,6 @@ public static class NinjaScene
             p._images = [overlay, card];
             p._pauseDB = pauseDB;
         });
-
-        canvas.SceneObject.AddComponent<NinjaUI>(u =>
-        {
-            u.Chinese = chinese;
-            u.English = english;
-            u._levelBtns = buttons;
-            u._againBtn = again;
-            u._nextBtn = nextButton;
-            u._exitBtn = home;
-            u._exitBtn1 = lostHome;
-            u._exitBtn2 = wonHome;
-            u._map = map.SceneObject;
-            u._timeUI = time;
-            u._pauseBar = pauseBar.SceneObject;
-            u._scrollRect = scroll;
-            u.tipsText = lines;
-            u._tips = closeTips;
-            u._texiao = UnlockSparkle;
-            u._mask = mask.SceneObject;
-        });
-        _ = won;
-        _ = lost;
     }
 
     /// <summary>A won or lost panel: its mask sweeps in from the left, its card drops in from above.</summary>

@@ -5,6 +5,7 @@ using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Shell.MiniGame;
 
 namespace Yogurt.Game.MiniGames.Ninja;
 
@@ -365,8 +366,7 @@ public sealed class NinjaUI : Behaviour
     {
         AudioManager.Instance.PlayEffect("按钮1", false);
         Time.TimeScale = 1f;
-        Screen.Orientation = ScreenOrientation.LandscapeLeft;
-        SceneMgr.Instance.LoadNextScene(SceneNames.GameEntrance);
+        MiniGameExit.TurnBackToEntrance();
     }
 
     [ResetForNewLaunch, ResetForNewChild]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>A hint picture's gentle bob, so the eye finds it (a pointing hand, a pointer).</summary>
 public sealed class HintBob : Behaviour

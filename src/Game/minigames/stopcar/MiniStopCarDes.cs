@@ -1,6 +1,6 @@
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>A short-lived warning picture: it blinks and removes itself after 1.5 s.</summary>
 public sealed class MiniStopCarDes : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// A pedestrian who crosses the road down the screen. It shows one of its five looks at random.

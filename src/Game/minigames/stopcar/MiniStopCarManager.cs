@@ -5,8 +5,9 @@ using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Host;
+using Yogurt.Game.Shell.MiniGame;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The level of the traffic-light game: its goal and counters, the layouts it builds, success,
@@ -59,13 +60,13 @@ public sealed class MiniStopCarManager : Behaviour
     private MiniStopCarUI? _ui;
 
     /// <summary>Failures since the last continue offer was reset; it survives scene reloads.</summary>
-    private static int _watchvideocontinue;
+    private static readonly ContinueOffer Offer = new();
 
     [ResetForNewLaunch]
     private static void ResetForNewLaunch()
     {
         Instance = null;
-        _watchvideocontinue = 0;
+        Offer.Reset();
     }
 
     /// <summary>Cars passed in this level.</summary>
@@ -259,12 +260,7 @@ public sealed class MiniStopCarManager : Behaviour
         if (!_fail) return;
         _fail = false;
         // Level mode listens to no continue event, so it never offers one.
-        _watchvideocontinue += _watchVideoContinue && !WhetherLevel ? 1 : 2;
-        if (_watchvideocontinue == 1 && WatchVideoContinue.Instance is { } offer)
-        {
-            offer.SetContinueUI(0, true);
-            return;
-        }
+        if (Offer.OfferAfterLoss(_watchVideoContinue && !WhetherLevel, needsLoadedVideo: false)) return;
         Log.Info(LostLog);
         UI_ShowAd.Instance.LoadNShow(false);
         VoiceManager.Instance?.PlayVoices(CrashVoice);
@@ -331,11 +327,11 @@ public sealed class MiniStopCarManager : Behaviour
             MessageCenter.DispatchMessage(GameEvents.ShowRoleTip, new MessageEntity("HappyFinish1"));
             foreach (var point in _points) SceneObject.Destroy(point);
             // The story is told: back to the game entrance once the thanks is heard.
-            Invoke(() => SceneMgr.Instance.LoadNextScene(SceneNames.GameEntrance), LevelModeExitDelay);
+            Invoke(MiniGameExit.ToEntrance, LevelModeExitDelay);
             return;
         }
 
-        _watchvideocontinue = 0;
+        Offer.Reset();
         if (StopCarSettings.StoredLevel >= StopCarSettings.LastLevel)
         {
             Prefs.SetInt(StopCarSettings.LevelKey, 0);
@@ -420,6 +416,6 @@ public sealed class MiniStopCarManager : Behaviour
         _carboom = 0;
         _fail = true;
         Fail();
-        _watchvideocontinue = 0;
+        Offer.Reset();
     }
 }

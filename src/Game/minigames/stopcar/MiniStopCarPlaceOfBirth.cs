@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// A spawner of cars (or pedestrians) at the edge of the road: one at once when it starts, then one

@@ -6,7 +6,7 @@ using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Host;
 using Yogurt.Game.Shell.Station;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The builders of the traffic-light game's two scenes: the mini-game "miniStopCarSmallGame"

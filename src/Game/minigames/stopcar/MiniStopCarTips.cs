@@ -1,7 +1,7 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.Voice;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The first level's tutorial: where the cars come from, then "tap the light", then, after the

@@ -4,7 +4,7 @@ using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.Touch;
 using Yogurt.Game.Core.Voice;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The light the child taps: each tap switches it between red and green for the cars. Red shows

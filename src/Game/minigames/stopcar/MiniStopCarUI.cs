@@ -3,8 +3,9 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Shell.MiniGame;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The traffic-light game's screen: the passed and waiting counters and the level number, the
@@ -68,7 +69,7 @@ public sealed class MiniStopCarUI : Behaviour
     {
         AudioManager.Instance.PlayEffect(ButtonEffect, false);
         Time.TimeScale = 1f;
-        SceneMgr.Instance.LoadNextScene(SceneNames.GameEntrance);
+        MiniGameExit.ToEntrance();
     }
 
     // ---- counters ---------------------------------------------------------------------------

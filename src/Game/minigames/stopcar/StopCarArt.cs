@@ -1,4 +1,4 @@
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>The pictures and skeletons of the traffic-light game (both scenes), by resource path.</summary>
 public static class StopCarArt

@@ -2,7 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Shell.Access;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The traffic light without a pointer: while the crossing runs, the thing to do is a tap on the

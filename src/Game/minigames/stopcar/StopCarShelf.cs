@@ -1,7 +1,7 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneBuilding;
 
-namespace Yogurt.Game.Minigames.StopCar;
+namespace Yogurt.Game.MiniGames.StopCar;
 
 /// <summary>
 /// The road's copies of its templates (cars, pedestrians, sparkles), one <see cref="PrefabPool"/>

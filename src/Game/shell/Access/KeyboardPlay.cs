@@ -33,7 +33,7 @@ public sealed class KeyboardPlay : Singleton<KeyboardPlay>
     private readonly List<PlayTarget> _targets = new();
     private readonly Queue<(int Due, Action Feed)> _feeds = new();
     private int _lastDue, _refreshIn;
-    private bool _isDuplicate, _shown, _holding, _feeding;
+    private bool _isDuplicate, _shown, _holding, _feeding, _waiting;
     private int _index;
     private PlayTarget? _picked;
     private float _scanClock;
@@ -51,7 +51,10 @@ public sealed class KeyboardPlay : Singleton<KeyboardPlay>
     public bool Shown => _shown;
 
     /// <summary>The target highlighted now, if the highlight shows.</summary>
-    public PlayTarget? Highlighted => _shown && _index < _targets.Count ? _picked is { } p ? p with { At = p.To } : _targets[_index] : null;
+    public PlayTarget? Highlighted => _shown && !_waiting && _index < _targets.Count ? _picked is { } p ? p with { At = p.To } : _targets[_index] : null;
+
+    /// <summary>True while the ring waits for the next thing to do (the one it marked has gone).</summary>
+    public bool Waiting => _shown && _waiting;
 
     /// <summary>Places the service (the run services do, in every scene).</summary>
     public static void Place() => new SceneObject(nameof(KeyboardPlay)).AddComponent<KeyboardPlay>();
@@ -111,7 +114,9 @@ public sealed class KeyboardPlay : Singleton<KeyboardPlay>
             return;
         }
         if (!_shown) _index = 0;
+        else if (_waiting) _index = 0;
         else if (_picked == null) _index = ((_index + direction) % _targets.Count + _targets.Count) % _targets.Count;
+        _waiting = false;
         _shown = true;
         _scanClock = 0f;
         // The ring is made the first time a key asks for it: a child who plays by touch never has it.
@@ -122,7 +127,7 @@ public sealed class KeyboardPlay : Singleton<KeyboardPlay>
     /// <summary>Does the highlighted target (Space or Enter; the one switch).</summary>
     public void Press()
     {
-        if (_feeds.Count > 0 || _holding) return;
+        if (_feeds.Count > 0 || _holding || Waiting) return;
         if (!_shown)
         {
             // The first press shows the highlight; it also does the thing to do now when the scene
@@ -173,6 +178,7 @@ public sealed class KeyboardPlay : Singleton<KeyboardPlay>
     private void Hide()
     {
         _shown = false;
+        _waiting = false;
         _picked = null;
         _ring?.Show(null);
     }
@@ -183,6 +189,20 @@ public sealed class KeyboardPlay : Singleton<KeyboardPlay>
     {
         var was = _shown && _index < _targets.Count ? _targets[_index] : (PlayTarget?)null;
         PlayTargets.Gather(_targets);
+        int thing = _targets.FindIndex(t => t.Button == null);
+        if (_waiting)
+        {
+            // The highlight waited for the next thing to do: here it is.
+            if (thing >= 0) { _index = thing; _waiting = false; }
+            return;
+        }
+        if (was is { Button: null } && thing < 0)
+        {
+            // What the child was about to do has gone (the bottle passed, the heat is right): the
+            // ring waits for the next thing instead of landing on a button the child did not choose.
+            _waiting = true;
+            return;
+        }
         if (was is { } w)
         {
             int same = _targets.FindIndex(t => w.Button != null ? t.Button == w.Button : t.Button == null && t.Gesture == w.Gesture);

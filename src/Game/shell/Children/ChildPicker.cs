@@ -22,8 +22,12 @@ public sealed class ChildPicker : Behaviour
     /// <summary>The spoken question.</summary>
     public const string Question = "谁来玩呀";
 
-    /// <summary>Sort order: above the title's own canvas, below its dialogs.</summary>
-    public const int CanvasSortOrder = 150;
+    /// <summary>
+    /// Sort order: above the title, its dialogs and the play-time rest screen (a child whose time is
+    /// up is asked who plays before the rest shows, and a sibling with time left can play), below the
+    /// grown-up check.
+    /// </summary>
+    public const int CanvasSortOrder = 890;
 
     /// <summary>Side of an avatar button, in reference pixels.</summary>
     public const float AvatarSize = 300f;
@@ -43,6 +47,11 @@ public sealed class ChildPicker : Behaviour
 
     /// <summary>True while the board asks.</summary>
     public bool Asking => Board is { SceneObject.ActiveSelf: true };
+
+    private static ChildPicker? _shown;
+
+    /// <summary>True while a picker asks who is playing (the play-time budget counts nobody's time then).</summary>
+    public static bool IsAsking => _shown is { IsDestroyed: false, Asking: true };
 
     /// <summary>Places the picker and the playing child's avatar on the title.</summary>
     public static ChildPicker Place(Transform titleCanvas, Func<bool> waiting)
@@ -77,7 +86,8 @@ public sealed class ChildPicker : Behaviour
 
     protected override void Update()
     {
-        if (_askedThisLaunch || !ChildProfiles.Several || Waiting?.Invoke() == true) return;
+        // It waits for the intro comic while the comic plays; a game frozen under the rest screen plays no comic.
+        if (_askedThisLaunch || !ChildProfiles.Several || Waiting?.Invoke() == true && Time.TimeScale > 0f) return;
         _askedThisLaunch = true;
         Ask();
     }
@@ -90,6 +100,7 @@ public sealed class ChildPicker : Behaviour
         if (Board == null || Asking) return;
         Fill(Board);
         Board.SceneObject.SetActive(true);
+        _shown = this;
         _time.Freeze();
         VoiceManager.Instance?.PlayVoices(Question);
     }
@@ -136,5 +147,9 @@ public sealed class ChildPicker : Behaviour
     }
 
     [ResetForNewLaunch]
-    private static void ResetForNewLaunch() => _askedThisLaunch = false;
+    private static void ResetForNewLaunch()
+    {
+        _askedThisLaunch = false;
+        _shown = null;
+    }
 }

@@ -74,10 +74,18 @@ public static class ChildProfiles
     {
         if (!Ids().Contains(id) || id == PlayingId) return;
         PlayDiary.WriteNow();
+        Changing?.Invoke();
         Prefs.SetInt(PlayingKey, id);
         _playing = id;
         GameSetup.ResetForNewChild();
+        Changed?.Invoke();
     }
+
+    /// <summary>Told just before another child takes over: what is counted in memory for the one playing is stored now.</summary>
+    public static event Action? Changing;
+
+    /// <summary>Told once another child has taken over (their progress and budget are read from now on).</summary>
+    public static event Action? Changed;
 
     /// <summary>Adds a child with <paramref name="avatar"/>; null when four children play here already.</summary>
     public static Child? Add(int avatar, string name = "")
@@ -222,5 +230,7 @@ public static class ChildProfiles
         _playing = null;
         _readingAs = null;
         _ids = null;
+        Changing = null;
+        Changed = null;
     }
 }

@@ -54,14 +54,14 @@ public sealed class ChildReportPage : Behaviour
         var stations = new StringBuilder();
         foreach (var (scene, finished) in report.Stations)
             stations.Append(Say(ChildReport.StationNameKey(scene))).Append("  ×").Append(finished.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        DialogBoard.Body(board, "Report_Stations", Say("Report_Stations"), new Vector2(430, 290), new Vector2(700, 70), 34, TextAlignment.MiddleLeft);
-        DialogBoard.Body(board, StationsName, stations.ToString().TrimEnd(), new Vector2(430, 110), new Vector2(700, 280), 28, TextAlignment.UpperLeft);
+        DialogBoard.Body(board, "Report_Stations", Say("Report_Stations"), new Vector2(490, 290), new Vector2(620, 70), 34, TextAlignment.MiddleLeft);
+        DialogBoard.Body(board, StationsName, stations.ToString().TrimEnd(), new Vector2(490, 110), new Vector2(620, 280), 28, TextAlignment.UpperLeft);
 
         string Level((int Level, int Of) game) => Format(Say("Report_Level"), game.Level, game.Of);
         var games = Say("Report_Tower") + "  " + Level(report.Tower) + "\n" + Say("Report_Traffic") + "  " + Level(report.Traffic) + "\n"
                     + Say("Report_Ninja") + "  " + Level(report.Ninja);
-        DialogBoard.Body(board, "Report_Games", Say("Report_Games"), new Vector2(430, -30), new Vector2(700, 70), 34, TextAlignment.MiddleLeft);
-        DialogBoard.Body(board, GamesName, games, new Vector2(430, -145), new Vector2(700, 150), 28, TextAlignment.UpperLeft);
+        DialogBoard.Body(board, "Report_Games", Say("Report_Games"), new Vector2(490, -30), new Vector2(620, 70), 34, TextAlignment.MiddleLeft);
+        DialogBoard.Body(board, GamesName, games, new Vector2(490, -145), new Vector2(620, 150), 28, TextAlignment.UpperLeft);
 
         var last = report.LastPlayed is { } at
             ? Format(Say("Report_LastPlayed"), at.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture))

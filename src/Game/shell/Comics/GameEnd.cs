@@ -22,7 +22,7 @@ namespace Yogurt.Game.Shell.Comics;
 /// world skeletons drawn at sorting order 500 around the world origin (the station's camera
 /// centre); the mask, subtitle and skip button sit on the comic's own canvas (sort order 50). The
 /// station's manager then only publishes <see cref="GameEvents.PlayGameOverAnim"/> when it is done.
-/// Every panel's voice line needs a clip (tools/voices/sentences.txt): the panel lasts as long as it.
+/// Every panel's voice line needs a clip (a voice line of the station's words.txt): the panel lasts as long as it.
 /// </remarks>
 public sealed class GameEnd : Behaviour
 {

@@ -116,7 +116,17 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
     {
         _isDuplicate = !KeepFirstInstanceForTheRun();
         // Today's keys exist from the start, so storing the play later makes nothing new.
-        if (!_isDuplicate) Budget.StartToday();
+        if (_isDuplicate) return;
+        Budget.StartToday();
+        Children.ChildProfiles.Changing += StorePlayed;
+        Children.ChildProfiles.Changed += OnChildChanged;
+    }
+
+    // Each child has a budget of their own: one with time left wakes the game, one without rests it.
+    private void OnChildChanged()
+    {
+        Budget.StartToday();
+        if (Resting && !Budget.IsUsedUp) Wake();
     }
 
     protected override void Update()
@@ -129,7 +139,8 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
             if (Time.Now.Date != _restedOn && !Budget.IsUsedUp) Wake();
             return;
         }
-        if (Scenes.ActiveSceneName == SceneNames.Loading) return;
+        // Nobody plays while the title asks who is playing.
+        if (Scenes.ActiveSceneName == SceneNames.Loading || Children.ChildPicker.IsAsking) return;
         if (Time.TimeScale > 0f) _unstored += Time.UnscaledDeltaTime;
         if (_unstored >= StoreEverySeconds) StorePlayed();
         if (Played >= Budget.AllowedToday) Rest();
@@ -137,7 +148,10 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
 
     protected override void OnDestroy()
     {
-        if (!_isDuplicate) StorePlayed();
+        if (_isDuplicate) return;
+        StorePlayed();
+        Children.ChildProfiles.Changing -= StorePlayed;
+        Children.ChildProfiles.Changed -= OnChildChanged;
     }
 
     /// <summary>Time is up: the game freezes, the mascot says goodbye and the calm screen shows.</summary>

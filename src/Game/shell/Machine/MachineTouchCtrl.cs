@@ -2,6 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.Messaging;
 using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Core.Touch;
 
 namespace Yogurt.Game.Shell.Machine;
 
@@ -27,22 +28,15 @@ public sealed class MachineTouchCtrl : Behaviour
     /// <summary>Where the pointer was released (world).</summary>
     public Vector2 EndPos => _endPos;
 
-    protected override void OnMouseDown() => _startPos = PointerWorld();
+    protected override void OnMouseDown() => _startPos = ScenePointer.OnPlane() ?? Vector2.Zero;
 
     protected override void OnMouseUp()
     {
-        _endPos = PointerWorld();
+        _endPos = ScenePointer.OnPlane() ?? Vector2.Zero;
         if (_endPos.Y >= _startPos.Y) return;
         MessageCenter.DispatchMessage(GameEvents.MachineTouch);
         Finger_Tips.InScene?.CloseFinger();
         var collider = SceneObject.GetComponent<Collider2D>();
         if (collider != null) collider.Enabled = false;
-    }
-
-    private static Vector2 PointerWorld()
-    {
-        if (Camera.Main is not { } camera) return Vector2.Zero;
-        var world = camera.ScreenToWorldPoint(Input.MousePosition);
-        return new Vector2(world.X, world.Y);
     }
 }

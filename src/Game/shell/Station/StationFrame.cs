@@ -68,6 +68,19 @@ public sealed class StationFrame
         ArgumentNullException.ThrowIfNull(build);
         ArgumentNullException.ThrowIfNull(pictures);
         scenes.Register(setup.SceneName, () => build(Place(setup)), () => pictures().Concat(Pictures(setup)).Distinct().ToList());
+        Registered.GetOrCreateValue(scenes)[setup.SceneName] = setup;
+    }
+
+    // The stations each scene manager has, so what asks "every station" never keeps a list of its own.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneManager, Dictionary<string, StationSetup>> Registered = new();
+
+    /// <summary>The setups of the stations registered with <paramref name="scenes"/>, ordered by scene name.</summary>
+    public static IReadOnlyList<StationSetup> Stations(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        return Registered.TryGetValue(scenes, out var stations)
+            ? [.. stations.Values.OrderBy(s => s.SceneName, StringComparer.Ordinal)]
+            : [];
     }
 
     /// <summary>Places the frame in the scene being built and returns it.</summary>

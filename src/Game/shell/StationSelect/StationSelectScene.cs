@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.BackKey;
+using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Host;
@@ -14,9 +15,11 @@ namespace Yogurt.Game.Shell.StationSelect;
 /// scene is in the build, the mascot strolling along the bottom of the path, and a home button.
 /// </summary>
 /// <remarks>
-/// A station entered from here has one line in <see cref="Stations"/>: its scene name, its item's
-/// skeleton (assets/Shell/站点_&lt;name&gt;.json), the line naming it (tools/voices/sentences.txt,
-/// section "Station select") and its pad on the map (1–9, in path order, see tools/art/ART_LIST.md).
+/// A station entered from here has a "[station select]" line in its words file (words.txt beside
+/// its code, read by <see cref="GameWords"/>): its scene name, its item's skeleton
+/// (assets/Shell/站点_&lt;name&gt;.json), the voice line naming it (a line of the same file's
+/// "[voices]") and its pad on the map (1–9, in path order, see tools/art/ART_LIST.md), then,
+/// when the station opens a line that ends elsewhere, that finishing scene.
 /// An item whose scene is not registered is not shown.
 /// </remarks>
 [GameScene]
@@ -29,19 +32,30 @@ public static class StationSelectScene
         public bool IsFinished => StationProgress.IsFinished(FinishScene ?? SceneName);
     }
 
+    private static (GameWords Words, IReadOnlyList<Station> Stations)? _stations;
+
+    /// <summary>The list is made again from the words a new launch reads.</summary>
+    [ResetForNewLaunch]
+    internal static void ForgetStations() => _stations = null;
+
     /// <summary>
     /// The stations the game enters from here, in path order: each line's first station (the bottle
     /// line opens with the straws, the recipe line with the heater; their later stations follow on
-    /// from there) and the stations of their own.
+    /// from there) and the stations of their own, as their words files give them.
     /// </summary>
-    public static readonly IReadOnlyList<Station> Stations =
-    [
-        new(SceneNames.Sorting, "Shell/站点_回收", "一起来挑出过期的酸奶吧", Pad: 1),
-        new(SceneNames.Straws, "Shell/站点_吸管", "一起来拔吸管吧", Pad: 3, FinishScene: SceneNames.AddYogurt),
-        new(SceneNames.Heater, "Shell/站点_加热", "一起来给酸奶消毒吧", Pad: 5, FinishScene: SceneNames.Labels),
-        new(SceneNames.Orders, "Shell/站点_订单", "一起来给小朋友配酸奶吧", Pad: 7),
-        new(SceneNames.Delivery, "Shell/站点_送货", "一起来开车送酸奶吧", Pad: 9),
-    ];
+    public static IReadOnlyList<Station> Stations
+    {
+        get
+        {
+            var words = GameWords.Current;
+            if (_stations is not { } made || made.Words != words)
+            {
+                made = (words, [.. words.Select.Select(e => new Station(e.SceneName, e.Skeleton, e.Voice, e.Pad, e.FinishScene))]);
+                _stations = made;
+            }
+            return made.Stations;
+        }
+    }
 
     /// <summary>The nine pads of the map (item centres in world units), in path order.</summary>
     public static readonly IReadOnlyList<Vector2> Pads =

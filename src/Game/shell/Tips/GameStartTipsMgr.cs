@@ -78,7 +78,7 @@ public sealed class GameStartTipsMgr : Behaviour
     protected override void Start()
     {
         ShowBoard();
-        WaitToDoSomething.Instance.WaitForTimeToDo(ShowSeconds, CloseBoard);
+        WaitToDoSomething.Instance.WaitForTimeToDo(ShowSeconds, CloseBoard, this);
         if (!string.IsNullOrEmpty(Voice)) VoiceManager.Instance?.PlayVoices(Voice);
     }
 

@@ -6,7 +6,6 @@ namespace Yogurt.Game.Tests.Core.Localization;
 public sealed class LanguageTests : GameTestBase, IDisposable
 {
     private const string FirstScene = "TestTitle";
-    private string? _tempFolder;
 
     private void StartOn(Yogurt.Game.Core.Localization.Language language)
     {
@@ -96,7 +95,7 @@ public sealed class LanguageTests : GameTestBase, IDisposable
     [Fact]
     public void A_table_text_keeps_its_equals_signs_and_comment_lines_are_no_keys()
     {
-        UseTables(chinese: "# 问候\nGreeting=1+1=2\n", english: "  # greetings\nGreeting=a=b\n");
+        UseWords("[Chinese]\n# 问候\nGreeting=1+1=2\n\n[English]\n  # greetings\nGreeting=a=b\n");
         LanguageLocalization.SetLanguage("Chinese", false);
         Assert.Equal("1+1=2", LanguageLocalization.GetLanguage("Greeting"));
         Assert.Null(LanguageLocalization.GetLanguage("# 问候"));
@@ -106,36 +105,37 @@ public sealed class LanguageTests : GameTestBase, IDisposable
     }
 
     [Fact]
-    public void A_missing_table_is_reported_and_every_key_is_absent()
+    public void A_fault_in_a_words_file_is_reported_with_its_file_and_line_and_the_good_lines_still_count()
     {
-        UseTables(chinese: null, english: null);
+        UseWords("[Chinese]\nTxt_Start=开始\nbroken\n[English]\nTxt_Start=Start\n");
         LanguageLocalization.SetLanguage("Chinese", true);
-        Assert.Null(LanguageLocalization.GetLanguage(TextKeys.Start));
+        Assert.Equal("开始", LanguageLocalization.GetLanguage(TextKeys.Start));
         Assert.Null(LanguageLocalization.GetSubtitle(TextKeys.Subtitle("Intro", 1)));
-        Assert.True(Runtime.Log.Contains("Text table LanguageLocalization/Chinese is missing."));
+        Assert.Contains(Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("test/words.txt: line 3", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData("", "the file is empty")]
-    [InlineData("\n  \n", "the file is empty")]
-    [InlineData("# nothing but a comment\nno equals sign here\n", "no line of it is key=text")]
-    public void A_table_without_a_single_entry_is_reported_with_what_it_holds(string chinese, string what)
+    [InlineData("[Chinese]\n[English]\nGreeting=Hello\n")]
+    [InlineData("[English]\nGreeting=Hello\n")]
+    [InlineData("")]
+    public void A_language_without_a_single_text_is_reported(string words)
     {
-        UseTables(chinese: chinese, english: "Greeting=Hello\n");
+        UseWords(words);
         LanguageLocalization.SetLanguage("Chinese", false);
         Assert.Null(LanguageLocalization.GetLanguage(TextKeys.Start));
         Assert.Contains(Runtime.Log.Entries, e => e.Level == LogLevel.Warning
-            && e.Message.StartsWith("Text table LanguageLocalization/Chinese has no entries") && e.Message.Contains(what));
+            && e.Message == "The words files hold no Chinese texts: every text of the game shows blank.");
     }
 
     [Fact]
-    public void The_game_tables_parse_cleanly_and_both_languages_have_the_same_keys()
+    public void The_game_s_words_read_cleanly_and_both_languages_have_the_same_keys()
     {
-        var chinese = TextTable.Load(LanguageLocalization.Chinese);
-        var english = TextTable.Load(LanguageLocalization.English);
-        var subtitles = TextTable.Load(LanguageLocalization.Subtitle);
+        var words = GameWords.Shipped;
+        var chinese = words.Texts(Language.Chinese);
+        var english = words.Texts(Language.English);
+        var subtitles = words.Subtitles;
 
-        Assert.DoesNotContain(Runtime.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Empty(words.Problems);
         Assert.Equal(chinese.Keys.Order(StringComparer.Ordinal), english.Keys.Order(StringComparer.Ordinal));
         Assert.All(chinese.Concat(english).Concat(subtitles), kv => Assert.False(string.IsNullOrWhiteSpace(kv.Value), kv.Key));
         Assert.DoesNotContain(chinese.Concat(english).Concat(subtitles), kv => kv.Value.EndsWith('\r'));
@@ -144,18 +144,7 @@ public sealed class LanguageTests : GameTestBase, IDisposable
                 Assert.True(subtitles.ContainsKey(TextKeys.Subtitle(comic, panel)), TextKeys.Subtitle(comic, panel));
     }
 
-    private void UseTables(string? chinese, string? english)
-    {
-        _tempFolder = Directory.CreateTempSubdirectory("yogurt-tables-").FullName;
-        var folder = Path.Combine(_tempFolder, "LanguageLocalization");
-        Directory.CreateDirectory(folder);
-        if (chinese != null) File.WriteAllText(Path.Combine(folder, "Chinese.txt"), chinese);
-        if (english != null) File.WriteAllText(Path.Combine(folder, "English.txt"), english);
-        Resources.Root = new AssetRoot(_tempFolder);
-    }
+    private static void UseWords(string text) => GameWords.TestWords = new GameWords([WordFile.Parse(text, "test/words.txt")]);
 
-    public void Dispose()
-    {
-        if (_tempFolder != null) Directory.Delete(_tempFolder, recursive: true);
-    }
+    public void Dispose() => GameWords.TestWords = null;
 }

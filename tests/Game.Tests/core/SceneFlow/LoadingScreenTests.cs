@@ -92,8 +92,8 @@ public sealed class LoadingScreenTests : GameTestBase
     public void Pending_delayed_actions_never_run_after_a_switch_through_the_loading_screen()
     {
         var ran = new List<string>();
-        WaitToDoSomething.Instance.WaitForTimeToDo(2f, () => ran.Add("A"));
-        WaitToDoSomething.Instance.WaitForTimeToDo(0.1f, () => ran.Add("early"));
+        WaitToDoSomething.Instance.WaitForTimeToDo(2f, () => ran.Add("A"), owner: null);
+        WaitToDoSomething.Instance.WaitForTimeToDo(0.1f, () => ran.Add("early"), owner: null);
         Game.Run(1f);
 
         SwitchTo(Target);

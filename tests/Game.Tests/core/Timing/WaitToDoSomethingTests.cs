@@ -12,17 +12,17 @@ public sealed class Scheduler : Behaviour
 
     public void Step() => Ran.Add(Label + ":method");
 
-    public void ScheduleMethodGroup(float t) => WaitToDoSomething.Instance.WaitForTimeToDo(t, Step);
+    public void ScheduleMethodGroup(float t) => WaitToDoSomething.Instance.WaitForTimeToDo(t, Step, this);
 
-    public void ScheduleLambdaOnThis(float t) => WaitToDoSomething.Instance.WaitForTimeToDo(t, () => Ran.Add(Label + ":lambda"));
+    public void ScheduleLambdaOnThis(float t) => WaitToDoSomething.Instance.WaitForTimeToDo(t, () => Ran.Add(Label + ":lambda"), this);
 
     public void ScheduleNestedClosure(float t)
     {
         int local = 7;
         Action outer = () =>
         {
-            // A closure inside a closure: the owner is still this component.
-            WaitToDoSomething.Instance.WaitForTimeToDo(t, () => Ran.Add(Label + ":nested" + local));
+            // A closure inside a closure, owned by this component.
+            WaitToDoSomething.Instance.WaitForTimeToDo(t, () => Ran.Add(Label + ":nested" + local), this);
         };
         outer();
     }
@@ -51,7 +51,7 @@ public sealed class WaitToDoSomethingTests : GameTestBase
     [InlineData(0f, "等待0秒")]
     public void Scheduling_logs_the_wait_in_seconds(float seconds, string line)
     {
-        Service.WaitForTimeToDo(seconds, null);
+        Service.WaitForTimeToDo(seconds, null, owner: null);
         Assert.True(Runtime.Log.Contains(line), string.Join("\n", Runtime.Log.Entries.Select(e => e.Message)));
     }
 
@@ -69,7 +69,7 @@ public sealed class WaitToDoSomethingTests : GameTestBase
     [Fact]
     public void An_action_runs_once_in_the_frame_its_delay_has_passed()
     {
-        Service.WaitForTimeToDo(1f, () => _ran.Add("A"));
+        Service.WaitForTimeToDo(1f, () => _ran.Add("A"), owner: null);
 
         Game.Step(59);
         Assert.Empty(_ran);
@@ -82,7 +82,7 @@ public sealed class WaitToDoSomethingTests : GameTestBase
     [Fact]
     public void A_zero_delay_runs_at_the_next_frame_not_inside_the_call()
     {
-        Service.WaitForTimeToDo(0f, () => _ran.Add("A"));
+        Service.WaitForTimeToDo(0f, () => _ran.Add("A"), owner: null);
         Assert.Empty(_ran);
         Game.Step();
         Assert.Equal(["A"], _ran);
@@ -91,7 +91,7 @@ public sealed class WaitToDoSomethingTests : GameTestBase
     [Fact]
     public void A_paused_game_freezes_pending_actions_until_the_time_scale_returns()
     {
-        Service.WaitForTimeToDo(1f, () => _ran.Add("A"));
+        Service.WaitForTimeToDo(1f, () => _ran.Add("A"), owner: null);
         Time.TimeScale = 0f;
         Game.Run(5f);
         Assert.Empty(_ran);
@@ -106,8 +106,8 @@ public sealed class WaitToDoSomethingTests : GameTestBase
     [Fact]
     public void Two_actions_with_the_same_delay_each_run_once()
     {
-        Service.WaitForTimeToDo(0.5f, () => _ran.Add("A"));
-        Service.WaitForTimeToDo(0.5f, () => _ran.Add("B"));
+        Service.WaitForTimeToDo(0.5f, () => _ran.Add("A"), owner: null);
+        Service.WaitForTimeToDo(0.5f, () => _ran.Add("B"), owner: null);
         Game.Run(2f);
         Assert.Equal(["A", "B"], _ran);
     }
@@ -115,7 +115,7 @@ public sealed class WaitToDoSomethingTests : GameTestBase
     [Fact]
     public void An_absent_action_waits_and_runs_nothing()
     {
-        Service.WaitForTimeToDo(0.2f, null);
+        Service.WaitForTimeToDo(0.2f, null, owner: null);
         Game.Run(1f);
         Assert.True(Runtime.Log.Contains("等待0.2秒"));
     }
@@ -123,7 +123,7 @@ public sealed class WaitToDoSomethingTests : GameTestBase
     [Fact]
     public void A_built_sequence_does_nothing_until_started_on_the_service()
     {
-        var sequence = Service.WaitForTime(0.1f, () => _ran.Add("A"));
+        var sequence = Service.WaitForTime(0.1f, () => _ran.Add("A"), owner: null);
         Game.Run(1f);
         Assert.Empty(_ran);
         Assert.False(Runtime.Log.Contains("等待0.1秒"));
@@ -136,12 +136,12 @@ public sealed class WaitToDoSomethingTests : GameTestBase
     [Fact]
     public void Cancel_all_drops_every_pending_action_and_later_ones_still_run()
     {
-        Service.WaitForTimeToDo(1f, () => _ran.Add("A"));
-        Service.WaitForTimeToDo(2f, () => _ran.Add("B"));
+        Service.WaitForTimeToDo(1f, () => _ran.Add("A"), owner: null);
+        Service.WaitForTimeToDo(2f, () => _ran.Add("B"), owner: null);
         Game.Run(0.5f);
 
         Service.CancelAll();
-        Service.WaitForTimeToDo(1f, () => _ran.Add("C"));
+        Service.WaitForTimeToDo(1f, () => _ran.Add("C"), owner: null);
         Game.Run(3f);
 
         Assert.Equal(["C"], _ran);
@@ -150,7 +150,7 @@ public sealed class WaitToDoSomethingTests : GameTestBase
     [Fact]
     public void A_direct_load_keeps_pending_actions_pending()
     {
-        Service.WaitForTimeToDo(1f, () => _ran.Add("A"));
+        Service.WaitForTimeToDo(1f, () => _ran.Add("A"), owner: null);
         Scenes.Load("Empty");
         Game.Run(2f);
         Assert.Equal(["A"], _ran);
@@ -217,7 +217,7 @@ public sealed class WaitToDoSomethingTests : GameTestBase
         again = () => { if (++runs % 2 == 1) Service.WaitForTimeToDo(0.25f, again, owner); };
         void Round()
         {
-            Service.WaitForTimeToDo(0.5f, step);
+            Service.WaitForTimeToDo(0.5f, step, owner: null);
             Service.WaitForTimeToDo(0.25f, again, owner);
             Game.Run(1f);
         }

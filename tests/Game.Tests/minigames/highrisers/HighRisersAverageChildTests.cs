@@ -2,7 +2,7 @@ using Yogurt.Engine;
 using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Tests.Chaos;
 
-namespace Yogurt.Game.Tests.Minigames.HighRisers;
+namespace Yogurt.Game.Tests.MiniGames.HighRisers;
 
 /// <summary>
 /// The tower as a five-year-old plays it: an "average child" who taps half a second after it

@@ -5,7 +5,7 @@ using Yogurt.Game.Host;
 using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames.HighRisers;
+namespace Yogurt.Game.Tests.MiniGames.HighRisers;
 
 /// <summary>
 /// One launch of the game opened on the tower-jump scene, on a device whose settings are given,

@@ -2,7 +2,7 @@ using Yogurt.Engine;
 using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames.HighRisers;
+namespace Yogurt.Game.Tests.MiniGames.HighRisers;
 
 /// <summary>The level select: which buttons open, the unlock animation, one choice per visit, what "next" stores.</summary>
 public sealed class HighRisersLevelSelectTests

@@ -2,7 +2,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.MiniGames.HighRisers;
 
-namespace Yogurt.Game.Tests.Minigames.HighRisers;
+namespace Yogurt.Game.Tests.MiniGames.HighRisers;
 
 /// <summary>The tutorial's first press and the back key on the result panels.</summary>
 public sealed class HighRisersPanelKeyTests

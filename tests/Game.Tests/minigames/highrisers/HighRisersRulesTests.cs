@@ -3,7 +3,7 @@ using Yogurt.Engine;
 using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames.HighRisers;
+namespace Yogurt.Game.Tests.MiniGames.HighRisers;
 
 /// <summary>The tower's, the player's and the screen's rules, each shown on the real scene.</summary>
 public sealed class HighRisersRulesTests

@@ -4,7 +4,7 @@ using Yogurt.Game.Host;
 using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames.HighRisers;
+namespace Yogurt.Game.Tests.MiniGames.HighRisers;
 
 /// <summary>
 /// The tower-jump game played headless by a scripted child who taps when the floor above will hold:

@@ -2,7 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.MiniGames.HighRisers;
 
-namespace Yogurt.Game.Tests.Minigames.HighRisers;
+namespace Yogurt.Game.Tests.MiniGames.HighRisers;
 
 /// <summary>Where a teleported child comes down, when it does nothing afterwards.</summary>
 public sealed class HighRisersTeleportTests

@@ -1,10 +1,10 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
-using Yogurt.Game.Minigames.StopCar;
+using Yogurt.Game.MiniGames.StopCar;
 using Yogurt.Game.Tests.StationKit;
 using Yogurt.Tests.Chaos;
 
-namespace Yogurt.Game.Tests.Minigames.StopCar;
+namespace Yogurt.Game.Tests.MiniGames.StopCar;
 
 /// <summary>
 /// The traffic light as a five-year-old plays it: an "average child" who sees what the light

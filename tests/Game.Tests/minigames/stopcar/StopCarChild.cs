@@ -1,9 +1,9 @@
 using System.Numerics;
 using Yogurt.Engine;
-using Yogurt.Game.Minigames.StopCar;
+using Yogurt.Game.MiniGames.StopCar;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames.StopCar;
+namespace Yogurt.Game.Tests.MiniGames.StopCar;
 
 /// <summary>
 /// A scripted child at the traffic light: it taps the light through the screen, and when it plays

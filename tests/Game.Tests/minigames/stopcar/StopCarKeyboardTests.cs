@@ -4,7 +4,7 @@ using Yogurt.Game.Shell.Access;
 using Yogurt.Game.Tests.StationKit;
 using Yogurt.Tests.Chaos;
 
-namespace Yogurt.Game.Tests.Minigames.StopCar;
+namespace Yogurt.Game.Tests.MiniGames.StopCar;
 
 /// <summary>The traffic light's first level won without a pointer: with Space on the highlighted light, and on one switch while it scans.</summary>
 public sealed class StopCarKeyboardTests

@@ -1,11 +1,11 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
-using Yogurt.Game.Minigames.StopCar;
+using Yogurt.Game.MiniGames.StopCar;
 using Yogurt.Game.Shell.Comics;
 using Yogurt.Game.Shell.Title;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames.StopCar;
+namespace Yogurt.Game.Tests.MiniGames.StopCar;
 
 /// <summary>The title screen's mini-game menu leads to the traffic-light game.</summary>
 public sealed class StopCarMenuTests

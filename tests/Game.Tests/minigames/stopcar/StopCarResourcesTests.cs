@@ -1,9 +1,9 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
-using Yogurt.Game.Minigames.StopCar;
+using Yogurt.Game.MiniGames.StopCar;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames.StopCar;
+namespace Yogurt.Game.Tests.MiniGames.StopCar;
 
 /// <summary>
 /// Both scenes name their resources in two lists: the picture list the loading screen prepares and

@@ -1,9 +1,9 @@
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
-using Yogurt.Game.Minigames.StopCar;
+using Yogurt.Game.MiniGames.StopCar;
 using Yogurt.Game.Tests.StationKit;
 
-namespace Yogurt.Game.Tests.Minigames.StopCar;
+namespace Yogurt.Game.Tests.MiniGames.StopCar;
 
 /// <summary>
 /// On any window shape the street fills the window (the street picture is drawn on to its edges) and

@@ -25,7 +25,7 @@ public sealed class KeyboardChildTests
         // Twice a second: Space when the highlight is on the thing to do (a drag takes two presses),
         // else Tab on to it; the first key shows the highlight.
         var (seconds, presses) = Play(station, scanSeconds: 0, (keys, frame) =>
-            frame % 15 == 0 ? keys.Shown && keys.OnThingToDo ? KeyCode.Space : KeyCode.Tab : null);
+            frame % 15 != 0 || keys.Waiting ? null : keys.Shown && keys.OnThingToDo ? KeyCode.Space : KeyCode.Tab);
         ChaosReport.Line($"keyboard child: {station} finished in {seconds:0} s with {presses} key presses");
     }
 

@@ -261,6 +261,40 @@ public sealed class ChildrenTests : IDisposable
     }
 
     [Fact]
+    public void Each_child_has_a_daily_budget_of_their_own()
+    {
+        var device = new MemoryPrefsStore();
+        Launch(device);
+        var brother = ChildProfiles.Playing;
+        var sister = ChildProfiles.Add(2)!;
+        // The brother has used up his 15 minutes today; his sister has the whole afternoon.
+        PlayTimeLimit.Store(15);
+        new PlayTimeBudget(device, () => _now).AddPlayed(15 * 60);
+        device.Save();
+
+        // Next start: the rest screen comes at once (the brother played last), but the title asks
+        // who plays above it; the sister plays on.
+        var run = new StationLaunch(device, now: () => _now);
+        run.Open(SceneNames.GameEntrance);
+        run.Game.Step(5);
+        var limit = SceneObject.FindObjectOfType<PlayTimeLimit>()!;
+        Assert.True(ChildPicker.IsAsking);
+        run.Game.TapUI(ChildPicker.AvatarPrefix + sister.Id);
+        run.Game.Run(60);
+        Assert.False(limit.Resting);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.InRange(PlayTimeBudget.OfGame().PlayedToday, 55f, 65f);
+
+        // Her brother takes over: his time is up, the game rests; hers was kept.
+        run.Game.TapUI(ChildPicker.PlayingName);
+        run.Game.TapUI(ChildPicker.AvatarPrefix + brother.Id);
+        run.Game.Step(2);
+        Assert.True(limit.Resting);
+        Assert.Equal(15 * 60f, PlayTimeBudget.OfGame().PlayedToday, 0);
+        using (ChildProfiles.ReadingAs(sister.Id)) Assert.InRange(PlayTimeBudget.OfGame().PlayedToday, 55f, 65f);
+    }
+
+    [Fact]
     public void A_report_cell_is_never_read_as_a_formula()
     {
         var report = new ChildReport

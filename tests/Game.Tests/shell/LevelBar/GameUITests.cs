@@ -16,7 +16,7 @@ public sealed class DelayedStation : Behaviour
     protected override void Start()
     {
         Builds++;
-        WaitToDoSomething.Instance.WaitForTimeToDo(2f, static () => DelayedRuns++);
+        WaitToDoSomething.Instance.WaitForTimeToDo(2f, static () => DelayedRuns++, owner: null);
     }
 }
 

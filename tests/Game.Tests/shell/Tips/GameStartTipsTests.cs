@@ -108,8 +108,8 @@ public sealed class GameStartTipsTests : GameTestBase
         Assert.Equal("Pull out the straws", Tips.TitleText!.Text);
         Assert.Equal(["Look", "Do", "Think", "Drag", "Focus"], Tips.SkillTexts.Select(t => t.Text));
 
-        var english = TextTable.Load(LanguageLocalization.English);
-        var chinese = TextTable.Load(LanguageLocalization.Chinese);
+        var english = GameWords.Shipped.Texts(Language.English);
+        var chinese = GameWords.Shipped.Texts(Language.Chinese);
         var skills = english.Where(kv => kv.Key.StartsWith("Skill_", StringComparison.Ordinal)).ToList();
         Assert.Equal(GameStartTipsPrefab.DefaultSkills.Order(StringComparer.Ordinal), skills.Select(kv => kv.Key).Order(StringComparer.Ordinal));
         Assert.All(skills, kv =>
