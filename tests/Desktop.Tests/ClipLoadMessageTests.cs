@@ -23,7 +23,7 @@ public sealed class ClipLoadMessageTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "Audio", "Effect"));
         File.WriteAllBytes(Path.Combine(_root, "Audio", "Effect", "clip.ogg"), bytes);
         File.WriteAllText(Path.Combine(_root, "Audio", "clips.tsv"),
-            $"Audio/Effect/clip.ogg\t{bytes.Length}\t{real.Channels}\t{real.SampleRate}\t{frames ?? real.SampleFrames}\n# end: 1 clips\n");
+            $"Audio/Effect/clip.ogg\t{bytes.Length}\t{real.Channels}\t{real.SampleRate}\t{frames ?? real.SampleFrames}\n# end\n");
         // The root is passed as it is: the static asset root is the other tests' (they run alongside).
         return new AssetRoot(_root).LoadClip("Audio/Effect/clip")!;
     }
