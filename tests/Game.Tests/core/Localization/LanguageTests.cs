@@ -114,6 +114,19 @@ public sealed class LanguageTests : GameTestBase, IDisposable
         Assert.Contains(Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("test/words.txt: line 3", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("[Chinese]\n[English]\nGreeting=Hello\n")]
+    [InlineData("[English]\nGreeting=Hello\n")]
+    [InlineData("")]
+    public void A_language_without_a_single_text_is_reported(string words)
+    {
+        UseWords(words);
+        LanguageLocalization.SetLanguage("Chinese", false);
+        Assert.Null(LanguageLocalization.GetLanguage(TextKeys.Start));
+        Assert.Contains(Runtime.Log.Entries, e => e.Level == LogLevel.Warning
+            && e.Message == "The words files hold no Chinese texts: every text of the game shows blank.");
+    }
+
     [Fact]
     public void The_game_s_words_read_cleanly_and_both_languages_have_the_same_keys()
     {
