@@ -7,7 +7,9 @@ namespace Yogurt.Desktop;
 
 /// <summary>
 /// The program's options. Parsing either yields <see cref="LaunchOptions"/> or an exit code: 0 after
-/// the help text, 2 after a one-line error on stderr for an unknown option or a bad value.
+/// the help text, 2 after a one-line error on stderr for an unknown option, a bad value or options
+/// that contradict each other. The command line reads no files: an argument starting with "@" is
+/// an argument like any other, never a file of more arguments.
 /// </summary>
 public static class CommandLineInterface
 {
@@ -48,9 +50,19 @@ public static class CommandLineInterface
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null)
                 r.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            else if (r.GetValue(headless) && r.GetValue(fullscreen))
+                r.AddError("--fullscreen needs a window; it cannot be combined with --headless.");
+            else if (r.GetValue(listScenes))
+            {
+                // Listing the scenes starts no game: an option for the game means the command line is not what was meant.
+                Option[] forTheGame = [scene, lang, settingsDir, size, fullscreen, mute, kiosk, frames, screenshot, headless];
+                if (forTheGame.FirstOrDefault(o => r.GetResult(o) is { Implicit: false }) is { } other)
+                    r.AddError($"--list-scenes prints the scene names and quits; it cannot be combined with {other.Name}.");
+            }
         });
 
-        var result = root.Parse(args);
+        // No response files: "@/proc/self/environ" or "--scene @/etc/hostname" would read a file into the command line.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             error.WriteLine($"error: {Printable(OneLine(result.Errors[0].Message))} (see --help)");

@@ -47,6 +47,12 @@ public class CommandLineTests
     [InlineData("--frames", "99999999999")]
     [InlineData("--frames", "-5")]
     [InlineData("--lang", "\u001b[31mfr")]
+    [InlineData("--list-scenes", "--scene", "nope")]
+    [InlineData("--list-scenes", "--headless")]
+    [InlineData("--kiosk", "--list-scenes")]
+    [InlineData("--headless", "--fullscreen")]
+    [InlineData("@/proc/self/environ")]
+    [InlineData("--lang", "@/etc/hostname")]
     public void BadUsageGetsOneLineAndExitCode2(params string[] args)
     {
         var error = new StringWriter();
@@ -59,6 +65,26 @@ public class CommandLineTests
         // A message for a person: no type names, and nothing from the command line that drives the terminal.
         Assert.DoesNotContain("System.", lines[0]);
         Assert.DoesNotContain(lines[0].TrimEnd('\r'), char.IsControl);
+    }
+
+    [Fact]
+    public void An_argument_starting_with_an_at_sign_is_taken_as_it_stands_never_as_a_file_to_read()
+    {
+        var folder = Directory.CreateTempSubdirectory("lyf-at").FullName;
+        try
+        {
+            // A file that, read as more arguments, would make a valid command line.
+            var file = Path.Combine(folder, "args");
+            File.WriteAllText(file, "--list-scenes");
+            var error = new StringWriter();
+            Assert.Equal(2, Program.Run(["@" + file], TextWriter.Null, error));
+            Assert.Contains("@" + file, error.ToString());
+
+            var options = CommandLineInterface.Parse(["--scene", "@" + file, "--settings-dir", "@" + folder], TextWriter.Null, TextWriter.Null, out int code);
+            Assert.Equal(0, code);
+            Assert.Equal(("@" + file, "@" + folder), (options!.Scene, options.SettingsDir));
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]

@@ -9,9 +9,11 @@ public sealed class FamilyWindowTests : IDisposable
 
     public void Dispose() { if (Directory.Exists(_folder)) Directory.Delete(_folder, true); }
 
-    private WindowHost.Result Run(string script, params string[] extra) =>
+    private WindowHost.Result Run(string script, params string[] extra) => RunIn("游戏入口", script, extra);
+
+    private WindowHost.Result RunIn(string scene, string script, params string[] extra) =>
         WindowHost.RunWithTestScene(
-            ["--scene", "游戏入口", "--frames", "400", "--size", "960x540", "--settings-dir", _folder, .. extra],
+            ["--scene", scene, "--frames", "400", "--size", "960x540", "--settings-dir", _folder, .. extra],
             Yogurt.Engine.AssetRoot.FindDefault(),
             new Dictionary<string, string> { [FamilyScenes.ScriptVariable] = script });
 
@@ -38,6 +40,19 @@ public sealed class FamilyWindowTests : IDisposable
         var plain = Run("30:close");
         Assert.Equal(0, plain.ExitCode);
         Assert.DoesNotContain(FamilyScenes.FamilyScript.StillRunning, plain.Log);
+    }
+
+    [Fact]
+    public void A_kiosk_started_straight_in_a_station_can_be_left_through_the_grown_up_check()
+    {
+        var kept = RunIn("酸奶回收", "30:close", "--kiosk");
+        Assert.Contains("family script: close requested", kept.Log);
+        Assert.DoesNotContain("no object", kept.Log);
+        Assert.Contains(FamilyScenes.FamilyScript.StillRunning, kept.Log);
+
+        var answered = RunIn("酸奶回收", "30:close,40:answer", "--kiosk");
+        Assert.Equal(0, answered.ExitCode);
+        Assert.DoesNotContain(FamilyScenes.FamilyScript.StillRunning, answered.Log);
     }
 
     [Fact]

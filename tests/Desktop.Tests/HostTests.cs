@@ -176,7 +176,7 @@ public class HostTests : IDisposable
         Assert.True(_host.IsModal);
 
         // A wrong answer opens nothing and asks another question; the right one opens the link.
-        Type(check!, check!.RightAnswer == 99 ? 98 : check.RightAnswer + 1);
+        Type(check!, check!.RightAnswer == 999 ? 998 : check.RightAnswer + 1);
         Assert.Empty(_opened);
         Assert.Same(check, GrownUpCheck.Open);
         Type(check, check.RightAnswer);

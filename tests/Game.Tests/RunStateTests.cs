@@ -19,7 +19,6 @@ public sealed class RunStateTests
     /// <summary>Class-wide collections that are the same for every launch: tables, caches and scratch buffers, not run state.</summary>
     private static readonly HashSet<string> SameForEveryLaunch = new(StringComparer.Ordinal)
     {
-        "Yogurt.Game.Core.Timing.ActionOwner.OuterFields",       // a cache of reflected compiler fields
         "Yogurt.Game.Core.Touch.CheckClickUIObj.Hits",           // a scratch list, cleared by every use
         "Yogurt.Game.Core.Singletons.SingletonRegistry.Resets",  // how to reset each singleton type: the resets themselves
         "Yogurt.Game.Host.UI_Umeng.Suffixes",                    // a fixed table

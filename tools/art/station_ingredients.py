@@ -85,14 +85,16 @@ def mixer_parts():
     o = "".join(g(path("M0,0 C-14,-10 -50,-16 -66,-4 C-50,8 -14,8 0,0 Z", STEEL, 4), 80, 40, rot=a) for a in (0, 180))
     o += circle(80, 40, 14, deep(STEEL, 0.2), 4)
     save(D + "搅拌机_刀片", 160, 80, o)
-    # hoppers: a funnel with the ingredient's icon and a pipe up to the ceiling; pivot at the nozzle
+    # hoppers: a funnel with the ingredient's icon and a pipe up past the top of any window (20
+    # units, as the other machines' rods); pivot at the nozzle
+    P = 2000 - 420  # the pipe's extra length above the funnel's old top
     for name, colour, icon in (("益生菌", PROBIOTICS, icon_probiotics), ("白糖", SUGAR, icon_sugar), ("粘稠剂", THICKENER, icon_thickener)):
-        o = (rect(70, 0, 40, 420, 14, mix(STEEL, CREAM, 0.3), 5)
-             + path("M16,420 L164,420 Q174,420 171,431 L114,548 L66,548 L9,431 Q6,420 16,420 Z", mix(colour, MILK, 0.3), 6)
-             + rect(62, 542, 56, 36, 12, deep(colour, 0.2), 5)
-             + circle(90, 472, 40, MILK, 4) + icon(90, 474, 0.52)
-             + shine("M30,434 L70,434", 7, 0.75))
-        save(D + "漏斗_" + name, 180, 580, o, pivot=(0.5, 0.0))
+        o = (rect(70, 0, 40, 420 + P, 14, mix(STEEL, CREAM, 0.3), 5)
+             + g(path("M16,420 L164,420 Q174,420 171,431 L114,548 L66,548 L9,431 Q6,420 16,420 Z", mix(colour, MILK, 0.3), 6)
+                 + rect(62, 542, 56, 36, 12, deep(colour, 0.2), 5)
+                 + circle(90, 472, 40, MILK, 4) + icon(90, 474, 0.52)
+                 + shine("M30,434 L70,434", 7, 0.75), 0, P))
+        save(D + "漏斗_" + name, 180, 580 + P, o, pivot=(0.5, 0.0))
     # particles
     save(D + "粉末", 24, 24, circle(12, 12, 9, MILK, 3))
     save(D + "糖粒", 24, 24, rect(4, 4, 16, 16, 4, MILK, 3))

@@ -30,6 +30,8 @@ internal sealed class PcmStream
     // The streaming thread's own.
     internal AudioSampleReader? Reader;
     internal long ReaderFrame;
+    /// <summary>The file was found to end early in this playing (said once).</summary>
+    internal bool ToldShort;
     /// <summary>Ring bytes counted as held while open.</summary>
     internal long CountedBytes;
 
@@ -60,6 +62,7 @@ internal sealed class PcmStream
         Volatile.Write(ref _needed, 0);
         _failed = false;
         _closed = false;
+        ToldShort = false;
     }
 
     public void Consume(long streamFrame) => Volatile.Write(ref _needed, streamFrame);
@@ -203,6 +206,8 @@ internal sealed class ClipStreams : IDisposable
                     {
                         // The file holds fewer frames than its length says: the rest is silence,
                         // so the loop still wraps where the clip's length puts it.
+                        if (!s.ToldShort) _log.Write(LogLevel.Warning, DecodedClips.ShortClip(s.Clip, s.ReaderFrame));
+                        s.ToldShort = true;
                         n = (int)Math.Min(frames, s.Frames - s.ReaderFrame);
                         Array.Clear(ring, slot * channels, n * channels);
                     }

@@ -110,7 +110,11 @@ internal sealed class DecodedClips : IDisposable
     public bool Playable(AudioClip clip)
     {
         if (clip.Channels is >= 1 and <= 2 && clip.SampleRate is >= 4000 and <= 192000 && clip.SampleFrames * clip.Channels <= int.MaxValue) return true;
-        _log.Write(LogLevel.Warning, $"Sound '{clip.Name}' has {clip.Channels} channels at {clip.SampleRate} Hz, which the sound card cannot play.");
+        if (clip.Channels is >= 1 and <= 2 && clip.SampleRate is >= 4000 and <= 192000)
+            _log.Write(LogLevel.Warning, $"Sound '{clip.Name}' is listed with {clip.SampleFrames} frames ({clip.SampleFrames / (double)clip.SampleRate / 3600:0.#} hours), " +
+                                         $"more than a sound can hold: its clip list entry or its file is damaged.");
+        else
+            _log.Write(LogLevel.Warning, $"Sound '{clip.Name}' has {clip.Channels} channels at {clip.SampleRate} Hz, which the sound card cannot play.");
         return false;
     }
 
@@ -166,9 +170,15 @@ internal sealed class DecodedClips : IDisposable
         catch (ObjectDisposedException) { }
     }
 
+    /// <summary>The line for a clip whose file decodes to fewer frames than its length says.</summary>
+    internal static string ShortClip(AudioClip clip, long frames) =>
+        $"Sound '{clip.Name}' decodes to {frames} of its {clip.SampleFrames} frames ({frames / (double)clip.SampleRate:0.00} of {clip.Length:0.00} s): " +
+        "the file is damaged or cut short, and the rest plays as silence.";
+
     private void Decode(AudioClip clip, Pcm pcm, float[] floats)
     {
         long frames = 0;
+        bool failed = false;
         try
         {
             using var reader = clip.OpenReader();
@@ -190,8 +200,13 @@ internal sealed class DecodedClips : IDisposable
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             _log.Write(LogLevel.Warning, $"Sound '{clip.Name}' could not be decoded: {e.Message}");
+            failed = true;
         }
-        if (frames < pcm.Frames) pcm.EndAt(frames);
+        if (frames < pcm.Frames)
+        {
+            if (!failed) _log.Write(LogLevel.Warning, ShortClip(clip, frames));
+            pcm.EndAt(frames);
+        }
     }
 
     public void Dispose()

@@ -144,10 +144,6 @@ public sealed class SvgRasterizer : IDisposable
         }
     }
 
-    /// <summary>Deepest element nesting accepted: the game's pictures nest a few groups; the SVG
-    /// library walks the tree recursively, so a hostile depth would overflow the stack.</summary>
-    public const int MaxDepth = 64;
-
     private static SvgDocument Open(byte[] svg)
     {
         var settings = new XmlReaderSettings
@@ -156,10 +152,11 @@ public sealed class SvgRasterizer : IDisposable
             XmlResolver = null,
             IgnoreComments = true,
         };
-        // One streaming pass first: a stack overflow cannot be caught, so the depth is refused before
-        // the library sees the document.
-        if (XmlDepth.FirstBeyond(new MemoryStream(svg, writable: false), settings, MaxDepth) is not null)
-            throw new InvalidDataException($"The SVG nests deeper than {MaxDepth} levels.");
+        // One streaming pass first: the library expands every reference and recurses over the tree,
+        // so a document asking for unbounded work (or a stack overflow, which cannot be caught) is
+        // refused before the library sees it.
+        var work = SvgWorkBudget.Measure(svg);
+        if (!work.WithinBudget) throw new InvalidDataException($"The SVG is over the work budget: {work.Refusal}. It is drawn transparent.");
         using var stream = new MemoryStream(svg, writable: false);
         using var reader = XmlReader.Create(stream, settings);
         return SvgDocument.Open<SvgDocument>(reader) ?? throw new InvalidDataException("Not an SVG document.");

@@ -368,6 +368,7 @@ public sealed class DesktopGame : XnaGame
     {
         var screen = _runtime.Screen;
         screen.SetSize(layout.WindowWidth, layout.WindowHeight);
+        screen.IsFullScreen = _graphics.IsFullScreen;
         screen.Viewport = new Rect(layout.X, layout.WindowHeight - layout.Y - layout.Height, layout.Width, layout.Height);
     }
 

@@ -101,7 +101,6 @@ public static class InputScript
         game.Step();
     }
 
-    /// <summary>A key pressed for one frame, then released.</summary>
     /// <summary>Types <paramref name="text"/> as a keyboard or an input method would, then steps one frame.</summary>
     public static void TypeText(this HeadlessGame game, string text)
     {
@@ -109,6 +108,7 @@ public static class InputScript
         game.Step();
     }
 
+    /// <summary>A key pressed for one frame, then released.</summary>
     public static void PressKey(this HeadlessGame game, KeyCode key)
     {
         var input = game.Runtime.Input;

@@ -21,6 +21,9 @@ public sealed class ScreenState
 
     public bool IsPortrait => Orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
 
+    /// <summary>True while the game fills the display rather than a window (the desktop keeps it true to its window).</summary>
+    public bool IsFullScreen { get; set; }
+
     /// <summary>
     /// Called when the game asks for an orientation. The desktop subscribes, reshapes its window,
     /// then calls <see cref="SetSize"/> and <see cref="ConfirmOrientation"/>. With no subscriber
@@ -101,4 +104,7 @@ public static class Screen
     public static void SetSize(int width, int height) => State.SetSize(width, height);
 
     public static Rect Viewport => State.Viewport;
+
+    /// <summary>True while the game fills the display rather than a window.</summary>
+    public static bool IsFullScreen => State.IsFullScreen;
 }

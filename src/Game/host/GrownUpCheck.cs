@@ -12,11 +12,12 @@ namespace Yogurt.Game.Host;
 /// <summary>
 /// The grown-up check in front of everything a child should not reach alone (links, the store,
 /// mail, leaving a kiosk, the grown-ups' corner, going on after the rest screen): a product written
-/// in words whose two-digit answer is typed on a keypad (or the keyboard's digits). The keypad is
+/// in words whose three-digit answer is typed on a keypad (or the keyboard's digits). The keypad is
 /// the same every time, so nothing on the board points at the answer; a random pair of keys passes
-/// one time in a hundred. Each wrong answer brings a new question, and after two the keypad rests
-/// behind a calm 30 s timer, which closing and opening the check again does not skip. The × or the
-/// back key gives up. While it shows the game is frozen, and it gives the time back as it found it.
+/// one time in a thousand. Each wrong answer brings a new question, and after two the keypad rests
+/// behind a calm 30 s timer, which closing and opening the check again does not skip; each further
+/// rest without a right answer in between lasts twice as long (up to 15 minutes), so a child who
+/// keeps tapping gets ever fewer tries. The × or the back key gives up. While it shows the game is frozen, and it gives the time back as it found it.
 /// </summary>
 /// <remarks>
 /// Open one with <see cref="Ask"/>; it builds itself on a canvas of its own above everything and
@@ -31,9 +32,9 @@ public sealed class GrownUpCheck : Behaviour
     /// <summary>Sort order of the check's canvas: above every dialog.</summary>
     public const int CanvasSortOrder = 900;
 
-    /// <summary>Wrong answers in a row after which the keypad rests, and for how long (seconds).</summary>
+    /// <summary>Wrong answers in a row after which the keypad rests, how long the first rest lasts and the longest (seconds).</summary>
     public const int WrongAnswersBeforeWait = 2;
-    public const float WaitSeconds = 30f;
+    public const float WaitSeconds = 30f, LongestWaitSeconds = 15 * 60f;
 
     /// <summary>The question, the typed digits, the keypad, the calm timer and its bar (set in the builder).</summary>
     public UIText? Question, Entry, WaitText;
@@ -54,8 +55,8 @@ public sealed class GrownUpCheck : Behaviour
     private GrownUpQuestion _question;
 
     // Kept across openings for the launch: closing the check does not skip its wait.
-    private static int _wrongInARow;
-    private static float _waitUntil;
+    private static int _wrongInARow, _restsInARow;
+    private static float _waitUntil, _waitLength = WaitSeconds;
     private static GrownUpQuestion? _lastQuestion;
 
     /// <summary>The check open now, or null.</summary>
@@ -69,6 +70,9 @@ public sealed class GrownUpCheck : Behaviour
 
     /// <summary>The digits typed so far.</summary>
     public string Typed => _typed;
+
+    /// <summary>Answers given this launch (right or wrong).</summary>
+    public static int AnswersGiven { get; private set; }
 
     /// <summary>True while the keypad rests after wrong answers.</summary>
     public static bool Waiting => WaitLeft > 0f;
@@ -112,7 +116,7 @@ public sealed class GrownUpCheck : Behaviour
         if (Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.Delete)) Erase();
     }
 
-    /// <summary>Types <paramref name="digit"/>; the second digit answers.</summary>
+    /// <summary>Types <paramref name="digit"/>; the last digit answers.</summary>
     public void Press(int digit)
     {
         if (IsDestroyed || Waiting || digit < 0 || digit > 9) return;
@@ -143,9 +147,11 @@ public sealed class GrownUpCheck : Behaviour
 
     private void Answer()
     {
+        AnswersGiven++;
         if (_typed == _question.AnswerText)
         {
             _wrongInARow = 0;
+            _restsInARow = 0;
             var passed = OnPassed;
             Finish();
             passed?.Invoke();
@@ -154,7 +160,8 @@ public sealed class GrownUpCheck : Behaviour
         if (++_wrongInARow >= WrongAnswersBeforeWait)
         {
             _wrongInARow = 0;
-            _waitUntil = Time.UnscaledTimeSinceStart + WaitSeconds;
+            _waitLength = Math.Min(LongestWaitSeconds, WaitSeconds * MathF.Pow(2, Math.Min(_restsInARow++, 10)));
+            _waitUntil = Time.UnscaledTimeSinceStart + _waitLength;
         }
         NewQuestion();
         ShowWait();
@@ -197,7 +204,7 @@ public sealed class GrownUpCheck : Behaviour
         if (!waiting) return;
         if (WaitText != null)
             WaitText.Text = string.Format(CultureInfo.InvariantCulture, DialogBoard.Say("Host_CheckWait"), (int)Math.Ceiling(left));
-        if (WaitBar != null) WaitBar.FillAmount = 1f - left / WaitSeconds;
+        if (WaitBar != null) WaitBar.FillAmount = 1f - left / _waitLength;
     }
 
     [ResetForNewLaunch]
@@ -205,7 +212,10 @@ public sealed class GrownUpCheck : Behaviour
     {
         Open = null;
         _wrongInARow = 0;
+        _restsInARow = 0;
         _waitUntil = 0f;
+        _waitLength = WaitSeconds;
         _lastQuestion = null;
+        AnswersGiven = 0;
     }
 }

@@ -22,6 +22,8 @@ public static class GrownUpCheckBoard
     public static GrownUpCheck Build(Action onPassed, Action? onGaveUp)
     {
         var canvas = Make.Canvas(GrownUpCheck.RootName + "Canvas", GrownUpCheck.CanvasSortOrder);
+        // A portrait scene gets a portrait canvas: the board keeps its size against the window's width.
+        DialogBoard.FitReference(canvas, anyLandscape: true);
         var (root, board) = DialogBoard.Place(GrownUpCheck.RootName, canvas.Transform, BoardSize);
         DialogBoard.Title(board, "Host_CheckTitle", 380);
         var question = DialogBoard.Body(board, "Question", "", new Vector2(0, 285), new Vector2(820, 100), 48);

@@ -4,42 +4,41 @@ using Yogurt.Engine;
 namespace Yogurt.Game.Host;
 
 /// <summary>
-/// One question of the grown-up check: a product of two numbers from 3 to 9, written out in words
-/// ("six times seven", "六乘以七"), whose answer always has two digits. A grown-up works it out at
-/// a glance; a child who cannot read the words or multiply has one chance in a hundred of typing
-/// it. The next question is never the one just asked.
+/// One question of the grown-up check: a round number of tens times a digit, written out in words
+/// ("forty times seven", "四十乘以七"), whose answer always has three digits (100 to 810). A
+/// grown-up works it out at a glance; a child who cannot read the words or multiply has one chance
+/// in a thousand of typing it. The next question never has the answer just asked.
 /// </summary>
-public readonly record struct GrownUpQuestion(int A, int B)
+public readonly record struct GrownUpQuestion(int Tens, int Digit)
 {
-    /// <summary>The smallest and largest factor asked.</summary>
-    public const int Smallest = 3, Largest = 9;
+    /// <summary>The tens asked (20 to 90) and the digits (5 to 9): every product has three digits.</summary>
+    public const int FewestTens = 2, MostTens = 9, SmallestDigit = 5, LargestDigit = 9;
 
     /// <summary>Digits of every answer.</summary>
-    public const int AnswerDigits = 2;
+    public const int AnswerDigits = 3;
 
     private static readonly string[] ChineseDigits = ["零", "一", "二", "三", "四", "五", "六", "七", "八", "九"];
     private static readonly string[] EnglishDigits = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+    private static readonly string[] EnglishTens = ["", "ten", "twenty", "thirty", "forty", "fifty", "sixty", "seventy", "eighty", "ninety"];
 
     /// <summary>The answer the grown-up types.</summary>
-    public int Answer => A * B;
+    public int Answer => Tens * 10 * Digit;
 
-    /// <summary>The sum in words, in Chinese or English.</summary>
+    /// <summary>The product in words, in Chinese or English.</summary>
     public string Words(bool chinese) => chinese
-        ? ChineseDigits[A] + "乘以" + ChineseDigits[B]
-        : EnglishDigits[A] + " times " + EnglishDigits[B];
+        ? ChineseDigits[Tens] + "十乘以" + ChineseDigits[Digit]
+        : EnglishTens[Tens] + " times " + EnglishDigits[Digit];
 
     /// <summary>The answer as the keypad types it.</summary>
     public string AnswerText => Answer.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A new question with a two-digit answer, other than <paramref name="last"/>.</summary>
+    /// <summary>A new question, whose answer is not that of <paramref name="last"/>.</summary>
     public static GrownUpQuestion Next(GrownUpQuestion? last)
     {
         while (true)
         {
-            var q = new GrownUpQuestion(Time.Random.Range(Smallest, Largest + 1), Time.Random.Range(Smallest, Largest + 1));
-            // 3 × 3 is the one product with a single digit.
-            if (q.Answer < 10) continue;
-            if (last is { } l && (l.Answer == q.Answer || (l.A == q.B && l.B == q.A))) continue;
+            var q = new GrownUpQuestion(Time.Random.Range(FewestTens, MostTens + 1), Time.Random.Range(SmallestDigit, LargestDigit + 1));
+            if (last is { } l && l.Answer == q.Answer) continue;
             return q;
         }
     }

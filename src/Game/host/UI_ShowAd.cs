@@ -103,7 +103,8 @@ public sealed class UI_ShowAd : Singleton<UI_ShowAd>
     /// <summary>Shows an interstitial unless the master switch is off.</summary>
     public void ShowNative()
     {
-        if (!isShowNative)
+        // The grown-ups' corner's promotion switch stops the card too.
+        if (!isShowNative || !Promotion.PromotionSwitch.IsOn)
         {
             Log.Info("已禁止广告");
             return;

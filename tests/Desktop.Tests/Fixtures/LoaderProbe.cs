@@ -63,6 +63,17 @@ public static class LoaderProbe
                     store.SetInt("GamePlayTimes", 1);
                     store.Save();
                     break;
+                case "raster-cache":
+                    {
+                        // A picture kept and read back as a start does (its pixels made up: the SVG library
+                        // loads the cryptography library itself): exit 3 if keeping it loaded that library.
+                        var cache = new RasterDiskCache(Path.Combine(work, "rasters"), null, log);
+                        var key = cache.Key(bytes, 1f, TextureCache.Padding);
+                        cache.Write(key, new RasterImage(8, 4, new byte[8 * 4 * 4], 1f, 1f, pooled: false, pad: 2));
+                        if (cache.TryRead(key) == null) return 4;
+                        if (AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "System.Security.Cryptography")) return 3;
+                        break;
+                    }
                 case "advert":
                     try { Game.Host.AdSwitchDocument.Parse(File.ReadAllText(file)); }
                     catch (System.Xml.XmlException e) { Console.Out.WriteLine("refused: " + e.Message); }

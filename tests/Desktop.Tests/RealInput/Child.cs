@@ -123,8 +123,8 @@ public sealed class Child
     public void TapUI(Transform element) => Hands.Tap(ScreenOfUI(element));
 
     /// <summary>Presses on the first world point, moves along the path over <paramref name="seconds"/>, lets go on the last.</summary>
-    public void DragWorld(IReadOnlyList<Vector2> world, float seconds) =>
-        Hands.Drag(See(() => world.Select(WorldToScreen).ToArray()), seconds);
+    public void DragWorld(IReadOnlyList<Vector2> world, float seconds, bool flick = false) =>
+        Hands.Drag(See(() => world.Select(WorldToScreen).ToArray()), seconds, flick);
 
     public void HoldWorld(Vector2 world, float seconds) => Hands.Hold(ScreenOf(world), seconds);
 

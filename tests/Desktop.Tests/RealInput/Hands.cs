@@ -13,8 +13,11 @@ public interface IHands
 
     void Tap(Vector2 screen);
 
-    /// <summary>Presses on the first point, moves along the path at an even pace over <paramref name="seconds"/>, lets go on the last.</summary>
-    void Drag(IReadOnlyList<Vector2> screen, float seconds);
+    /// <summary>
+    /// Presses on the first point, moves along the path at an even pace over <paramref name="seconds"/>,
+    /// lets go on the last: a moment after it stops, or (a flick) as it arrives.
+    /// </summary>
+    void Drag(IReadOnlyList<Vector2> screen, float seconds, bool flick = false);
 
     void Hold(Vector2 screen, float seconds);
 
@@ -90,7 +93,7 @@ public sealed class XHands : IHands
 
     public void Tap(Vector2 screen) => Run([.. MoveArgs(screen), "click", "1"]);
 
-    public void Drag(IReadOnlyList<Vector2> screen, float seconds)
+    public void Drag(IReadOnlyList<Vector2> screen, float seconds, bool flick = false)
     {
         var points = WindowPixels.Along(screen, seconds, MoveStep);
         var args = new List<string>(MoveArgs(points[0])) { "mousedown", "1" };
@@ -100,7 +103,8 @@ public sealed class XHands : IHands
             args.Add(MoveStep.ToString(CultureInfo.InvariantCulture));
             args.AddRange(MoveArgs(p));
         }
-        args.AddRange(["sleep", "0.05", "mouseup", "1"]);
+        if (!flick) args.AddRange(["sleep", "0.05"]);
+        args.AddRange(["mouseup", "1"]);
         Run([.. args]);
     }
 
@@ -152,7 +156,7 @@ public sealed class FingerHands(WindowPixels pixels) : IHands
         Push(SdlEventWatch.FingerAction.Up, finger, screen);
     }
 
-    public void Drag(IReadOnlyList<Vector2> screen, float seconds)
+    public void Drag(IReadOnlyList<Vector2> screen, float seconds, bool flick = false)
     {
         long finger = _nextFinger++;
         var points = WindowPixels.Along(screen, seconds, MoveStep);
@@ -162,7 +166,7 @@ public sealed class FingerHands(WindowPixels pixels) : IHands
             Thread.Sleep(TimeSpan.FromSeconds(MoveStep));
             Push(SdlEventWatch.FingerAction.Move, finger, p);
         }
-        Thread.Sleep(50);
+        if (!flick) Thread.Sleep(50);
         Push(SdlEventWatch.FingerAction.Up, finger, points[^1]);
     }
 

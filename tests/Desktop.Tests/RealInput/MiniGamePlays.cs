@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Host;
 using Yogurt.Game.MiniGames.StopCar;
 using Yogurt.Game.MiniGames.HighRisers;
 using Yogurt.Game.MiniGames.Ninja;
@@ -16,9 +17,9 @@ public static class MiniGamePlays
 {
     public static readonly IReadOnlyList<Play> All =
     [
-        new(SceneNames.HighRisers, 1f, 90, true, Tower, TowerWon, TowerBegin),
+        new(SceneNames.HighRisers, 1f, 150, true, Tower, TowerWon, TowerBegin),
         new(SceneNames.MiniStopCar, 1.5f, 120, false, TrafficLight, TrafficLightWon),
-        new(SceneNames.Ninja, 1f, 90, true, Ninja, NinjaWon),
+        new(SceneNames.Ninja, 1f, 120, true, Ninja, NinjaWon),
     ];
 
     // ---- the tower ----
@@ -43,6 +44,18 @@ public static class MiniGamePlays
 
     private static void Tower(Child child)
     {
+        // A fall: the video offer declined, then the level again, as a child plays on.
+        var panel = child.See(() =>
+            WatchVideoContinue.Instance?._continueUI is { ActiveInHierarchy: true } ? WatchVideoContinue.Instance._exitBtn?.Transform
+            : Tower()?.UI?._returnUI is { ActiveInHierarchy: true } ? Tower()!.UI!._againBtn?.Transform : null);
+        if (panel != null)
+        {
+            child.Wait(1.5f); // its buttons slide in
+            child.TapUI(panel);
+            child.Wait(1f);
+            if (child.See(() => Tower()?.UI is { LevelStarted: false })) TowerBegin(child);
+            return;
+        }
         if (!child.WaitUntil(() => Tower()?.Player is { CanJump: true, IsRunning: true, RunAlive: true } && FloorAboveIsSafe(), 0.5f)) return;
         var (w, h) = child.Window;
         child.Tap(new Vector2(w * 0.5f, h * 0.3f)); // the tower, away from every button
@@ -97,6 +110,17 @@ public static class MiniGamePlays
 
     private static void TrafficLight(Child child)
     {
+        // A crash or a jam: the video offer declined, then the level again.
+        var panel = child.See(() =>
+            WatchVideoContinue.Instance?._continueUI is { ActiveInHierarchy: true } ? WatchVideoContinue.Instance._exitBtn?.Transform
+            : LightUI() is { _againUI.ActiveInHierarchy: true } ui && ui._againBtn.Length > 0 ? ui._againBtn[0].Transform : null);
+        if (panel != null)
+        {
+            child.Wait(1.5f); // its buttons slide in
+            child.TapUI(panel);
+            child.Wait(1f);
+            return;
+        }
         if (!child.WaitUntil(() => MiniStopCarManager.Instance is { IsRunning: true } && Light() is { } light && light.IsRed != WantsRed(), 0.5f)) return;
         var at = child.See(() =>
         {
@@ -143,11 +167,11 @@ public static class MiniGamePlays
             case "tutorial":
                 // The flick the hand shows: up and to the right, over the sushi to the goal.
                 child.Wait(1.5f);
-                child.DragWorld([new(0, -3.6f), new(0.05f, -3.4f), new(0.2f, -3.2f), new(0.35f, -3.0f)], 0.05f);
+                child.DragWorld([new(0, -3.6f), new(0.05f, -3.4f), new(0.2f, -3.2f), new(0.35f, -3.0f)], 0.05f, flick: true);
                 child.Wait(1f);
                 break;
             case "jump":
-                child.DragWorld([FingerHome, FingerHome + new Vector2(0f, 0.3f), FingerHome + new Vector2(0f, 0.6f)], 0.05f);
+                child.DragWorld([FingerHome, FingerHome + new Vector2(0f, 0.3f), FingerHome + new Vector2(0f, 0.6f)], 0.05f, flick: true);
                 child.WaitUntil(() => !SushiClose(), 1f);
                 break;
             default:

@@ -53,9 +53,9 @@ public static class RealChildRun
             IHands hands = handsKind == "finger" ? new FingerHands(pixels) : new XHands(pixels);
             bool keysOnly = handsKind == "keys";
             child = new Child(game, hands);
-            foreach (var scene in scenes)
+            foreach (var name in scenes)
             {
-                var play = Plays.Find(scene);
+                var play = Plays.Find(name);
                 string line;
                 try { line = PlayOne(game, child, keysOnly ? play with { Round = KeysOnly, Begin = null } : play, shots); }
                 catch (Exception e) when (e is InvalidOperationException or TimeoutException)
@@ -94,14 +94,14 @@ public static class RealChildRun
             game.ClockSpeed = play.Speed;
         });
         child.Speed = play.Speed;
-        play.Begin?.Invoke(child);
         var clock = Stopwatch.StartNew();
+        play.Begin?.Invoke(child);
         bool Finished() => child.See(() => over || game.Runtime.Scenes.ActiveSceneName != play.Scene || play.Won?.Invoke() == true);
         while (!Finished() && clock.Elapsed.TotalSeconds < play.RealSeconds) play.Round(child);
         double seconds = clock.Elapsed.TotalSeconds;
         child.Do(() => MessageCenter.RemoveMsgListener(GameEvents.PlayGameOverAnim, onOver));
         if (!Finished()) return Stopped(game, child, play, shots, seconds);
-        return FormattableString.Invariant($"play {play.Scene} finished {seconds:0.0}");
+        return FormattableString.Invariant($"play {play.Name} finished {seconds:0.0}") + (play.Note is { } note ? $" ({note()})" : "");
     }
 
     // A child who plays with the keyboard only (xdotool keys, nothing else): Space when the ring is on
@@ -116,16 +116,16 @@ public static class RealChildRun
 
     private static string Stopped(DesktopGame game, Child child, Play play, string shots, double seconds)
     {
-        var shot = Path.Combine(shots, $"stopped-{play.Scene}.png");
+        var shot = Path.Combine(shots, $"stopped-{play.Name.Replace(' ', '-')}.png");
         child.Do(() => game.SaveScreenshot(shot));
-        return FormattableString.Invariant($"play {play.Scene} stopped {seconds:0.0} {shot}");
+        return FormattableString.Invariant($"play {play.Name} stopped {seconds:0.0} {shot}");
     }
 }
 
 /// <summary>Every play the child knows, by scene.</summary>
 public static class Plays
 {
-    public static IEnumerable<Play> All => StationPlays.All.Concat(MiniGamePlays.All);
+    public static IEnumerable<Play> All => StationPlays.All.Concat(MiniGamePlays.All).Concat(RowPlays.All).Concat(RandomChildPlays.All);
 
-    public static Play Find(string scene) => All.FirstOrDefault(p => p.Scene == scene) ?? throw new ArgumentException($"no play for '{scene}'");
+    public static Play Find(string name) => All.FirstOrDefault(p => p.Name == name) ?? throw new ArgumentException($"no play '{name}'");
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Yogurt.Desktop.Tests.Fixtures;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Tests.Chaos;
 
 namespace Yogurt.Desktop.Tests.RealInput;
 
@@ -25,9 +26,9 @@ public sealed class RealInputTests
     // Windows played side by side, each about as long as the others.
     private static readonly string[][] Groups =
     [
-        [SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Heater, SceneNames.Fermentation],
-        [SceneNames.Labels, SceneNames.Orders, SceneNames.Delivery, SceneNames.MiniStopCar],
-        [SceneNames.HighRisers],
+        [SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Heater, SceneNames.Fermentation, SceneNames.Ninja],
+        [SceneNames.Labels, SceneNames.Orders, SceneNames.Delivery, SceneNames.MiniStopCar, RandomChildPlays.Labels],
+        [SceneNames.HighRisers, RowPlays.BackKey, RowPlays.CheckOverContact, RowPlays.CornerSlider],
     ];
 
     private sealed record Run(string Size, string Hands, string[] Scenes);
@@ -36,12 +37,12 @@ public sealed class RealInputTests
     public async Task Every_station_and_first_mini_game_level_is_finished_by_real_input()
     {
         Assert.True(Installed("xdotool"), "xdotool is not installed (tools/test.sh installs it)");
-        var fingerPlays = Plays.All.Where(p => p.Drags && p.Scene is not (SceneNames.HighRisers or SceneNames.Ninja)).Select(p => p.Scene).ToArray();
+        var fingerPlays = StationPlays.All.Where(p => p.Drags).Select(p => p.Name).ToArray();
         Run[] runs =
         [
             .. new[] { Landscape, Portrait }.SelectMany(size => Groups.Select(group => new Run(size, "x", group))),
             new(Landscape, "finger", fingerPlays),
-            new(Landscape, "finger", [SceneNames.HighRisers]),
+            new(Landscape, "finger", [SceneNames.HighRisers, SceneNames.Ninja, RowPlays.TwoFingers]),
             // The keyboard alone, through the X server's keys.
             new(Landscape, "keys", [SceneNames.Sorting, SceneNames.Straws]),
         ];
@@ -50,6 +51,7 @@ public sealed class RealInputTests
         var results = await Task.WhenAll(runs.Select((run, i) => Task.Run(() => Play(run, Path.Combine(folder, i.ToString())))));
         var lines = results.SelectMany(r => r).ToList();
         foreach (var line in lines) RealInputReport.Line(line);
+        foreach (var line in lines.Where(l => l.Contains(RandomChildPlays.Labels, StringComparison.Ordinal))) ChaosReport.Line("real window: " + line);
         RealInputReport.Line($"{lines.Count} plays in {runs.Length} windows side by side, {clock.Elapsed.TotalSeconds:0} s in all");
 
         var failed = lines.Where(l => !l.Contains(" finished ", StringComparison.Ordinal)).ToList();

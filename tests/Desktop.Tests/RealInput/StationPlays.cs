@@ -22,7 +22,14 @@ namespace Yogurt.Desktop.Tests.RealInput;
 /// </summary>
 /// <param name="Speed">Seconds of game per real second while it is played (see the tests).</param>
 /// <param name="Drags">Its play needs a drag or a hold (played with fingers too).</param>
-public sealed record Play(string Scene, float Speed, float RealSeconds, bool Drags, Action<Child> Round, Func<bool>? Won = null, Action<Child>? Begin = null);
+public sealed record Play(string Scene, float Speed, float RealSeconds, bool Drags, Action<Child> Round, Func<bool>? Won = null, Action<Child>? Begin = null)
+{
+    /// <summary>What the play is called in the report (its scene's name, unless it says otherwise).</summary>
+    public string Name { get; init; } = Scene;
+
+    /// <summary>What the play says of itself once finished (in the report line).</summary>
+    public Func<string>? Note { get; init; }
+}
 
 /// <summary>How the scripted child plays each station, reading the scene as a child reads the screen.</summary>
 public static class StationPlays
@@ -82,8 +89,10 @@ public static class StationPlays
     {
         var grip = child.See(() => SceneObject.FindObjectOfType<WashBottleMgr>() is { IsReady: true } m
             ? (Vector2?)new Vector2(m._goGun!.Transform.Position.X + 0.3f, m._goGun.Transform.Position.Y - 1.6f) : null);
-        if (grip is { } g) child.HoldWorldGame(g, WashBottleMgr.WashSeconds + 0.6f);
-        else Idle(child);
+        if (grip is not { } g) { Idle(child); return; }
+        // The hose held on the bottle and swept left and right while it rinses.
+        var sweep = new Vector2(0.5f, 0f);
+        child.DragWorld([g, g + sweep, g - sweep, g + sweep, g - sweep, g], (WashBottleMgr.WashSeconds + 0.6f) / child.Speed);
     }
 
     private static void Filling(Child child)

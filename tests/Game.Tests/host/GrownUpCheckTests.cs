@@ -17,18 +17,7 @@ public sealed class GrownUpCheckTests
 {
     private readonly MemoryPrefsStore _device = new();
 
-    private StationLaunch Title(GameOptions? options = null)
-    {
-        var run = new StationLaunch(_device, options: options);
-        run.Open(SceneNames.GameEntrance);
-        Assert.True(run.Game.RunUntil(() =>
-        {
-            if (SceneObject.Find(ComicBuilder.SkipName) is { } skip) run.Game.TapUI(skip.Transform);
-            return SceneObject.Find(GrownupsCorner.OpenerName) != null;
-        }, 30f));
-        run.Game.Step();
-        return run;
-    }
+    private StationLaunch Title(GameOptions? options = null) => GrownUpTaps.OpenTitle(_device, options);
 
     private static GrownUpCheck OpenCheck(StationLaunch run)
     {
@@ -37,21 +26,30 @@ public sealed class GrownUpCheckTests
     }
 
     [Fact]
-    public void Every_question_has_a_two_digit_answer_so_one_keypad_entry_in_a_hundred_passes()
+    public void Every_question_has_a_three_digit_answer_so_one_keypad_entry_in_a_thousand_passes()
     {
         var run = Title();
         var check = OpenCheck(run);
         GrownUpQuestion? last = null;
+        var answers = new HashSet<int>();
         for (int i = 0; i < 500; i++)
         {
             var q = GrownUpQuestion.Next(last);
-            Assert.InRange(q.Answer, 10, 99);
+            Assert.InRange(q.Answer, 100, 999);
             Assert.NotEqual(last?.Answer, q.Answer);
-            // Of the hundred two-key entries exactly one is right.
-            Assert.Single(Enumerable.Range(0, 100), e => e.ToString("00", CultureInfo.InvariantCulture) == q.AnswerText);
+            answers.Add(q.Answer);
             last = q;
         }
+        // The answers spread over the keypad's thousand entries: no one entry is a good guess.
+        Assert.True(answers.Count >= 25, string.Join(",", answers));
         Assert.Equal(10, check.Keys.Count);
+
+        // Two digits are not an answer yet; the third answers.
+        run.Game.TypeOnCheck(check.RightAnswer / 10);
+        Assert.Same(check, GrownUpCheck.Open);
+        Assert.Equal(2, check.Typed.Length);
+        run.Game.TapUI(check.Keys[check.RightAnswer % 10]);
+        Assert.Null(GrownUpCheck.Open);
     }
 
     [Fact]
@@ -79,7 +77,7 @@ public sealed class GrownUpCheckTests
     }
 
     [Fact]
-    public void Two_wrong_answers_rest_the_keypad_for_thirty_seconds_even_when_the_check_is_closed_and_opened_again()
+    public void Two_wrong_answers_rest_the_keypad_for_thirty_seconds_then_longer_even_when_the_check_is_closed_and_opened_again()
     {
         var run = Title();
         var check = OpenCheck(run);
@@ -113,6 +111,16 @@ public sealed class GrownUpCheckTests
         Assert.False(GrownUpCheck.Waiting);
         Assert.True(check.Keypad!.ActiveSelf);
         Assert.False(check.Wait!.ActiveSelf);
+
+        // Two more wrong answers: this rest is twice as long.
+        run.Game.TypeOnCheck(GrownUpTaps.WrongAnswer(check));
+        run.Game.TypeOnCheck(GrownUpTaps.WrongAnswer(check));
+        run.Game.Step();
+        Assert.Contains("60", check.WaitText!.Text);
+        run.Game.Run(59f);
+        Assert.True(GrownUpCheck.Waiting);
+        run.Game.Run(2f);
+        Assert.False(GrownUpCheck.Waiting);
         run.Game.AnswerCheck();
         Assert.NotNull(GrownupsCorner.Open);
     }

@@ -166,51 +166,98 @@ public sealed class PromotionTests
         Assert.Equal(0f, _device.GetFloat(AudioManager.VoiceVolumeKey));
     }
 
+    private const string RecCopy = PopUpScreens.Recommendations + "(Clone)", RateCopy = PopUpScreens.Rating + "(Clone)";
+
     [Fact]
-    public void The_pop_ups_come_at_their_play_times_and_paused_time_does_not_count()
+    public void One_pop_up_a_launch_comes_at_a_calm_moment_and_paused_time_does_not_count()
     {
         var run = Title(frameSeconds: 0.1f);
         var service = LoadMoreOfUs.Instance;
 
-        // On the title (a screen that allows pop-ups): recommendations at 180 s, the mini-game hint at 240 s.
-        Assert.True(run.Game.RunUntil(() => SceneObject.Find(PopUpScreens.Recommendations + "(Clone)") != null, 200f));
+        // The first launch: the recommendations at 180 s on the title, holding the game.
+        Assert.True(run.Game.RunUntil(() => SceneObject.Find(RecCopy) != null, 200f));
         Assert.InRange(service.PlayTime, 180f, 181f);
         Assert.Contains(run.Host.Calls, c => c.Method == "PageBegin" && c.Args[0].EndsWith("_Default", StringComparison.Ordinal));
-        Assert.Equal(0f, Time.TimeScale);   // the recommendations hold the game
-        run.Game.TapUI(SceneObject.Find(PopUpScreens.Recommendations + "(Clone)")!.Transform.Find("Recommend/Board/Close")!);
+        Assert.Equal(0f, Time.TimeScale);
+        run.Game.TapUI(SceneObject.Find(RecCopy)!.Transform.Find("Recommend/Board/Close")!);
         Assert.Equal(1f, Time.TimeScale);
 
+        // The mini-game hint is no dialog: it still points at the mini-games at 240 s.
         Assert.True(run.Game.RunUntil(() => SceneObject.Find(PopUpScreens.MiniGameHint + "(Clone)") != null, 70f));
         Assert.InRange(service.PlayTime, 240f, 241f);
         run.Game.Step();
         Assert.Equal("点击这里还有好玩的游戏哦", run.Sound.Lines.Last());
-        run.Game.Run(5f);
-        Assert.Null(SceneObject.Find(PopUpScreens.MiniGameHint + "(Clone)"));
 
-        // In a station nothing allows pop-ups until the game is paused: the rating waits past 360 s.
+        // No second dialog this launch, paused or not.
         run.Game.Load(SceneNames.Sorting);
-        Assert.True(run.Game.RunUntil(() => service.PlayTime > 370f, 200f));
-        Assert.Null(SceneObject.Find(PopUpScreens.Rating + "(Clone)"));
+        Assert.True(run.Game.RunUntil(() => service.PlayTime > 400f, 200f));
         run.Game.TapUI(GameUIBar.PauseButtonName);
         run.Game.Step(2);
-        Assert.NotNull(SceneObject.Find(PopUpScreens.Rating + "(Clone)"));
+        Assert.Null(SceneObject.Find(RateCopy));
+        Assert.Null(SceneObject.Find(RecCopy));
+
+        // The next launch offers the rating instead, and never over play: in a running station it waits.
+        var next = Title(frameSeconds: 0.1f);
+        service = LoadMoreOfUs.Instance;
+        next.Game.Load(SceneNames.Sorting);
+        Assert.True(next.Game.RunUntil(() => service.PlayTime > 370f, 400f));
+        Assert.Null(SceneObject.Find(RateCopy));
+        Assert.Null(SceneObject.Find(RecCopy));
+        // Nor over the grown-up check (which holds the game as a pause does).
+        Yogurt.Game.Host.GrownUpCheck.Ask(() => { });
+        next.Game.Step(2);
+        Assert.Null(SceneObject.Find(RateCopy));
+        next.Game.PressKey(KeyCode.Escape);
+        Assert.Equal(1f, Time.TimeScale);
+        // A pause the child chose is the calm moment.
+        next.Game.TapUI(GameUIBar.PauseButtonName);
+        next.Game.Step(2);
+        var rating = SceneObject.Find(RateCopy);
+        Assert.NotNull(rating);
+        Assert.Single(SceneObject.FindObjectsOfType<Canvas>(), c => c.SceneObject.Name.EndsWith("(Clone)", StringComparison.Ordinal));
         float paused = service.PlayTime;
-        run.Game.Run(30f);
+        next.Game.Run(30f);
         Assert.Equal(paused, service.PlayTime);
     }
 
-    [Theory]
-    [InlineData(1f / 30f)]
-    [InlineData(1f / 144f)]
-    public void A_turning_decoration_turns_as_far_each_second_at_any_frame_rate(float frameSeconds)
+    [Fact]
+    public void The_rating_asks_the_grown_up_quietly_and_nothing_of_the_child()
     {
-        var run = new StationLaunch(frameSeconds: frameSeconds, withGameScenes: false);
-        run.Runtime.Scenes.Register("decor", () => new SceneObject("star").AddComponent<DecorFloatTween>(d => d.rotatebool = true));
-        run.Open("decor");
-        run.Game.Run(0.5f);
-
-        float angle = SceneObject.Find("star")!.Transform.LocalEulerAngles.Z;
-
-        Assert.InRange(angle, 55f, 65f);
+        _device.SetString(LoadMoreOfUs.LastShownKey, "rec");
+        var run = Title(frameSeconds: 0.1f);
+        Assert.True(run.Game.RunUntil(() => SceneObject.Find(RateCopy) != null, 400f));
+        run.Game.Step();
+        var words = SceneObject.Find(RateCopy)!.GetComponentsInChildren<UIText>().Select(t => t.Text).ToList();
+        string all = string.Join(" ", words);
+        foreach (var pressure in new[] { "五", "星", "爸爸", "妈妈", "小朋友", "star" })
+            Assert.DoesNotContain(pressure, all, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("家长", all);
+        Assert.DoesNotContain(run.Sound.Lines, l => l.Contains("星", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void With_promotion_off_in_the_corner_nothing_is_promoted()
+    {
+        _device.SetInt(PromotionSwitch.StoredKey, 0);
+        var run = Title(frameSeconds: 0.1f);
+        run.Game.Run(3f);
+        Assert.All(Tiles._items, t => Assert.False(t.SceneObject.ActiveInHierarchy));
+        Assert.False(SceneObject.Find(PromotionPanels.ListItemName) is { ActiveInHierarchy: true });
+        Assert.False(SceneObject.Find(Yogurt.Game.Shell.Grownups.TitleFamilyPieces.RateButtonName) is { ActiveInHierarchy: true });
+
+        run.Game.Run(400f);
+        Assert.Null(SceneObject.Find(RecCopy));
+        Assert.Null(SceneObject.Find(RateCopy));
+        run.Game.PressKey(KeyCode.Escape);
+        Assert.False(SceneObject.Find("Offer") is { ActiveInHierarchy: true });
+        Yogurt.Game.Host.UI_ShowAd.Instance.ShowNative();
+        Assert.Equal(0, run.HostCalls("ShowMyNativeAd"));
+
+        // Turned on again: the tiles come back at once.
+        PromotionSwitch.Store(true);
+        run.Game.PressKey(KeyCode.Escape);
+        run.Game.Step(2);
+        Assert.All(Tiles._items, t => Assert.True(t.SceneObject.ActiveInHierarchy));
+    }
+
 }

@@ -35,7 +35,7 @@ public sealed class MiniGamePauseGrownupsTests
         {
             run.Runtime.Screen.SetSize(w, h);
             run.Game.Step(2);
-            var box = ScreenBox(lockButton);
+            var box = UiTaps.ScreenBox(lockButton);
             Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= w && box.YMax <= h, $"{game} at {w}x{h}: the lock at {box} is not wholly inside the window");
             Assert.Same(lockButton.SceneObject, EventSystem.Current.Raycast(box.Center)?.SceneObject);
         }
@@ -95,18 +95,5 @@ public sealed class MiniGamePauseGrownupsTests
                 return (run, () => StopCarChild.Ui.IsPaused);
             }
         }
-    }
-
-    private static Rect ScreenBox(UIButton button)
-    {
-        var rt = (RectTransform)button.Transform;
-        var canvas = Canvas.Of(rt)!;
-        var toCanvas = canvas.ToCanvas(rt);
-        var r = rt.Rect;
-        Vector2[] corners = [new(r.X, r.Y), new(r.XMax, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax)];
-        var screen = corners.Select(c => canvas.CanvasToScreenPoint(Vector2.Transform(c, toCanvas))).ToArray();
-        var min = screen.Aggregate(Vector2.Min);
-        var max = screen.Aggregate(Vector2.Max);
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 }

@@ -62,15 +62,23 @@ public sealed class AudioManager : Singleton<AudioManager>
     private AudioSource? _bgmSource;
     private bool muteBGM, muteEffect, muteVoice;
 
-    // The volume each channel comes back to when unmuted: its default until a grown-up sets
-    // another in the grown-ups' corner (kept in "<key>Level", since the pause rule stores 0).
+    // The volume each channel comes back to when unmuted, and the most it ever plays at: its
+    // default until a grown-up sets another in the grown-ups' corner (kept in "<key>Level", since
+    // the pause rule stores 0). A grown-up's 0 keeps the channel silent whatever the toggles say.
     private float levelBGM, levelEffect, levelVoice;
 
-    // Effects turned right down in the corner: the pause rule must not bring them back.
-    private bool effectsChosenOff;
+    // Effects switched off by the child's toggle: the pause rule, which shares the effect mute,
+    // must not bring them back (stored in "EffectVolumeMuted").
+    private bool effectsMutedByToggle;
 
     /// <summary>Suffix of the stored key holding a channel's chosen volume ("BGMVolumeLevel", ...).</summary>
     public const string LevelSuffix = "Level";
+
+    /// <summary>Stored 1 while the effect toggle keeps effects off.</summary>
+    public const string EffectMutedKey = "EffectVolumeMuted";
+
+    // Effects stay silent when unpaused: turned off by the toggle, or right down in the corner.
+    private bool EffectsKeptOff => effectsMutedByToggle || levelEffect == 0f;
 
     /// <summary>The music player's object (named after the music it plays), or null before the first music.</summary>
     public SceneObject? BGMObject => objBGM is { IsDestroyed: false } ? objBGM : null;
@@ -93,7 +101,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         levelBGM = ReadLevel(BGMVolumeKey, defaultBGMVolume);
         levelEffect = ReadLevel(EffectVolumeKey, defaultEffectVolume);
         levelVoice = ReadLevel(VoiceVolumeKey, defaultVoiceVolume);
-        effectsChosenOff = Prefs.HasKey(EffectVolumeKey + LevelSuffix) && Prefs.GetFloat(EffectVolumeKey + LevelSuffix) == 0f;
+        effectsMutedByToggle = Prefs.GetInt(EffectMutedKey, 0) != 0;
         if (muteVoiceForever) MuteVoice();
     }
 
@@ -103,7 +111,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         bool paused = Time.TimeScale == 0f;
         if (paused && !muteEffect) MuteEffect();
-        else if (!paused && muteEffect && !effectsChosenOff) RecoverEffect();
+        else if (!paused && muteEffect && !EffectsKeptOff) RecoverEffect();
     }
 
     // ---- music ----
@@ -265,9 +273,47 @@ public sealed class AudioManager : Singleton<AudioManager>
     public float GetVolume(SoundChannelKind channel) => channel switch
     {
         SoundChannelKind.Music => muteBGM ? 0f : levelBGM / defaultBGMVolume,
-        SoundChannelKind.Effects => effectsChosenOff ? 0f : levelEffect / defaultEffectVolume,
+        SoundChannelKind.Effects => EffectsKeptOff ? 0f : levelEffect / defaultEffectVolume,
         _ => muteVoice ? 0f : levelVoice / defaultVoiceVolume,
     };
+
+    /// <summary>
+    /// The most a channel plays at, from 0 to 1 of its full volume: what a grown-up set in the
+    /// corner (full until then). The toggles mute and unmute below it, never above.
+    /// </summary>
+    public float Ceiling(SoundChannelKind channel) => channel switch
+    {
+        SoundChannelKind.Music => levelBGM / defaultBGMVolume,
+        SoundChannelKind.Effects => levelEffect / defaultEffectVolume,
+        _ => levelVoice / defaultVoiceVolume,
+    };
+
+    /// <summary>True while the channel is audible: not muted by its toggle and not set to 0 in the corner.</summary>
+    public bool Sounds(SoundChannelKind channel) => GetVolume(channel) > 0f;
+
+    /// <summary>
+    /// The child's toggle for a channel: mutes it, or brings it back at the level a grown-up set
+    /// (a channel set to 0 in the corner stays silent). Stored for the next launch.
+    /// </summary>
+    public void SetToggleMuted(SoundChannelKind channel, bool muted)
+    {
+        switch (channel)
+        {
+            case SoundChannelKind.Music:
+                if (muted) MuteBGM(); else RecoverBGM();
+                break;
+            case SoundChannelKind.Effects:
+                effectsMutedByToggle = muted;
+                Prefs.SetInt(EffectMutedKey, muted ? 1 : 0);
+                if (EffectsKeptOff) MuteEffect();
+                else if (Time.TimeScale != 0f) RecoverEffect();
+                break;
+            default:
+                if (muted) MuteVoice(); else RecoverVoice();
+                if (muteVoiceForever) MuteVoice();
+                break;
+        }
+    }
 
     /// <summary>
     /// Sets a channel's volume from 0 to 1 of its full volume (the grown-ups' corner's sliders) and
@@ -280,20 +326,25 @@ public sealed class AudioManager : Singleton<AudioManager>
         switch (channel)
         {
             case SoundChannelKind.Music:
-                if (fraction > 0f) levelBGM = fraction * defaultBGMVolume;
-                Prefs.SetFloat(BGMVolumeKey + LevelSuffix, fraction * defaultBGMVolume);
+                levelBGM = fraction * defaultBGMVolume;
+                Prefs.SetFloat(BGMVolumeKey + LevelSuffix, levelBGM);
                 if (fraction == 0f) MuteBGM(); else RecoverBGM();
                 break;
             case SoundChannelKind.Effects:
-                if (fraction > 0f) levelEffect = fraction * defaultEffectVolume;
-                effectsChosenOff = fraction == 0f;
-                Prefs.SetFloat(EffectVolumeKey + LevelSuffix, fraction * defaultEffectVolume);
+                levelEffect = fraction * defaultEffectVolume;
+                Prefs.SetFloat(EffectVolumeKey + LevelSuffix, levelEffect);
+                // A grown-up's new level is heard: it lifts the child's toggle.
+                if (fraction > 0f && effectsMutedByToggle)
+                {
+                    effectsMutedByToggle = false;
+                    Prefs.SetInt(EffectMutedKey, 0);
+                }
                 // While the game is frozen the pause rule keeps effects silent; the level waits for it.
-                if (effectsChosenOff) MuteEffect();
+                if (EffectsKeptOff) MuteEffect();
                 else if (Time.TimeScale != 0f) RecoverEffect();
                 break;
             default:
-                if (fraction > 0f) levelVoice = fraction * defaultVoiceVolume;
+                levelVoice = fraction * defaultVoiceVolume;
                 Prefs.SetFloat(VoiceVolumeKey + LevelSuffix, fraction * defaultVoiceVolume);
                 if (fraction == 0f) MuteVoice(); else RecoverVoice();
                 if (muteVoiceForever) MuteVoice();
@@ -341,11 +392,16 @@ public sealed class AudioManager : Singleton<AudioManager>
         return stored != defaultVolume;
     }
 
-    // The chosen volume: from the corner's key when a grown-up set one, else the stored volume
-    // when it is a real level (a muted channel comes back at its default).
+    // The chosen volume: from the corner's key when a grown-up set one (0 included), else the
+    // stored volume when it is a real level (a muted channel comes back at its default).
     private static float ReadLevel(string key, float defaultVolume)
     {
-        float stored = Prefs.GetFloat(key + LevelSuffix, Prefs.GetFloat(key, defaultVolume));
+        if (Prefs.HasKey(key + LevelSuffix))
+        {
+            float chosen = Prefs.GetFloat(key + LevelSuffix, defaultVolume);
+            return float.IsFinite(chosen) ? Math.Clamp(chosen, 0f, defaultVolume) : defaultVolume;
+        }
+        float stored = Prefs.GetFloat(key, defaultVolume);
         return stored > 0f && stored <= defaultVolume ? stored : defaultVolume;
     }
 

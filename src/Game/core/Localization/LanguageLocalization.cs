@@ -36,6 +36,8 @@ public static class LanguageLocalization
         var words = GameWords.Current;
         foreach (var problem in words.Problems) Log.Warning("Words: " + problem);
         _languageDict = words.Texts(Current);
+        // Every text drawn from it would be blank: said, not left to be noticed.
+        if (_languageDict.Count == 0) Log.Warning($"The words files hold no {Current} texts: every text of the game shows blank.");
         if (loadSubtitle) LoadSubtitle();
     }
 

@@ -16,9 +16,11 @@ public sealed class LanguageMgr : Behaviour
 
     /// <summary>
     /// The language the first manager applies: the one the program was asked for at launch
-    /// (<see cref="GameOptions.StartingLanguage"/>, the desktop's <c>--lang</c>), else the scene's.
+    /// (<see cref="GameOptions.StartingLanguage"/>, the desktop's <c>--lang</c>), else the one a
+    /// grown-up chose in the corner (<see cref="StartingLanguageChoice"/>), else the scene's.
     /// </summary>
-    public Language StartingLanguage => GameOptions.Of(GameRuntime.Current).StartingLanguage ?? CurrentLanguage;
+    public Language StartingLanguage =>
+        GameOptions.Of(GameRuntime.Current).StartingLanguage ?? StartingLanguageChoice.Stored ?? CurrentLanguage;
 
     protected override void Awake()
     {

@@ -110,6 +110,18 @@ public sealed class VoiceManager : Behaviour
         StartSequence(NextLineAfter(clip, voiceNames));
     }
 
+    /// <summary>
+    /// A sequence for the caller to run: speaks <paramref name="voiceName"/> once the line playing now
+    /// (one the last scene started: a station's name said as the child chose it) has been heard to its
+    /// end, at once when none plays. Run on the caller's behaviour, it ends with the caller's scene.
+    /// </summary>
+    public static IEnumerator SpeakAfterTheLineHeard(string voiceName)
+    {
+        while (Instance?.VoiceSource is { IsPlaying: true, Clip: not null } source && source.Clip.Name != voiceName)
+            yield return null;
+        Instance?.PlayVoices(voiceName);
+    }
+
     /// <summary>Stops the line playing and takes its clip off the player; a list in progress goes on.</summary>
     public void StopVoice()
     {

@@ -38,20 +38,22 @@ public sealed class CoolBoxGauge : Behaviour
     private Vector2 _from, _to;
     private bool? _warm;
 
-    /// <summary>True while the yogurt at the bar's end looks warm.</summary>
-    public bool LooksWarm => _warm == true;
-
     /// <summary>True while a snowflake flies to the bar.</summary>
     public bool FlakeFlying => _flight >= 0f;
 
     /// <summary>A snowflake was picked up at <paramref name="world"/>: it flies into the bar.</summary>
     public void FlyIn(Vector3 world)
     {
-        if (Flake == null || Camera.Main is not { } camera || Canvas.Of(Flake.Transform) is not { } canvas || Flake.Transform.Parent is not { } parent) return;
+        if (Flake?.Transform.Parent is not { } parent || Camera.Main is not { } camera || Canvas.Of(parent) is not { } canvas) return;
+        // Both ends in the flake's parent's space: the truck through the camera, the bar's snowflake through the canvas.
         var screen = camera.WorldToScreenPoint(world);
         _from = canvas.ScreenToLocalPoint(parent, new Vector2(screen.X, screen.Y));
-        _to = FlakeTarget is { } target ? canvas.ScreenToLocalPoint(parent, canvas.CanvasToScreenPoint(
-            Vector2.Transform((new Vector2(0.5f, 0.5f) - target.Pivot) * target.Size, canvas.ToCanvas(target)))) : _from;
+        _to = _from;
+        if (FlakeTarget is { } target)
+        {
+            var centre = Vector2.Transform((new Vector2(0.5f, 0.5f) - target.Pivot) * target.Size, canvas.ToCanvas(target));
+            _to = canvas.ScreenToLocalPoint(parent, canvas.CanvasToScreenPoint(centre));
+        }
         _flight = 0f;
         Flake.SceneObject.SetActive(true);
         Place(0f);

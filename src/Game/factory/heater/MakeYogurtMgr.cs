@@ -12,8 +12,9 @@ namespace Yogurt.Game.Factory.Heater;
 /// <summary>
 /// Runs the pasteurization heater: once the intro tips are done the heater starts and the gauge's
 /// needle keeps rising; every tap works the fan (it stands on the table from the start, and blows
-/// for taps during the intro board too), which drives the needle down for the length of one fan stroke. Below the band the heater shivers (too cool), above it it sweats, sounds the alarm
-/// and a hand shows where to fan (too hot). After 10 s in the band in total the station is done
+/// for taps during the intro board too), which drives the needle down for the length of one fan
+/// stroke. Below the band the heater shivers (too cool), above it it sweats, sounds the alarm and a
+/// hand shows where to fan (too hot). After 10 s in the band in total the station is done
 /// and, 2 s later, leads to "酸奶发酵" through the loading screen.
 /// </summary>
 /// <remarks>

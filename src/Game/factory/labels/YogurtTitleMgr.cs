@@ -12,7 +12,8 @@ namespace Yogurt.Game.Factory.Labels;
 /// <summary>
 /// Runs the labelling station, one bottle per pass of its scene: when the label is on the bottle
 /// the engraving tool appears and the date spot blinks; when the date is engraved the tool goes, the
-/// finished bottle flies into its place in the corner tray and, 2 s later, the scene loads itself again for the next bottle.
+/// finished bottle flies into its place in the corner tray and, 2 s later, the scene loads itself
+/// again for the next bottle.
 /// After the third bottle the station sparkles and, 4 s later, publishes "PLAY_GAMEOVER_ANIM".
 /// </summary>
 /// <remarks>

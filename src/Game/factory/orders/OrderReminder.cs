@@ -30,9 +30,15 @@ public sealed class OrderReminder : Behaviour
     }
 
     /// <summary>Where the next missing part of the order stands, or null when the station's own hints speak.</summary>
-    public Vector2? NextPart()
+    public Vector2? NextPart() => DispatchYogurtMgr.IsTutorialNext ? null : MissingPart();
+
+    /// <summary>
+    /// Where the next missing part of the order stands, in the tutorial too (keyboard play and
+    /// scanning go there while the tutorial's own hand points), or null when nothing is missing.
+    /// </summary>
+    public Vector2? MissingPart()
     {
-        if (Manager is not { IsOrdering: true } m || DispatchYogurtMgr.IsTutorialNext) return null;
+        if (Manager is not { IsOrdering: true } m) return null;
         var (yogurt, biscuit, fruit) = m.Order;
         var chosen = m.Chosen;
         string? missing = chosen.Yogurt != yogurt ? yogurt : chosen.Biscuit != biscuit ? biscuit : chosen.Fruit != fruit ? fruit : null;

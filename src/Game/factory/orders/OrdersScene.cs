@@ -156,12 +156,18 @@ public static class OrdersScene
         });
 
         frame.Reminder.ProgressEvents = [GameEvents.YogurtItemClick, GameEvents.FinishYogurt];
-        new SceneObject(nameof(OrderReminder)).AddComponent<OrderReminder>(r =>
+        var reminder = new SceneObject(nameof(OrderReminder)).AddComponent<OrderReminder>(r =>
         {
             r.Manager = manager;
             r.Reminder = frame.Reminder;
             r.ChoiceAt = ChoiceAt;
         });
+        // Without a pointer the missing part is the thing to do, in the tutorial too.
+        new SceneObject("OrderKeys").AddComponent<Shell.Access.OfferedTargets>(o => o.Targets.Add(() =>
+            Camera.Main is { } camera && reminder.MissingPart() is { } part && reminder.Reminder?.Target?.Invoke() == null
+                ? new Shell.Access.PlayTarget(Shell.Access.PlayGesture.Tap, Shell.Access.PlayTargets.Screen(camera, part),
+                    new System.Numerics.Vector2(GameRuntime.Current.Screen.Window.Height * Shell.Access.PlayTargets.WorldTargetShare))
+                : null));
     }
 
     /// <summary>Where the menu board hangs on the wall (world), and the distance between its rows and its columns.</summary>

@@ -120,17 +120,8 @@ public sealed class SelectYogurtMgr : Behaviour
         _winBone = _goWin?.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
         if (_winBone != null) _winBone.OnComplete += OnWinBoneAnimComplete;
         Log.Info("分辨宝石提示音");
-        RunSequence(SpeakTaskAfterTheLineHeard());
-    }
-
-    // The station select's line that names the station is still heard when the station opens:
-    // the task waits for its end instead of cutting it off.
-    private static IEnumerator SpeakTaskAfterTheLineHeard()
-    {
-        while (VoiceManager.Instance?.VoiceSource is { IsPlaying: true, Clip: not null } source
-               && source.Clip.Name != TaskVoice)
-            yield return null;
-        VoiceManager.Instance?.PlayVoices(TaskVoice);
+        // The station select's line naming the station may still be heard: the task waits for its end.
+        RunSequence(VoiceManager.SpeakAfterTheLineHeard(TaskVoice));
     }
 
     private void OnStartTipsFinish(MessageEntity? msgEntity) => ShowTipsUI();

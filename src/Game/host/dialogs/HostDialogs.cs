@@ -79,9 +79,9 @@ public static class HostDialogs
         var (root, board) = DialogBoard.Place(LikeName, canvas, size);
         var window = root.SceneObject.AddComponent<DialogWindow>(w => w.Board = board);
         var like = root.SceneObject.AddComponent<UI_LikeUs>(l => l.Window = window);
-        DialogBoard.Title(board, "Host_LikeTitle", 240);
-        Stars(board, new Vector2(0, 70));
-        DialogBoard.Paragraph(board, "Host_LikeBody", new Vector2(0, -60), new Vector2(900, 100), 36);
+        // Written to the grown-up, asking nothing of the child: no stars to fill, no "five".
+        DialogBoard.Title(board, "Host_LikeTitle", 240, 1000).FontSize = 54;
+        DialogBoard.Paragraph(board, "Host_RateBody", new Vector2(0, 30), new Vector2(900, 200), 38);
         DialogBoard.Button("BtnLike", board, DialogBoard.YellowButton, "Host_LikeYes", new Vector2(-220, -225), like.LikeUs);
         DialogBoard.Button("BtnNotNow", board, DialogBoard.WhiteButton, "Host_LikeNo", new Vector2(220, -225), like.DontLikeUs);
         DialogBoard.Close(board, size, window.Close);
@@ -138,7 +138,7 @@ public static class HostDialogs
         return window;
     }
 
-    /// <summary>The rating pop-up's screen: five stars, the question, yes and not now.</summary>
+    /// <summary>The rating pop-up's screen: a question to the grown-up, "rate it" and "not now".</summary>
     public static RateUsCanvas BuildRatePopUp(string name)
     {
         var canvas = Make.Canvas(name, ExitCanvasOrder - 10);
@@ -146,8 +146,8 @@ public static class HostDialogs
         var size = new Vector2(1100, 700);
         var panel = Make.Image("RateUsPanel", canvas.Transform, DialogBoard.Board, Vector2.Zero, size);
         RateUsCanvas? rate = null;
-        DialogBoard.Title(panel.Transform, "Host_RateTitle", 225, 1000).FontSize = 54;
-        Stars(panel.Transform, new Vector2(0, 60));
+        DialogBoard.Title(panel.Transform, "Host_LikeTitle", 225, 1000).FontSize = 54;
+        DialogBoard.Paragraph(panel.Transform, "Host_RateBody", new Vector2(0, 30), new Vector2(900, 200), 38);
         DialogBoard.Button("BtnLike", panel.Transform, DialogBoard.YellowButton, "Host_LikeYes", new Vector2(-220, -200), () => rate!.Like());
         DialogBoard.Button("BtnNotNow", panel.Transform, DialogBoard.WhiteButton, "Host_LikeNo", new Vector2(220, -200), () => rate!.DontLike());
         mask.SceneObject.SetActive(false);
@@ -160,15 +160,6 @@ public static class HostDialogs
         });
         Core.BackKey.BackKeyReceiver.Add(panel.SceneObject, Core.BackKey.BackPriority.Dialog, rate.DontLike);
         return rate;
-    }
-
-    private static void Stars(Transform board, Vector2 centre)
-    {
-        for (int i = 0; i < 5; i++)
-        {
-            var star = Make.Image("Star" + i, board, Star, centre + new Vector2(-260 + 130 * i, 0), new Vector2(120, 120));
-            star.RaycastTarget = false;
-        }
     }
 
     // Each privacy text is a text resource in its own language, whatever the game speaks now.

@@ -1,18 +1,15 @@
 using Yogurt.Engine;
-using Yogurt.Game.Core.Voice;
 
 namespace Yogurt.Game.Host.Dialogs;
 
 /// <summary>
-/// The rating pop-up (a screen of its own, made from its template by the timed pop-ups): it asks
-/// aloud for five stars; "yes" hands "RateMe" to the host, either answer removes the pop-up. Like
+/// The rating pop-up (a screen of its own, made from its template by the timed pop-ups): a quiet
+/// question to the grown-up, nothing said aloud to the child; "rate it" hands "RateMe" to the host
+/// (which asks the grown-up check before the store opens), either answer removes the pop-up. Like
 /// every dialog it holds the game's time while it shows (see <see cref="DialogTimeScale"/>).
 /// </summary>
 public sealed class RateUsCanvas : Behaviour
 {
-    /// <summary>The line it speaks.</summary>
-    public const string AskLine = "可以给我们五个星星支持吗";
-
     /// <summary>The rating panel and the dimmer (set in the scene).</summary>
     public SceneObject? _goRateUsPannel, _goMask;
 
@@ -26,11 +23,10 @@ public sealed class RateUsCanvas : Behaviour
         Show();
     }
 
-    /// <summary>Asks aloud and shows the panel.</summary>
+    /// <summary>Shows the panel.</summary>
     public void Show()
     {
         _time.Freeze();
-        VoiceManager.Instance?.PlayVoices(AskLine);
         _goRateUsPannel?.SetActive(true);
         _goMask?.SetActive(true);
         Log.Warning("RateUsCanvas-》Show");

@@ -90,7 +90,8 @@ public sealed class UI_ExitGame : Singleton<UI_ExitGame>
         _spreadUIList ??= UIMoreGameConfig.SpreadUIList;
         // An empty list has nothing to offer: the offer stays hidden instead of reading past the end.
         _index = _spreadUIList.Count > 0 ? Time.Random.Range(0, _spreadUIList.Count) : -1;
-        var offered = Offered;
+        // With promotion off in the grown-ups' corner nothing is offered on the way out.
+        var offered = PromotionSwitch.IsOn ? Offered : null;
         _offer?.SetActive(offered != null);
         if (offered == null) return;
         if (_gameIcon != null) _gameIcon.Sprite = Resources.LoadSprite(offered.IconPath);

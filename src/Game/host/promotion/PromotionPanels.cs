@@ -53,6 +53,9 @@ public static class PromotionPanels
         var settings = PlaceSettingsPanel(panels.Transform);
         var tiles = PlaceTiles(screen.Transform, more, list.SceneObject);
         var menu = PlaceMoreMenu(screen.Transform, settings, list.SceneObject);
+        // With promotion off the tiles and the list of our games go; the sound settings stay.
+        screen.SceneObject.AddComponent<PromotionOnly>(p => p.Targets =
+            [.. tiles.Transform.Children.Select(c => c.SceneObject), menu.Transform.Find(ListItemName)!.SceneObject]);
         return new Placed([tiles, menu], list, panels.Transform);
     }
 

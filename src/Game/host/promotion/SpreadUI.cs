@@ -5,9 +5,10 @@ using Yogurt.Game.Core.Audio;
 namespace Yogurt.Game.Host.Promotion;
 
 /// <summary>
-/// The sound settings panel: three toggles (music, effects, voices), each on while its channel
-/// sounds. Opening shows the stored state and changes nothing; a toggle flips its channel (and its
-/// stored volume) and clicks.
+/// The child's sound panel: three toggles (music, effects, voices), each on while its channel
+/// sounds. A toggle mutes its channel or brings it back at the volume a grown-up set in the
+/// grown-ups' corner, never louder; a channel the grown-up turned right down stays off and its
+/// toggle does nothing. Opening shows the stored state and changes nothing.
 /// </summary>
 public sealed class SpreadUI : Behaviour
 {
@@ -17,39 +18,39 @@ public sealed class SpreadUI : Behaviour
 
     protected override void Start()
     {
-        var audio = AudioManager.Instance;
-        // Only shows what is stored: a toggle is on while its channel is not muted.
-        togBGM?.SetIsOnWithoutNotify(!audio.IsMuteBGM());
-        togEffect?.SetIsOnWithoutNotify(audio.GetVolume(SoundChannelKind.Effects) > 0f);
-        togVoice?.SetIsOnWithoutNotify(!audio.IsMuteVoice());
+        ShowState();
         togBGM?.OnValueChanged.AddListener(_ => OnClickBGM());
         togEffect?.OnValueChanged.AddListener(_ => OnClickEffect());
         togVoice?.OnValueChanged.AddListener(_ => OnClickVoice());
     }
 
-    public void OnClickBGM()
-    {
-        AudioManager.Instance.OnClickBGM();
-        AudioManager.Instance.PlayEffect("按钮", false);
-    }
+    public void OnClickBGM() => Flip(SoundChannelKind.Music);
 
-    public void OnClickEffect()
+    public void OnClickEffect() => Flip(SoundChannelKind.Effects);
+
+    public void OnClickVoice() => Flip(SoundChannelKind.Voices);
+
+    private void Flip(SoundChannelKind channel)
     {
-        // The effect switch keeps its choice: the pause rule shares the effect mute, so the choice is the channel's level.
         var audio = AudioManager.Instance;
-        audio.SetVolume(SoundChannelKind.Effects, audio.GetVolume(SoundChannelKind.Effects) > 0f ? 0f : 1f);
+        if (audio.Ceiling(channel) > 0f) audio.SetToggleMuted(channel, audio.Sounds(channel));
+        ShowState();
         audio.PlayEffect("按钮", false);
     }
 
-    public void OnClickVoice()
+    // Each toggle shows whether its channel is heard (a grown-up's 0 shows it off).
+    private void ShowState()
     {
-        AudioManager.Instance.OnClickVoice();
-        AudioManager.Instance.PlayEffect("按钮", false);
+        var audio = AudioManager.Instance;
+        togBGM?.SetIsOnWithoutNotify(audio.Sounds(SoundChannelKind.Music));
+        togEffect?.SetIsOnWithoutNotify(audio.Sounds(SoundChannelKind.Effects));
+        togVoice?.SetIsOnWithoutNotify(audio.Sounds(SoundChannelKind.Voices));
     }
 
     /// <summary>Slides <paramref name="panel"/> in and shows the dimmer.</summary>
     public void Show(Transform panel)
     {
+        ShowState();
         AudioManager.Instance.PlayEffect("按钮", false);
         panel.SceneObject.SetActive(true);
         Tween.Kill(panel);

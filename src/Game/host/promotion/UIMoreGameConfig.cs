@@ -29,7 +29,8 @@ public static class UIMoreGameConfig
             }
             catch (InvalidDataException e)
             {
-                Log.Error(e.Message + " " + _configPath);
+                // The fixed message says that it failed; the inner one says why (missing, or where the JSON breaks).
+                Log.Error($"{e.Message} {_configPath}: {e.InnerException?.Message ?? "unreadable"}");
                 _spreadUIList = new List<SpreadUINode>();
             }
             _spreadUIList.RemoveAll(n => n == null);

@@ -4,6 +4,7 @@ using Yogurt.Engine;
 using Yogurt.Game.Core.Audio;
 using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.SceneFlow;
+using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.MiniGame;
 
 namespace Yogurt.Game.MiniGames.HighRisers;
@@ -39,8 +40,11 @@ public sealed class HighRisersUI : Behaviour
     /// <summary>How far each level's lock drops when it opens.</summary>
     public static readonly int[] LockDrop = [-1500, -1000, -1000];
 
-    /// <summary>The level-1 and level-2 tutorials have not been shown in this app run.</summary>
-    public static bool Tips1 = true, Tips2 = true;
+    /// <summary>The level-1 and level-2 tutorials have not been shown in this app run (nor level 3's spoken line).</summary>
+    public static bool Tips1 = true, Tips2 = true, Tips3 = true;
+
+    /// <summary>What level 3 adds, said the first time it is chosen in a run: a taller tower, climbed faster.</summary>
+    public const string FasterVoice = "这次楼更高，跑得更快啦";
 
     /// <summary>The newest unlocked level still has to play its unlock animation.</summary>
     public static bool Unlocking = true;
@@ -50,6 +54,7 @@ public sealed class HighRisersUI : Behaviour
     {
         Tips1 = true;
         Tips2 = true;
+        Tips3 = true;
         Unlocking = true;
         Heights.Clear();
     }
@@ -188,6 +193,11 @@ public sealed class HighRisersUI : Behaviour
         {
             Tips2 = false;
             _tutorialPage = 4;
+        }
+        else if (i == 2 && Tips3)
+        {
+            Tips3 = false;
+            VoiceManager.Instance?.PlayVoices(FasterVoice);
         }
     }
 

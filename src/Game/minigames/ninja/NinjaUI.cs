@@ -5,6 +5,7 @@ using Yogurt.Game.Core.BackKey;
 using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Core.Timing;
+using Yogurt.Game.Core.Voice;
 using Yogurt.Game.Shell.MiniGame;
 
 namespace Yogurt.Game.MiniGames.Ninja;
@@ -77,8 +78,25 @@ public sealed class NinjaUI : Behaviour
     /// <summary>True while the countdown runs.</summary>
     public bool Counting => _isStart;
 
-    /// <summary>The tips card's lines, by their keys in the language tables: move and dodge, jump (the tutorial), last out the time.</summary>
-    public static readonly IReadOnlyList<string> TipsLines = [TextKeys.NinjaTips0, TextKeys.NinjaTips1, TextKeys.NinjaTips2];
+    /// <summary>A tips line: its key in the language tables and the voice line that says it (named by its Chinese words).</summary>
+    public readonly record struct TipsLine(string Key, string Voice);
+
+    /// <summary>The tips lines: run (drag), jump (tap), last out the time, and watch the cannons.</summary>
+    public static readonly TipsLine RunTip = new(TextKeys.NinjaTips0, "拖动手指，带忍者跑开"),
+        JumpTip = new(TextKeys.NinjaTips1, "点一下，忍者就跳起来"),
+        TimeTip = new(TextKeys.NinjaTips2, "撑到时间结束就赢啦"),
+        CannonTip = new("Ninja_Tips3", "看炮口对着哪里，快跑开");
+
+    /// <summary>
+    /// What the tips card says before each of the first levels: each teaches the one thing it adds
+    /// (the jump, then running, then the cannons), and every card says how a level is won.
+    /// </summary>
+    public static IReadOnlyList<TipsLine> TipsFor(int level) => level switch
+    {
+        0 => [JumpTip, TimeTip],
+        1 => [RunTip, TimeTip],
+        _ => [CannonTip, TimeTip],
+    };
 
     private SceneObject? TipsPanel => _tips?.Transform.Parent?.SceneObject;
     private SceneObject? LostPanel => _againBtn?.Transform.Parent?.Parent?.SceneObject;
@@ -189,16 +207,15 @@ public sealed class NinjaUI : Behaviour
         {
             case 0 when tutorial:
                 _mask?.SetActive(false);
-                for (int i = 0; i < 3; i++) SetTipsLine(i, TipsLines[i]);
-                TipsPanel?.SetActive(true);
+                ShowTips(0);
                 break;
             case 1 when Tips1:
                 Tips1 = false;
-                ShowLevelTips();
+                ShowTips(1);
                 break;
             case 2 when Tips2:
                 Tips2 = false;
-                ShowLevelTips();
+                ShowTips(2);
                 break;
             default:
                 PlayOpening(NinjaLevels.Table[index].Opening);
@@ -206,17 +223,22 @@ public sealed class NinjaUI : Behaviour
         }
     }
 
-    private void ShowLevelTips()
+    // The card shows the level's lines and says them, in the game's language.
+    private void ShowTips(int level)
     {
-        SetTipsLine(0, TipsLines[0]);
-        SetTipsLine(1, TipsLines[2]);
-        tipsText[2]?.SceneObject.SetActive(false);
+        var lines = TipsFor(level);
+        for (int i = 0; i < tipsText.Length; i++)
+        {
+            if (i < lines.Count) SetTipsLine(i, lines[i].Key);
+            else tipsText[i]?.SceneObject.SetActive(false);
+        }
         TipsPanel?.SetActive(true);
+        VoiceManager.Instance?.PlayVoices(lines.Select(l => l.Voice).ToList());
     }
 
     private void SetTipsLine(int i, string key)
     {
-        if (tipsText[i] is not { } text) return;
+        if (i >= tipsText.Length || tipsText[i] is not { } text) return;
         text.SceneObject.SetActive(true);
         text.Text = LanguageLocalization.GetLanguage(key) ?? "";
         text.FontSize = FittedSize(text.Text, TipsLineWidth, TipsFontSize);

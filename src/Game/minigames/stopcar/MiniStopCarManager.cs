@@ -27,7 +27,11 @@ public sealed class MiniStopCarManager : Behaviour
     /// <summary>Waiting cars at which every car is annoyed and the warning is spoken.</summary>
     public const int AnnoyedAt = 7;
 
-    public const string PassEffect = "通过", TooManyVoice = "等待的车辆太多了", CrashVoice = "糟糕撞车了";
+    // A lost level is answered gently, whatever lost it (too many waiting, a bump, a near miss).
+    public const string PassEffect = "通过", TooManyVoice = "等待的车辆太多了", CrashVoice = "哎呀，我们再试一次吧";
+
+    /// <summary>What each of the first levels adds, said as it starts: the pedestrians (level 2), the cars from the side (level 3).</summary>
+    public const string WalkersVoice = "有小朋友要过马路，先变红灯让他们走", CrossCarsVoice = "看到警告牌，就变红灯";
     public const string WonLog = "----------------车祸小游戏成功加广告-----------", LostLog = "----------------车祸小游戏失败加广告-----------";
 
     /// <summary>Level mode's spoken lines: the intro, the how-to (as a list) and the thanks.</summary>
@@ -147,6 +151,15 @@ public sealed class MiniStopCarManager : Behaviour
         DesChild(true);
         BuildLayout();
         SetSpawnBound();
+        SayWhatIsNew();
+    }
+
+    // Levels 2 and 3 each bring one new thing, and say so; later levels reuse the three layouts.
+    private void SayWhatIsNew()
+    {
+        if (StopCarSettings.ShownLevel > 3) return;
+        string? line = _levelindex switch { 1 => WalkersVoice, 2 => CrossCarsVoice, _ => null };
+        if (line != null) VoiceManager.Instance?.PlayVoices(line);
     }
 
     private void BuildLayout()

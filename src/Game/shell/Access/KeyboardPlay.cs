@@ -229,6 +229,12 @@ public sealed class KeyboardPlay : Singleton<KeyboardPlay>
 
     private void FeedDrag(Vector2 from, Vector2 to)
     {
+        float reach = GameRuntime.Current.Screen.Window.Height * RubReach;
+        if (Vector2.Distance(from, to) < reach / 4f)
+        {
+            FeedRub(from, reach);
+            return;
+        }
         Feed(0, () => GameRuntime.Current.Input.PointerDown(from));
         for (int i = 1; i <= DragFrames; i++)
         {
@@ -236,6 +242,22 @@ public sealed class KeyboardPlay : Singleton<KeyboardPlay>
             Feed(1, () => GameRuntime.Current.Input.PointerMove(at));
         }
         Feed(2, () => GameRuntime.Current.Input.PointerUp(to));
+    }
+
+    /// <summary>How far a rub goes to each side of its point, per window height.</summary>
+    public const float RubReach = 0.12f;
+
+    // A drag that stays where it is (a tool already at the date) rubs: to and fro across the point, three times.
+    private void FeedRub(Vector2 at, float reach)
+    {
+        Feed(0, () => GameRuntime.Current.Input.PointerDown(at));
+        for (int i = 1; i <= 36; i++)
+        {
+            float x = MathF.Sin(i / 36f * MathF.PI * 6f) * reach;
+            var p = at + new Vector2(x, 0f);
+            Feed(1, () => GameRuntime.Current.Input.PointerMove(p));
+        }
+        Feed(2, () => GameRuntime.Current.Input.PointerUp(at));
     }
 
     private void Feed(int afterFrames, Action feed)

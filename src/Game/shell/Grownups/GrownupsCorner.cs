@@ -6,6 +6,7 @@ using Yogurt.Game.Core.Localization;
 using Yogurt.Game.Core.SceneBuilding;
 using Yogurt.Game.Host;
 using Yogurt.Game.Host.Dialogs;
+using Yogurt.Game.Host.Promotion;
 
 namespace Yogurt.Game.Shell.Grownups;
 
@@ -20,7 +21,8 @@ public sealed class GrownupsCorner : Behaviour
     /// <summary>Object names in the corner.</summary>
     public const string RootName = "GrownupsCorner", OpenerName = "BtnGrownups", MusicName = "MusicSlider", EffectsName = "EffectsSlider",
         VoicesName = "VoicesSlider", LanguageName = "LanguageRow", DisplayName = "DisplayRow", LimitName = "LimitRow", KioskName = "KioskRow",
-        ProgressName = "Progress", ResetName = "BtnReset", ConfirmName = "ResetConfirm", ConfirmYesName = "BtnResetYes", ConfirmNoName = "BtnResetNo",
+        ProgressName = "Progress", LanguageNoteName = "LanguageNote", PromotionName = "PromotionRow", PlayedTodayName = "PlayedToday",
+        ResetName = "BtnReset", ConfirmName = "ResetConfirm", ConfirmYesName = "BtnResetYes", ConfirmNoName = "BtnResetNo",
         ChildrenName = "BtnChildren";
 
     /// <summary>Sort order of the corner's canvas: above the dialogs, below the grown-up check.</summary>
@@ -37,11 +39,13 @@ public sealed class GrownupsCorner : Behaviour
     public const string OpenerIcon = "Host/图标_家长";
 
     public VolumeSlider? Music, Effects, Voices;
-    public ChoiceRow? Language, Display, Limit, Kiosk;
-    public UIText? Progress;
+    public ChoiceRow? Language, Display, Limit, Kiosk, Promotion;
+    public UIText? Progress, LanguageNote, PlayedToday;
     public SceneObject? Confirm;
 
     private readonly DialogTimeScale _time = new();
+    private int _displayAskedFrames;
+    private int _shownMinutes = -1;
 
     /// <summary>The corner open now, or null.</summary>
     public static GrownupsCorner? Open { get; private set; }
@@ -88,11 +92,15 @@ public sealed class GrownupsCorner : Behaviour
 
         Language?.Show(LanguageLocalization.IsChinese ? 0 : 1);
         if (Language != null) Language.OnChosen = ChooseLanguage;
-        Display?.Show(Prefs.GetInt(FullscreenKey, 0) != 0 ? 1 : 0);
+        ShowLanguageNote();
+        // The window as it really is (a --fullscreen launch, F11), not only what was stored.
+        Display?.Show(Screen.IsFullScreen ? 1 : 0);
         if (Display != null) Display.OnChosen = full =>
         {
             Prefs.SetInt(FullscreenKey, full);
             HostActivity.Call("SetFullscreen", full != 0 ? "1" : "0");
+            // The window changes when the program gets to it: the chip shows the wish until then.
+            _displayAskedFrames = 30;
         };
         Limit?.Show(PlayTimeLimit.StoredMinutes);
         if (Limit != null) Limit.OnChosen = PlayTimeLimit.Store;
@@ -104,8 +112,27 @@ public sealed class GrownupsCorner : Behaviour
             // The command line's kiosk cannot be turned off from inside the game.
             if (launchKiosk) Kiosk.Show(1);
         };
+        Promotion?.Show(PromotionSwitch.IsOn ? 1 : 0);
+        if (Promotion != null) Promotion.OnChosen = on => PromotionSwitch.Store(on != 0);
         ShowProgress();
         Confirm?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        // F11 while the corner is open: the display row follows the window.
+        int full = Screen.IsFullScreen ? 1 : 0;
+        if (_displayAskedFrames > 0) _displayAskedFrames--;
+        else if (Display != null && Display.Value != full) Display.Show(full);
+        if (PlayedToday != null)
+        {
+            int minutes = (int)(PlayTimeLimit.exists ? PlayTimeLimit.Instance.Played : PlayTimeBudget.OfGame().PlayedToday) / 60;
+            if (minutes != _shownMinutes)
+            {
+                _shownMinutes = minutes;
+                PlayedToday.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, DialogBoard.Say("Grownups_PlayedToday"), minutes);
+            }
+        }
     }
 
     protected override void OnDestroy()
@@ -154,13 +181,24 @@ public sealed class GrownupsCorner : Behaviour
     private static void Bind(VolumeSlider? slider, SoundChannelKind channel, AudioManager audio)
     {
         if (slider == null) return;
-        slider.SetWithoutNotify(audio.GetVolume(channel));
+        // The slider is the ceiling the toggles play under, whether a toggle has muted the channel or not.
+        slider.SetWithoutNotify(audio.Ceiling(channel));
         slider.OnChanged = v => audio.SetVolume(channel, v);
+    }
+
+    private void ShowLanguageNote()
+    {
+        if (LanguageNote == null) return;
+        var inUse = DialogBoard.Say(LanguageLocalization.IsChinese ? "Grownups_Chinese" : "Grownups_English");
+        LanguageNote.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, DialogBoard.Say("Grownups_LanguageInUse"), inUse)
+            + (LanguageLocalization.IsChinese ? "" : " ") + DialogBoard.Say("Grownups_LanguageHint");
     }
 
     private void ChooseLanguage(int english)
     {
         bool chinese = english == 0;
+        // A grown-up's choice is also the language of later launches.
+        StartingLanguageChoice.Store(chinese ? Core.Localization.Language.Chinese : Core.Localization.Language.English);
         if (chinese == LanguageLocalization.IsChinese) return;
         // As the title's language panel does: the scene is made again in the new language.
         LanguageLocalization.SetLanguage(chinese ? "Chinese" : "English", !chinese);

@@ -8,42 +8,53 @@ namespace Yogurt.Game.Shell.Grownups;
 /// <summary>Builds the grown-ups' corner on a canvas of its own: two columns of settings on one board.</summary>
 public static class GrownupsCornerBoard
 {
-    private static readonly Vector2 BoardSize = new(1700, 1000);
+    private static readonly Vector2 WideBoard = new(1700, 1000), TallBoard = new(1000, 1780);
     private const float LeftX = -420, RightX = 390;
+
+
 
     /// <summary>Builds the corner and returns it (it shows at once).</summary>
     public static GrownupsCorner Build()
     {
         var canvas = Make.Canvas(GrownupsCorner.RootName + "Canvas", GrownupsCorner.CanvasSortOrder);
+        DialogBoard.FitReference(canvas, anyLandscape: true);
+        // Landscape: two columns side by side. Portrait: the same two columns one above the other.
+        bool tall = Screen.Height > Screen.Width;
+        var boardSize = tall ? TallBoard : WideBoard;
+        Vector2 Left(float y) => tall ? new Vector2(-30, y + 390) : new Vector2(LeftX, y);
+        Vector2 Right(float y) => tall ? new Vector2(-30, y - 380) : new Vector2(RightX, y);
         var root = Make.Stretch(GrownupsCorner.RootName, canvas.Transform);
         Make.Mask("Dimmer", root, DialogBoard.Ink.WithAlpha(0.6f));
-        var board = (RectTransform)Make.Image("Board", root, DialogBoard.Board, Vector2.Zero, BoardSize).Transform;
-        DialogBoard.Title(board, "Grownups_Title", 405, 1200);
+        var board = (RectTransform)Make.Image("Board", root, DialogBoard.Board, Vector2.Zero, boardSize).Transform;
+        DialogBoard.Title(board, "Grownups_Title", boardSize.Y / 2 - (tall ? 120 : 95), 900);
         GrownupsCorner? corner = null;
 
-        Heading(board, "Grownups_Sound", new Vector2(LeftX, 320));
-        var music = Slider(board, GrownupsCorner.MusicName, "Grownups_Music", new Vector2(LeftX, 230));
-        var effects = Slider(board, GrownupsCorner.EffectsName, "Grownups_Effects", new Vector2(LeftX, 130));
-        var voices = Slider(board, GrownupsCorner.VoicesName, "Grownups_Voices", new Vector2(LeftX, 30));
+        // Each setting is one line: its name on the left, its slider or chips on the right.
+        var music = Slider(board, GrownupsCorner.MusicName, "Grownups_Music", Left(290));
+        var effects = Slider(board, GrownupsCorner.EffectsName, "Grownups_Effects", Left(195));
+        var voices = Slider(board, GrownupsCorner.VoicesName, "Grownups_Voices", Left(100));
+        var language = LabeledRow(board, GrownupsCorner.LanguageName, "Grownups_Language", Left(-5),
+            [(DialogBoard.Say("Grownups_Chinese"), 0), (DialogBoard.Say("Grownups_English"), 1)], 220);
+        var languageNote = DialogBoard.Body(board, GrownupsCorner.LanguageNoteName, "", Left(-85) + new Vector2(40, 0), new Vector2(680, 70), 24, TextAlignment.MiddleLeft);
+        var display = LabeledRow(board, GrownupsCorner.DisplayName, "Grownups_Display", Left(-170),
+            [(DialogBoard.Say("Grownups_Window"), 0), (DialogBoard.Say("Grownups_Fullscreen"), 1)], 220);
+        var promotion = LabeledRow(board, GrownupsCorner.PromotionName, "Grownups_Promotion", Left(-275),
+            [(DialogBoard.Say("Grownups_KioskOff"), 0), (DialogBoard.Say("Grownups_On"), 1)], 220);
+        DialogBoard.Paragraph(board, "Grownups_PromotionHint", Left(-345) + new Vector2(40, 0), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
 
-        Heading(board, "Grownups_Language", new Vector2(LeftX, -80));
-        var language = Row(board, GrownupsCorner.LanguageName, new Vector2(LeftX, -160), [("中文", 0), ("English", 1)], 300);
-        Heading(board, "Grownups_Display", new Vector2(LeftX, -260));
-        var display = Row(board, GrownupsCorner.DisplayName, new Vector2(LeftX, -340), [(DialogBoard.Say("Grownups_Window"), 0), (DialogBoard.Say("Grownups_Fullscreen"), 1)], 300);
+        var limit = LabeledRow(board, GrownupsCorner.LimitName, "Grownups_Limit", Right(290),
+            [(DialogBoard.Say("Grownups_Off"), 0), ("15′", 15), ("30′", 30), ("45′", 45)], 105);
+        var playedToday = DialogBoard.Body(board, GrownupsCorner.PlayedTodayName, "", Right(215) + new Vector2(40, 0), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
+        var kiosk = LabeledRow(board, GrownupsCorner.KioskName, "Grownups_Kiosk", Right(130),
+            [(DialogBoard.Say("Grownups_KioskOff"), 0), (DialogBoard.Say("Grownups_On"), 1)], 220);
+        DialogBoard.Paragraph(board, "Grownups_KioskHint", Right(60) + new Vector2(40, 0), new Vector2(680, 50), 24, TextAlignment.MiddleLeft);
+        Heading(board, "Grownups_ProgressTitle", Right(-10));
+        var progress = DialogBoard.Body(board, GrownupsCorner.ProgressName, "", Right(-170), new Vector2(720, 240), 25, TextAlignment.UpperLeft);
+        DialogBoard.Button(GrownupsCorner.ChildrenName, board, DialogBoard.GreenButton, "Children_Open", Right(-345) - new Vector2(180, 0),
+            () => Children.ChildrenPage.Show(root), new Vector2(330, 100));
+        DialogBoard.Button(GrownupsCorner.ResetName, board, DialogBoard.WhiteButton, "Grownups_Reset", Right(-345) + new Vector2(180, 0), () => corner!.AskReset(), new Vector2(330, 100));
 
-        Heading(board, "Grownups_Limit", new Vector2(RightX, 320));
-        var limit = Row(board, GrownupsCorner.LimitName, new Vector2(RightX, 230),
-            [(DialogBoard.Say("Grownups_Off"), 0), ("15′", 15), ("30′", 30), ("45′", 45)], 155);
-        Heading(board, "Grownups_Kiosk", new Vector2(RightX, 130));
-        var kiosk = Row(board, GrownupsCorner.KioskName, new Vector2(RightX, 50), [(DialogBoard.Say("Grownups_KioskOff"), 0), (DialogBoard.Say("Grownups_On"), 1)], 300);
-        DialogBoard.Paragraph(board, "Grownups_KioskHint", new Vector2(RightX, -25), new Vector2(700, 50), 26);
-        Heading(board, "Grownups_ProgressTitle", new Vector2(RightX, -90));
-        var progress = DialogBoard.Body(board, GrownupsCorner.ProgressName, "", new Vector2(RightX, -190), new Vector2(700, 150), 30, TextAlignment.UpperLeft);
-        DialogBoard.Button(GrownupsCorner.ChildrenName, board, DialogBoard.GreenButton, "Children_Open", new Vector2(RightX - 185, -340),
-            () => Children.ChildrenPage.Show(root), new Vector2(340, 120));
-        DialogBoard.Button(GrownupsCorner.ResetName, board, DialogBoard.WhiteButton, "Grownups_Reset", new Vector2(RightX + 185, -340), () => corner!.AskReset(), new Vector2(340, 120));
-
-        DialogBoard.Close(board, BoardSize, () => corner!.Close());
+        DialogBoard.Close(board, boardSize, () => corner!.Close());
 
         var confirm = Make.Stretch(GrownupsCorner.ConfirmName, root);
         Make.Mask("Dimmer", confirm, DialogBoard.Ink.WithAlpha(0.4f));
@@ -58,6 +69,9 @@ public static class GrownupsCornerBoard
             c.Effects = effects;
             c.Voices = voices;
             c.Language = language;
+            c.LanguageNote = languageNote;
+            c.Promotion = promotion;
+            c.PlayedToday = playedToday;
             c.Display = display;
             c.Limit = limit;
             c.Kiosk = kiosk;
@@ -72,7 +86,7 @@ public static class GrownupsCornerBoard
 
     private static VolumeSlider Slider(Transform board, string name, string labelKey, Vector2 at)
     {
-        DialogBoard.Paragraph(board, labelKey, at + new Vector2(-250, 0), new Vector2(200, 70), 34, TextAlignment.MiddleLeft);
+        DialogBoard.Paragraph(board, labelKey, at + new Vector2(-250, 0), new Vector2(220, 70), 32, TextAlignment.MiddleLeft);
         // The track is taller than its picture: the whole band takes the finger.
         var track = Make.UIObject(name, board, at + new Vector2(90, 0), new Vector2(460, 90));
         track.SceneObject.AddComponent<UIImage>(i => i.Color = Color.White.WithAlpha(0f));
@@ -80,13 +94,20 @@ public static class GrownupsCornerBoard
         groove.RaycastTarget = false;
         var fill = Make.Image("Fill", track, "Host/滑块_满", Vector2.Zero, new Vector2(460, 46));
         fill.RaycastTarget = false;
+        // The knob takes the finger too: at either end half of it lies past the track, where a child presses it.
         var knob = Make.Image("Knob", track, "Host/滑块_钮", Vector2.Zero, new Vector2(86, 86));
-        knob.RaycastTarget = false;
         return track.SceneObject.AddComponent<VolumeSlider>(s =>
         {
             s.Fill = (RectTransform)fill.Transform;
             s.Knob = (RectTransform)knob.Transform;
         });
+    }
+
+    // A setting's name on the left and its chips after it.
+    private static ChoiceRow LabeledRow(Transform board, string name, string labelKey, Vector2 at, (string Label, int Value)[] chips, float chipWidth)
+    {
+        DialogBoard.Paragraph(board, labelKey, at + new Vector2(-250, 0), new Vector2(220, 70), 32, TextAlignment.MiddleLeft);
+        return Row(board, name, at + new Vector2(110, 0), chips, chipWidth, 90, 32);
     }
 
     /// <summary>A row of option chips centred at <paramref name="at"/> (the children's page has one per child too).</summary>

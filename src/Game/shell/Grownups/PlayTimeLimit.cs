@@ -53,7 +53,7 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
 
     private readonly DialogTimeScale _time = new();
     private bool _isDuplicate;
-    private float _unstored;
+    private float _unstored, _storedPlayed, _allowed, _readAgainIn;
     private DateTime _restedOn;
     private UIImage? _night;
     private PlayTimeBudget? _budget;
@@ -64,13 +64,17 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
     public static int StoredMinutes => PlayTimeBudget.OfGame().LimitMinutes;
 
     /// <summary>Stores a limit (a value not among <see cref="Choices"/> turns it off).</summary>
-    public static void Store(int minutes) => PlayTimeBudget.OfGame().LimitMinutes = minutes;
+    public static void Store(int minutes)
+    {
+        PlayTimeBudget.OfGame().LimitMinutes = minutes;
+        if (exists) Instance.ReadBudget();
+    }
 
     /// <summary>True while the calm screen rests over the game.</summary>
     public bool Resting => Calm is { ActiveSelf: true };
 
     /// <summary>Seconds played today (what is stored and what is not yet).</summary>
-    public float Played => Budget.PlayedToday + _unstored;
+    public float Played => _storedPlayed + _unstored;
 
     /// <summary>Places the service; its calm screen is made the first time it is needed.</summary>
     public static PlayTimeLimit Place()
@@ -94,7 +98,7 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
         Make.Text("Grownups_RestBody", calm, DialogBoard.Say("Grownups_RestBody"), new Vector2(0, -115), new Vector2(1000, 90), 38, light);
         DialogBoard.Button(ContinueName, calm, DialogBoard.WhiteButton, "Grownups_RestContinue", new Vector2(0, -250), AskToGoOn, new Vector2(420, 120));
 
-        var extra = Make.UIObject(ExtraName, calm, new Vector2(0, -260), new Vector2(1000, 260));
+        var extra = Make.UIObject(ExtraName, calm, new Vector2(0, -295), new Vector2(1000, 260));
         Make.Image("Board", extra, DialogBoard.Board, Vector2.Zero, new Vector2(1000, 260));
         DialogBoard.Paragraph(extra, "Grownups_RestMore", new Vector2(0, 60), new Vector2(880, 70), 38);
         int slot = 0;
@@ -115,9 +119,10 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
     protected override void Awake()
     {
         _isDuplicate = !KeepFirstInstanceForTheRun();
-        // Today's keys exist from the start, so storing the play later makes nothing new.
         if (_isDuplicate) return;
+        // Today's keys exist from the start, so storing the play later makes nothing new.
         Budget.StartToday();
+        ReadBudget();
         Children.ChildProfiles.Changing += StorePlayed;
         Children.ChildProfiles.Changed += OnChildChanged;
     }
@@ -126,6 +131,7 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
     private void OnChildChanged()
     {
         Budget.StartToday();
+        ReadBudget();
         if (Resting && !Budget.IsUsedUp) Wake();
     }
 
@@ -139,11 +145,12 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
             if (Time.Now.Date != _restedOn && !Budget.IsUsedUp) Wake();
             return;
         }
+        if ((_readAgainIn -= Time.UnscaledDeltaTime) <= 0f) ReadBudget();
         // Nobody plays while the title asks who is playing.
         if (Scenes.ActiveSceneName == SceneNames.Loading || Children.ChildPicker.IsAsking) return;
         if (Time.TimeScale > 0f) _unstored += Time.UnscaledDeltaTime;
         if (_unstored >= StoreEverySeconds) StorePlayed();
-        if (Played >= Budget.AllowedToday) Rest();
+        if (Played >= _allowed) Rest();
     }
 
     protected override void OnDestroy()
@@ -159,6 +166,7 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
     {
         if (Resting) return;
         if (Calm == null) BuildCalm();
+        DialogBoard.FitReference(GetComponent<Canvas>(), anyLandscape: true);
         StorePlayed();
         _restedOn = Time.Now.Date;
         _time.Freeze();
@@ -188,11 +196,13 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
         if (!Resting || Extra is not { ActiveSelf: true }) return;
         StorePlayed();
         Budget.Grant(minutes);
+        ReadBudget();
         Wake();
     }
 
     private void Wake()
     {
+        ReadBudget();
         Extra?.SetActive(false);
         Calm?.SetActive(false);
         _time.Restore();
@@ -224,5 +234,15 @@ public sealed class PlayTimeLimit : Singleton<PlayTimeLimit>
         if (_unstored <= 0f) return;
         Budget.AddPlayed(_unstored);
         _unstored = 0f;
+        ReadBudget();
+    }
+
+    // The budget is read from the store now and then, not every frame: another child's keys are
+    // made as they are asked for, and the corner or a new child changes it only now and then.
+    private void ReadBudget()
+    {
+        _storedPlayed = Budget.PlayedToday;
+        _allowed = Budget.AllowedToday;
+        _readAgainIn = StoreEverySeconds;
     }
 }

@@ -53,7 +53,9 @@ public static class TitleFamilyPieces
         row.AnchoredPosition = new Vector2(250, -100);
         Make.Button(AboutButtonName, row, HostDialogs.AboutIcon, new Vector2(-150, 0), about.Show, IconSize);
         Make.Button(ContactButtonName, row, HostDialogs.ContactIcon, new Vector2(0, 0), contact.Show, IconSize);
-        Make.Button(RateButtonName, row, HostDialogs.RateIcon, new Vector2(150, 0), like.Show, IconSize);
+        var rate = Make.Button(RateButtonName, row, HostDialogs.RateIcon, new Vector2(150, 0), like.Show, IconSize);
+        // Asking for a rating is promotion too: it goes with the corner's switch.
+        row.SceneObject.AddComponent<PromotionOnly>(p => p.Targets = [rate.SceneObject]);
 
         // The first title screen of a run lets its intro comic raise the tiles when it ends.
         var promotion = PromotionPanels.Place(titleCanvas, canvas, tilesRiseByThemselves: Title.GameStart.IntroPlayed);

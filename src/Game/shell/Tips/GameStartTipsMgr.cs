@@ -13,7 +13,8 @@ namespace Yogurt.Game.Shell.Tips;
 /// <summary>
 /// A station's intro board: when the station starts the board slides down over a mask with the
 /// station's title, its skill items pop in one after another and each fills its score circle,
-/// while the station's task is spoken. Six seconds after the start the board slides away and
+/// while the station's task is spoken (once the line naming the station, said as the child chose it
+/// on the station select, has been heard to its end). Six seconds after the start the board slides away and
 /// <see cref="Message"/> is published — the station's signal to begin play.
 /// </summary>
 /// <remarks>
@@ -79,7 +80,8 @@ public sealed class GameStartTipsMgr : Behaviour
     {
         ShowBoard();
         WaitToDoSomething.Instance.WaitForTimeToDo(ShowSeconds, CloseBoard, this);
-        if (!string.IsNullOrEmpty(Voice)) VoiceManager.Instance?.PlayVoices(Voice);
+        // The station select's line naming the station may still be heard: the task waits for its end.
+        if (!string.IsNullOrEmpty(Voice)) RunSequence(VoiceManager.SpeakAfterTheLineHeard(Voice));
     }
 
     private void ShowBoard()

@@ -40,7 +40,7 @@ public sealed class LanguageTests : GameTestBase, IDisposable
 
         Assert.False(LanguageLocalization.IsChinese);
         Assert.Equal("Start", LanguageLocalization.GetLanguage(TextKeys.Start));
-        Assert.Equal("Drag to move the ninja. Dodge the attacks!", LanguageLocalization.GetLanguage(TextKeys.NinjaTips0));
+        Assert.Equal("Drag your finger to make the ninja run away!", LanguageLocalization.GetLanguage(TextKeys.NinjaTips0));
         Assert.Equal("Welcome to the little yogurt factory!", LanguageLocalization.GetSubtitle(TextKeys.Subtitle("Intro", 1)));
         Assert.Equal("LanguageLocalization/Sprites/ENGSprite/UI/是", LanguageLocalization.ImgPath("是"));
     }
@@ -112,6 +112,19 @@ public sealed class LanguageTests : GameTestBase, IDisposable
         Assert.Equal("开始", LanguageLocalization.GetLanguage(TextKeys.Start));
         Assert.Null(LanguageLocalization.GetSubtitle(TextKeys.Subtitle("Intro", 1)));
         Assert.Contains(Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("test/words.txt: line 3", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("[Chinese]\n[English]\nGreeting=Hello\n")]
+    [InlineData("[English]\nGreeting=Hello\n")]
+    [InlineData("")]
+    public void A_language_without_a_single_text_is_reported(string words)
+    {
+        UseWords(words);
+        LanguageLocalization.SetLanguage("Chinese", false);
+        Assert.Null(LanguageLocalization.GetLanguage(TextKeys.Start));
+        Assert.Contains(Runtime.Log.Entries, e => e.Level == LogLevel.Warning
+            && e.Message == "The words files hold no Chinese texts: every text of the game shows blank.");
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Factory.Heater;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Factory.Heater;
 
@@ -18,14 +19,10 @@ public sealed class HeaterFanTests : GameTestBase
         Game.Step();
     }
 
-    // The world points the fan's pictures cover in the frame's draw list.
+    // Whether the fan's pictures cover a world point in the frame's draw list.
     private bool FanDrawnAt(Vector2 point) =>
         Runtime.Rendering.DrawList.World.Any(item =>
-            item.Sprite?.TexturePath.StartsWith(HeaterArt.FanSkeleton, StringComparison.Ordinal) == true
-            && Matrix3x2.Invert(item.Transform, out var toLocal)
-            && Vector2.Transform(point, toLocal) is var local
-            && local.X >= -item.Pivot.X * item.Size.X && local.X <= (1 - item.Pivot.X) * item.Size.X
-            && local.Y >= -item.Pivot.Y * item.Size.Y && local.Y <= (1 - item.Pivot.Y) * item.Size.Y);
+            item.Sprite?.TexturePath.StartsWith(HeaterArt.FanSkeleton, StringComparison.Ordinal) == true && DrawnItems.Covers(item, point));
 
     [Fact]
     public void The_fan_stands_where_the_hand_will_tap_from_the_first_frame_to_the_hot_zone()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Shell.Hints;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Factory.Ingredients;
 
@@ -33,11 +34,5 @@ internal static class HandOnTop
 
     private static string Name(in DrawItem item) => item.Sprite?.TexturePath ?? item.Text ?? "a plain quad";
 
-    private static bool Covers(in DrawItem item, Vector2 point)
-    {
-        if (item.Color.A < 0.05f || !Matrix3x2.Invert(item.Transform, out var toLocal)) return false;
-        var local = Vector2.Transform(point, toLocal);
-        return local.X >= -item.Pivot.X * item.Size.X && local.X <= (1 - item.Pivot.X) * item.Size.X
-            && local.Y >= -item.Pivot.Y * item.Size.Y && local.Y <= (1 - item.Pivot.Y) * item.Size.Y;
-    }
+    private static bool Covers(in DrawItem item, Vector2 point) => item.Color.A >= 0.05f && DrawnItems.Covers(item, point);
 }

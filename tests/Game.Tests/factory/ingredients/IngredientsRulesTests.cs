@@ -62,6 +62,32 @@ public sealed class IngredientsRulesTests : GameTestBase
     }
 
     [Fact]
+    public void Reminded_on_the_last_button_and_pressing_it_the_hand_goes_with_the_panel_not_after_it()
+    {
+        // The first two ingredients, then the child waits at the third until reminded.
+        Game.Run(MakeYogurtUIMgr.MoveDelay + MakeYogurtUIMgr.MoveSeconds);
+        Game.TapUI(Panel.Buttons[0]);
+        Assert.True(Game.RunUntil(() => Panel.Buttons[1].Interactable, 7f));
+        Game.TapUI(Panel.Buttons[1]);
+        Assert.True(Game.RunUntil(() => Panel.Buttons[2].Interactable, 5f));
+        int before = IdleReminder.InScene!.Reminders;
+        Assert.True(Game.RunUntil(() => IdleReminder.InScene!.Reminders > before, 15f));
+        var hand = Finger_Tips.Instance;
+        Assert.True(hand.IsShown);
+        Assert.Null(HandOnTop.WhatCoversTheFingertip(Runtime));
+
+        // Pressed: the hand goes at once, and stays away while the panel slides off and the last
+        // ingredient pours, until the homogenizer's own hint shows its handle.
+        Game.TapUI(Panel.Buttons[2]);
+        Assert.False(hand.IsShown);
+        Assert.True(Game.RunUntil(() =>
+        {
+            Assert.False(hand.IsShown && !Manager.HandleReady, "a hand shows while there is nothing to do");
+            return Manager.HandleReady;
+        }, 10f));
+    }
+
+    [Fact]
     public void The_loading_screen_prepares_and_the_audit_lists_everything_the_station_shows_and_plays()
     {
         // Every part shows at some point: the homogenizer too.

@@ -20,7 +20,7 @@ public sealed class OrdersLookTests
 
     private List<DrawItem> World => _run.Runtime.Rendering.DrawList.World;
 
-    private static Vector2 Centre(DrawItem i) => Vector2.Transform((new Vector2(0.5f, 0.5f) - i.Pivot) * i.Size, i.Transform);
+    private static Vector2 Centre(DrawItem i) => DrawnItems.Centre(i);
 
     // The counter's own picture of a choice (not the menu's, the cup's or the bubble's).
     private DrawItem OnTheCounter(string choice) =>

@@ -17,7 +17,7 @@ public sealed class HighRisersScenarioTests
     {
         { 0, 1, 1, ["单个手指点击跳跃一层"], "宇宙", 2 }, // level 1 teaches one thing: the tap
         { 1, 2, 4, ["传送门", "向上传送道具", "向下传送道具", "坍塌楼层"], "水里背景", 3 },
-        { 2, 3, 0, [], "森林背景", 3 },
+        { 2, 3, 0, ["这次楼更高，跑得更快啦"], "森林背景", 3 }, // no tutorial; it says what it adds
     };
 
     [Theory]

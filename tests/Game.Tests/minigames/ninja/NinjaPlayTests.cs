@@ -36,14 +36,16 @@ public sealed class NinjaPlayTests
     }
 
     [Fact]
-    public void In_english_the_tutorials_tips_card_reads_as_plain_english()
+    public void In_english_the_tutorials_tips_card_reads_and_speaks_plain_english()
     {
         var child = new NinjaChild(options: new GameOptions { StartingLanguage = Language.English });
         child.ChooseLevel(0);
         child.Game.Step(2);
-        Assert.Equal(
-            ["Drag to move the ninja. Dodge the attacks!", "Swipe the way the hand shows to jump.", "Keep dodging until the time runs out!"],
-            NinjaChild.UI.tipsText.Select(t => t!.Text));
+        Assert.Equal(["Tap, and the ninja jumps!", "Keep going until the time runs out!"], NinjaChild.UI.tipsText.Take(2).Select(t => t!.Text));
+        // Said as well as shown, in English too (the English clips keep the Chinese lines' names).
+        Assert.True(child.Game.RunUntil(() => child.Kit.Sound.Lines.Count >= 2, 8f));
+        Assert.Equal([NinjaUI.JumpTip.Voice, NinjaUI.TimeTip.Voice], child.Kit.Sound.Lines);
+        Assert.All(child.Kit.Sound.On(SoundChannel.Line), l => Assert.Contains("VoicesEnglish", l.Clip.Path, StringComparison.Ordinal));
     }
 
     [Fact]

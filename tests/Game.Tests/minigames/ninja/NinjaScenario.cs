@@ -17,7 +17,10 @@ public sealed class NinjaScenario
         child.ChooseLevel(0);
         child.Game.Step(2);
         Assert.True(NinjaChild.Showing(NinjaScene.TipsPanelName));
-        Assert.Equal("往指定方向滑动进行跳跃", NinjaChild.UI.tipsText[1]!.Text);
+        // It teaches the one thing of the first level, the jump, and says so.
+        Assert.Equal(["点一下，忍者就跳起来", "撑到时间结束就赢啦"], NinjaChild.UI.tipsText.Take(2).Select(t => t!.Text));
+        Assert.True(child.Game.RunUntil(() => child.Kit.Sound.Lines.Count >= 2, 8f));
+        Assert.Equal(["点一下，忍者就跳起来", "撑到时间结束就赢啦"], child.Kit.Sound.Lines);
         child.CloseTipsIfShown();
         Assert.True(NinjaChild.Showing(NinjaScene.TipsName));
         Assert.False(NinjaChild.Showing(NinjaScene.CountdownName));
@@ -55,9 +58,9 @@ public sealed class NinjaScenario
     }
 
     [Theory]
-    [InlineData(1, 1, "撑到指定时间就算赢")] // pumpkin monsters from the spring bed
-    [InlineData(2, 2, "撑到指定时间就算赢")] // cannons
-    public void A_child_who_dodges_wins_the_level_and_opens_the_one_three_places_on(int level, int template, string secondTip)
+    [InlineData(1, 1, "拖动手指，带忍者跑开")] // pumpkin monsters from the spring bed: running is new
+    [InlineData(2, 2, "看炮口对着哪里，快跑开")] // cannons: watching where they point is new
+    public void A_child_who_dodges_wins_the_level_and_opens_the_one_three_places_on(int level, int template, string newThing)
     {
         var device = new MemoryPrefsStore();
         var child = new NinjaChild(device);
@@ -66,8 +69,10 @@ public sealed class NinjaScenario
         child.ChooseLevel(level);
         child.Game.Step(2);
         Assert.True(NinjaChild.Showing(NinjaScene.TipsPanelName));
-        Assert.Equal(secondTip, NinjaChild.UI.tipsText[1]!.Text);
+        Assert.Equal([newThing, "撑到时间结束就赢啦"], NinjaChild.UI.tipsText.Take(2).Select(t => t!.Text));
         Assert.False(NinjaChild.UI.tipsText[2]!.SceneObject.ActiveSelf);
+        Assert.True(child.Game.RunUntil(() => child.Kit.Sound.Lines.Count >= 2, 8f));
+        Assert.Equal([newThing, "撑到时间结束就赢啦"], child.Kit.Sound.Lines);
         child.CloseTipsIfShown();
 
         Assert.True(child.WaitForLevel(), "the level did not start");

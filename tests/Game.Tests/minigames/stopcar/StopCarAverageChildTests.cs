@@ -67,6 +67,15 @@ public sealed class StopCarAverageChildTests
         return won;
     }
 
+    [Theory]
+    [InlineData(2, MiniStopCarManager.WalkersVoice)]   // the pedestrians
+    [InlineData(3, MiniStopCarManager.CrossCarsVoice)] // the cars from the side
+    public void Levels_2_and_3_each_say_the_one_thing_they_add(int level, string line)
+    {
+        var run = LaunchAt(new MemoryPrefsStore(), level);
+        Assert.True(run.Game.RunUntil(() => run.Sound.Lines.Contains(line), 8f), $"level {level} never said what it adds");
+    }
+
     [Fact]
     public void An_average_child_wins_levels_1_to_3_within_three_tries_each_and_an_idle_child_loses_gently()
     {

@@ -10,12 +10,11 @@ namespace Yogurt.Game.Tests.Shell.Access;
 /// <summary>Children who play without a pointer: with the keyboard, and with one switch while the highlight scans.</summary>
 public sealed class KeyboardChildTests
 {
-    // The stations a child finishes with keys today; the labels' engraving and the orders' drags of
-    // food onto the tray are not among the targets yet.
+    // The orders station is not among them: after its first choice the ring waits for a next thing to do that never comes.
     public static TheoryData<string> Stations => new()
     {
         SceneNames.Sorting, SceneNames.Straws, SceneNames.WashBottles, SceneNames.AddYogurt, SceneNames.Heater,
-        SceneNames.Fermentation, SceneNames.Delivery,
+        SceneNames.Fermentation, SceneNames.Labels, SceneNames.Delivery,
     };
 
     [Theory]

@@ -120,6 +120,7 @@ public sealed class ChildrenTests : IDisposable
         var picker = SceneObject.Find(ChildPicker.CanvasName)!.GetComponent<ChildPicker>()!;
         Assert.True(picker.Asking);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.True(run.Game.RunUntil(() => run.Sound.Lines.Contains(ChildPicker.Question), 3f), "the question is not heard");
         Assert.NotNull(SceneObject.Find(ChildPicker.AvatarPrefix + brother.Id));
         run.Game.TapUI(ChildPicker.AvatarPrefix + sister.Id);
         Assert.False(picker.Asking);
@@ -182,6 +183,8 @@ public sealed class ChildrenTests : IDisposable
     public void A_week_of_play_shows_in_each_childs_report_and_its_csv()
     {
         var device = new MemoryPrefsStore();
+        // A family that turned promotion off: no timed pop-up holds the station select meanwhile.
+        device.SetInt(Yogurt.Game.Host.Promotion.PromotionSwitch.StoredKey, 0);
         var run = Launch(device, frameSeconds: 0.25f);
         var brother = ChildProfiles.Playing;
         var sister = ChildProfiles.Add(3, "Lily, \"Li\"")!;

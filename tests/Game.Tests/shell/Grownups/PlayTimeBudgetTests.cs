@@ -93,6 +93,20 @@ public sealed class PlayTimeBudgetTests
     }
 
     [Fact]
+    public void A_rest_screen_left_open_overnight_lifts_in_the_morning()
+    {
+        var run = Launch(SceneNames.Sorting);
+        Assert.True(run.Game.RunUntil(() => PlayTimeLimit.Instance.Resting, 16 * 60f));
+        _today = _today.AddDays(1).Date.AddHours(7);
+        run.Game.Step(2);
+        Assert.False(PlayTimeLimit.Instance.Resting);
+        Assert.Equal(1f, Time.TimeScale);
+        run.Game.Run(30f);
+        Assert.False(PlayTimeLimit.Instance.Resting);
+        Assert.InRange(PlayTimeLimit.Instance.Played, 25f, 31f);
+    }
+
+    [Fact]
     public void A_paused_station_does_not_use_up_play_time()
     {
         var run = Launch(SceneNames.Sorting);

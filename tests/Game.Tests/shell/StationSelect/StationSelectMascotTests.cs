@@ -2,6 +2,7 @@ using System.Numerics;
 using Yogurt.Engine;
 using Yogurt.Game.Core.SceneFlow;
 using Yogurt.Game.Shell.StationSelect;
+using Yogurt.Game.Tests.StationKit;
 
 namespace Yogurt.Game.Tests.Shell.StationSelect;
 
@@ -9,20 +10,10 @@ namespace Yogurt.Game.Tests.Shell.StationSelect;
 public sealed class StationSelectMascotTests : GameTestBase
 {
     // The world box of everything drawn with the mascot's pictures this frame.
-    private Rect MascotBox()
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var item in Runtime.Rendering.DrawList.World)
-        {
-            if (item.Sprite?.TexturePath.StartsWith(StationSelectScene.Mascot, StringComparison.Ordinal) != true) continue;
-            foreach (var corner in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
-            {
-                var p = Vector2.Transform((corner - item.Pivot) * item.Size, item.Transform);
-                (x0, y0, x1, y1) = (MathF.Min(x0, p.X), MathF.Min(y0, p.Y), MathF.Max(x1, p.X), MathF.Max(y1, p.Y));
-            }
-        }
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    private Rect MascotBox() => Runtime.Rendering.DrawList.World
+        .Where(i => i.Sprite?.TexturePath.StartsWith(StationSelectScene.Mascot, StringComparison.Ordinal) == true)
+        .Select(i => DrawnItems.Bounds(i))
+        .Aggregate((a, b) => new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.XMax, b.XMax) - MathF.Min(a.X, b.X), MathF.Max(a.YMax, b.YMax) - MathF.Min(a.Y, b.Y)));
 
     [Fact]
     public void On_its_whole_walk_the_mascot_never_stands_on_a_station()
