@@ -13,7 +13,7 @@ cd "$(dirname "$0")/../.."
 . tools/voices/voice-line.sh
 
 out=assets/Audio/Voices
-pitch=68          # espeak-ng pitch, 0-99 (50 is its default): bright and friendly, not shrill
+pitch=75          # espeak-ng pitch, 0-99 (50 is its default)
 speed=170         # espeak-ng words per minute; its Mandarin is already slow and clear
 rate=16000
 quality=1
