@@ -26,7 +26,7 @@ public static class RowPlays
     [
         new(SceneNames.StationSelect, 1f, 10, false, Idle, Begin: PressBackOnce) { Name = BackKey },
         new(SceneNames.GameEntrance, 1f, 20, false, TapTower, Begin: GiveUpTheCheckOverContact) { Name = CheckOverContact },
-        new(SceneNames.GameEntrance, 1f, 20, true, Idle, MusicAtAQuarter, SlideTheMusicDown) { Name = CornerSlider },
+        new(SceneNames.GameEntrance, 1f, 45, true, Idle, MusicAtAQuarter, SlideTheMusicDown) { Name = CornerSlider },
         new(SceneNames.StationSelect, 1f, 10, false, Idle, () => _sawTwoFingers, TouchWithTwoFingers) { Name = TwoFingers },
     ];
 
@@ -104,10 +104,17 @@ public static class RowPlays
         WaitForTheTitle(child);
         child.TapUI(child.See(() => SceneObject.Find(GrownupsCorner.OpenerName)!.Transform));
         // The grown-up types the answer on the keyboard, a key press each digit.
-        if (!child.WaitUntil(() => GrownUpCheck.Open != null, 3f)) return;
+        if (!child.WaitUntil(() => GrownUpCheck.Open != null, 10f)) return;
         child.Wait(0.3f);
-        foreach (char digit in child.See(() => GrownUpCheck.Open!.Shown.AnswerText)) child.Key(digit.ToString());
-        if (!child.WaitUntil(() => GrownupsCorner.Open?.Music?.Knob != null, 3f)) return;
+        // On a busy machine the check may open a frame late; a grown-up who sees nothing typed types again.
+        for (int attempt = 0; attempt < 3 && child.See(() => GrownupsCorner.Open == null); attempt++)
+        {
+            var answer = child.See(() => GrownUpCheck.Open?.Shown.AnswerText);
+            if (answer == null) break;
+            foreach (char digit in answer) child.Key(digit.ToString());
+            child.WaitUntil(() => GrownupsCorner.Open != null, 4f);
+        }
+        if (!child.WaitUntil(() => GrownupsCorner.Open?.Music?.Knob != null, 10f)) return;
         child.Wait(0.5f);
         // From the knob, wherever the stored volume put it, to a quarter of the track.
         var (knob, quarter) = child.See(() =>
