@@ -163,11 +163,11 @@ public static class OrdersScene
             r.ChoiceAt = ChoiceAt;
         });
         // Without a pointer the missing part is the thing to do, in the tutorial too.
-        new SceneObject("OrderKeys").AddComponent<Shell.Access.OfferedTargets>(o => o.Targets.Add(() =>
+        Shell.Access.OfferedTargets.Place("OrderKeys", () =>
             Camera.Main is { } camera && reminder.MissingPart() is { } part && reminder.Reminder?.Target?.Invoke() == null
                 ? new Shell.Access.PlayTarget(Shell.Access.PlayGesture.Tap, Shell.Access.PlayTargets.Screen(camera, part),
                     new System.Numerics.Vector2(GameRuntime.Current.Screen.Window.Height * Shell.Access.PlayTargets.WorldTargetShare))
-                : null));
+                : null);
     }
 
     /// <summary>Where the menu board hangs on the wall (world), and the distance between its rows and its columns.</summary>

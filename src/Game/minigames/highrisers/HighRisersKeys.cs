@@ -12,7 +12,7 @@ public static class HighRisersKeys
 {
     /// <summary>Offers the jump to keyboard play and scanning (the scene's builder calls it).</summary>
     public static void Offer() =>
-        new SceneObject(nameof(HighRisersKeys)).AddComponent<OfferedTargets>(o => o.Targets.Add(Jump));
+        OfferedTargets.Place(nameof(HighRisersKeys), Jump);
 
     private static PlayTarget? Jump()
     {

@@ -12,7 +12,7 @@ public static class StopCarKeys
 {
     /// <summary>Offers the light to keyboard play and scanning (the scene's builder calls it).</summary>
     public static void Offer() =>
-        new SceneObject(nameof(StopCarKeys)).AddComponent<OfferedTargets>(o => o.Targets.Add(Light));
+        OfferedTargets.Place(nameof(StopCarKeys), Light);
 
     private static PlayTarget? Light()
     {

@@ -21,6 +21,10 @@ public sealed class OfferedTargets : Behaviour
 {
     /// <summary>The scene's targets now, in the order the highlight visits them (null entries: none now).</summary>
     public List<Func<PlayTarget?>> Targets = new();
+
+    /// <summary>Places an object named <paramref name="name"/> in the scene that offers <paramref name="target"/>.</summary>
+    public static void Place(string name, Func<PlayTarget?> target) =>
+        new SceneObject(name).AddComponent<OfferedTargets>(o => o.Targets.Add(target));
 }
 
 /// <summary>
